@@ -1,0 +1,464 @@
+using System.Numerics;
+
+namespace LaneRush.Engine;
+
+/// <summary>Something stepped with the physics clock (the physics world), after the physics callbacks.</summary>
+public interface IStepSystem
+{
+    /// <summary>One simulation step of <paramref name="dt"/> game seconds, then its contact and trigger events.</summary>
+    void Step(float dt);
+}
+
+/// <summary>
+/// Owns the objects of the running game and calls their components in a fixed order each frame:
+/// physics steps (physics callbacks, simulation, contact events), frame callbacks, routines and
+/// delayed calls, late-frame callbacks; the host then draws and runs the GUI pass; the frame ends
+/// with queued destruction and any requested scene change.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Component> _pendingCreate = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<(GameObject Obj, double Due)> _delayedDestroys = new();
+    private readonly List<IStepSystem> _stepSystems = new();
+    private long _nextSerial;
+    private int _batchDepth;
+    private bool _behavioursRemoved;
+    private bool _objectsRemoved;
+
+    public Runtime(ulong seed = 1)
+    {
+        Random = new GameRandom(seed);
+        Routines = new RoutineScheduler(this);
+        Invocations = new InvocationScheduler(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public Log Log { get; } = new();
+    public Input.InputState Input { get; } = new();
+    public Services Services { get; } = new();
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public InvocationScheduler Invocations { get; }
+    internal TagIndex Tags { get; } = new();
+
+    /// <summary>When set (tests), an exception in a callback propagates instead of being logged.</summary>
+    public bool RethrowCallbackErrors { get; set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when the application is asked to quit.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus, before components hear of it.</summary>
+    public event Action<bool>? FocusChanged;
+
+    public int ObjectCount => _objects.Count;
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public void AddStepSystem(IStepSystem system) => _stepSystems.Add(system);
+
+    // ---------------------------------------------------------------- objects
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(this, name) { Serial = _nextSerial++ };
+        _objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
+        return obj;
+    }
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/> with its root at a world position.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion? rotation = null, Transform? parent = null)
+    {
+        BeginBatch();
+        try
+        {
+            var root = template.Build(this);
+            if (parent != null) root.Transform.SetParent(parent);
+            root.Transform.Position = position;
+            if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+            root.Transform.MarkTeleported();
+            return root;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>
+    /// Holds back creation callbacks until <see cref="EndBatch"/>, so a tree being assembled is
+    /// complete and placed before any of its components hear of it.
+    /// </summary>
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        _batchDepth = 0;
+        // Creation callbacks may add components; take them in order until none are left.
+        for (var i = 0; i < _pendingCreate.Count; i++)
+        {
+            var c = _pendingCreate[i];
+            if (!c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Create(c);
+        }
+        _pendingCreate.Clear();
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys the object after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(GameObject obj, float delay)
+    {
+        if (delay <= 0) Destroy(obj);
+        else _delayedDestroys.Add((obj, Time.Time + delay));
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void KeepAcrossLoads(GameObject obj) => obj.Transform.Root.GameObject.KeepAcrossLoads = true;
+
+    /// <summary>All active objects carrying the tag, in creation order, added to <paramref name="results"/>.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results) => Tags.CollectActive(tag, results);
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        Tags.CollectActive(tag, list);
+        return list.ToArray();
+    }
+
+    /// <summary>The first active object with the name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var obj in _objects)
+            if (obj.Name == name && obj.ActiveInHierarchy && !obj.IsDestroyed) return obj;
+        return null;
+    }
+
+    /// <summary>The first live component of a type on an active object, in creation order.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            var c = obj.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        ForEachBehaviour(static b => b.OnApplicationQuit(), "quit");
+        Quitting?.Invoke();
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>One whole frame for a host that draws nothing (tests, headless runs).</summary>
+    public void Tick(double realDeltaSeconds)
+    {
+        RunFrame(realDeltaSeconds);
+        RunGuiPass();
+        EndFrame();
+    }
+
+    /// <summary>Steps 2 to 5 of a frame: physics steps, frame callbacks, routines and delayed calls, late callbacks.</summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        RunPendingStarts();
+
+        var steps = 0;
+        while (Time.TakeStep(steps))
+        {
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                RunPendingStarts();
+                ForEachStarted(static b => b.FixedUpdate(), "physics step");
+                var dt = Time.FixedDeltaTime;
+                foreach (var system in _stepSystems) system.Step(dt);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            Time.AdvanceFixedTime();
+        }
+        Time.EndSteps();
+
+        RunPendingStarts();
+        ForEachStarted(static b => b.Update(), "frame");
+        Routines.Tick();
+        Invocations.Tick();
+        TickDelayedDestroys();
+        ForEachStarted(static b => b.LateUpdate(), "late frame");
+    }
+
+    /// <summary>Step 6's callbacks: the immediate-mode GUI pass.</summary>
+    public void RunGuiPass() => ForEachStarted(static b => b.OnGui(), "GUI");
+
+    /// <summary>Step 7: queued destruction, then a requested scene change.</summary>
+    public void EndFrame()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        Scenes.TickBackground();
+        Scenes.ApplyPending();
+        Compact();
+        Input.EndFrame();
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        FocusChanged?.Invoke(focused);
+        ForEachBehaviour(b => b.OnApplicationFocus(focused), "focus");
+    }
+
+    public void NotifyPause(bool paused) => ForEachBehaviour(b => b.OnApplicationPause(paused), "pause");
+
+    // ---------------------------------------------------------------- lifecycle plumbing
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Behaviour b) _behaviours.Add(b);
+        if (!c.GameObject.ActiveInHierarchy) return;
+        if (_batchDepth > 0) _pendingCreate.Add(c);
+        else Create(c);
+    }
+
+    internal void OnObjectActivated(GameObject obj)
+    {
+        if (_batchDepth > 0)
+        {
+            foreach (var c in obj.Components)
+                if (!c.Created) _pendingCreate.Add(c);
+            return;
+        }
+        for (var i = 0; i < obj.Components.Count; i++)
+        {
+            var c = obj.Components[i];
+            if (!c.Created) Create(c);
+            else if (c is Behaviour b) NotifyEnabled(b);
+            else c.OnActiveChangedInternal(true);
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject obj)
+    {
+        for (var i = obj.Components.Count - 1; i >= 0; i--)
+        {
+            var c = obj.Components[i];
+            if (c is Behaviour b) NotifyDisabled(b);
+            else if (c.Created) c.OnActiveChangedInternal(false);
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.GameObject.ActiveInHierarchy || !b.Created) return;
+        if (b.Enabled) NotifyEnabled(b);
+        else NotifyDisabled(b);
+    }
+
+    private void Create(Component c)
+    {
+        if (c.Created) return;
+        c.Created = true;
+        if (c is not Behaviour b)
+        {
+            c.OnActiveChangedInternal(true);
+            return;
+        }
+        Call(b, static x => x.Awake(), "creation");
+        _pendingStart.Add(b);
+        NotifyEnabled(b);
+    }
+
+    private void NotifyEnabled(Behaviour b)
+    {
+        if (b.EnabledNotified || !b.IsActiveAndEnabled) return;
+        b.EnabledNotified = true;
+        Call(b, static x => x.OnEnable(), "enable");
+    }
+
+    private void NotifyDisabled(Behaviour b)
+    {
+        if (!b.EnabledNotified) return;
+        b.EnabledNotified = false;
+        Call(b, static x => x.OnDisable(), "disable");
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Starts run in creation order; a start may create more components, which join the queue.
+        var i = 0;
+        while (i < _pendingStart.Count)
+        {
+            var b = _pendingStart[i];
+            if (b.GameObject.IsDestroyed || b.Started)
+            {
+                _pendingStart.RemoveAt(i);
+                continue;
+            }
+            if (!b.IsActiveAndEnabled)
+            {
+                i++;
+                continue;
+            }
+            b.Started = true;
+            _pendingStart.RemoveAt(i);
+            Call(b, static x => x.Start(), "start");
+        }
+    }
+
+    private void ForEachStarted(Action<Behaviour> callback, string what)
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            Call(b, callback, what);
+        }
+    }
+
+    private void ForEachBehaviour(Action<Behaviour> callback, string what)
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Created || b.GameObject.IsDestroyed) continue;
+            Call(b, callback, what);
+        }
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> callback, string what)
+    {
+        if (RethrowCallbackErrors)
+        {
+            callback(b);
+            return;
+        }
+        try
+        {
+            callback(b);
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(b, what, e);
+        }
+    }
+
+    internal void ReportCallbackError(Behaviour b, string what, Exception e)
+    {
+        if (RethrowCallbackErrors) throw new CallbackException(b, what, e);
+        Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed in its {what} callback: {e}");
+    }
+
+    private void TickDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0) return;
+        var now = Time.Time;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = _delayedDestroys[i];
+            if (obj.IsDestroyed) _delayedDestroys.RemoveAt(i);
+            else if (now >= due)
+            {
+                _delayedDestroys.RemoveAt(i);
+                Destroy(obj);
+            }
+        }
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy) NotifyDisabledTree(obj);
+        DestroyTree(obj);
+        obj.Transform.DetachFromParent();
+    }
+
+    private void NotifyDisabledTree(GameObject obj)
+    {
+        foreach (var child in obj.Transform.Children) NotifyDisabledTree(child.GameObject);
+        OnObjectDeactivated(obj);
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        for (var i = 0; i < obj.Transform.Children.Count; i++) DestroyTree(obj.Transform.Children[i].GameObject);
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour b)
+            {
+                if (b.Created) Call(b, static x => x.OnDestroy(), "destroy");
+                _behavioursRemoved = true;
+            }
+            c.OnDestroyedInternal();
+        }
+        obj.IsDestroyed = true;
+        Tags.Remove(obj, obj.Tag);
+        _objectsRemoved = true;
+    }
+
+    internal void UnloadSceneObjects()
+    {
+        foreach (var obj in _objects)
+            if (obj.Transform.Parent == null && !obj.KeepAcrossLoads) DestroyNow(obj);
+        _destroyQueue.Clear();
+        _delayedDestroys.Clear();
+        Compact();
+    }
+
+    internal void BuildScene(SceneDefinition scene)
+    {
+        BeginBatch();
+        try
+        {
+            scene.Build(this);
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    private void Compact()
+    {
+        if (_behavioursRemoved)
+        {
+            _behaviours.RemoveAll(static b => b.GameObject.IsDestroyed);
+            _behavioursRemoved = false;
+        }
+        if (_objectsRemoved)
+        {
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _objectsRemoved = false;
+        }
+    }
+}
+
+/// <summary>A callback failed while the runtime was set to rethrow (tests).</summary>
+public sealed class CallbackException(Behaviour behaviour, string what, Exception inner)
+    : Exception($"{behaviour.GetType().Name} on '{behaviour.GameObject.Name}' failed in its {what} callback: {inner.Message}", inner);
