@@ -42,6 +42,7 @@ public sealed class Runtime
     public Log Log { get; } = new();
     public Input.InputState Input { get; } = new();
     public Services Services { get; } = new();
+    public ResourceStore Resources { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public InvocationScheduler Invocations { get; }
