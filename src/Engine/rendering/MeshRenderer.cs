@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace LaneRush.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's pose, while the object is active.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Whether a soft blob shadow is drawn on the ground under it (vehicles, the bike).</summary>
+    public bool CastShadow { get; set; }
+
+    /// <summary>Baked-light data kept as editors keep it; the host's lighting does not use it.</summary>
+    public int LightmapIndex { get; set; } = -1;
+    public Vector4 LightmapScaleOffset { get; set; } = new(1, 1, 0, 0);
+}
