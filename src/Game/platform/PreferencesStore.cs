@@ -50,9 +50,12 @@ public sealed class PreferencesStore : MemoryPreferences, IDisposable
     public void Save()
     {
         SaveInBackground();
-        _writer.WaitUntilIdle();
+        WaitForWrites();
     }
 
+    /// <summary>Blocks until the saves handed to the worker so far are on disk.</summary>
+    public void WaitForWrites() => _writer.WaitUntilIdle();
+
     /// <summary>Lets a write in progress finish; unsaved changes are not written (see <see cref="Save"/>).</summary>
-    public void Dispose() => _writer.WaitUntilIdle();
+    public void Dispose() => WaitForWrites();
 }
