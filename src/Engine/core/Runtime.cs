@@ -60,6 +60,9 @@ public sealed class Runtime
     /// <summary>Raised when the window gains (true) or loses (false) focus, before components hear of it.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>Raised as the last thing of every frame, after any scene change (services that tick with frames).</summary>
+    public event Action? FrameEnded;
+
     public int ObjectCount => _objects.Count;
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -225,6 +228,7 @@ public sealed class Runtime
         Scenes.ApplyPending();
         Compact();
         Input.EndFrame();
+        FrameEnded?.Invoke();
     }
 
     public void NotifyFocus(bool focused)
