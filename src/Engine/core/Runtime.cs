@@ -24,6 +24,7 @@ public sealed class Runtime
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<(GameObject Obj, double Due)> _delayedDestroys = new();
     private readonly List<IStepSystem> _stepSystems = new();
+    private Physics.PhysicsWorld? _physics;
     private long _nextSerial;
     private int _batchDepth;
     private bool _behavioursRemoved;
@@ -47,6 +48,18 @@ public sealed class Runtime
     public RoutineScheduler Routines { get; }
     public InvocationScheduler Invocations { get; }
     internal TagIndex Tags { get; } = new();
+
+    /// <summary>The physics world, made on first use and stepped with the physics clock from then on.</summary>
+    public Physics.PhysicsWorld Physics
+    {
+        get
+        {
+            if (_physics != null) return _physics;
+            _physics = new Physics.PhysicsWorld();
+            AddStepSystem(_physics);
+            return _physics;
+        }
+    }
 
     /// <summary>When set (tests), an exception in a callback propagates instead of being logged.</summary>
     public bool RethrowCallbackErrors { get; set; }
@@ -367,6 +380,24 @@ public sealed class Runtime
         try
         {
             callback(b);
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(b, what, e);
+        }
+    }
+
+    /// <summary>Calls an engine event that carries one argument (contacts, triggers) under the same error handling.</summary>
+    internal void Call<T>(Behaviour b, Action<Behaviour, T> callback, T arg, string what)
+    {
+        if (RethrowCallbackErrors)
+        {
+            callback(b, arg);
+            return;
+        }
+        try
+        {
+            callback(b, arg);
         }
         catch (Exception e)
         {
