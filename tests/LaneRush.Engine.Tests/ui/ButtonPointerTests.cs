@@ -111,8 +111,8 @@ public class ButtonPointerTests
     [Fact]
     public void The_click_goes_to_the_top_most_button_where_buttons_overlap()
     {
-        var low = _ui.AddCanvas("low", sortOrder: 0);
         var high = _ui.AddCanvas("high", sortOrder: 1);
+        var low = _ui.AddCanvas("low", sortOrder: 0);
         // The higher canvas is made first, so sort order, not creation, must decide.
         var overlay = _ui.AddButton(high, "overlay", 100, 100, 200, 100);
         var under = _ui.AddButton(low, "under", 100, 100, 200, 100);

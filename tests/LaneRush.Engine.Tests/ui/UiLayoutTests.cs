@@ -99,6 +99,31 @@ public class UiLayoutTests
         Assert.Equal(0, image.FillAmount);
     }
 
+    [Fact]
+    public void Laying_out_and_handling_input_allocate_nothing_once_running()
+    {
+        var ui = new UiFixture();
+        var canvas = ui.AddCanvas("levels");
+        for (var i = 0; i < 20; i++)
+        {
+            var button = ui.AddButton(canvas, $"level {i + 1}", 100 + i % 5 * 220, 100 + i / 5 * 120);
+            ui.Runtime.CreateObject("label", button.Transform).AddComponent<Text>().SetNumber(i + 1L);
+        }
+        ui.Input.PointerPosition = new Vector2(150, 125);
+        ui.Frame();
+        ui.Input.TapKey(LaneRush.Engine.Input.Key.Tab);
+        ui.Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            ui.Runtime.Ui.Events.Process();
+            ui.Runtime.Ui.Layout();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(41, ui.Runtime.Ui.DrawItems.Length); // 20 buttons, 20 labels, 1 focus ring
+    }
+
     private static UiRect Placed(UiFixture ui, Component parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         ui.Runtime.CreateObject("element", parent.Transform).AddComponent<UiRect>().Place(anchor, position, size);
 
