@@ -36,6 +36,7 @@ public sealed class Runtime
         Routines = new RoutineScheduler(this);
         Invocations = new InvocationScheduler(this);
         Scenes = new SceneManager(this);
+        Ui = new UI.UiSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -60,6 +61,12 @@ public sealed class Runtime
             return _physics;
         }
     }
+
+    /// <summary>The retained UI: canvases, their layout, pointer and keyboard events.</summary>
+    public UI.UiSystem Ui { get; }
+
+    /// <summary>The immediate-mode GUI that <c>OnGui</c> callbacks draw with.</summary>
+    public UI.ImmediateGui Gui { get; } = new();
 
     /// <summary>When set (tests), an exception in a callback propagates instead of being logged.</summary>
     public bool RethrowCallbackErrors { get; set; }
@@ -200,6 +207,8 @@ public sealed class Runtime
     {
         Time.BeginFrame(realDeltaSeconds);
         RunPendingStarts();
+        // UI events first, so a button held this frame already counts in this frame's physics steps.
+        Ui.Events.Process();
 
         var steps = 0;
         while (Time.TakeStep(steps))
@@ -230,7 +239,11 @@ public sealed class Runtime
     }
 
     /// <summary>Step 6's callbacks: the immediate-mode GUI pass.</summary>
-    public void RunGuiPass() => ForEachStarted(static b => b.OnGui(), "GUI");
+    public void RunGuiPass()
+    {
+        Gui.BeginPass();
+        ForEachStarted(static b => b.OnGui(), "GUI");
+    }
 
     /// <summary>Step 7: queued destruction, then a requested scene change.</summary>
     public void EndFrame()
