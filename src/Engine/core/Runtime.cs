@@ -43,6 +43,7 @@ public sealed class Runtime
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public Input.InputState Input { get; } = new();
+    public Audio.AudioSystem Audio => field ??= new Audio.AudioSystem(this);
     public Services Services { get; } = new();
     public ResourceStore Resources { get; } = new();
     public SceneManager Scenes { get; }
