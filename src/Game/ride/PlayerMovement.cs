@@ -79,7 +79,7 @@ public sealed class PlayerMovement : Behaviour
         _prefs = Runtime.Services.Get<IPreferences>();
         _ownAnimator = GetComponent<Animator>();
         var soundOn = _prefs.GetInt("SOUND", 1) == 1;
-        var mode = _prefs.GetString("mode", "");
+        var mode = _prefs.GetString("mode");
 
         if (soundOn) engineLoopSound.Enabled = true;
         if (mode == "traffic" && soundOn) engineLoopSound.Play();

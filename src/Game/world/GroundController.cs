@@ -31,7 +31,7 @@ public sealed class GroundController : Behaviour
         var prefs = Runtime.Services.Get<IPreferences>();
         Patch = prefs.GetInt("Patch", 0);
         Log.Debug($"{Patch}");
-        Log.Debug($"{prefs.GetString("Patch", "")}");
+        Log.Debug($"{prefs.GetString("Patch")}");
         Log.Debug($"{Patch}");
 
         GameObject?[] roots = [Desert, Bridge, Grass, Snow, japan, Beach];

@@ -33,7 +33,7 @@ public sealed class GroundEndless : Behaviour
     {
         randomGroundNumber = Random.Range(0, allGrounds.Length - 1);
         var prefs = Runtime.Services.Get<IPreferences>();
-        var mode = prefs.GetString("mode", "");
+        var mode = prefs.GetString("mode");
         Log.Debug($"{mode}");
         if (mode is "fuel" or "time")
         {

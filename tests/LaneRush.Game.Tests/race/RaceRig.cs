@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;
 
@@ -19,7 +20,7 @@ public sealed class RaceRig
         Prefs = new MemoryPreferences();
         Prefs.SetString("mode", mode);
         Prefs.SetInt("Patch", patch);
-        Runtime.Services.Set<Platform.IPreferences>(Prefs);
+        Runtime.Services.Set<IPreferences>(Prefs);
         ResetStatics();
 
         var camera = Runtime.CreateObject("Main Camera");

@@ -133,10 +133,10 @@ public sealed class PlayerMovementTests
         rig.Steps(1);
         Assert.Equal(10.4f, rig.Prefs.GetFloat("score"), 4);
 
-        var writes = rig.Prefs.FloatWrites;
+        var writes = rig.Prefs.Version;
         Hold(rig.Ride, accelerate: false, brake: false);
         rig.Steps(3);
-        Assert.Equal(writes, rig.Prefs.FloatWrites);
+        Assert.Equal(writes, rig.Prefs.Version);
     }
 
     [Theory]

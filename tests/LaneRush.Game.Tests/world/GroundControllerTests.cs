@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Tests.Race;
 using LaneRush.Game.World;
 using Xunit;
@@ -19,7 +20,7 @@ public sealed class GroundControllerTests
             Runtime = new Runtime(3) { RethrowCallbackErrors = true };
             var prefs = new MemoryPreferences();
             if (patch.HasValue) prefs.SetInt("Patch", patch.Value);
-            Runtime.Services.Set<Platform.IPreferences>(prefs);
+            Runtime.Services.Set<IPreferences>(prefs);
 
             var camera = Runtime.CreateObject("Main Camera");
             camera.Tag = Camera.MainCameraTag;
