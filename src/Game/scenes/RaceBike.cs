@@ -3,6 +3,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Animation;
 using LaneRush.Engine.Audio;
 using LaneRush.Engine.Physics;
+using LaneRush.Game.Content;
 using LaneRush.Game.Ride;
 using LaneRush.Game.World;
 
@@ -31,8 +32,8 @@ public sealed class RaceBike
         body.FreezeRotation = true;
         body.ContinuousCollision = true;
         var solid = root.AddComponent<BoxCollider>();
-        solid.Center = new Vector3(0f, 0.8f, 0f);
-        solid.Size = new Vector3(0.8f, 1.6f, 2.1f);
+        solid.Center = new Vector3(0f, BikeModel.Size.Y * 0.5f, 0f);
+        solid.Size = BikeModel.Size;
         root.AddComponent<Animator>();
 
         // The first source is the engine loop: the ride silences it once the rider is dead.
@@ -46,20 +47,25 @@ public sealed class RaceBike
         var menu = runtime.CreateObject("RunMenu", root.Transform);
         var hud = RaceHud.Build(runtime, menu.Transform);
 
-        var model = runtime.CreateObject("Model", root.Transform);
-        var light = runtime.CreateObject("Headlight", model.Transform);
-        light.Transform.LocalPosition = new Vector3(0f, 1.1f, 1f);
+        var parts = BikeModel.Build(runtime, "Model", root.Transform);
+        var wheel = parts.FrontFork.GameObject.AddComponent<WheelCollider>();
+        wheel.Radius = BikeModel.WheelRadius;
+        parts.FrontFork.GameObject.AddComponent<WheelSteerVisual>().wheel = wheel;
+        var visuals = root.AddComponent<BikeRotation>();
+        visuals.wheel = wheel;
+        visuals.body = parts.Body;
 
         var ride = root.AddComponent<PlayerMovement>();
         ride.engineLoopSound = engine;
         ride.hornSound = horn;
         ride.sfxAudioSource = sfx;
         ride.AudioBikeCrash = crash;
-        ride.RightHand = runtime.CreateObject("RightHand", model.Transform).AddComponent<Animator>();
-        ride.LeftHand = runtime.CreateObject("LeftHand", model.Transform).AddComponent<Animator>();
-        ride.BikeFR = model.AddComponent<Animator>();
-        ride.dead = ride.BikeFR;
-        ride.lightObj = light;
+        ride.RightHand = parts.RightHand.GameObject.AddComponent<Animator>();
+        ride.LeftHand = parts.LeftHand.GameObject.AddComponent<Animator>();
+        ride.BikeFR = parts.Root.AddComponent<Animator>();
+        ride.dead = parts.Rider.GameObject.AddComponent<Animator>();
+        RideAnimations.Attach(parts, root.GetComponent<Animator>()!, ride.RightHand, ride.LeftHand, ride.BikeFR, ride.dead);
+        ride.lightObj = parts.Headlight;
         ride.Speed = hud.Speed;
         ride.DistText = hud.DistText;
         ride.TimeText = hud.TimeText;
@@ -75,6 +81,10 @@ public sealed class RaceBike
         ride.canvasReward = hud.ContinuePanel;
 
         root.AddComponent<RideControls>().ride = ride;
+        hud.AccelerateButton.Pressed += ride.Accelerate;
+        hud.AccelerateButton.Released += () => ride.NormalAcceleration(true);
+        hud.BrakeButton.Pressed += ride.brake;
+        hud.BrakeButton.Released += () => ride.NormalAcceleration(false);
         var ground = root.AddComponent<GroundEndless>();
 
         return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu };
