@@ -68,6 +68,43 @@ public class RaylibAudioBackendTests(ITestOutputHelper output)
         Assert.False(backend.IsVoicePlaying(loop));
     }
 
+    [Fact]
+    public void Engine_sources_drive_the_real_device()
+    {
+        using var backend = new RaylibAudioBackend(new Log { Sink = (_, _) => { } });
+        if (!backend.IsReady)
+        {
+            Assert.False(DeviceExpected, "CI started an audio server but the audio device failed to open.");
+            output.WriteLine("Skipped: no audio output device on this machine (set PULSE_SERVER to a running server).");
+            return;
+        }
+        var runtime = new Runtime { RethrowCallbackErrors = true };
+        runtime.Audio.Backend = backend;
+        var host = new HeadlessHost(runtime);
+        var engine = runtime.CreateObject("engine").AddComponent<AudioSource>();
+        engine.Clip = Tone("engine", seconds: 0.2f);
+        engine.Loop = true;
+        engine.Pitch = 1.5f;
+
+        engine.Play();
+        host.RunFrames(2);
+        backend.Update();
+        Assert.Equal(1, backend.PlayingVoiceCount);
+
+        runtime.Audio.ListenerPaused = true;
+        host.RunFrames(2);
+        Assert.Equal(0, backend.PlayingVoiceCount);
+        Assert.True(engine.IsPlaying);
+
+        runtime.Audio.ListenerPaused = false;
+        engine.PlayOneShot(Tone("chime", seconds: 1f));
+        host.RunFrames(2);
+        Assert.Equal(2, backend.PlayingVoiceCount);
+
+        engine.Enabled = false;
+        Assert.Equal(0, backend.PlayingVoiceCount);
+    }
+
     private static AudioClip Tone(string name, float seconds)
     {
         var samples = new float[(int)(44100 * seconds)];
