@@ -11,8 +11,16 @@ namespace LaneRush.Desktop.Tests.Audio;
 /// Drives the real audio device. CI provides one (a null sink behind PULSE_SERVER), and there a
 /// device that fails to open fails the test; on a machine without one the test says so and passes.
 /// </summary>
-public class RaylibAudioBackendTests(ITestOutputHelper output)
+public class RaylibAudioBackendTests
 {
+    private readonly ITestOutputHelper _output;
+
+    public RaylibAudioBackendTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+    }
+
     private static bool DeviceExpected =>
         Environment.GetEnvironmentVariable("CI") == "true" &&
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
@@ -27,7 +35,7 @@ public class RaylibAudioBackendTests(ITestOutputHelper output)
         {
             Assert.False(DeviceExpected, "CI started an audio server but the audio device failed to open.");
             Assert.Single(warnings);
-            output.WriteLine("Skipped: no audio output device on this machine (set PULSE_SERVER to a running server).");
+            _output.WriteLine("Skipped: no audio output device on this machine (set PULSE_SERVER to a running server).");
             return;
         }
         Assert.Empty(warnings);
@@ -39,7 +47,7 @@ public class RaylibAudioBackendTests(ITestOutputHelper output)
         // Twice the pitch plays the clip in about half the time.
         var normal = TimePlaying(backend, backend.StartVoice(beep, 0.5f, 1f, loop: false));
         var fast = TimePlaying(backend, backend.StartVoice(beep, 0.5f, 2f, loop: false));
-        output.WriteLine($"0.3 s clip played for {normal:F3} s at pitch 1 and {fast:F3} s at pitch 2");
+        _output.WriteLine($"0.3 s clip played for {normal:F3} s at pitch 1 and {fast:F3} s at pitch 2");
         Assert.InRange(normal, 0.2, 1.0);
         Assert.True(fast < normal * 0.75, $"pitch 2 took {fast:F3} s against {normal:F3} s at pitch 1");
 
@@ -75,7 +83,7 @@ public class RaylibAudioBackendTests(ITestOutputHelper output)
         if (!backend.IsReady)
         {
             Assert.False(DeviceExpected, "CI started an audio server but the audio device failed to open.");
-            output.WriteLine("Skipped: no audio output device on this machine (set PULSE_SERVER to a running server).");
+            _output.WriteLine("Skipped: no audio output device on this machine (set PULSE_SERVER to a running server).");
             return;
         }
         var runtime = new Runtime { RethrowCallbackErrors = true };
