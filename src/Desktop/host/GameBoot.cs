@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
@@ -15,6 +16,11 @@ internal static class GameBoot
         options.DataDirectory ??= DefaultDataDirectory();
         Directory.CreateDirectory(options.DataDirectory);
         SmokeScene.Register(runtime.Scenes);
+        Stage1Scene.Register(runtime.Scenes);
+        var prefs = PreferencesStore.Open(options.DataDirectory, runtime.Log, () => DateTime.UtcNow);
+        runtime.Services.Set<IPreferences>(prefs);
+        if (options.Mode != null) prefs.SetString(PreferenceKeys.Mode, options.Mode);
+        if (options.Patch is { } patch) prefs.SetInt(PreferenceKeys.Patch, patch);
         return runtime;
     }
 
