@@ -57,7 +57,7 @@ public sealed class Text : Graphic
 
     public void SetText(string? text)
     {
-        if (ReferenceEquals(text, _asString)) return;
+        if (text != null && ReferenceEquals(text, _asString)) return;
         SetText(text.AsSpan());
         _asString = text ?? "";
     }
