@@ -49,10 +49,7 @@ public class UiRendererTests
         label.Content = "SPEED 88";
         label.FontSize = 56;
         label.Bold = true;
-        var play = runtime.CreateObject("play", canvas.Transform);
-        play.AddComponent<UiRect>().Place(Anchor.TopLeft, new Vector2(700, 300), new Vector2(200, 80));
-        play.AddComponent<Image>().Color = Color.FromHex(0x1E88E5);
-        play.AddComponent<Button>();
+        UiFactory.Button(canvas, "play", "PLAY", Anchor.TopLeft, new Vector2(700, 300), new Vector2(200, 80), Color.FromHex(0x1E88E5));
         runtime.CreateObject("gauge").AddComponent<TurnedBar>();
 
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
