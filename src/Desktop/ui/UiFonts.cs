@@ -54,19 +54,32 @@ internal sealed class UiFonts : IDisposable
 
     public string Description => _regularPath ?? "raylib's built-in font";
 
-    /// <summary>The atlas for a pixel size; loading one is the only time this allocates.</summary>
+    /// <summary>An atlas to draw a pixel size with; loading one is the only time this allocates.</summary>
     public Font Get(int pixelSize, bool bold)
     {
         var path = bold ? _boldPath : _regularPath;
         if (path == null) return Raylib.GetFontDefault();
-        if (_atlases.TryGetValue((pixelSize, bold), out var font)) return font;
+        var atlasSize = AtlasSizeFor(pixelSize);
+        if (_atlases.TryGetValue((atlasSize, bold), out var font)) return font;
         if (_atlases.Count >= MaxAtlases) Dispose();
-        font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+        font = Raylib.LoadFontEx(path, atlasSize, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font)) return Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _atlases[(pixelSize, bold)] = font;
+        _atlases[(atlasSize, bold)] = font;
         return font;
     }
+
+    /// <summary>
+    /// Small sizes get an atlas of their own, where every pixel shows; larger ones share one a little
+    /// above (within about 12 %), drawn slightly scaled down, which stays sharp, so text that grows or
+    /// shrinks over a few frames does not load an atlas per frame.
+    /// </summary>
+    internal static int AtlasSizeFor(int pixelSize) => pixelSize switch
+    {
+        <= 24 => pixelSize,
+        <= 64 => (pixelSize + 3) / 4 * 4,
+        _ => (pixelSize + 7) / 8 * 8,
+    };
 
     /// <summary>Gap between letters: none for a TTF, a tenth of the size for the built-in font as raylib spaces it.</summary>
     public float SpacingFor(float pixelSize) => HasTrueType ? 0 : pixelSize / 10f;
