@@ -17,28 +17,27 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output) : IDisposabl
     {
         var random = new Random(20261222);
         var lastRound = 0;
-        var advanced = 0;
         for (var kill = 0; kill < Kills; kill++)
         {
             using var child = StartWriter();
-            // The child announces itself after its first complete save, so every kill lands among rewrites.
-            var line = child.StandardOutput.ReadLine();
-            if (line != Program.ReadyLine) Assert.Fail($"writer did not start: {line} {child.StandardError.ReadToEnd()}");
-            Thread.Sleep(random.Next(0, 25));
+            // Let the child save a few rounds, then kill it a moment later, mostly in the middle of a rewrite.
+            var saves = random.Next(1, 8);
+            for (var i = 0; i < saves; i++)
+            {
+                if (child.StandardOutput.ReadLine() == null) Assert.Fail($"the writer stopped: {child.StandardError.ReadToEnd()}");
+            }
+            Thread.Sleep(random.Next(0, 4));
             child.Kill();
             child.WaitForExit();
 
             var onDisk = PreferencesTestClock.ReadClean(_folder.PrefsFile);
             var round = RoundValues.RoundOf(onDisk);
             Assert.True(RoundValues.IsComplete(onDisk), $"kill {kill}: values of mixed rounds in the file");
-            Assert.True(round > lastRound, $"kill {kill}: round {round} after {lastRound}: a saved round was lost");
-            if (round > lastRound + 1) advanced++;
+            Assert.True(round >= lastRound + saves, $"kill {kill}: round {round} after {lastRound} and {saves} saves: a saved round was lost");
             lastRound = round;
             Assert.DoesNotContain(_folder.FileNames(), name => name.Contains(".corrupt-", StringComparison.Ordinal));
         }
-        output.WriteLine($"{Kills} kills, {lastRound} rounds saved, {advanced} kills after more than one rewrite");
-        // Kills that only ever hit right after the first save would not test torn rewrites.
-        Assert.True(advanced > Kills / 2, $"only {advanced} of {Kills} kills came after several rewrites");
+        output.WriteLine($"{Kills} kills, {lastRound} rounds saved");
     }
 
     private Process StartWriter()

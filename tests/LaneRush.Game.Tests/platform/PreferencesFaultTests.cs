@@ -39,7 +39,7 @@ public sealed class PreferencesFaultTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_keeps_what_can_be_read_and_is_set_aside(string @case, string content, string[] kept)
     {
-        var bytes = Encoding.Latin1.GetBytes(content.Replace("❄", ""));
+        var bytes = Encoding.Latin1.GetBytes(content);
         File.WriteAllBytes(_folder.PrefsFile, bytes);
 
         using var store = PreferencesTestClock.Open(_folder.Path, _log.Log);
