@@ -24,6 +24,7 @@ public sealed class Runtime
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<(GameObject Obj, double Due)> _delayedDestroys = new();
     private readonly List<IStepSystem> _stepSystems = new();
+    private Physics.PhysicsWorld? _physics;
     private long _nextSerial;
     private int _batchDepth;
     private bool _behavioursRemoved;
@@ -42,12 +43,25 @@ public sealed class Runtime
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public Input.InputState Input { get; } = new();
+    public Audio.AudioSystem Audio => field ??= new Audio.AudioSystem(this);
     public Services Services { get; } = new();
     public ResourceStore Resources { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public InvocationScheduler Invocations { get; }
     internal TagIndex Tags { get; } = new();
+
+    /// <summary>The physics world, made on first use and stepped with the physics clock from then on.</summary>
+    public Physics.PhysicsWorld Physics
+    {
+        get
+        {
+            if (_physics != null) return _physics;
+            _physics = new Physics.PhysicsWorld();
+            AddStepSystem(_physics);
+            return _physics;
+        }
+    }
 
     /// <summary>The retained UI: canvases, their layout, pointer and keyboard events.</summary>
     public UI.UiSystem Ui { get; }
@@ -66,6 +80,9 @@ public sealed class Runtime
 
     /// <summary>Raised when the window gains (true) or loses (false) focus, before components hear of it.</summary>
     public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised as the last thing of every frame, after any scene change (services that tick with frames).</summary>
+    public event Action? FrameEnded;
 
     public int ObjectCount => _objects.Count;
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -238,6 +255,7 @@ public sealed class Runtime
         Scenes.ApplyPending();
         Compact();
         Input.EndFrame();
+        FrameEnded?.Invoke();
     }
 
     public void NotifyFocus(bool focused)
@@ -376,6 +394,24 @@ public sealed class Runtime
         try
         {
             callback(b);
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(b, what, e);
+        }
+    }
+
+    /// <summary>Calls an engine event that carries one argument (contacts, triggers) under the same error handling.</summary>
+    internal void Call<T>(Behaviour b, Action<Behaviour, T> callback, T arg, string what)
+    {
+        if (RethrowCallbackErrors)
+        {
+            callback(b, arg);
+            return;
+        }
+        try
+        {
+            callback(b, arg);
         }
         catch (Exception e)
         {
