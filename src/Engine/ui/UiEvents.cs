@@ -5,11 +5,11 @@ namespace LaneRush.Engine.UI;
 /// <summary>
 /// Turns the pointer and the keys into control events, once per frame before the frame callbacks.
 /// Pointer: the top-most hit control is hovered; pressing on it holds it until the button goes up
-/// (a click if it went up over it). Keys: arrows move the focus by position (or to explicit neighbours),
-/// Tab and Shift+Tab in reading order (held, they repeat), Enter and Space press the focused control while held. Only
-/// controls that are shown, usable and not covered by something drawn above their centre take the
-/// focus, so a dialog keeps it to itself; canvases can opt out of keys altogether. Escape is left to the
-/// game as the back key.
+/// (a click if it went up over it). Keys: arrows move the focus by position (or to explicit
+/// neighbours), Tab and Shift+Tab in reading order, both repeating while held; Enter and Space press
+/// the focused control while held. Only controls that are shown, usable and not covered by something
+/// drawn above their centre take the focus, so a dialog keeps it to itself; canvases can opt out of
+/// keys altogether. Escape is left to the game as the back key.
 /// </summary>
 public sealed class UiEvents
 {
@@ -19,9 +19,9 @@ public sealed class UiEvents
 
     private readonly UiSystem _ui;
     private readonly Runtime _runtime;
+    private readonly Func<Selectable, bool> _isFocusable;
     private Selectable? _pointerHeld;
     private Selectable? _keyHeld;
-    private readonly Func<Selectable, bool> _isFocusable;
     private Key _submitKey;
     private Key _repeatKey;
     private float _repeatIn;
@@ -62,6 +62,7 @@ public sealed class UiEvents
 
         if (input.GetMouseButtonDown(0))
         {
+            if (_pointerHeld != null) EndPointerHold(completed: false); // its release went unseen
             Focused = null;
             if (Hovered != null)
             {
