@@ -36,7 +36,6 @@ public sealed class UiSystem
     private float _scale = 1;
     private string? _notice;
     private double _noticeEnds;
-    private float _noticeSeconds;
 
     internal UiSystem(Runtime runtime)
     {
@@ -72,11 +71,10 @@ public sealed class UiSystem
     public void ShowNotice(string text, float seconds)
     {
         _notice = text;
-        _noticeSeconds = Math.Max(0, seconds);
-        _noticeEnds = _runtime.Time.UnscaledTime + _noticeSeconds;
+        _noticeEnds = _runtime.Time.UnscaledTime + Math.Max(0, seconds);
     }
 
-    /// <summary>The notice to draw now, or null, and its opacity (it fades out over its last third of a second).</summary>
+    /// <summary>The notice to draw now, or null, and its opacity (it fades out over its last 0.3 s).</summary>
     public string? CurrentNotice(out float opacity)
     {
         var left = (float)(_noticeEnds - _runtime.Time.UnscaledTime);
