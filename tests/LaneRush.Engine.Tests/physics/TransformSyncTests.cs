@@ -34,11 +34,13 @@ public class TransformSyncTests
         f.Run(2);
 
         car.Transform.Teleport(new Vector3(0, 0, 20));
-        f.Run(5);
+        f.Run(1);
+        // Placed, not driven there: a driven car would carry 1000 units/s through the step.
+        Assert.Equal(Vector3.Zero, car.Velocity);
+        f.Run(4);
 
         Assert.Empty(f.Events);
         Assert.Equal(new Vector3(0, 0, 10), crate.Transform.Position);
-        Assert.Equal(Vector3.Zero, car.Velocity);
     }
 
     [Fact]
