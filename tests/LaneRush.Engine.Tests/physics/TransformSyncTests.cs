@@ -115,4 +115,39 @@ public class TransformSyncTests
         Assert.Equal(1, f.Count("crate: trigger enter pad"));
         Assert.Equal(0, f.Count("crate: trigger exit pad"));
     }
+
+    [Fact]
+    public void Steps_with_traffic_moved_by_code_allocate_nothing_once_warmed_up()
+    {
+        using var f = new PhysicsFixture { Quiet = true };
+        var bike = f.Body("bike", new Vector3(0, 0, 0), new Vector3(0.6f, 1, 1.6f));
+        bike.ContinuousCollision = true;
+        var heard = bike.GetComponent<EventRecorder>()!;
+        var cars = new List<Transform>();
+        for (var i = 0; i < 10; i++)
+        {
+            var car = f.Body($"car{i}", new Vector3(i % 2 * 3, 0, 10 + 12 * i), new Vector3(2, 1.5f, 4), kinematic: true);
+            var zone = car.GameObject.AddComponent<BoxCollider>();
+            zone.Size = new Vector3(4, 3, 8);
+            zone.IsTrigger = true;
+            cars.Add(car.Transform);
+        }
+        for (var i = 0; i < 30; i++) f.Box($"pickup{i}", new Vector3(0, 0, 5 * i), Vector3.One, trigger: true);
+
+        void Step()
+        {
+            bike.Velocity = new Vector3(0, 0, 25);
+            foreach (var car in cars) car.Position += new Vector3(0, 0, 0.2f);
+            f.Run(1);
+        }
+        for (var i = 0; i < 50; i++) Step();
+        var events = heard.Heard;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(heard.Heard > events + 50, "the bike meets triggers and cars while measured");
+        Assert.Equal(0, allocated);
+    }
 }
