@@ -131,6 +131,12 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
                collider.Body != _rayIgnored;
     }
 
+    /// <summary>
+    /// Runs the trigger-entered handlers on <paramref name="target"/>'s behaviours with <paramref name="other"/>
+    /// as the collider that entered: for code that finds a crossing the step itself skipped over.
+    /// </summary>
+    public void SendTriggerEnter(GameObject target, Collider other) => PhysicsEvents.TriggerEnterOn(target, other);
+
     // ------------------------------------------------------------ debug view
 
     /// <summary>World outlines of every registered collider, in registration order.</summary>

@@ -42,8 +42,12 @@ public sealed class Rigidbody : Component
 
     public Quaternion PreviousRotation { get; private set; } = Quaternion.Identity;
 
-    /// <summary>The object's position as the simulation has it (the transform's, once stepped).</summary>
-    public Vector3 Position => Body?.ObjectPosition ?? Transform.Position;
+    /// <summary>The object's position as the simulation has it; setting it places the body there at the next step.</summary>
+    public Vector3 Position
+    {
+        get => Body?.ObjectPosition ?? Transform.Position;
+        set => Transform.Position = value;
+    }
 
     public Quaternion Rotation => Body?.ObjectRotation ?? Transform.Rotation;
 
