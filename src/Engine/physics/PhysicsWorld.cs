@@ -51,8 +51,6 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
         set => Jitter.Gravity = value.ToJitter();
     }
 
-    public int BodyCount => _bodies.Count;
-
     // ------------------------------------------------------------ the step
 
     /// <summary>Pushes moved transforms to bodies, simulates <paramref name="dt"/>, writes poses back, raises events.</summary>
