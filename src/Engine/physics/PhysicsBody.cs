@@ -15,6 +15,7 @@ internal sealed class PhysicsBody
     private readonly List<Arbiter> _arbiterScratch = new();
     private int _syncedVersion;
     private int _syncedTeleports;
+    private bool _stepped;
 
     public PhysicsBody(PhysicsWorld world, RigidBody body, Transform anchor, Rigidbody? owner)
     {
@@ -174,14 +175,12 @@ internal sealed class PhysicsBody
     /// <summary>Before a step: follow what code did to the transform, apply queued moves and forces.</summary>
     public void PushPose(float dt)
     {
+        if (Owner is { ActiveInWorld: false }) return;
         var t = Anchor;
-        var teleported = t.TeleportCount != _syncedTeleports;
+        // Placing an object right after giving it a collider or body is a jump too, not a sweep from the origin.
+        var teleported = t.TeleportCount != _syncedTeleports || !_stepped;
         var moved = t.Version != _syncedVersion;
-        if (Owner is { ActiveInWorld: false })
-        {
-            MarkSynced();
-            return;
-        }
+        _stepped = true;
 
         if (Body.MotionType == MotionType.Static)
         {
@@ -228,6 +227,13 @@ internal sealed class PhysicsBody
         var rotation = Anchor.Rotation;
         Body.Orientation = rotation.ToJitter();
         Body.Position = (Anchor.Position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
+    }
+
+    /// <summary>Back from inactive: jump to wherever the object was put meanwhile.</summary>
+    public void Resync()
+    {
+        PlaceAtAnchor();
+        MarkSynced();
     }
 
     private void MarkSynced()

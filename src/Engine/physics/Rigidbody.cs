@@ -270,6 +270,7 @@ public sealed class Rigidbody : Component
         {
             if (active) Body = Runtime.Physics.Register(this);
         }
+        else if (active) Body.Resync();
         ApplyFlags();
     }
 
@@ -285,8 +286,9 @@ public sealed class Rigidbody : Component
         if (Body == null) return;
         var b = Body.Body;
         // An inactive body waits as kinematic and still, so it neither falls nor pushes.
-        var kinematic = _isKinematic || !ActiveInWorld;
-        b.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motionType = _isKinematic || !ActiveInWorld ? MotionType.Kinematic : MotionType.Dynamic;
+        // Changing these resets solver state in the simulation, so only on a real change.
+        if (b.MotionType != motionType) b.MotionType = motionType;
         if (!ActiveInWorld)
         {
             b.Velocity = JVector.Zero;
@@ -294,7 +296,8 @@ public sealed class Rigidbody : Component
         }
         b.AffectedByGravity = _useGravity;
         b.EnableCcd = _continuousCollision;
-        b.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        var axes = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (b.AllowedMotion != axes) b.AllowedMotion = axes;
         Body.UpdateMass();
     }
 

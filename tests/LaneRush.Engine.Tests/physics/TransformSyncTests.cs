@@ -44,6 +44,35 @@ public class TransformSyncTests
     }
 
     [Fact]
+    public void Placing_a_new_object_jumps_it_there_and_an_object_moved_while_switched_off_comes_back_where_it_was_put()
+    {
+        using var f = new PhysicsFixture();
+        var crate = f.Body("crate", new Vector3(0, 0, 10), Vector3.One);
+        var car = f.Runtime.CreateObject("car");
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        car.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 4);
+        var wall = f.Runtime.CreateObject("wall");
+        wall.AddComponent<BoxCollider>();
+        car.Transform.Position = new Vector3(0, 0, 20);
+        wall.Transform.Position = new Vector3(0, 0, 30);
+        f.Run(1);
+
+        Assert.Equal(Vector3.Zero, car.GetComponent<Rigidbody>()!.Velocity);
+        var truck = f.Body("truck", new Vector3(0, 0, -10), new Vector3(2, 2, 4));
+        truck.GameObject.SetActive(false);
+        truck.Transform.Position = new Vector3(0, 0, 50);
+        f.Run(1);
+        truck.GameObject.SetActive(true);
+        f.Run(2);
+
+        Assert.Equal(new Vector3(0, 0, 10), crate.Transform.Position);
+        Assert.Equal(new Vector3(0, 0, 50), truck.Transform.Position);
+        Assert.True(f.World.Raycast(new Vector3(0, 0, 25), Vector3.UnitZ, 100, PhysicsWorld.AllLayers, out var hit));
+        Assert.Equal("wall", hit.Collider.GameObject.Name);
+        Assert.Empty(f.Events);
+    }
+
+    [Fact]
     public void Shifting_the_whole_scene_by_teleport_keeps_contacts_and_overlaps_unbroken()
     {
         using var f = new PhysicsFixture();
