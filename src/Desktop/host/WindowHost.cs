@@ -25,6 +25,7 @@ internal sealed class WindowHost : IDisposable
     private DrawList? _drawList;
     private bool _focused = true;
     private bool _minimised;
+    private UI.UiRenderer? _ui;
 
     public WindowHost(HostOptions options, Runtime runtime)
     {
@@ -142,6 +143,7 @@ internal sealed class WindowHost : IDisposable
         SceneRenderer.DrawSky(_drawList.Environment, width, height);
         _renderer!.Draw(_drawList, _debug.Visible);
         _runtime.RunGuiPass();
+        (_ui ??= new UI.UiRenderer()).Draw(_runtime, width, height);
         DrawNotice(width, height, realDelta);
         _debug.Draw(_drawList, _renderer, simulationMs);
         Raylib.EndDrawing();
@@ -172,6 +174,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _ui?.Dispose();
         _renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
