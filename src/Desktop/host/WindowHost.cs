@@ -23,6 +23,7 @@ internal sealed class WindowHost : IDisposable
     private readonly DebugOverlay _debug = new();
     private SceneRenderer? _renderer;
     private DrawList? _drawList;
+    private bool _openedWindow;
     private bool _focused = true;
     private bool _minimised;
 
@@ -32,9 +33,19 @@ internal sealed class WindowHost : IDisposable
         _runtime = runtime;
     }
 
+    /// <summary>Called after every frame with its number (1 is the first); the frame benchmark times frames with it.</summary>
+    public Action<long>? FrameEnded { get; set; }
+
+    /// <summary>Draw calls of the last frame drawn.</summary>
+    public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
+
     public int Run()
     {
-        OpenWindow();
+        if (!Raylib.IsWindowReady())
+        {
+            OpenWindow(_options, _runtime.Log);
+            _openedWindow = true;
+        }
         _renderer = new SceneRenderer();
         _drawList = new DrawList(_runtime, new PoseInterpolator(_runtime));
         RegisterServices();
@@ -65,22 +76,27 @@ internal sealed class WindowHost : IDisposable
             var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
             if (lastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             _runtime.EndFrame();
+            FrameEnded?.Invoke(frame);
             if (lastFrame) _runtime.Quit();
         }
         return 0;
     }
 
-    private void OpenWindow()
+    /// <summary>
+    /// Opens the game's window. A host finding a window already open (the frame benchmark's) draws into
+    /// it and leaves it open: on a virtual display, reopening right after a close can fail.
+    /// </summary>
+    public static void OpenWindow(HostOptions options, Log log)
     {
-        Raylib.SetTraceLogLevel(_runtime.Log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, Title);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        if (_options.FullScreen) Raylib.ToggleFullscreen();
-        _runtime.Log.Info($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(_options.VSync ? "on" : "off")}.");
+        if (options.FullScreen) Raylib.ToggleFullscreen();
+        log.Info($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.VSync ? "on" : "off")}.");
     }
 
     private void RegisterServices()
@@ -125,8 +141,10 @@ internal sealed class WindowHost : IDisposable
         var height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0) return;
         var aspect = (float)width / height;
-        foreach (var obj in _runtime.Objects)
+        var objects = _runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (obj.IsDestroyed) continue;
             var camera = obj.GetComponent<Engine.Rendering.Camera>();
             if (camera != null) camera.Aspect = aspect;
@@ -173,6 +191,6 @@ internal sealed class WindowHost : IDisposable
     public void Dispose()
     {
         _renderer?.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (_openedWindow) Raylib.CloseWindow();
     }
 }

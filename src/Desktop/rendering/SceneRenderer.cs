@@ -63,8 +63,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)
             DrawTerrain(terrain, data);
-        foreach (var item in list.Items)
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        for (var i = 0; i < list.Items.Count; i++)
         {
+            var item = list.Items[i];
             var m = item.Material;
             var texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : _white;
             DrawOne(item.Mesh, item.World, (m?.Color ?? EngineColor.White).ToVector4(), texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
@@ -91,8 +93,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Shadows blend over the ground and each other without hiding what is drawn later.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var s in list.Shadows)
+        for (var i = 0; i < list.Shadows.Count; i++)
         {
+            var s = list.Shadows[i];
             var world = Matrix4x4.CreateScale(s.HalfSize.X * 2f, 1f, s.HalfSize.Y * 2f) *
                         Matrix4x4.CreateTranslation(s.Center + new Vector3(0, ShadowLift, 0));
             DrawOne(_unitQuad, world, ShadowColor, _shadowTexture, Vector2.One, unlit: true);
@@ -114,8 +117,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static void DrawBounds(DrawList list)
     {
         var lines = new Raylib_cs.Color(255, 230, 40, 255);
-        foreach (var item in list.Items)
+        for (var i = 0; i < list.Items.Count; i++)
         {
+            var item = list.Items[i];
             var b = DrawList.WorldBounds(item.Mesh.Bounds, item.World);
             Raylib.DrawBoundingBox(new BoundingBox(b.Min, b.Max), lines);
         }
@@ -136,7 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Sets up the camera's perspective. The view mirrors x, so that looking along +z the world's +x
     /// is on the right, as the game's content is laid out; mirroring flips the winding, hence the culled face.
     /// </summary>
-    private static void Begin3D(Engine.Rendering.Camera camera, Vector3 eye, Quaternion rotation)
+    public static void Begin3D(Engine.Rendering.Camera camera, Vector3 eye, Quaternion rotation)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -154,7 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private static void End3D()
+    public static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
