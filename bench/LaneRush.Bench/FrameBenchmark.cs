@@ -35,7 +35,11 @@ public sealed class FrameBenchmark : IBenchmark
         var rounds = args.Length > 1 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
         // One window for every run: a virtual display may refuse a window opened right after another closed.
         // Baseline and engine take turns, so a busy machine slows both alike.
-        var options = new HostOptions { VSync = false, Frames = WarmUpFrames + MeasuredFrames, LogLevel = LogLevel.Warning };
+        var options = new HostOptions
+        {
+            VSync = false, Frames = WarmUpFrames + MeasuredFrames, LogLevel = LogLevel.Warning,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-frame-bench"),
+        };
         WindowHost.OpenWindow(options, new Log());
         var baselineRounds = new List<FrameRecorder>();
         var engineRounds = new List<FrameRecorder>();
@@ -71,9 +75,9 @@ public sealed class FrameBenchmark : IBenchmark
 
     private static FrameRecorder MeasureEngine(HostOptions options)
     {
-        var runtime = GameBoot.CreateRuntime(options);
+        using var game = GameBoot.Start(options);
         var recorder = new FrameRecorder(WarmUpFrames, MeasuredFrames);
-        using var host = new WindowHost(options, runtime) { FrameEnded = recorder.OnFrame };
+        using var host = new WindowHost(options, game.Runtime) { FrameEnded = recorder.OnFrame };
         host.Run();
         recorder.DrawCalls = host.LastDrawCalls;
         return recorder;

@@ -50,20 +50,16 @@ public class PlatformServiceTests
     }
 
     [Fact]
-    public void SharingCopiesTheTextAndShowsANoticeForAWhile()
+    public void SharingCopiesTheTextAndShowsANotice()
     {
         string? clipboard = null;
-        var notice = new Notice();
-        var sheet = new ClipboardShareSheet(t => clipboard = t, notice, new Runtime().Log);
+        var runtime = new Runtime();
+        var sheet = new ClipboardShareSheet(t => clipboard = t, runtime);
 
         sheet.Share("Lane Rush 3D\nhttps://example.org");
 
         Assert.Equal("Lane Rush 3D\nhttps://example.org", clipboard);
-        Assert.Equal(ClipboardShareSheet.CopiedNotice, notice.Text);
-        notice.Tick(Notice.ShowSeconds - 0.1f);
-        Assert.NotNull(notice.Text);
-        notice.Tick(0.2f);
-        Assert.Null(notice.Text);
+        Assert.Equal(ClipboardShareSheet.CopiedNotice, runtime.Ui.CurrentNotice(out _));
     }
 
     [Theory]

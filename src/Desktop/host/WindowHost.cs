@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using LaneRush.Desktop.Audio;
+using LaneRush.Desktop.Input;
 using LaneRush.Desktop.Platform;
 using LaneRush.Desktop.Rendering;
 using LaneRush.Engine;
+using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Engine.Rendering;
 using Raylib_cs;
@@ -19,10 +22,11 @@ internal sealed class WindowHost : IDisposable
 
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
-    private readonly Notice _notice = new();
     private readonly DebugOverlay _debug = new();
     private SceneRenderer? _renderer;
     private DrawList? _drawList;
+    private RaylibInput? _input;
+    private RaylibAudioBackend? _audio;
     private bool _openedWindow;
     private bool _focused = true;
     private bool _minimised;
@@ -48,6 +52,9 @@ internal sealed class WindowHost : IDisposable
         }
         _renderer = new SceneRenderer();
         _drawList = new DrawList(_runtime, new PoseInterpolator(_runtime));
+        _input = new RaylibInput();
+        _audio = new RaylibAudioBackend(_runtime.Log);
+        _runtime.Audio.Backend = _audio;
         RegisterServices();
         if (!GameBoot.LoadFirstScene(_runtime, _options)) return 2;
 
@@ -66,12 +73,13 @@ internal sealed class WindowHost : IDisposable
             last = now;
             frame++;
 
-            PollDevices(frame);
+            PollDevices(frame, (float)realDelta);
             NotifyWindowChanges();
-            UpdateCameraAspects();
+            FollowRenderSize();
             _runtime.RunFrame(realDelta);
-            UpdateCameraAspects();
-            DrawFrame((float)realDelta, (float)((clock.Elapsed.TotalSeconds - now) * 1000.0));
+            FollowRenderSize();
+            DrawFrame((float)((clock.Elapsed.TotalSeconds - now) * 1000.0));
+            _audio.Update();
 
             var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
             if (lastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
@@ -103,19 +111,16 @@ internal sealed class WindowHost : IDisposable
     {
         _runtime.Services.Set<IScreen>(new RaylibScreen(_runtime.Log));
         _runtime.Services.Set<IUrlOpener>(new SystemUrlOpener(_runtime.Log));
-        _runtime.Services.Set<IShareSheet>(new ClipboardShareSheet(Raylib.SetClipboardText, _notice, _runtime.Log));
+        _runtime.Services.Set<IShareSheet>(new ClipboardShareSheet(Raylib.SetClipboardText, _runtime));
     }
 
     /// <summary>The devices into the runtime's input, then any scripted events over them.</summary>
-    private void PollDevices(long frame)
+    private void PollDevices(long frame, float realDelta)
     {
         var input = _runtime.Input;
-        input.PointerPosition = Raylib.GetMousePosition();
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        _input!.Poll(input, realDelta);
         _options.Script.Apply(input, frame, _runtime.Log);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
+        if (input.GetKeyDown(Key.F3)) _debug.Toggle();
     }
 
     private void NotifyWindowChanges()
@@ -134,12 +139,16 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Every camera's aspect follows the drawn size (in full screen that is not the window's size).</summary>
-    private void UpdateCameraAspects()
+    /// <summary>
+    /// The UI and every camera's aspect follow the drawn size: after a resize at once, and in full
+    /// screen, where the window's own size stays what it was.
+    /// </summary>
+    private void FollowRenderSize()
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0) return;
+        _runtime.Ui.SetScreenSize(width, height);
         var aspect = (float)width / height;
         var objects = _runtime.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -151,30 +160,18 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    private void DrawFrame(float realDelta, float simulationMs)
+    private void DrawFrame(float simulationMs)
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         _drawList!.Gather();
         Raylib.BeginDrawing();
         SceneRenderer.DrawSky(_drawList.Environment, width, height);
-        _renderer!.Draw(_drawList, _debug.Visible);
+        _renderer!.Draw(_drawList);
+        _debug.DrawWorld(_runtime, _drawList);
         _runtime.RunGuiPass();
-        DrawNotice(width, height, realDelta);
-        _debug.Draw(_drawList, _renderer, simulationMs);
+        _debug.DrawStats(_drawList, _renderer, simulationMs);
         Raylib.EndDrawing();
-    }
-
-    private void DrawNotice(int width, int height, float realDelta)
-    {
-        _notice.Tick(realDelta);
-        if (_notice.Text is not { } text) return;
-        const int size = 24;
-        var textWidth = Raylib.MeasureText(text, size);
-        var x = (width - textWidth) / 2;
-        var y = height - 90;
-        Raylib.DrawRectangle(x - 16, y - 10, textWidth + 32, size + 20, new Raylib_cs.Color(0, 0, 0, 190));
-        Raylib.DrawText(text, x, y, size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     private void SaveScreenshot(string path)
@@ -190,6 +187,8 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _runtime.Audio.Backend = Engine.Audio.SilentAudioBackend.Instance;
+        _audio?.Dispose();
         _renderer?.Dispose();
         if (_openedWindow) Raylib.CloseWindow();
     }

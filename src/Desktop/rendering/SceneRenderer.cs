@@ -53,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(top), ToRaylib(horizon));
     }
 
-    public void Draw(DrawList list, bool showBounds)
+    public void Draw(DrawList list)
     {
         DrawCalls = 0;
         var camera = list.Camera;
@@ -72,7 +72,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawOne(item.Mesh, item.World, (m?.Color ?? EngineColor.White).ToVector4(), texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
         }
         DrawShadows(list);
-        if (showBounds) DrawBounds(list);
         End3D();
     }
 
@@ -112,17 +111,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetSurface(tiling, unlit);
         Raylib.DrawMesh(gpuMesh, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
-    }
-
-    private static void DrawBounds(DrawList list)
-    {
-        var lines = new Raylib_cs.Color(255, 230, 40, 255);
-        for (var i = 0; i < list.Items.Count; i++)
-        {
-            var item = list.Items[i];
-            var b = DrawList.WorldBounds(item.Mesh.Bounds, item.World);
-            Raylib.DrawBoundingBox(new BoundingBox(b.Min, b.Max), lines);
-        }
     }
 
     private void SetSceneUniforms(DrawList list)
