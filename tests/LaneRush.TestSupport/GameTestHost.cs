@@ -15,7 +15,11 @@ public sealed class GameTestHost
         Runtime.Log.Level = logLevel;
         Log = new RecordingLog(Runtime.Log);
         Host = new HeadlessHost(Runtime);
+        Runtime.Audio.Backend = Audio;
     }
+
+    /// <summary>What the game's audio sources would have made heard.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
 
     public Runtime Runtime { get; }
     public HeadlessHost Host { get; }

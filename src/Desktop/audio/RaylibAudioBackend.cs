@@ -79,6 +79,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Whether the device is still playing a voice (it reports false while paused).</summary>
     internal bool IsVoicePlaying(int voice) => Find(voice)?.IsPlaying ?? false;
 
+    /// <summary>How many voices the device is playing right now.</summary>
+    internal int PlayingVoiceCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var v in _voices)
+                if (v is { IsPlaying: true }) count++;
+            return count;
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

@@ -16,7 +16,6 @@ internal sealed unsafe class RaylibClip : IDisposable
 
     public RaylibClip(AudioClip clip)
     {
-        Name = clip.Name;
         _wave = new PcmWave(clip);
         var wave = new Wave
         {
@@ -28,10 +27,6 @@ internal sealed unsafe class RaylibClip : IDisposable
         };
         _sound = Raylib.LoadSoundFromWave(wave);
     }
-
-    public string Name { get; }
-
-    public bool IsValid => Raylib.IsSoundValid(_sound);
 
     /// <summary>A stopped voice of this clip, reused if one is free.</summary>
     public RaylibVoice? Rent(bool loop)

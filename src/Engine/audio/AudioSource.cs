@@ -142,6 +142,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Sends volume and pitch to the backend when they changed (a moving spatial source changes each frame).</summary>
     private void PushMix()
     {
+        if (!_playing && _oneShots.Count == 0) return;
         var volume = _volume * SpatialGain();
         if (volume == _pushedVolume && Pitch == _pushedPitch) return;
         _pushedVolume = volume;

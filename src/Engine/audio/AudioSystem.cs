@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRush.Engine.Rendering;
 
 namespace LaneRush.Engine.Audio;
 
@@ -8,15 +9,10 @@ namespace LaneRush.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    public const string ListenerTag = "MainCamera";
-
     private readonly Runtime _runtime;
     private readonly HashSet<int> _loadedClips = new();
-    private readonly List<GameObject> _listenerSearch = new();
     private IAudioBackend _backend = SilentAudioBackend.Instance;
     private bool _listenerPaused;
-    private long _listenerFrame = -1;
-    private Vector3 _listenerPosition;
 
     internal AudioSystem(Runtime runtime) => _runtime = runtime;
 
@@ -50,21 +46,13 @@ public sealed class AudioSystem
     /// <summary>Hears the sources instead of the main camera when set.</summary>
     public Transform? Listener { get; set; }
 
-    /// <summary>Where spatial sources are heard from this frame: the listener, else the first active "MainCamera".</summary>
+    /// <summary>Where spatial sources are heard from: the listener if set, else the main camera.</summary>
     public Vector3 ListenerPosition
     {
         get
         {
             if (Listener is { GameObject.IsDestroyed: false }) return Listener.Position;
-            var frame = _runtime.Time.FrameCount;
-            if (_listenerFrame != frame)
-            {
-                _listenerFrame = frame;
-                _listenerSearch.Clear();
-                _runtime.FindAllWithTag(ListenerTag, _listenerSearch);
-                _listenerPosition = _listenerSearch.Count > 0 ? _listenerSearch[0].Transform.Position : Vector3.Zero;
-            }
-            return _listenerPosition;
+            return Camera.Main(_runtime)?.Transform.Position ?? Vector3.Zero;
         }
     }
 

@@ -38,9 +38,6 @@ public sealed class VirtualAccelerometer
         input.Acceleration = new Vector3(Tilt, a.Y, a.Z);
     }
 
-    /// <summary>Back to level at once (a new run, a lost focus).</summary>
-    public void Reset() => Tilt = 0f;
-
     private void Ease(float target, float dt)
     {
         // Heading back toward level (letting go, or reversing) uses the return time.

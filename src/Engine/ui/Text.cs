@@ -35,6 +35,9 @@ public sealed class Text : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>Heavier letters, for HUD figures read at a glance.</summary>
+    public bool Bold { get; set; }
+
     public TextEffect Effect { get; set; }
 
     public Color EffectColor { get; set; } = new(0, 0, 0, 0.75f);
@@ -54,7 +57,7 @@ public sealed class Text : Graphic
 
     public void SetText(string? text)
     {
-        if (ReferenceEquals(text, _asString)) return;
+        if (text != null && ReferenceEquals(text, _asString)) return;
         SetText(text.AsSpan());
         _asString = text ?? "";
     }

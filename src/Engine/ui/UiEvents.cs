@@ -8,7 +8,8 @@ namespace LaneRush.Engine.UI;
 /// (a click if it went up over it). Keys: arrows move the focus by position (or to explicit neighbours),
 /// Tab and Shift+Tab in reading order, Enter and Space press the focused control while held. Only
 /// controls that are shown, usable and not covered by something drawn above their centre take the
-/// focus, so a dialog keeps it to itself. Escape is left to the game as the back key.
+/// focus, so a dialog keeps it to itself; canvases can opt out of keys altogether. Escape is left to the
+/// game as the back key.
 /// </summary>
 public sealed class UiEvents
 {
@@ -86,7 +87,8 @@ public sealed class UiEvents
 
     private bool IsUsable(Selectable s) => s.Interactable && s.IsActiveAndEnabled && s.SeenInLayout == _ui.LayoutPass;
 
-    private bool IsFocusable(Selectable s) => IsUsable(s) && _ui.HitTest(s.ScreenRect.Center) == s;
+    private bool IsFocusable(Selectable s) =>
+        IsUsable(s) && s.ShownOn is { KeyboardNavigation: true } && _ui.HitTest(s.ScreenRect.Center) == s;
 
     private void EndHoldsOnUnusable()
     {

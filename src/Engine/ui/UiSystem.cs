@@ -159,6 +159,7 @@ public sealed class UiSystem
         {
             own.ScreenRect = rect;
             own.SeenInLayout = LayoutPass;
+            own.ShownOn = canvas;
             _shown.Add(own);
             owner = own;
         }

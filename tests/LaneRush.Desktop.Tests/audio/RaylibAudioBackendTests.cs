@@ -11,8 +11,16 @@ namespace LaneRush.Desktop.Tests.Audio;
 /// Drives the real audio device. CI provides one (a null sink behind PULSE_SERVER), and there a
 /// device that fails to open fails the test; on a machine without one the test says so and passes.
 /// </summary>
-public class RaylibAudioBackendTests(ITestOutputHelper output)
+public class RaylibAudioBackendTests
 {
+    private readonly ITestOutputHelper _output;
+
+    public RaylibAudioBackendTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+    }
+
     private static bool DeviceExpected =>
         Environment.GetEnvironmentVariable("CI") == "true" &&
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
@@ -27,7 +35,7 @@ public class RaylibAudioBackendTests(ITestOutputHelper output)
         {
             Assert.False(DeviceExpected, "CI started an audio server but the audio device failed to open.");
             Assert.Single(warnings);
-            output.WriteLine("Skipped: no audio output device on this machine (set PULSE_SERVER to a running server).");
+            _output.WriteLine("Skipped: no audio output device on this machine (set PULSE_SERVER to a running server).");
             return;
         }
         Assert.Empty(warnings);
@@ -39,7 +47,7 @@ public class RaylibAudioBackendTests(ITestOutputHelper output)
         // Twice the pitch plays the clip in about half the time.
         var normal = TimePlaying(backend, backend.StartVoice(beep, 0.5f, 1f, loop: false));
         var fast = TimePlaying(backend, backend.StartVoice(beep, 0.5f, 2f, loop: false));
-        output.WriteLine($"0.3 s clip played for {normal:F3} s at pitch 1 and {fast:F3} s at pitch 2");
+        _output.WriteLine($"0.3 s clip played for {normal:F3} s at pitch 1 and {fast:F3} s at pitch 2");
         Assert.InRange(normal, 0.2, 1.0);
         Assert.True(fast < normal * 0.75, $"pitch 2 took {fast:F3} s against {normal:F3} s at pitch 1");
 
@@ -66,6 +74,43 @@ public class RaylibAudioBackendTests(ITestOutputHelper output)
         Assert.True(backend.IsVoicePlaying(startedPaused));
         backend.StopVoice(loop);
         Assert.False(backend.IsVoicePlaying(loop));
+    }
+
+    [Fact]
+    public void Engine_sources_drive_the_real_device()
+    {
+        using var backend = new RaylibAudioBackend(new Log { Sink = (_, _) => { } });
+        if (!backend.IsReady)
+        {
+            Assert.False(DeviceExpected, "CI started an audio server but the audio device failed to open.");
+            _output.WriteLine("Skipped: no audio output device on this machine (set PULSE_SERVER to a running server).");
+            return;
+        }
+        var runtime = new Runtime { RethrowCallbackErrors = true };
+        runtime.Audio.Backend = backend;
+        var host = new HeadlessHost(runtime);
+        var engine = runtime.CreateObject("engine").AddComponent<AudioSource>();
+        engine.Clip = Tone("engine", seconds: 0.2f);
+        engine.Loop = true;
+        engine.Pitch = 1.5f;
+
+        engine.Play();
+        host.RunFrames(2);
+        backend.Update();
+        Assert.Equal(1, backend.PlayingVoiceCount);
+
+        runtime.Audio.ListenerPaused = true;
+        host.RunFrames(2);
+        Assert.Equal(0, backend.PlayingVoiceCount);
+        Assert.True(engine.IsPlaying);
+
+        runtime.Audio.ListenerPaused = false;
+        engine.PlayOneShot(Tone("chime", seconds: 1f));
+        host.RunFrames(2);
+        Assert.Equal(2, backend.PlayingVoiceCount);
+
+        engine.Enabled = false;
+        Assert.Equal(0, backend.PlayingVoiceCount);
     }
 
     private static AudioClip Tone(string name, float seconds)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine.Audio;
+using LaneRush.Engine.Rendering;
 using LaneRush.TestSupport;
 using Xunit;
 
@@ -200,8 +201,7 @@ public class AudioSourceTests
     [InlineData(1f, 600f, 0f)]
     public void A_spatial_source_fades_with_its_distance_from_the_main_camera(float blend, float distance, float volume)
     {
-        var camera = _runtime.CreateObject("camera");
-        camera.Tag = AudioSystem.ListenerTag;
+        var camera = MainCamera();
         camera.Transform.Position = new Vector3(3, 2, 1);
         _source.Transform.Position = camera.Transform.Position + new Vector3(0, 0, distance);
         _source.SpatialBlend = blend;
@@ -213,10 +213,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void An_explicit_listener_stands_in_for_the_main_camera()
+    {
+        MainCamera().Transform.Position = new Vector3(0, 0, 100);
+        _runtime.Audio.Listener = _runtime.CreateObject("ears").Transform;
+        _source.Transform.Position = new Vector3(0, 0, 4);
+        _source.SpatialBlend = 1f;
+        _source.Play();
+        _host.RunFrames(1);
+        Assert.Equal(0.25f, Assert.Single(_backend.Live).Volume, 4);
+    }
+
+    [Fact]
     public void A_playing_source_that_moves_and_retunes_allocates_nothing_per_frame()
     {
-        var camera = _runtime.CreateObject("camera");
-        camera.Tag = AudioSystem.ListenerTag;
+        var camera = MainCamera();
         _source.SpatialBlend = 1f;
         _source.Loop = true;
         _source.Play();
@@ -232,5 +243,13 @@ public class AudioSourceTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1.99f, Assert.Single(_backend.Live).Pitch, 4);
+    }
+
+    private GameObject MainCamera()
+    {
+        var camera = _runtime.CreateObject("camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        return camera;
     }
 }

@@ -70,4 +70,25 @@ public class InputBindingsTests
         InputBindings.Apply(input, 0.016f);
         Assert.Equal(axis, input.GetAxis(InputBindings.Horizontal), 4);
     }
+
+    [Fact]
+    public void Deriving_the_bindings_allocates_nothing_per_frame()
+    {
+        var input = new InputState();
+        void Frames()
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                input.SetKey(Key.Right, i % 3 == 0);
+                input.SetKey(Key.W, i % 2 == 0);
+                input.Gamepad = new GamepadState(GamepadButtons.Y, LeftStickX: i % 5 * 0.25f, LeftTrigger: i % 2);
+                InputBindings.Apply(input, 0.016f);
+            }
+        }
+        // The first pass sizes the tables for every name; after that nothing new is needed.
+        Frames();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -100,6 +100,26 @@ public class FocusTests
         Assert.Equal("a", FocusedName);
     }
 
+    [Fact]
+    public void Keys_skip_a_canvas_that_opts_out_while_the_pointer_still_works()
+    {
+        var hud = _ui.AddCanvas("hud");
+        hud.KeyboardNavigation = false;
+        var brake = _ui.AddButton(hud, "brake", 30, 560);
+        var pause = _ui.AddButton(_canvas, "pause", 600, 20);
+        _log.Watch(brake);
+        _ui.Frame();
+
+        _ui.Tap(Key.Up);
+        Assert.Equal("pause", FocusedName);
+        _ui.Tap(Key.Down);
+        Assert.Equal("pause", FocusedName);
+
+        _ui.PointAt(brake);
+        _ui.MouseDown();
+        Assert.Equal(["brake pressed"], _log.Entries);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
