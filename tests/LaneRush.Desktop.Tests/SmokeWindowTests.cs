@@ -1,3 +1,4 @@
+using LaneRush.Game.Scenes;
 using Xunit;
 
 namespace LaneRush.Desktop.Tests;
@@ -6,6 +7,7 @@ namespace LaneRush.Desktop.Tests;
 public sealed class SmokeWindowRun
 {
     public const int Frames = 300;
+    public const int ClickFrame = 120;
 
     private readonly Lazy<(GameRun Run, string ScreenshotPath)> _run = new(Start);
 
@@ -19,6 +21,7 @@ public sealed class SmokeWindowRun
         var run = GameProcess.Run([
             "--scene", "Smoke", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", screenshot, "--data-dir", Path.Combine(folder, "data"), "--no-vsync",
+            "--script", FormattableString.Invariant($"click:{SmokeScene.LightsButtonRect.Center.X},{SmokeScene.LightsButtonRect.Center.Y}@{ClickFrame}"),
         ]);
         return (run, screenshot);
     }
@@ -43,5 +46,35 @@ public class SmokeWindowTests(SmokeWindowRun smoke) : IClassFixture<SmokeWindowR
         var sky = shot.BrightnessIn(600, 10, 80, 20).Average();
         var road = shot.BrightnessIn(600, 690, 80, 20).Average();
         Assert.True(sky > road + 0.1f, $"sky {sky:0.00}, road {road:0.00}");
+    }
+
+    [WindowFact]
+    public void TheTitleIsBrightLettersOnItsDarkPanel()
+    {
+        var shot = Screenshot.Load(smoke.ScreenshotPath);
+        var panel = SmokeScene.TitlePanel;
+        var inside = shot.BrightnessIn((int)panel.X, (int)panel.Y, (int)panel.Width, (int)panel.Height).ToArray();
+        var bright = inside.Count(b => b > 0.85f) / (float)inside.Length;
+        var dark = inside.Count(b => b < 0.15f) / (float)inside.Length;
+        Assert.InRange(bright, 0.04f, 0.5f);
+        Assert.True(dark > 0.4f, $"only {dark:P0} of the panel is dark");
+        // The letters sit in the middle band of the panel; its top margin is plain panel.
+        var middle = shot.BrightnessIn((int)panel.X + 20, (int)panel.Center.Y - 8, (int)panel.Width - 40, 16).Count(b => b > 0.85f);
+        var margin = shot.BrightnessIn((int)panel.X + 12, (int)panel.Y + 4, (int)panel.Width - 24, 6).Count(b => b > 0.5f);
+        Assert.True(middle > 100, $"{middle} bright pixels across the title");
+        Assert.Equal(0, margin);
+    }
+
+    [WindowFact]
+    public void AClickOnTheLightsButtonTurnsTheLightsOn()
+    {
+        Assert.Contains(smoke.Run.Lines, l => l.EndsWith($"Scripted click at {SmokeScene.LightsButtonRect.Center.X},{SmokeScene.LightsButtonRect.Center.Y} on frame {SmokeWindowRun.ClickFrame}.", StringComparison.Ordinal));
+        Assert.Contains("[info] Smoke: lights on.", smoke.Run.Lines);
+
+        var shot = Screenshot.Load(smoke.ScreenshotPath);
+        var lamp = SmokeScene.LampRect;
+        var centre = shot[(int)lamp.Center.X, (int)lamp.Center.Y];
+        // The lamp strip is lit yellow: strong red and green, little blue.
+        Assert.True(centre.R > 200 && centre.G > 170 && centre.B < 120, $"lamp colour {centre.R},{centre.G},{centre.B}");
     }
 }

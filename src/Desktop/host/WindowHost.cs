@@ -3,6 +3,7 @@ using LaneRush.Desktop.Audio;
 using LaneRush.Desktop.Input;
 using LaneRush.Desktop.Platform;
 using LaneRush.Desktop.Rendering;
+using LaneRush.Desktop.UI;
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
@@ -25,6 +26,7 @@ internal sealed class WindowHost : IDisposable
     private readonly DebugOverlay _debug = new();
     private SceneRenderer? _renderer;
     private DrawList? _drawList;
+    private UiRenderer? _ui;
     private RaylibInput? _input;
     private RaylibAudioBackend? _audio;
     private bool _openedWindow;
@@ -51,6 +53,8 @@ internal sealed class WindowHost : IDisposable
             _openedWindow = true;
         }
         _renderer = new SceneRenderer();
+        _ui = new UiRenderer();
+        _runtime.Log.Info($"UI font: {_ui.FontDescription}.");
         _drawList = new DrawList(_runtime, new PoseInterpolator(_runtime));
         _input = new RaylibInput();
         _audio = new RaylibAudioBackend(_runtime.Log);
@@ -170,6 +174,7 @@ internal sealed class WindowHost : IDisposable
         _renderer!.Draw(_drawList);
         _debug.DrawWorld(_runtime, _drawList);
         _runtime.RunGuiPass();
+        _ui!.Draw(_runtime, width, height);
         _debug.DrawStats(_drawList, _renderer, simulationMs);
         Raylib.EndDrawing();
     }
@@ -189,6 +194,7 @@ internal sealed class WindowHost : IDisposable
     {
         _runtime.Audio.Backend = Engine.Audio.SilentAudioBackend.Instance;
         _audio?.Dispose();
+        _ui?.Dispose();
         _renderer?.Dispose();
         if (_openedWindow) Raylib.CloseWindow();
     }
