@@ -8,13 +8,23 @@ namespace LaneRush.Desktop.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (!DisplayReachable && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-            Skip = "No display (run under xvfb-run to include the window tests).";
-    }
+    public WindowFactAttribute() => Skip = WindowTests.SkipReason;
+}
 
-    public static bool DisplayReachable =>
+/// <summary>A table of cases that each open a real window; skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = WindowTests.SkipReason;
+}
+
+internal static class WindowTests
+{
+    public static string? SkipReason =>
+        DisplayReachable || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))
+            ? null
+            : "No display (run under xvfb-run to include the window tests).";
+
+    private static bool DisplayReachable =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

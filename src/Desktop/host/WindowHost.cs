@@ -183,11 +183,29 @@ internal sealed class WindowHost : IDisposable
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
-        var image = Raylib.LoadImageFromScreen();
+        var image = CaptureRenderedFrame();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (saved) _runtime.Log.Info($"Screenshot saved to {path}.");
         else _runtime.Log.Error($"Could not save the screenshot to {path}.");
+    }
+
+    /// <summary>
+    /// The drawn frame at its full render size. Raylib's own screen capture uses the window size, which in
+    /// full screen is still the windowed size and would cut the picture.
+    /// </summary>
+    private static unsafe Image CaptureRenderedFrame()
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     public void Dispose()
