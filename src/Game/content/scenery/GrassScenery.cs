@@ -19,7 +19,7 @@ internal static class GrassScenery
     {
         c.Terrain(Height, Colour);
         foreach (var side in new[] { -1f, 1f })
-            SceneryProps.Fence(c.Lit, side * 11.5f, GroundModel.LandHeight, -SceneryChunk.HalfLength, SceneryChunk.HalfLength - 4, 4, Wood);
+            SceneryProps.Fence(c.Lit, side * 11.5f, GroundModel.LandHeight, -SceneryChunk.HalfLength, SceneryChunk.HalfLength, 4, Wood);
         for (var i = 0; i < 150; i++)
         {
             var foot = c.Spot(16, 260);

@@ -114,10 +114,13 @@ public static class SceneryProps
         b.Plane(foot + new Vector3(0, 0.03f, 0), new Vector2(r * 2.4f, r * 2.4f), Color.Lerp(pink, Color.FromHex(0x7FA05A), 0.35f));
     }
 
-    /// <summary>A fence running along z at x, posts every <paramref name="spacing"/> units, from z0 to z1.</summary>
+    /// <summary>
+    /// A fence running along z at x from z0 to z1, posts every <paramref name="spacing"/> units; the post at z1
+    /// is left to whatever continues the fence there.
+    /// </summary>
     public static void Fence(MeshBuilder b, float x, float y, float z0, float z1, float spacing, Color wood)
     {
-        for (var z = z0; z <= z1 + 0.01f; z += spacing)
+        for (var z = z0; z < z1 - 0.01f; z += spacing)
             b.Box(new Vector3(x, y + 0.6f, z), new Vector3(0.15f, 1.2f, 0.15f), wood);
         b.Box(new Vector3(x, y + 0.95f, (z0 + z1) / 2), new Vector3(0.08f, 0.12f, z1 - z0), wood * 1.1f);
         b.Box(new Vector3(x, y + 0.5f, (z0 + z1) / 2), new Vector3(0.08f, 0.12f, z1 - z0), wood * 1.1f);
