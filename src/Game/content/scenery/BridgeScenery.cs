@@ -24,7 +24,7 @@ internal static class BridgeScenery
         // Deck and girders under the road.
         b.Box(new Vector3(0, -0.9f, 0), new Vector3(16.4f, 1.8f, length), Concrete);
         b.Box(new Vector3(0, DeckBottom - 0.4f, 0), new Vector3(12f, 0.8f, length), Girder);
-        for (var z = -SceneryChunk.HalfLength; z < SceneryChunk.HalfLength; z += 50)
+        foreach (var z in SceneryChunk.Along(50))
         {
             foreach (var x in new[] { -4.5f, 4.5f })
                 b.Box(new Vector3(x, (Water + DeckBottom) / 2, z), new Vector3(2.2f, DeckBottom - Water, 2.2f), Concrete * 0.92f);
@@ -32,7 +32,7 @@ internal static class BridgeScenery
         }
         foreach (var z in new[] { -125f, 125f }) PylonWithStays(b, z);
         // Lamp posts on both barriers, every 25 units.
-        for (var z = -SceneryChunk.HalfLength; z < SceneryChunk.HalfLength; z += 25)
+        foreach (var z in SceneryChunk.Along(25))
         {
             foreach (var side in new[] { -1f, 1f })
             {

@@ -36,7 +36,7 @@ internal static class DesertScenery
             c.Lit.Sphere(foot, new Vector3(r, r * 0.6f, r), Color.FromHex(0x8D8A4A), 5, 3);
         }
         // Telegraph poles on the left, every 50 units.
-        for (var z = -SceneryChunk.HalfLength; z < SceneryChunk.HalfLength; z += 50)
+        foreach (var z in SceneryChunk.Along(50))
         {
             var foot = new Vector3(-12.5f, GroundModel.LandHeight, z);
             c.Lit.Cylinder(foot, 0.16f, 8f, 5, Color.FromHex(0x6E5238));

@@ -16,7 +16,7 @@ internal static class JapanScenery
         c.Terrain(Height, Colour);
         for (var z = -SceneryChunk.HalfLength + 60; z < SceneryChunk.HalfLength; z += 125)
             SceneryProps.Torii(c.Lit, z, GroundModel.LandHeight);
-        for (var z = -SceneryChunk.HalfLength; z < SceneryChunk.HalfLength; z += 25)
+        foreach (var z in SceneryChunk.Along(25))
         {
             foreach (var side in new[] { -1f, 1f })
                 SceneryProps.StoneLantern(c.Lit, c.Glow, new Vector3(side * 11f, GroundModel.LandHeight, z));

@@ -86,6 +86,15 @@ public sealed class SceneryChunk
         Vector3 Point(float x, float z) => new(x, height(x, z), z);
     }
 
+    /// <summary>
+    /// Positions along z every <paramref name="spacing"/> units, offset by half a spacing so no prop
+    /// straddles the join between chunks. The spacing must divide the chunk length.
+    /// </summary>
+    public static IEnumerable<float> Along(float spacing)
+    {
+        for (var z = -HalfLength + spacing / 2; z < HalfLength; z += spacing) yield return z;
+    }
+
     /// <summary>Random spots in the chunk with |x| between the bounds, on either side.</summary>
     public Vector3 Spot(float minAbsX, float maxAbsX)
     {

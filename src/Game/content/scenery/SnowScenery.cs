@@ -28,7 +28,7 @@ internal static class SnowScenery
         foreach (var side in new[] { -1f, 1f })
         {
             c.Lit.Frustum(new Vector3(side * 9.2f, GroundModel.LandHeight - 0.1f, 0), new Vector2(3.2f, SceneryChunk.Length), new Vector2(1.4f, SceneryChunk.Length), 0.9f, SnowWhite);
-            for (var z = -SceneryChunk.HalfLength; z < SceneryChunk.HalfLength; z += 25)
+            foreach (var z in SceneryChunk.Along(25))
             {
                 var foot = new Vector3(side * 8.2f, 0, z);
                 c.Lit.Box(foot + new Vector3(0, 0.7f, 0), new Vector3(0.12f, 1.4f, 0.12f), Color.FromHex(0xD32F2F));
