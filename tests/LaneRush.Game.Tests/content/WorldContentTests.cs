@@ -125,6 +125,16 @@ public class WorldContentTests
             Assert.Equal(1f, look.SunDirection.Length(), 3);
             Assert.True(look.SunDirection.Y < -0.3f, $"{patch}: the sun must shine down");
         }
+        var environment = runtime.CreateObject("Environment").AddComponent<SceneEnvironment>();
+        var sun = runtime.CreateObject("Sun").AddComponent<DirectionalLight>();
+        foreach (var patch in PatchStyles.All)
+        {
+            var look = PatchLooks.For(patch);
+            look.ApplyTo(environment, sun);
+            Assert.True(Vector3.Distance(look.SunDirection, sun.Direction) < 1e-4f, $"{patch}: sun shines along {sun.Direction}");
+            Assert.Equal(look.FogColor, environment.FogColor);
+            Assert.Equal(look.FogDensity, environment.FogDensity);
+        }
         Assert.Same(PatchLooks.For(PatchStyle.Desert), PatchLooks.For(9));
         Assert.Same(PatchLooks.For(PatchStyle.Desert), PatchLooks.For(-1));
     }
