@@ -10,8 +10,6 @@ namespace LaneRush.PrefsStress;
 /// </summary>
 public static class Program
 {
-    public const string ReadyLine = "ready";
-
     public static int Main(string[] args)
     {
         if (args.Length != 1)
@@ -21,14 +19,12 @@ public static class Program
         }
         using var store = PreferencesStore.Open(args[0], new Log(), () => DateTime.UtcNow);
         var round = RoundValues.RoundOf(store);
-        var announced = false;
         while (true)
         {
             RoundValues.Write(store, ++round);
             store.Save();
-            if (announced) continue;
-            Console.WriteLine(ReadyLine);
-            announced = true;
+            // Tells the test that this round is saved, so it can pick its moment to kill.
+            Console.WriteLine(round);
         }
     }
 }

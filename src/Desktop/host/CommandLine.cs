@@ -17,6 +17,7 @@ internal static class CommandLine
         new("--scene", "NAME", "scene to start in", (o, v) => Set(() => o.Scene = v)),
         new("--mode", "MODE", "saved run mode to start with: fuel, time or traffic", ApplyMode),
         new("--patch", "N", "saved patch to start with, 0 to 5", ApplyPatch),
+        new("--autopilot", null, "the race rides itself (for screenshots and measurements)", (o, _) => Set(() => o.Autopilot = true)),
         new("--seed", "N", "seed of the game's random numbers", ApplySeed),
         new("--frames", "N", "run N frames, then exit with code 0", ApplyFrames),
         new("--screenshot", "PATH", "save a PNG of the last frame (with --frames)", (o, v) => Set(() => o.ScreenshotPath = v)),

@@ -4,24 +4,35 @@ using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
 
-/// <summary>Makes the game's runtime from the options: log level, seed, data folder and the registered scenes.</summary>
+/// <summary>A started game: its runtime and the saved preferences it keeps on disk.</summary>
+internal sealed class BootedGame(Runtime runtime, PreferencesStore preferences, PreferencesPersistence persistence) : IDisposable
+{
+    public Runtime Runtime { get; } = runtime;
+
+    public void Dispose()
+    {
+        persistence.Dispose();
+        preferences.Dispose();
+    }
+}
+
+/// <summary>Makes the game's runtime from the options: log level, seed, saved preferences and the registered scenes.</summary>
 internal static class GameBoot
 {
     public const string DefaultScene = SmokeScene.Name;
 
-    public static Runtime CreateRuntime(HostOptions options)
+    public static BootedGame Start(HostOptions options)
     {
         var runtime = new Runtime(options.Seed);
         runtime.Log.Level = options.LogLevel;
-        options.DataDirectory ??= DefaultDataDirectory();
-        Directory.CreateDirectory(options.DataDirectory);
+        var folder = DataFolder.Resolve(options.DataDirectory);
+        var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
+        var persistence = PreferencesPersistence.Attach(runtime, preferences);
         SmokeScene.Register(runtime.Scenes);
-        Stage1Scene.Register(runtime.Scenes);
-        var prefs = PreferencesStore.Open(options.DataDirectory, runtime.Log, () => DateTime.UtcNow);
-        runtime.Services.Set<IPreferences>(prefs);
-        if (options.Mode != null) prefs.SetString(PreferenceKeys.Mode, options.Mode);
-        if (options.Patch is { } patch) prefs.SetInt(PreferenceKeys.Patch, patch);
-        return runtime;
+        Stage1Scene.Register(runtime.Scenes, options.Autopilot);
+        if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
+        if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
+        return new BootedGame(runtime, preferences, persistence);
     }
 
     /// <summary>Loads the chosen scene (or the default one); false, with the reason logged, if there is no such scene.</summary>
@@ -38,7 +49,4 @@ internal static class GameBoot
         runtime.EndFrame();
         return true;
     }
-
-    private static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "LaneRush");
 }

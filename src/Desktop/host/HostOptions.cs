@@ -17,6 +17,9 @@ internal sealed class HostOptions
     public string? Mode { get; set; }
     public int? Patch { get; set; }
 
+    /// <summary>The race rides itself: for screenshots and frame-time measurements, not a player control.</summary>
+    public bool Autopilot { get; set; }
+
     /// <summary>Run this many frames, then exit; 0 runs until the window closes.</summary>
     public int Frames { get; set; }
 

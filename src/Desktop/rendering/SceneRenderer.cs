@@ -53,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(top), ToRaylib(horizon));
     }
 
-    public void Draw(DrawList list, bool showBounds)
+    public void Draw(DrawList list)
     {
         DrawCalls = 0;
         var camera = list.Camera;
@@ -63,14 +63,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)
             DrawTerrain(terrain, data);
-        foreach (var item in list.Items)
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        for (var i = 0; i < list.Items.Count; i++)
         {
+            var item = list.Items[i];
             var m = item.Material;
             var texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : _white;
             DrawOne(item.Mesh, item.World, (m?.Color ?? EngineColor.White).ToVector4(), texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
         }
         DrawShadows(list);
-        if (showBounds) DrawBounds(list);
         End3D();
     }
 
@@ -91,8 +92,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Shadows blend over the ground and each other without hiding what is drawn later.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var s in list.Shadows)
+        for (var i = 0; i < list.Shadows.Count; i++)
         {
+            var s = list.Shadows[i];
             var world = Matrix4x4.CreateScale(s.HalfSize.X * 2f, 1f, s.HalfSize.Y * 2f) *
                         Matrix4x4.CreateTranslation(s.Center + new Vector3(0, ShadowLift, 0));
             DrawOne(_unitQuad, world, ShadowColor, _shadowTexture, Vector2.One, unlit: true);
@@ -111,16 +113,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static void DrawBounds(DrawList list)
-    {
-        var lines = new Raylib_cs.Color(255, 230, 40, 255);
-        foreach (var item in list.Items)
-        {
-            var b = DrawList.WorldBounds(item.Mesh.Bounds, item.World);
-            Raylib.DrawBoundingBox(new BoundingBox(b.Min, b.Max), lines);
-        }
-    }
-
     private void SetSceneUniforms(DrawList list)
     {
         var light = list.Light;
@@ -136,7 +128,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Sets up the camera's perspective. The view mirrors x, so that looking along +z the world's +x
     /// is on the right, as the game's content is laid out; mirroring flips the winding, hence the culled face.
     /// </summary>
-    private static void Begin3D(Engine.Rendering.Camera camera, Vector3 eye, Quaternion rotation)
+    public static void Begin3D(Engine.Rendering.Camera camera, Vector3 eye, Quaternion rotation)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -154,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private static void End3D()
+    public static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);

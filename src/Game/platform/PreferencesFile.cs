@@ -104,9 +104,9 @@ public sealed class PreferencesFile
         };
     }
 
+    // Called at most once: after it no write is tried.
     private void GiveUp(Exception e)
     {
-        if (_givenUp) return;
         _givenUp = true;
         _log.Warn($"Saved preferences cannot be stored in {Folder} ({e.Message}); this session keeps them in memory only.");
     }

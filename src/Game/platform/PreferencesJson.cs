@@ -22,7 +22,8 @@ public sealed class PreferencesReadResult
 /// The file format: one JSON object mapping each key to an object that names the value's type,
 /// e.g. <c>{"coins": {"int": 120}, "score": {"float": 1520.5}, "mode": {"text": "fuel"}}</c>.
 /// Floats are written in their shortest round-trip form, so they read back bit for bit; the three
-/// values JSON has no number for are written as the texts "NaN", "Infinity" and "-Infinity".
+/// values JSON has no number for are written as the texts "NaN", "Infinity" and "-Infinity" (any
+/// NaN reads back as the standard one).
 /// </summary>
 public static class PreferencesJson
 {

@@ -1,6 +1,7 @@
 using System.Text;
 using LaneRush.Engine;
 using LaneRush.Game.Platform;
+using LaneRush.TestSupport;
 using Xunit;
 
 namespace LaneRush.Game.Tests.Platform;
@@ -8,7 +9,10 @@ namespace LaneRush.Game.Tests.Platform;
 public sealed class PreferencesFaultTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly RecordedLog _log = new();
+    private readonly Log _log = new();
+    private readonly RecordingLog _logged;
+
+    public PreferencesFaultTests() => _logged = new RecordingLog(_log);
 
     public void Dispose() => _folder.Dispose();
 
@@ -39,15 +43,15 @@ public sealed class PreferencesFaultTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_keeps_what_can_be_read_and_is_set_aside(string @case, string content, string[] kept)
     {
-        var bytes = Encoding.Latin1.GetBytes(content.Replace("❄", ""));
+        var bytes = Encoding.Latin1.GetBytes(content);
         File.WriteAllBytes(_folder.PrefsFile, bytes);
 
-        using var store = PreferencesTestClock.Open(_folder.Path, _log.Log);
+        using var store = PreferencesTestClock.Open(_folder.Path, _log);
 
         Assert.True(store.IsPersistent, @case);
         Assert.Equal(kept.Order(StringComparer.Ordinal), store.Snapshot().Select(e => e.Key));
         Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(_folder.Path, PreferencesTestClock.CorruptName)));
-        var warning = Assert.Single(_log.Lines);
+        var warning = Assert.Single(_logged.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(PreferencesTestClock.CorruptName, warning.Text);
 
@@ -62,7 +66,7 @@ public sealed class PreferencesFaultTests : IDisposable
     public void Kept_values_keep_their_content()
     {
         File.WriteAllText(_folder.PrefsFile, """{"coins": {"int": 120}, "Patch": 4, "score": {"float": 2.5}, "mode": {"text": "fuel"}, "levelsF": {"int""");
-        using var store = PreferencesTestClock.Open(_folder.Path, _log.Log);
+        using var store = PreferencesTestClock.Open(_folder.Path, _log);
         Assert.Equal(120, store.GetInt(PreferenceKeys.Coins));
         Assert.Equal(2.5f, store.GetFloat(PreferenceKeys.Score));
         Assert.Equal(PreferenceKeys.FuelMode, store.GetString(PreferenceKeys.Mode));
@@ -74,9 +78,9 @@ public sealed class PreferencesFaultTests : IDisposable
     public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
     {
         File.WriteAllText(_folder.PrefsFile, "first");
-        PreferencesTestClock.Open(_folder.Path, _log.Log).Dispose();
+        PreferencesTestClock.Open(_folder.Path, _log).Dispose();
         File.WriteAllText(_folder.PrefsFile, "second");
-        PreferencesTestClock.Open(_folder.Path, _log.Log).Dispose();
+        PreferencesTestClock.Open(_folder.Path, _log).Dispose();
 
         Assert.Equal("first", File.ReadAllText(Path.Combine(_folder.Path, PreferencesTestClock.CorruptName)));
         Assert.Equal("second", File.ReadAllText(Path.Combine(_folder.Path, PreferencesTestClock.CorruptName + "-2")));
@@ -98,7 +102,7 @@ public sealed class PreferencesFaultTests : IDisposable
         var runtime = new Runtime();
         var host = new HeadlessHost(runtime);
 
-        using var store = PreferencesTestClock.Open(folder, _log.Log);
+        using var store = PreferencesTestClock.Open(folder, _log);
         using var persistence = PreferencesPersistence.Attach(runtime, store);
         for (var i = 1; i <= 5; i++)
         {
@@ -110,7 +114,7 @@ public sealed class PreferencesFaultTests : IDisposable
 
         Assert.False(store.IsPersistent, @case);
         Assert.Equal(5, store.GetInt(PreferenceKeys.Coins));
-        var line = Assert.Single(_log.Lines);
+        var line = Assert.Single(_logged.Lines);
         Assert.Contains("in memory only", line.Text);
         Assert.False(File.Exists(Path.Combine(folder, PreferencesFile.FileName)));
     }

@@ -28,16 +28,6 @@ internal sealed class TempFolder : IDisposable
     }
 }
 
-/// <summary>A log that keeps its lines for the test to read.</summary>
-internal sealed class RecordedLog
-{
-    public RecordedLog() => Log.Sink = (level, text) => Lines.Add((level, text));
-
-    public Log Log { get; } = new();
-
-    public List<(LogLevel Level, string Text)> Lines { get; } = new();
-}
-
 internal static class PreferencesTestClock
 {
     public static readonly DateTime Now = new(2026, 12, 22, 21, 55, 1, DateTimeKind.Utc);

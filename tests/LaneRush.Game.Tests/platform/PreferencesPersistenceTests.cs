@@ -1,5 +1,6 @@
 using LaneRush.Engine;
 using LaneRush.Game.Platform;
+using LaneRush.TestSupport;
 using Xunit;
 
 namespace LaneRush.Game.Tests.Platform;
@@ -7,18 +8,22 @@ namespace LaneRush.Game.Tests.Platform;
 public sealed class PreferencesPersistenceTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly RecordedLog _log = new();
-    private readonly Runtime _runtime = new() { RethrowCallbackErrors = true };
+    private readonly GameTestHost _game = new();
+    private readonly Runtime _runtime;
     private readonly HeadlessHost _host;
 
-    public PreferencesPersistenceTests() => _host = new HeadlessHost(_runtime);
+    public PreferencesPersistenceTests()
+    {
+        _runtime = _game.Runtime;
+        _host = _game.Host;
+    }
 
     public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Values_survive_a_restart_without_a_clean_quit()
     {
-        using (var store = PreferencesTestClock.Open(_folder.Path, _log.Log))
+        using (var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log))
         using (PreferencesPersistence.Attach(_runtime, store))
         {
             var prefs = _runtime.Services.Get<IPreferences>();
@@ -31,19 +36,19 @@ public sealed class PreferencesPersistenceTests : IDisposable
             // Disposed without Quit: only the write-behind can have saved the values.
         }
 
-        using var reopened = PreferencesTestClock.Open(_folder.Path, _log.Log);
+        using var reopened = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         Assert.Equal(12345, reopened.GetInt(PreferenceKeys.Coins));
         Assert.Equal(3, reopened.GetInt(PreferenceKeys.LevelsFuel));
         Assert.Equal(1520.37f, reopened.GetFloat(PreferenceKeys.Score));
         Assert.Equal(7.125f, reopened.GetFloat(PreferenceKeys.HighestDistance));
         Assert.Equal(PreferenceKeys.TrafficMode, reopened.GetString(PreferenceKeys.Mode));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_game.Log.AtLevel(LogLevel.Warning));
     }
 
     [Fact]
     public void Changes_are_written_behind_at_most_once_a_second_even_while_paused()
     {
-        using var store = PreferencesTestClock.Open(_folder.Path, _log.Log);
+        using var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         using var persistence = PreferencesPersistence.Attach(_runtime, store);
         _runtime.Time.TimeScale = 0;
 
@@ -78,7 +83,7 @@ public sealed class PreferencesPersistenceTests : IDisposable
         _runtime.Scenes.Register("First", _ => { });
         _runtime.Scenes.Register("Next", _ => { });
         _runtime.Scenes.Load("First");
-        using var store = PreferencesTestClock.Open(_folder.Path, _log.Log);
+        using var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         using var persistence = PreferencesPersistence.Attach(_runtime, store);
         store.SetInt(PreferenceKeys.Coins, 1);
         _host.RunFrames(1);
@@ -93,7 +98,7 @@ public sealed class PreferencesPersistenceTests : IDisposable
     [Fact]
     public void The_save_at_quit_is_on_disk_when_quit_returns()
     {
-        using var store = PreferencesTestClock.Open(_folder.Path, _log.Log);
+        using var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         using var persistence = PreferencesPersistence.Attach(_runtime, store);
         store.SetInt(PreferenceKeys.Coins, 1);
         _runtime.Quit();
@@ -104,7 +109,7 @@ public sealed class PreferencesPersistenceTests : IDisposable
     [Fact]
     public void Frames_without_changes_neither_allocate_nor_write()
     {
-        using var store = PreferencesTestClock.Open(_folder.Path, _log.Log);
+        using var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         using var persistence = PreferencesPersistence.Attach(_runtime, store);
         store.SetFloat(PreferenceKeys.Score, 10f);
         _host.RunSeconds(2);
@@ -129,7 +134,7 @@ public sealed class PreferencesPersistenceTests : IDisposable
     [Fact]
     public void A_disposed_persistence_no_longer_saves()
     {
-        using var store = PreferencesTestClock.Open(_folder.Path, _log.Log);
+        using var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         PreferencesPersistence.Attach(_runtime, store).Dispose();
         store.SetInt(PreferenceKeys.Coins, 1);
         _host.RunSeconds(2);
