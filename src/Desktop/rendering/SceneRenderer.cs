@@ -17,8 +17,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const float ShadowLift = 0.04f;
-    private static readonly Vector4 ShadowColor = new(0, 0, 0, 0.45f);
+    private const float ShadowLift = 0.03f;
+    private static readonly Vector4 ShadowColor = new(0, 0, 0, 0.6f);
 
     private readonly GpuResources _gpu = new();
     private readonly LitShader _shader = new();
