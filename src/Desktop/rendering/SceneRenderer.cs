@@ -138,12 +138,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, camera.Aspect, camera.Near, camera.Far));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(ViewMatrix(eye, rotation)));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>World to view (System.Numerics layout), the view's x mirrored so +x of the world shows on the right.</summary>
+    public static Matrix4x4 ViewMatrix(Vector3 eye, Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        return Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
     }
 
     public static void End3D()
