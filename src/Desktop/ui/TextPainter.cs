@@ -5,9 +5,20 @@ using Raylib_cs;
 
 namespace LaneRush.Desktop.UI;
 
+/// <summary>How one text is drawn, in pixels.</summary>
+internal readonly record struct TextLook(
+    float PixelSize,
+    bool Bold,
+    TextAlignment Alignment,
+    bool Wrap,
+    Engine.Color Color,
+    TextEffect Effect = TextEffect.None,
+    Engine.Color EffectColor = default,
+    float EffectPixels = 0);
+
 /// <summary>
-/// Draws texts line by line, aligned in their rectangles, with an optional shadow or outline. Letters go
-/// to raylib as UTF-8 from one reused buffer, so drawing allocates nothing.
+/// Draws texts line by line, aligned in their rectangles, wrapped at spaces when asked, with an optional
+/// shadow or outline. Letters go to raylib as UTF-8 from one reused buffer, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class TextPainter(UiFonts fonts)
 {
@@ -15,33 +26,33 @@ internal sealed unsafe class TextPainter(UiFonts fonts)
 
     private byte[] _utf8 = new byte[256];
 
-    /// <summary>Draws <paramref name="chars"/> in <paramref name="rect"/>; sizes are in pixels.</summary>
-    public void Draw(ReadOnlySpan<char> chars, Engine.Rect rect, float pixelSize, bool bold, TextAlignment alignment,
-        Engine.Color color, TextEffect effect, Engine.Color effectColor, float effectPixels)
+    public void Draw(ReadOnlySpan<char> chars, Engine.Rect rect, in TextLook look)
     {
-        var size = (int)MathF.Round(pixelSize);
+        var size = (int)MathF.Round(look.PixelSize);
         if (size < 1 || chars.IsEmpty) return;
-        var font = fonts.Get(size, bold);
+        var font = fonts.Get(size, look.Bold);
         var spacing = fonts.SpacingFor(size);
-        var column = (int)alignment % 3;
-        var row = (int)alignment / 3;
-        var lines = chars.Count('\n') + 1;
-        var blockHeight = size * (LineHeight * (lines - 1) + 1);
-        var y = rect.Y + (rect.Height - blockHeight) * row * 0.5f;
-        var main = UiColors.ToRaylib(color);
-        var under = UiColors.ToRaylib(effectColor, color.A);
+        var maxWidth = look.Wrap ? rect.Width : float.PositiveInfinity;
 
-        foreach (var line in chars.Split('\n'))
+        var lines = 0;
+        for (var at = 0; NextLine(chars, ref at, maxWidth, font, size, spacing, out _);) lines++;
+        var column = (int)look.Alignment % 3;
+        var row = (int)look.Alignment / 3;
+        var y = rect.Y + (rect.Height - size * (LineHeight * (lines - 1) + 1)) * row * 0.5f;
+        var main = UiColors.ToRaylib(look.Color);
+        var under = UiColors.ToRaylib(look.EffectColor, look.Color.A);
+        var effectPixels = MathF.Max(1, MathF.Round(look.EffectPixels));
+
+        for (var at = 0; NextLine(chars, ref at, maxWidth, font, size, spacing, out var line);)
         {
-            var text = Encode(chars[line]);
-            fixed (byte* utf8 = text)
+            fixed (byte* utf8 = Encode(chars[line]))
             {
                 var width = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing).X;
                 var x = rect.X + (rect.Width - width) * column * 0.5f;
                 // Whole pixels keep the atlas' letters sharp.
-                var at = new Vector2(MathF.Round(x), MathF.Round(y));
-                DrawEffect(font, (sbyte*)utf8, at, size, spacing, effect, under, MathF.Max(1, MathF.Round(effectPixels)));
-                Raylib.DrawTextEx(font, (sbyte*)utf8, at, size, spacing, main);
+                var position = new Vector2(MathF.Round(x), MathF.Round(y));
+                DrawEffect(font, (sbyte*)utf8, position, size, spacing, look.Effect, under, effectPixels);
+                Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, spacing, main);
             }
             y += size * LineHeight;
         }
@@ -52,9 +63,47 @@ internal sealed unsafe class TextPainter(UiFonts fonts)
     {
         var size = (int)MathF.Round(pixelSize);
         if (size < 1) return Vector2.Zero;
-        var font = fonts.Get(size, bold);
-        fixed (byte* utf8 = Encode(line))
-            return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, fonts.SpacingFor(size));
+        return Measure(line, fonts.Get(size, bold), size, fonts.SpacingFor(size));
+    }
+
+    /// <summary>
+    /// The next line from <paramref name="at"/>: up to the next '\n', or, when that is wider than
+    /// <paramref name="maxWidth"/>, the most whole words that fit (a single over-long word stays whole).
+    /// </summary>
+    private bool NextLine(ReadOnlySpan<char> text, ref int at, float maxWidth, Font font, int size, float spacing, out Range line)
+    {
+        line = default;
+        if (at > text.Length) return false;
+        var rest = text[at..];
+        var hardEnd = rest.IndexOf('\n');
+        if (hardEnd < 0) hardEnd = rest.Length;
+        var end = hardEnd;
+        if (!Fits(rest[..hardEnd], maxWidth, font, size, spacing))
+        {
+            var firstSpace = rest[..hardEnd].IndexOf(' ');
+            end = firstSpace < 0 ? hardEnd : firstSpace;
+            for (var space = NextSpace(rest, end, hardEnd); space >= 0 && Fits(rest[..space], maxWidth, font, size, spacing);
+                 space = NextSpace(rest, space, hardEnd))
+                end = space;
+        }
+        line = at..(at + end);
+        at += end + 1; // past the '\n' or the space the line broke at
+        return true;
+    }
+
+    private bool Fits(ReadOnlySpan<char> line, float maxWidth, Font font, int size, float spacing) =>
+        float.IsPositiveInfinity(maxWidth) || Measure(line, font, size, spacing).X <= maxWidth;
+
+    private static int NextSpace(ReadOnlySpan<char> text, int after, int limit)
+    {
+        if (after + 1 >= limit) return -1;
+        var next = text[(after + 1)..limit].IndexOf(' ');
+        return next < 0 ? -1 : after + 1 + next;
+    }
+
+    private Vector2 Measure(ReadOnlySpan<char> line, Font font, int size, float spacing)
+    {
+        fixed (byte* utf8 = Encode(line)) return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
     }
 
     private static void DrawEffect(Font font, sbyte* utf8, Vector2 at, int size, float spacing, TextEffect effect, Color color, float d)

@@ -30,24 +30,23 @@ public sealed class UiRenderer : IDisposable
         var ui = runtime.Ui;
         ui.SetScreenSize(renderWidth, renderHeight);
         ui.Layout();
-        var scale = ui.Scale;
         foreach (ref readonly var item in ui.DrawItems)
         {
             switch (item.Kind)
             {
                 case UiDrawKind.Image:
-                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, scale);
+                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, item.Scale);
                     break;
                 case UiDrawKind.Text:
-                    DrawText((Text)item.Graphic!, item.Rect, item.Color, scale);
+                    DrawText((Text)item.Graphic!, item.Rect, item.Color, item.Scale);
                     break;
                 case UiDrawKind.FocusRing:
-                    DrawFocusRing(item.Rect, item.Color, scale);
+                    DrawFocusRing(item.Rect, item.Color, item.Scale);
                     break;
             }
         }
         DrawGui(runtime.Gui);
-        DrawNotice(ui, scale);
+        DrawNotice(ui, ui.Scale);
     }
 
     public void Dispose()
@@ -72,8 +71,8 @@ public sealed class UiRenderer : IDisposable
     }
 
     private void DrawText(Text text, Rect rect, Engine.Color color, float scale) =>
-        _text.Draw(text.Chars, rect, text.FontSize * scale, text.Bold, text.Alignment, color, text.Effect,
-            text.EffectColor, text.EffectDistance * scale);
+        _text.Draw(text.Chars, rect, new TextLook(text.FontSize * scale, text.Bold, text.Alignment, text.Wrap, color,
+            text.Effect, text.EffectColor, text.EffectDistance * scale));
 
     private static void DrawFocusRing(Rect rect, Engine.Color color, float scale)
     {
@@ -118,8 +117,7 @@ public sealed class UiRenderer : IDisposable
             textSize.X + 2 * padding.X,
             textSize.Y + 2 * padding.Y);
         Raylib.DrawRectangleRounded(ToRaylib(box), 0.5f, CornerSegments, UiColors.ToRaylib(new Engine.Color(0.08f, 0.09f, 0.12f, 0.85f), opacity));
-        _text.Draw(notice, box, size, bold: false, TextAlignment.MiddleCenter, Engine.Color.White.WithAlpha(opacity),
-            TextEffect.None, Engine.Color.Clear, 0);
+        _text.Draw(notice, box, new TextLook(size, Bold: false, TextAlignment.MiddleCenter, Wrap: false, Engine.Color.White.WithAlpha(opacity)));
     }
 
     /// <summary>raylib's roundness: the corner radius as a fraction of half the shorter side.</summary>

@@ -51,8 +51,6 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
         set => Jitter.Gravity = value.ToJitter();
     }
 
-    public int BodyCount => _bodies.Count;
-
     // ------------------------------------------------------------ the step
 
     /// <summary>Pushes moved transforms to bodies, simulates <paramref name="dt"/>, writes poses back, raises events.</summary>
@@ -130,6 +128,12 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
                (_rayTriggers || !collider.IsTrigger) &&
                collider.Body != _rayIgnored;
     }
+
+    /// <summary>
+    /// Runs the trigger-entered handlers on <paramref name="target"/>'s behaviours with <paramref name="other"/>
+    /// as the collider that entered: for code that finds a crossing the step itself skipped over.
+    /// </summary>
+    public void SendTriggerEnter(GameObject target, Collider other) => PhysicsEvents.TriggerEnterOn(target, other);
 
     // ------------------------------------------------------------ debug view
 

@@ -27,10 +27,11 @@ public sealed record BikeParts(
 ///       SteeringHead  fixed rake of the fork
 ///         FrontFork   steers about local y; fork, bars and lamp
 ///           FrontWheel  spins about local x
-///           Headlight   beam and lamp, hidden until switched on
 ///       Rider       torso and legs
 ///         Head, RightHand (throttle), LeftHand (brake): arms pivot at the shoulders
+///   Headlight       the lit pool on the road ahead, hidden until switched on
 /// </code>
+/// The headlight hangs from the root rather than the leaning body so its pool stays flat on the road.
 /// </summary>
 public static class BikeModel
 {
@@ -64,12 +65,10 @@ public static class BikeModel
     private static readonly Color Visor = Color.FromHex(0x1A2A3A);
     private static readonly Color TailLight = new(1f, 0.08f, 0.05f);
     private static readonly Color LampGlass = new(1f, 0.97f, 0.85f);
-    private static readonly Color BeamColor = new(1f, 0.95f, 0.7f, 0.35f);
+    private static readonly Color PoolOuter = new(0.62f, 0.6f, 0.48f);
+    private static readonly Color PoolInner = new(0.86f, 0.83f, 0.64f);
 
     private static readonly Lazy<Meshes> Shared = new(BuildMeshes);
-
-    /// <summary>The beam is see-through where the host blends.</summary>
-    public static Material BeamMaterial { get; } = new("HeadlightBeam") { Unlit = true, Color = new Color(1, 1, 1, 0.35f) };
 
     /// <summary>Builds a fresh bike tree; the meshes are made once and shared by every bike.</summary>
     public static BikeParts Build(Runtime runtime, string name = "Bike", Transform? parent = null)
@@ -91,10 +90,7 @@ public static class BikeModel
         var frontWheel = ContentMaterials.AddPart(runtime, "FrontWheel", fork, meshes.Wheel).Transform;
         frontWheel.LocalPosition = new Vector3(0, -ForkLength(), 0);
 
-        var headlight = runtime.CreateObject("Headlight", fork);
-        headlight.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ForkRake());
-        ContentMaterials.AddPart(runtime, "Lamp", headlight.Transform, meshes.Lamp, ContentMaterials.Glow);
-        ContentMaterials.AddPart(runtime, "Beam", headlight.Transform, meshes.Beam, BeamMaterial);
+        var headlight = ContentMaterials.AddPart(runtime, "Headlight", root.Transform, meshes.Pool, ContentMaterials.Glow);
         headlight.SetActive(false);
 
         var rider = ContentMaterials.AddPart(runtime, "Rider", frame, meshes.Torso, castShadow: true).Transform;
@@ -112,7 +108,7 @@ public static class BikeModel
     public static IEnumerable<Mesh> AllMeshes()
     {
         var m = Shared.Value;
-        return [m.Chassis, m.Wheel, m.Fork, m.Lamp, m.Beam, m.Torso, m.Helmet, m.RightArm, m.LeftArm];
+        return [m.Chassis, m.Wheel, m.Fork, m.Pool, m.Torso, m.Helmet, m.RightArm, m.LeftArm];
     }
 
     /// <summary>How far the fork leans back from upright, in radians: the front axle sits ahead of the head.</summary>
@@ -124,10 +120,10 @@ public static class BikeModel
 
     private static float ForkLength() => Vector3.Distance(SteeringHeadPosition, FrontAxle);
 
-    private sealed record Meshes(Mesh Chassis, Mesh Wheel, Mesh Fork, Mesh Lamp, Mesh Beam, Mesh Torso, Mesh Helmet, Mesh RightArm, Mesh LeftArm);
+    private sealed record Meshes(Mesh Chassis, Mesh Wheel, Mesh Fork, Mesh Pool, Mesh Torso, Mesh Helmet, Mesh RightArm, Mesh LeftArm);
 
     private static Meshes BuildMeshes() => new(
-        BuildChassis(), BuildWheel(), BuildFork(), BuildLamp(), BuildBeam(),
+        BuildChassis(), BuildWheel(), BuildFork(), BuildPool(),
         BuildTorso(), BuildHelmet(), BuildArm(RightShoulder, "BikeRightArm"), BuildArm(LeftShoulder, "BikeLeftArm"));
 
     private static Mesh BuildChassis()
@@ -186,22 +182,25 @@ public static class BikeModel
         return b.Build("BikeFork");
     }
 
-    /// <summary>The lamp's glowing face, in the headlight's upright frame at the fork head.</summary>
-    private static Mesh BuildLamp()
+    /// <summary>A fan of light on the road ahead: a dim outer pool and a brighter core.</summary>
+    private static Mesh BuildPool()
     {
         var b = new MeshBuilder();
-        b.Sphere(new Vector3(0, -0.14f, 0.28f), new Vector3(0.1f, 0.06f, 0.03f), LampGlass, 8, 3);
-        return b.Build("BikeLamp");
+        Fan(b, 0.03f, 0.9f, 14f, 0.5f, 5f, PoolOuter);
+        Fan(b, 0.035f, 1.2f, 9f, 0.35f, 2.6f, PoolInner);
+        return b.Build("BikeHeadlightPool");
     }
 
-    private static Mesh BuildBeam()
+    private static void Fan(MeshBuilder b, float y, float near, float far, float nearHalfWidth, float farHalfWidth, Color colour)
     {
-        var b = new MeshBuilder();
-        // A cone opening forward and a little down from the lamp.
-        var lamp = new Vector3(0, -0.14f, 0.3f);
-        using (b.Push(Matrix4x4.CreateRotationX(MathF.PI / 2 + 0.06f) * Matrix4x4.CreateTranslation(lamp)))
-            b.Cylinder(Vector3.Zero, 0, 9f, 10, BeamColor, topRadius: 1.6f);
-        return b.Build("BikeBeam");
+        const int steps = 6;
+        for (var i = 0; i < steps; i++)
+        {
+            // Rounded far edge: the fan narrows again over its last stretch.
+            float Z(int k) => near + (far - near) * k / steps;
+            float W(int k) => Lerp.Clamped(nearHalfWidth, farHalfWidth, (float)k / steps) * MathF.Sqrt(1 - MathF.Pow((float)k / steps, 6));
+            b.Quad(new Vector3(-W(i), y, Z(i)), new Vector3(W(i), y, Z(i)), new Vector3(W(i + 1), y, Z(i + 1)), new Vector3(-W(i + 1), y, Z(i + 1)), colour, Vector3.UnitY);
+        }
     }
 
     private static Mesh BuildTorso()

@@ -19,6 +19,7 @@ public sealed class MeshBuilder
     private readonly List<Color> _colors = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _indices = new();
+    private readonly List<(int Vertex, int Index)> _faceStarts = new();
     private readonly Stack<Matrix4x4> _saved = new();
     private readonly ContentRandom _random;
     private Matrix4x4 _transform = Matrix4x4.Identity;
@@ -155,8 +156,6 @@ public sealed class MeshBuilder
     /// </summary>
     public void Face(ReadOnlySpan<Vector3> points, Color color, Vector3 facing)
     {
-        if (_vertices.Count + points.Length > MaxVertices)
-            throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices.");
         var normal = Vector3.Zero;
         for (var i = 0; i < points.Length; i++)
             normal += Vector3.Cross(points[i], points[(i + 1) % points.Length]);
@@ -166,6 +165,7 @@ public sealed class MeshBuilder
         if (ColorJitter > 0) color *= 1f + _random.Range(-ColorJitter, ColorJitter);
 
         var first = _vertices.Count;
+        _faceStarts.Add((first, _indices.Count));
         for (var i = 0; i < points.Length; i++)
         {
             var p = Vector3.Transform(points[reverse ? points.Length - 1 - i : i], _transform);
@@ -183,8 +183,38 @@ public sealed class MeshBuilder
         }
     }
 
-    public Mesh Build(string name) =>
-        new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.ToArray(), _uvs.ToArray());
+    /// <summary>Everything added so far as one mesh; throws if it needs more than <see cref="MaxVertices"/>.</summary>
+    public Mesh Build(string name)
+    {
+        if (_vertices.Count > MaxVertices)
+            throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices; use BuildParts.");
+        return new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.ToArray(), _uvs.ToArray());
+    }
+
+    /// <summary>Everything added so far, split between whole faces into meshes of at most <see cref="MaxVertices"/> each.</summary>
+    public Mesh[] BuildParts(string name)
+    {
+        var parts = new List<Mesh>();
+        var face = 0;
+        while (face < _faceStarts.Count)
+        {
+            var (vertexStart, indexStart) = _faceStarts[face];
+            var end = face;
+            while (end < _faceStarts.Count && FaceEnd(end).Vertex - vertexStart <= MaxVertices) end++;
+            var (vertexEnd, indexEnd) = FaceEnd(end - 1);
+            var indices = new int[indexEnd - indexStart];
+            for (var i = 0; i < indices.Length; i++) indices[i] = _indices[indexStart + i] - vertexStart;
+            var count = vertexEnd - vertexStart;
+            parts.Add(new Mesh(parts.Count == 0 ? name : $"{name}.{parts.Count}",
+                _vertices.GetRange(vertexStart, count).ToArray(), _normals.GetRange(vertexStart, count).ToArray(), indices,
+                _colors.GetRange(vertexStart, count).ToArray(), _uvs.GetRange(vertexStart, count).ToArray()));
+            face = end;
+        }
+        return parts.ToArray();
+    }
+
+    private (int Vertex, int Index) FaceEnd(int face) =>
+        face + 1 < _faceStarts.Count ? _faceStarts[face + 1] : (_vertices.Count, _indices.Count);
 
     private Matrix4x4 NormalMatrix()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
 
 namespace LaneRush.Game.Content;
 
@@ -16,7 +17,24 @@ public sealed record PatchLook(
     Vector3 SunDirection,
     Color SunColor,
     float SunIntensity,
-    Color Ambient);
+    Color Ambient)
+{
+    /// <summary>Copies the look into a scene's environment and points its sun along <see cref="SunDirection"/>.</summary>
+    public void ApplyTo(SceneEnvironment environment, DirectionalLight sun)
+    {
+        environment.SkyTopColor = SkyTop;
+        environment.SkyHorizonColor = SkyHorizon;
+        environment.FogColor = FogColor;
+        environment.FogDensity = FogDensity;
+        environment.AmbientColor = Ambient;
+        sun.Color = SunColor;
+        sun.Intensity = SunIntensity;
+        var d = Vector3.Normalize(SunDirection);
+        var pitch = MathF.Asin(-d.Y) * 180f / MathF.PI;
+        var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        sun.Transform.Rotation = EulerMath.FromEuler(pitch, yaw, 0);
+    }
+}
 
 public static class PatchLooks
 {

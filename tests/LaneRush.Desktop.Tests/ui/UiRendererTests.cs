@@ -10,14 +10,8 @@ using Image = LaneRush.Engine.UI.Image;
 
 namespace LaneRush.Desktop.Tests.UI;
 
-/// <summary>raylib has one window per process: tests that open it in-process run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class InProcessWindow
-{
-    public const string Name = "In-process raylib window";
-}
-
-[Collection(InProcessWindow.Name)]
+// raylib has one window per process: this joins the other tests that open one.
+[Collection(Input.RaylibWindowCollection.Name)]
 public class UiRendererTests
 {
     private const int Width = 960;
@@ -51,6 +45,9 @@ public class UiRendererTests
         label.Bold = true;
         UiFactory.Button(canvas, "play", "PLAY", Anchor.TopLeft, new Vector2(700, 300), new Vector2(200, 80), Color.FromHex(0x1E88E5));
         runtime.CreateObject("gauge").AddComponent<TurnedBar>();
+        var note = UiFactory.Image(canvas, "note", Anchor.TopLeft, new Vector2(100, 500), new Vector2(260, 160), Color.FromHex(0x101418));
+        UiFactory.Text(note, "words", "one two three four five six seven", 28, Anchor.Center, Vector2.Zero, new Vector2(260, 160),
+            TextAlignment.UpperLeft).Wrap = true;
 
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "UI drawing");
@@ -103,6 +100,18 @@ public class UiRendererTests
                 // The bar turned about (600, 104) hangs down from the pivot instead of pointing right.
                 Assert.True(Red(At(600, 150)));
                 Assert.False(Red(At(640, 104)));
+
+                // The wrapped words at (75, 375, 195, 120) stay inside their box, on several lines.
+                Assert.Equal(0, Count(272, 370, 420, 500, Bright));
+                var lines = 0;
+                var inLine = false;
+                for (var y = 375; y < 495; y++)
+                {
+                    var lit = Count(75, y, 270, y + 1, Bright) > 0;
+                    if (lit && !inLine) lines++;
+                    inLine = lit;
+                }
+                Assert.InRange(lines, 2, 5);
 
                 Assert.Equal(0, drawBytes);
             }
