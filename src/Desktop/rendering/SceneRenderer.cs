@@ -73,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         DrawShadows(list);
         End3D();
+        _gpu.EndFrame();
     }
 
     private void DrawTerrain(Terrain terrain, TerrainData data)
