@@ -63,17 +63,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)
             DrawTerrain(terrain, data);
-        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
-        for (var i = 0; i < list.Items.Count; i++)
+        DrawItems(list.Items);
+        DrawShadows(list);
+        // See-through surfaces blend over everything opaque and over each other without hiding it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawItems(list.Transparent);
+        Rlgl.EnableDepthMask();
+        End3D();
+        _gpu.EndFrame();
+    }
+
+    private void DrawItems(IReadOnlyList<DrawItem> items)
+    {
+        // An index loop: a foreach over the read-only list would allocate an enumerator every frame.
+        for (var i = 0; i < items.Count; i++)
         {
-            var item = list.Items[i];
+            var item = items[i];
             var m = item.Material;
             var texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : _white;
             DrawOne(item.Mesh, item.World, (m?.Color ?? EngineColor.White).ToVector4(), texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
         }
-        DrawShadows(list);
-        End3D();
-        _gpu.EndFrame();
     }
 
     private void DrawTerrain(Terrain terrain, TerrainData data)
