@@ -186,8 +186,8 @@ public static class BikeModel
     private static Mesh BuildPool()
     {
         var b = new MeshBuilder();
-        Fan(b, 0.03f, 0.9f, 14f, 0.5f, 5f, PoolOuter);
-        Fan(b, 0.035f, 1.2f, 9f, 0.35f, 2.6f, PoolInner);
+        Fan(b, 0.03f, 1.0f, 11f, 0.4f, 3.2f, PoolOuter);
+        Fan(b, 0.035f, 1.2f, 7f, 0.3f, 1.7f, PoolInner);
         return b.Build("BikeHeadlightPool");
     }
 

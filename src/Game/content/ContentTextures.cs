@@ -98,8 +98,8 @@ public static class ContentTextures
 
     private static Color SandPixel(float u, float v, uint seed)
     {
-        var shade = 0.9f + 0.07f * Noise(u, v, 6, seed) + 0.05f * (Grain(u, v, seed) - 0.5f);
-        return new Color(0.96f * shade, 0.88f * shade, 0.7f * shade);
+        var shade = 0.8f + 0.08f * Noise(u, v, 6, seed) + 0.05f * (Grain(u, v, seed) - 0.5f);
+        return new Color(0.92f * shade, 0.82f * shade, 0.62f * shade);
     }
 
     private static Color AsphaltPixel(float u, float v, uint seed)

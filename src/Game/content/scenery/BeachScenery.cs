@@ -9,8 +9,8 @@ internal static class BeachScenery
     private const float ShoreX = 66f;
     private const float SeaLevel = -0.9f;
 
-    private static readonly Color Sand = Color.FromHex(0xF1DDAF);
-    private static readonly Color WetSand = Color.FromHex(0xC9B080);
+    private static readonly Color Sand = Color.FromHex(0xD9C290);
+    private static readonly Color WetSand = Color.FromHex(0xB39A6C);
     private static readonly Color DuneGrass = Color.FromHex(0x8FA85A);
     private static readonly Color[] Umbrellas =
         [Color.FromHex(0xE53935), Color.FromHex(0xFDD835), Color.FromHex(0x1E88E5), Color.FromHex(0x43A047), Color.FromHex(0xFB8C00)];

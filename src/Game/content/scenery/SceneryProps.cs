@@ -98,7 +98,7 @@ public static class SceneryProps
     /// <summary>A cherry tree: dark twisting trunk under wide pink crowns.</summary>
     public static void CherryTree(MeshBuilder b, Vector3 foot, float height, ContentRandom random)
     {
-        var pink = Color.FromHex(0xF4A7C0) * random.Range(0.92f, 1.06f);
+        var pink = Color.FromHex(0xFFB3CF) * random.Range(0.95f, 1.08f);
         var trunkTop = foot + new Vector3(random.Range(-0.6f, 0.6f), height * 0.45f, random.Range(-0.6f, 0.6f));
         b.Strut(foot, trunkTop, height * 0.08f, height * 0.08f, DarkBark);
         var r = height * 0.3f;
