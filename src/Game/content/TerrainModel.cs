@@ -19,7 +19,13 @@ public static class TerrainModel
     public static GameObject Build(Runtime runtime, PatchStyle patch, Transform? parent = null)
     {
         var obj = runtime.CreateObject("Terrain", parent);
-        var height = patch == PatchStyle.Bridge ? GroundModel.SeaHeight - 1.5f : SceneryChunk.UnderGround - 0.3f;
+        var height = patch switch
+        {
+            PatchStyle.Bridge => GroundModel.SeaHeight - 1.5f,
+            // Below the beach's sea floor, so it never covers the sea.
+            PatchStyle.Beach => BeachScenery.SeaFloor - 0.5f,
+            _ => SceneryChunk.UnderGround - 0.3f,
+        };
         obj.Transform.Position = new Vector3(-SceneryChunk.Extent, height, StartZ);
         var texture = ContentTextures.GroundFor(patch) ?? ContentTextures.Water;
         var layer = new TerrainLayer { DiffuseTexture = texture, TileSize = new Vector2(ContentTextures.GroundTileSize) };
