@@ -96,7 +96,7 @@ public static class ContentTextures
     {
         var patches = Noise(u, v, 4, seed);
         var blades = Grain(u, v, seed);
-        var g = 0.45f + 0.17f * patches + 0.1f * (blades - 0.5f);
+        var g = 0.52f + 0.17f * patches + 0.1f * (blades - 0.5f);
         return new Color(g * 0.55f, g, g * 0.32f);
     }
 

@@ -111,7 +111,13 @@ public static class SceneryProps
                 i % 2 == 0 ? pink : Color.Lerp(pink, Color.White, 0.3f), 6, 3);
         }
         // Fallen petals under the crown.
-        b.Plane(foot + new Vector3(0, 0.03f, 0), new Vector2(r * 2.4f, r * 2.4f), Color.Lerp(pink, Color.FromHex(0x7FA05A), 0.35f));
+        Span<Vector3> petals = stackalloc Vector3[8];
+        for (var i = 0; i < petals.Length; i++)
+        {
+            var a = MathF.Tau * i / petals.Length;
+            petals[i] = foot + new Vector3(MathF.Cos(a) * r * 1.1f, 0.03f, MathF.Sin(a) * r * 1.1f);
+        }
+        b.Face(petals, Color.Lerp(pink, Color.FromHex(0x6F9A4C), 0.5f), Vector3.UnitY);
     }
 
     /// <summary>
