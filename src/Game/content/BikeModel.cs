@@ -161,6 +161,10 @@ public static class BikeModel
         b.Wheel(Vector3.Zero, WheelRadius, 0.17f, 14, Tyre);
         b.Wheel(Vector3.Zero, WheelRadius * 0.66f, 0.19f, 10, Metal);
         b.Wheel(Vector3.Zero, WheelRadius * 0.2f, 0.22f, 6, DarkMetal);
+        // Dark spokes across the bright rim, so the spin shows.
+        for (var k = 0; k < 3; k++)
+            using (b.Push(Matrix4x4.CreateRotationX(k * MathF.PI / 3)))
+                b.Box(Vector3.Zero, new Vector3(0.2f, 0.045f, WheelRadius * 1.3f), DarkMetal);
         return b.Build("BikeWheel");
     }
 
