@@ -22,7 +22,8 @@ public sealed class RaceBike
     public required GameObject Menu { get; init; }
     public required RunMenuContent RunMenu { get; init; }
 
-    public static RaceBike Build(Runtime runtime, Vector3 position)
+    /// <summary>Builds the bike; with <paramref name="autopilot"/> (tests and benchmarks) it rides itself.</summary>
+    public static RaceBike Build(Runtime runtime, Vector3 position, bool autopilot = false)
     {
         var root = runtime.CreateObject("Player");
         root.Tag = "Player";
@@ -56,7 +57,10 @@ public sealed class RaceBike
         visuals.wheel = wheel;
         visuals.body = parts.Body;
 
+        // Added ahead of the ride, so its tilt is in place when the ride reads it in the same step.
+        var pilot = autopilot ? root.AddComponent<Autopilot.Autopilot>() : null;
         var ride = root.AddComponent<PlayerMovement>();
+        if (pilot != null) pilot.ride = ride;
         ride.engineLoopSound = engine;
         ride.hornSound = horn;
         ride.sfxAudioSource = sfx;
