@@ -39,12 +39,12 @@ public static class MainMenuScene
     {
         var bar = ui.Canvas("TopBar", sortOrder: 5);
         bar.KeyboardNavigation = false;
-        var plate = ui.Image("CoinPlate", bar.Transform, MenuPalette.Panel, Anchor.TopRight, new Vector2(-24, 20), new Vector2(230, 56), corner: 28);
+        var plate = ui.Image("CoinPlate", bar.Transform, MenuPalette.Panel, Anchor.TopRight, new Vector2(-24, 20), new Vector2(200, 56), corner: 28);
         plate.RaycastTarget = false;
         var coin = ui.Image("Coin", plate.Transform, MenuPalette.Coin, Anchor.Left, new Vector2(10, 0), new Vector2(38, 38), corner: 19);
         coin.RaycastTarget = false;
         ui.Text("CoinMark", coin.Transform, "C", 24, Anchor.Center, Vector2.Zero, new Vector2(38, 38), color: MenuPalette.KeyText, bold: true);
-        return ui.Text("coins", plate.Transform, "0", 30, Anchor.Right, new Vector2(-20, 0), new Vector2(160, 44), TextAlignment.MiddleRight, bold: true);
+        return ui.Text("coins", plate.Transform, "0", 30, Anchor.Left, new Vector2(60, 0), new Vector2(128, 44), TextAlignment.MiddleLeft, bold: true);
     }
 
     private static GameObject Music(Runtime runtime)

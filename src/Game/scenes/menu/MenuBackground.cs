@@ -8,8 +8,8 @@ namespace LaneRush.Game.Scenes.Menu;
 /// <summary>The night-sky backdrop behind every menu screen: a gradient with a road running to the horizon.</summary>
 public static class MenuBackground
 {
-    private const int Width = 160;
-    private const int Height = 90;
+    private const int Width = 480;
+    private const int Height = 270;
 
     private static readonly Lazy<Texture2D> Picture = new(Paint);
 
@@ -35,17 +35,17 @@ public static class MenuBackground
                 if (y >= horizon)
                 {
                     var depth = (y - horizon) / (Height - horizon);
-                    var halfRoad = 2 + depth * Width * 0.45f;
+                    var halfRoad = 6 + depth * Width * 0.45f;
                     var fromCentre = MathF.Abs(x + 0.5f - Width / 2f);
                     c = Color.Lerp(MenuPalette.SkyBottom * 0.55f, MenuPalette.SkyTop, depth);
                     if (fromCentre < halfRoad) c = road;
-                    if (MathF.Abs(fromCentre - halfRoad) < 0.6f + depth) c = glow * 0.8f;
-                    if (fromCentre < 0.4f + depth * 0.8f && (int)(MathF.Sqrt(depth) * 14) % 2 == 0) c = Color.FromHex(0xE9EEF5) * 0.7f;
+                    if (MathF.Abs(fromCentre - halfRoad) < 1.5f + depth * 3) c = glow * 0.8f;
+                    if (fromCentre < 1.2f + depth * 2.4f && (int)(MathF.Sqrt(depth) * 14) % 2 == 0) c = Color.FromHex(0xE9EEF5) * 0.7f;
                 }
                 else
                 {
                     // A warm glow along the horizon.
-                    var nearHorizon = MathF.Max(0, 1 - (horizon - y) / 14f);
+                    var nearHorizon = MathF.Max(0, 1 - (horizon - y) / 42f);
                     c = Color.Lerp(c, glow * 0.6f, nearHorizon * nearHorizon * 0.5f);
                 }
                 pixels[y * Width + x] = c with { A = 1 };
