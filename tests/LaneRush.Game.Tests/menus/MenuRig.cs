@@ -84,6 +84,13 @@ internal sealed class MenuRig
     public Button ButtonNamed(string name) =>
         Runtime.Objects.Where(o => o.Name == name && o.ActiveInHierarchy).Select(o => o.GetComponent<Button>()).Single(b => b != null)!;
 
+    /// <summary>Clicks the middle of a button as laid out in a fresh frame.</summary>
+    public void ClickOn(Button button)
+    {
+        Host.Frame();
+        ClickAt(button.ScreenRect.Center);
+    }
+
     /// <summary>Presses and releases the left mouse button over a window pixel, a frame each.</summary>
     public void ClickAt(System.Numerics.Vector2 pixel)
     {
