@@ -30,24 +30,23 @@ public sealed class UiRenderer : IDisposable
         var ui = runtime.Ui;
         ui.SetScreenSize(renderWidth, renderHeight);
         ui.Layout();
-        var scale = ui.Scale;
         foreach (ref readonly var item in ui.DrawItems)
         {
             switch (item.Kind)
             {
                 case UiDrawKind.Image:
-                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, scale);
+                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, item.Scale);
                     break;
                 case UiDrawKind.Text:
-                    DrawText((Text)item.Graphic!, item.Rect, item.Color, scale);
+                    DrawText((Text)item.Graphic!, item.Rect, item.Color, item.Scale);
                     break;
                 case UiDrawKind.FocusRing:
-                    DrawFocusRing(item.Rect, item.Color, scale);
+                    DrawFocusRing(item.Rect, item.Color, item.Scale);
                     break;
             }
         }
         DrawGui(runtime.Gui);
-        DrawNotice(ui, scale);
+        DrawNotice(ui, ui.Scale);
     }
 
     public void Dispose()

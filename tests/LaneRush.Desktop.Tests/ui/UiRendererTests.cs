@@ -10,14 +10,8 @@ using Image = LaneRush.Engine.UI.Image;
 
 namespace LaneRush.Desktop.Tests.UI;
 
-/// <summary>raylib has one window per process: tests that open it in-process run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class InProcessWindow
-{
-    public const string Name = "In-process raylib window";
-}
-
-[Collection(InProcessWindow.Name)]
+// raylib has one window per process: this joins the other tests that open one.
+[Collection(Input.RaylibWindowCollection.Name)]
 public class UiRendererTests
 {
     private const int Width = 960;
