@@ -31,6 +31,9 @@ internal static class GameBoot
         runtime.Services.Set(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log));
         GameScenes.Register(runtime.Scenes);
         SmokeScene.Register(runtime.Scenes);
+        Stage1Scene.Register(runtime.Scenes, options.Autopilot);
+        if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
+        if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
         return new BootedGame(runtime, preferences, persistence);
     }
 
