@@ -29,9 +29,8 @@ internal static class GameBoot
         var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
         var persistence = PreferencesPersistence.Attach(runtime, preferences);
         runtime.Services.Set(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log));
-        GameScenes.Register(runtime.Scenes);
+        GameScenes.Register(runtime.Scenes, options.Autopilot);
         SmokeScene.Register(runtime.Scenes);
-        Stage1Scene.Register(runtime.Scenes, options.Autopilot);
         if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
         if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
         return new BootedGame(runtime, preferences, persistence);

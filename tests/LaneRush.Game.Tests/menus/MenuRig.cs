@@ -41,7 +41,8 @@ internal sealed class MenuRig
         Runtime.Services.Set<IPreferences>(Prefs);
         Runtime.Services.Set<IUrlOpener>(Platform);
         Runtime.Services.Set<IShareSheet>(Platform);
-        GameScenes.Register(Runtime.Scenes);
+        TitleScene.Register(Runtime.Scenes);
+        MainMenuScene.Register(Runtime.Scenes);
         Runtime.Scenes.Register(StartGame.RaceScene, rt => rt.CreateObject(RaceStandIn));
         Runtime.Scenes.Load(MainMenuScene.Name);
         Runtime.EndFrame();

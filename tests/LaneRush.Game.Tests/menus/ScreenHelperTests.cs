@@ -71,7 +71,7 @@ public class ScreenHelperTests
         var host = new GameTestHost();
         host.Runtime.Services.Set<IPreferences>(new MemoryPreferences());
         GameScenes.Register(host.Runtime.Scenes);
-        Assert.Equal([TitleScene.Name, MainMenuScene.Name], Enumerable.Range(0, 2).Select(i => host.Runtime.Scenes.Find(i)!.Name));
+        Assert.Equal([TitleScene.Name, MainMenuScene.Name, Stage1Scene.Name], Enumerable.Range(0, 3).Select(i => host.Runtime.Scenes.Find(i)!.Name));
 
         host.Runtime.Scenes.Load(0);
         host.Runtime.EndFrame();
