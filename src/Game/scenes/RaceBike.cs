@@ -20,6 +20,7 @@ public sealed class RaceBike
     public required GroundEndless Ground { get; init; }
     public required RaceHud Hud { get; init; }
     public required GameObject Menu { get; init; }
+    public required RunMenuContent RunMenu { get; init; }
 
     /// <summary>Builds the bike; with <paramref name="autopilot"/> (tests and benchmarks) it rides itself.</summary>
     public static RaceBike Build(Runtime runtime, Vector3 position, bool autopilot = false)
@@ -90,7 +91,8 @@ public sealed class RaceBike
         hud.BrakeButton.Pressed += ride.brake;
         hud.BrakeButton.Released += () => ride.NormalAcceleration(false);
         var ground = root.AddComponent<GroundEndless>();
+        var runMenu = RunMenuContent.Build(runtime, menu, hud, ride);
 
-        return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu };
+        return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu, RunMenu = runMenu };
     }
 }
