@@ -247,16 +247,14 @@ public sealed class Runtime
 
     internal void OnObjectActivated(GameObject obj)
     {
-        if (_batchDepth > 0)
-        {
-            foreach (var c in obj.Components)
-                if (!c.Created) _pendingCreate.Add(c);
-            return;
-        }
         for (var i = 0; i < obj.Components.Count; i++)
         {
             var c = obj.Components[i];
-            if (!c.Created) Create(c);
+            if (!c.Created)
+            {
+                if (_batchDepth > 0) _pendingCreate.Add(c);
+                else Create(c);
+            }
             else if (c is Behaviour b) NotifyEnabled(b);
             else c.OnActiveChangedInternal(true);
         }
@@ -310,25 +308,22 @@ public sealed class Runtime
     private void RunPendingStarts()
     {
         if (_pendingStart.Count == 0) return;
-        // Starts run in creation order; a start may create more components, which join the queue.
-        var i = 0;
-        while (i < _pendingStart.Count)
+        // Starts run in creation order; a start may create more components, which join the queue
+        // and start in this same pass. Disabled ones stay queued, in order, until they are enabled.
+        var kept = 0;
+        for (var i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (b.GameObject.IsDestroyed || b.Started)
-            {
-                _pendingStart.RemoveAt(i);
-                continue;
-            }
+            if (b.GameObject.IsDestroyed || b.Started) continue;
             if (!b.IsActiveAndEnabled)
             {
-                i++;
+                _pendingStart[kept++] = b;
                 continue;
             }
             b.Started = true;
-            _pendingStart.RemoveAt(i);
             Call(b, static x => x.Start(), "start");
         }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
     private void ForEachStarted(Action<Behaviour> callback, string what)
@@ -425,10 +420,17 @@ public sealed class Runtime
 
     internal void UnloadSceneObjects()
     {
-        foreach (var obj in _objects)
+        // Destroy callbacks may create or destroy objects, so walk the objects that existed before.
+        var count = _objects.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var obj = _objects[i];
             if (obj.Transform.Parent == null && !obj.KeepAcrossLoads) DestroyNow(obj);
+        }
+        // Destroys asked for by those callbacks still happen; pending delays of kept objects still run.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
-        _delayedDestroys.Clear();
+        _delayedDestroys.RemoveAll(static d => d.Obj.IsDestroyed);
         Compact();
     }
 
