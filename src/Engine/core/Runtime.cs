@@ -25,7 +25,8 @@ public sealed class Runtime
     private readonly List<(GameObject Obj, double Due)> _delayedDestroys = new();
     private readonly List<IStepSystem> _stepSystems = new();
     private long _nextSerial;
-    private int _batchDepth;
+    // Where each open batch's components start in _pendingCreate.
+    private readonly List<int> _batchStarts = new();
     private bool _behavioursRemoved;
     private bool _objectsRemoved;
 
@@ -98,19 +99,23 @@ public sealed class Runtime
     /// Holds back creation callbacks until <see cref="EndBatch"/>, so a tree being assembled is
     /// complete and placed before any of its components hear of it.
     /// </summary>
-    public void BeginBatch() => _batchDepth++;
+    public void BeginBatch() => _batchStarts.Add(_pendingCreate.Count);
 
     public void EndBatch()
     {
-        if (--_batchDepth > 0) return;
-        _batchDepth = 0;
-        // Creation callbacks may add components; take them in order until none are left.
-        for (var i = 0; i < _pendingCreate.Count; i++)
+        if (_batchStarts.Count == 0) throw new InvalidOperationException("EndBatch without BeginBatch.");
+        var from = _batchStarts[^1];
+        _batchStarts.RemoveAt(_batchStarts.Count - 1);
+        // Inside another batch, the outermost one creates everything once the whole tree is built.
+        if (_batchStarts.Count > 0) return;
+        // A creation callback may add components (created at once) or clone a template, whose own
+        // batch creates just what it added before the clone is handed back; so walk by index.
+        for (var i = from; i < _pendingCreate.Count; i++)
         {
             var c = _pendingCreate[i];
             if (!c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Create(c);
         }
-        _pendingCreate.Clear();
+        _pendingCreate.RemoveRange(from, _pendingCreate.Count - from);
     }
 
     /// <summary>Destroys the object and its children at the end of this frame.</summary>
@@ -241,7 +246,7 @@ public sealed class Runtime
     {
         if (c is Behaviour b) _behaviours.Add(b);
         if (!c.GameObject.ActiveInHierarchy) return;
-        if (_batchDepth > 0) _pendingCreate.Add(c);
+        if (_batchStarts.Count > 0) _pendingCreate.Add(c);
         else Create(c);
     }
 
@@ -252,7 +257,7 @@ public sealed class Runtime
             var c = obj.Components[i];
             if (!c.Created)
             {
-                if (_batchDepth > 0) _pendingCreate.Add(c);
+                if (_batchStarts.Count > 0) _pendingCreate.Add(c);
                 else Create(c);
             }
             else if (c is Behaviour b) NotifyEnabled(b);
@@ -286,8 +291,9 @@ public sealed class Runtime
             c.OnActiveChangedInternal(true);
             return;
         }
-        Call(b, static x => x.Awake(), "creation");
+        // Queued first, so anything its creation callback makes starts after it.
         _pendingStart.Add(b);
+        Call(b, static x => x.Awake(), "creation");
         NotifyEnabled(b);
     }
 

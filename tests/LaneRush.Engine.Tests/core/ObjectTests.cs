@@ -96,6 +96,41 @@ public class ObjectTests
     }
 
     [Fact]
+    public void A_clone_made_in_a_creation_callback_is_created_before_it_is_handed_back_and_the_batch_keeps_its_order()
+    {
+        var events = new List<string>();
+        var pickup = new Template("Pickup", r =>
+        {
+            var root = r.CreateObject("pickup");
+            Probe.AddTo(root, events);
+            return root;
+        });
+        Runtime.BeginBatch();
+        var first = Probe.AddTo(Runtime.CreateObject("first"), events);
+        first.On("Awake", _ =>
+        {
+            Runtime.Instantiate(pickup, Vector3.Zero);
+            events.Add($"clone handed back, created: {events.Contains("pickup.Awake")}");
+        });
+        Probe.AddTo(Runtime.CreateObject("second"), events);
+        Assert.Empty(events);
+
+        Runtime.EndBatch();
+
+        Assert.Equal(
+        [
+            "first.Awake", "pickup.Awake", "pickup.OnEnable", "clone handed back, created: True", "first.OnEnable",
+            "second.Awake", "second.OnEnable",
+        ], events);
+        _game.RunFrames(1);
+        Assert.Equal(["first.Start", "pickup.Start", "second.Start"], events.Where(e => e.EndsWith(".Start")));
+    }
+
+    [Fact]
+    public void An_unbalanced_end_of_batch_is_refused() =>
+        Assert.Throws<InvalidOperationException>(() => Runtime.EndBatch());
+
+    [Fact]
     public void Component_look_ups_search_the_object_its_children_and_its_parents()
     {
         var root = Runtime.CreateObject("root");
