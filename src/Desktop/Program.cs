@@ -1,12 +1,46 @@
+using LaneRush.Desktop.Host;
+using LaneRush.Engine;
+
 namespace LaneRush.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var runtime = new LaneRush.Engine.Runtime();
-        var host = new LaneRush.Engine.HeadlessHost(runtime);
-        host.RunFrames(1);
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Write(CommandLine.HelpText);
+            return 0;
+        }
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            // Opening a window without a display would crash inside the windowing library.
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+
+        using var game = GameBoot.Start(options);
+        return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
+    }
+
+    private static int RunWindowed(Runtime runtime, HostOptions options)
+    {
+        using var host = new WindowHost(options, runtime);
+        return host.Run();
+    }
+
+    /// <summary>The same game on a stepped clock with nothing drawn, for tools and benchmarks.</summary>
+    private static int RunHeadless(Runtime runtime, HostOptions options)
+    {
+        if (!GameBoot.LoadFirstScene(runtime, options)) return 2;
+        new HeadlessHost(runtime).RunFrames(options.Frames);
+        runtime.Quit();
         return 0;
     }
 }

@@ -2,35 +2,26 @@ using LaneRush.Engine;
 
 namespace LaneRush.TestSupport;
 
-/// <summary>Catches every line a runtime's log writes, so a test can read what was said.</summary>
+/// <summary>Keeps every line the runtime logs, so tests can look for (or rule out) messages.</summary>
 public sealed class RecordingLog
 {
     private readonly List<(LogLevel Level, string Text)> _lines = new();
 
-    /// <summary>Routes <paramref name="log"/> into this recorder.</summary>
-    public RecordingLog(Log log) => log.Sink = (level, text) => _lines.Add((level, text));
+    public RecordingLog(Log log) => log.Sink = (level, text) => { lock (_lines) _lines.Add((level, text)); };
 
-    public IReadOnlyList<(LogLevel Level, string Text)> Lines => _lines;
-
-    /// <summary>The texts written at <paramref name="level"/>, in order.</summary>
-    public List<string> At(LogLevel level)
+    public IReadOnlyList<(LogLevel Level, string Text)> Lines
     {
-        var texts = new List<string>();
-        foreach (var (l, text) in _lines)
-            if (l == level) texts.Add(text);
-        return texts;
+        get { lock (_lines) return _lines.ToArray(); }
     }
 
-    /// <summary>How many lines equal <paramref name="text"/> exactly.</summary>
-    public int Count(string text)
+    public int Count(string text) => Lines.Count(l => l.Text == text);
+
+    public bool Contains(string text) => Lines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
+
+    public IEnumerable<string> AtLevel(LogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Text);
+
+    public void Clear()
     {
-        var n = 0;
-        foreach (var (_, t) in _lines)
-            if (t == text) n++;
-        return n;
+        lock (_lines) _lines.Clear();
     }
-
-    public bool Contains(string text) => Count(text) > 0;
-
-    public void Clear() => _lines.Clear();
 }

@@ -24,6 +24,7 @@ public sealed class Runtime
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<(GameObject Obj, double Due)> _delayedDestroys = new();
     private readonly List<IStepSystem> _stepSystems = new();
+    private Physics.PhysicsWorld? _physics;
     private long _nextSerial;
     // Where each open batch's components start in _pendingCreate.
     private readonly List<int> _batchStarts = new();
@@ -36,18 +37,38 @@ public sealed class Runtime
         Routines = new RoutineScheduler(this);
         Invocations = new InvocationScheduler(this);
         Scenes = new SceneManager(this);
+        Ui = new UI.UiSystem(this);
     }
 
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }
     public Log Log { get; } = new();
     public Input.InputState Input { get; } = new();
+    public Audio.AudioSystem Audio => field ??= new Audio.AudioSystem(this);
     public Services Services { get; } = new();
     public ResourceStore Resources { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public InvocationScheduler Invocations { get; }
     internal TagIndex Tags { get; } = new();
+
+    /// <summary>The physics world, made on first use and stepped with the physics clock from then on.</summary>
+    public Physics.PhysicsWorld Physics
+    {
+        get
+        {
+            if (_physics != null) return _physics;
+            _physics = new Physics.PhysicsWorld();
+            AddStepSystem(_physics);
+            return _physics;
+        }
+    }
+
+    /// <summary>The retained UI: canvases, their layout, pointer and keyboard events.</summary>
+    public UI.UiSystem Ui { get; }
+
+    /// <summary>The immediate-mode GUI that <c>OnGui</c> callbacks draw with.</summary>
+    public UI.ImmediateGui Gui { get; } = new();
 
     /// <summary>When set (tests), an exception in a callback propagates instead of being logged.</summary>
     public bool RethrowCallbackErrors { get; set; }
@@ -60,6 +81,9 @@ public sealed class Runtime
 
     /// <summary>Raised when the window gains (true) or loses (false) focus, before components hear of it.</summary>
     public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised as the last thing of every frame, after any scene change (services that tick with frames).</summary>
+    public event Action? FrameEnded;
 
     public int ObjectCount => _objects.Count;
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -86,6 +110,22 @@ public sealed class Runtime
             if (parent != null) root.Transform.SetParent(parent);
             root.Transform.Position = position;
             if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+            root.Transform.MarkTeleported();
+            return root;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/> where its builder places it.</summary>
+    public GameObject Instantiate(Template template)
+    {
+        BeginBatch();
+        try
+        {
+            var root = template.Build(this);
             root.Transform.MarkTeleported();
             return root;
         }
@@ -189,6 +229,8 @@ public sealed class Runtime
     {
         Time.BeginFrame(realDeltaSeconds);
         RunPendingStarts();
+        // UI events first, so a button held this frame already counts in this frame's physics steps.
+        Ui.Events.Process();
 
         var steps = 0;
         while (Time.TakeStep(steps))
@@ -219,7 +261,11 @@ public sealed class Runtime
     }
 
     /// <summary>Step 6's callbacks: the immediate-mode GUI pass.</summary>
-    public void RunGuiPass() => ForEachStarted(static b => b.OnGui(), "GUI");
+    public void RunGuiPass()
+    {
+        Gui.BeginPass();
+        ForEachStarted(static b => b.OnGui(), "GUI");
+    }
 
     /// <summary>Step 7: queued destruction, then a requested scene change.</summary>
     public void EndFrame()
@@ -230,6 +276,7 @@ public sealed class Runtime
         Scenes.ApplyPending();
         Compact();
         Input.EndFrame();
+        FrameEnded?.Invoke();
     }
 
     public void NotifyFocus(bool focused)
@@ -364,6 +411,24 @@ public sealed class Runtime
         try
         {
             callback(b);
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(b, what, e);
+        }
+    }
+
+    /// <summary>Calls an engine event that carries one argument (contacts, triggers) under the same error handling.</summary>
+    internal void Call<T>(Behaviour b, Action<Behaviour, T> callback, T arg, string what)
+    {
+        if (RethrowCallbackErrors)
+        {
+            callback(b, arg);
+            return;
+        }
+        try
+        {
+            callback(b, arg);
         }
         catch (Exception e)
         {

@@ -29,6 +29,10 @@ internal sealed class TagIndex
         Add(obj, to);
     }
 
+    /// <summary>Every object carrying the tag (active or not), in creation order, without copying.</summary>
+    public IReadOnlyList<GameObject> All(string tag) =>
+        _byTag.TryGetValue(tag, out var list) ? list : Array.Empty<GameObject>();
+
     public void CollectActive(string tag, List<GameObject> results)
     {
         if (!_byTag.TryGetValue(tag, out var list)) return;

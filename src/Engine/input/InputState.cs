@@ -34,6 +34,12 @@ public sealed class InputState
     /// <summary>The device's acceleration in g; x is the sideways tilt that steers the bike.</summary>
     public Vector3 Acceleration { get; set; } = new(0, -1, 0);
 
+    /// <summary>The host's stand-in for the phone's tilt; <see cref="InputBindings.Apply"/> runs it each frame.</summary>
+    public VirtualAccelerometer Accelerometer { get; } = new();
+
+    /// <summary>The first gamepad, as the host read it this frame.</summary>
+    public GamepadState Gamepad { get; set; }
+
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
 

@@ -11,7 +11,7 @@ public class LogTests
     [InlineData(LogLevel.Debug, true, false)]
     [InlineData(LogLevel.Trace, true, true)]
     [InlineData(LogLevel.None, false, false)]
-    public void Lines_below_the_level_are_never_formatted(LogLevel level, bool debugWritten, bool traceWritten)
+    public void EachLevelFormatsOnlyTheLinesItLetsThrough(LogLevel level, bool debugWritten, bool traceWritten)
     {
         var log = new Log { Level = level };
         var recorder = new RecordingLog(log);
@@ -32,7 +32,7 @@ public class LogTests
     }
 
     [Fact]
-    public void The_default_level_is_info_and_warnings_and_errors_get_through()
+    public void TheDefaultLevelIsInfoAndWarningsAndErrorsGetThrough()
     {
         var log = new Log();
         var recorder = new RecordingLog(log);
@@ -47,7 +47,7 @@ public class LogTests
     }
 
     [Fact]
-    public void Numbers_are_formatted_with_the_invariant_culture()
+    public void NumbersAreFormattedWithTheInvariantCulture()
     {
         var log = new Log { Level = LogLevel.Trace };
         var recorder = new RecordingLog(log);
@@ -75,14 +75,14 @@ public class LogTests
     [InlineData("warn", LogLevel.Warning)]
     [InlineData("Warning", LogLevel.Warning)]
     [InlineData("none", LogLevel.None)]
-    public void Level_names_parse(string text, LogLevel expected)
+    public void LevelNamesParse(string text, LogLevel expected)
     {
         Assert.True(Log.TryParseLevel(text, out var level));
         Assert.Equal(expected, level);
     }
 
     [Fact]
-    public void An_unknown_level_name_is_refused()
+    public void AnUnknownLevelNameIsRefused()
     {
         Assert.False(Log.TryParseLevel("loud", out var level));
         Assert.Equal(LogLevel.Info, level);

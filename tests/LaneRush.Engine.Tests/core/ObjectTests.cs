@@ -6,166 +6,260 @@ namespace LaneRush.Engine.Tests.Core;
 
 public class ObjectTests
 {
-    private readonly GameTestHost _game = new();
-    private Runtime Runtime => _game.Runtime;
+    [Fact]
+    public void FindAllWithTagReturnsActiveObjectsInCreationOrder()
+    {
+        var host = new GameTestHost();
+        var r = host.Runtime;
+        var a = r.CreateObject("a");
+        var b = r.CreateObject("b");
+        var c = r.CreateObject("c");
+        c.Tag = "Vehicles";
+        a.Tag = "Vehicles";
+        b.Tag = "Vehicles";
+        b.SetActive(false);
+        var parentHidden = r.CreateObject("hidden parent");
+        var d = r.CreateObject("d", parentHidden.Transform);
+        d.Tag = "Vehicles";
+        parentHidden.SetActive(false);
+        var gone = r.CreateObject("gone");
+        gone.Tag = "Vehicles";
+        r.Destroy(gone);
+        host.Frame();
 
-    private static string Names(IEnumerable<GameObject> objects) => string.Join(",", objects.Select(o => o.Name));
+        var found = new List<GameObject>();
+        r.FindAllWithTag("Vehicles", found);
+
+        Assert.Equal(new[] { a, c }, found);
+    }
 
     [Fact]
-    public void Find_all_with_tag_returns_active_objects_in_creation_order()
+    public void TemplateClonesArePlacedBeforeTheirCreationCallbacks()
     {
-        var a = Runtime.CreateObject("a");
-        var b = Runtime.CreateObject("b");
-        var hiddenParent = Runtime.CreateObject("hiddenParent");
-        var c = Runtime.CreateObject("c", hiddenParent.Transform);
-        var d = Runtime.CreateObject("d");
-        var e = Runtime.CreateObject("e");
-        // Tagged out of order: the result must still follow creation.
-        foreach (var obj in new[] { e, c, b, d, a }) obj.Tag = "Vehicles";
-        hiddenParent.SetActive(false);
-        d.SetActive(false);
-
-        Assert.Equal("a,b,e", Names(Runtime.FindAllWithTag("Vehicles")));
-
-        hiddenParent.SetActive(true);
-        b.Tag = "Fuel";
-        Runtime.Destroy(e);
-        _game.RunFrames(1);
-        var results = new List<GameObject>();
-        Runtime.FindAllWithTag("Vehicles", results);
-        Assert.Equal("a,c", Names(results));
-        Assert.Equal("b", Names(Runtime.FindAllWithTag("Fuel")));
-        Assert.Empty(Runtime.FindAllWithTag("Nothing"));
-    }
-
-    /// <summary>Records where its object stood when it was created.</summary>
-    private sealed class PlaceRecorder : Behaviour
-    {
-        public Vector3 PositionAtCreation;
-        public Vector3 EulerAtCreation;
-
-        protected internal override void Awake()
+        var host = new GameTestHost();
+        var sharedMesh = new object();
+        var template = new Template("car", rt =>
         {
-            PositionAtCreation = Transform.Position;
-            EulerAtCreation = Transform.Root.EulerAngles;
-        }
+            var root = rt.CreateObject("car");
+            rt.CreateObject("body", root.Transform).AddComponent<PositionAtAwake>().Shared = sharedMesh;
+            return root;
+        });
+
+        var one = host.Runtime.Instantiate(template, new Vector3(3, 0, 50));
+        var two = host.Runtime.Instantiate(template, new Vector3(-3, 0, 80), Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0));
+
+        var first = one.GetComponentInChildren<PositionAtAwake>()!;
+        var second = two.GetComponentInChildren<PositionAtAwake>()!;
+        Assert.Equal(new Vector3(3, 0, 50), first.SeenAtAwake);
+        Assert.Equal(new Vector3(-3, 0, 80), second.SeenAtAwake);
+        Assert.NotSame(one, two);
+        Assert.Same(first.Shared, second.Shared);
+        Assert.Equal(180f, two.Transform.EulerAngles.Y, 3);
     }
 
-    private static readonly Template Car = new("Car", r =>
+    [Fact]
+    public void ChildWorldPoseFollowsParent()
     {
-        var root = r.CreateObject("Car");
+        var host = new GameTestHost();
+        var parent = host.Runtime.CreateObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = EulerMath.FromEuler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = host.Runtime.CreateObject("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+        child.Transform.LocalScale = new Vector3(1, 1, 3);
+
+        AssertClose(new Vector3(12, 0, 0), child.Transform.Position);
+        Assert.Equal(new Vector3(2, 2, 6), child.Transform.LossyScale);
+
+        child.Transform.Position = new Vector3(10, 0, 4);
+        AssertClose(new Vector3(-2, 0, 0), child.Transform.LocalPosition);
+        AssertClose(new Vector3(10, 0, 4), child.Transform.Position);
+
+        Assert.Same(child.Transform, parent.Transform.Find("child"));
+        Assert.Same(child.Transform, parent.Transform.GetChild(0));
+        Assert.Same(parent.Transform, child.Transform.Root);
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPose()
+    {
+        var host = new GameTestHost();
+        var a = host.Runtime.CreateObject("a");
+        a.Transform.Position = new Vector3(0, 0, 100);
+        var b = host.Runtime.CreateObject("b");
+        b.Transform.Position = new Vector3(1, 2, 3);
+        b.Transform.SetParent(a.Transform);
+        AssertClose(new Vector3(1, 2, 3), b.Transform.Position);
+        AssertClose(new Vector3(1, 2, -97), b.Transform.LocalPosition);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 270, 5)]
+    [InlineData(45, 180, 300)]
+    [InlineData(0, -90, 0)]
+    public void EulerAnglesRoundTripInZeroTo360(float x, float y, float z)
+    {
+        var q = EulerMath.FromEuler(x, y, z);
+        var back = EulerMath.ToEuler(q);
+        foreach (var angle in new[] { back.X, back.Y, back.Z }) Assert.InRange(angle, 0f, 359.9999f);
+        var again = EulerMath.FromEuler(back);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, again)) > 0.99999f, $"{back} does not give back the rotation");
+        Assert.Equal(EulerMath.Wrap(y), back.Y, 2);
+    }
+
+    [Fact]
+    public void ActiveInHierarchyFollowsParents()
+    {
+        var host = new GameTestHost();
+        var root = host.Runtime.CreateObject("root");
+        var child = host.Runtime.CreateObject("child", root.Transform);
+        root.SetActive(false);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        root.SetActive(true);
+        Assert.True(child.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void FindAllWithTagFollowsRetaggingAndReactivation()
+    {
+        var host = new GameTestHost();
+        var r = host.Runtime;
+        var parent = r.CreateObject("parent");
+        var a = r.CreateObject("a", parent.Transform);
+        var b = r.CreateObject("b");
+        b.Tag = "Vehicles";
+        a.Tag = "Vehicles";
+        parent.SetActive(false);
+        Assert.Equal(new[] { b }, r.FindAllWithTag("Vehicles"));
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { a, b }, r.FindAllWithTag("Vehicles"));
+
+        b.Tag = "Fuel";
+        Assert.Equal(new[] { a }, r.FindAllWithTag("Vehicles"));
+        Assert.Equal(new[] { b }, r.FindAllWithTag("Fuel"));
+        Assert.Empty(r.FindAllWithTag("Nothing"));
+    }
+
+    private static Template CarFacingBack() => new("car", rt =>
+    {
+        var root = rt.CreateObject("car");
         root.Transform.EulerAngles = new Vector3(0, 180, 0);
-        var body = r.CreateObject("Body", root.Transform);
-        body.Transform.LocalPosition = new Vector3(0, 1, 0);
-        body.AddComponent<PlaceRecorder>();
+        rt.CreateObject("body", root.Transform).Transform.LocalPosition = new Vector3(0, 1, 0);
         return root;
     });
 
     [Fact]
-    public void A_clone_is_built_at_its_position_before_its_creation_callbacks_run()
+    public void ACloneKeepsTheTemplateRotationUnlessGivenOneAndCountsAsAJump()
     {
-        var clone = Runtime.Instantiate(Car, new Vector3(3, 0, 500));
+        var host = new GameTestHost();
+        var template = CarFacingBack();
 
-        var recorder = clone.GetComponentInChildren<PlaceRecorder>()!;
-        Assert.Equal(new Vector3(3, 1, 500), recorder.PositionAtCreation);
-        Assert.Equal(180f, recorder.EulerAtCreation.Y, 3);
+        var plain = host.Runtime.Instantiate(template, Vector3.Zero);
+        var turned = host.Runtime.Instantiate(template, Vector3.Zero, EulerMath.FromEuler(0, 90, 0));
+
+        Assert.Equal(180f, plain.Transform.EulerAngles.Y, 3);
+        Assert.Equal(90f, turned.Transform.EulerAngles.Y, 3);
+        Assert.Equal(1, plain.Transform.TeleportCount);
     }
 
     [Fact]
-    public void A_clone_takes_the_template_rotation_unless_given_one_and_each_clone_is_a_fresh_tree()
+    public void ACloneMadeUnderAParentStillLandsAtTheWorldPosition()
     {
-        var first = Runtime.Instantiate(Car, Vector3.Zero);
-        var second = Runtime.Instantiate(Car, Vector3.Zero, EulerMath.FromEuler(0, 90, 0));
-
-        Assert.Equal(180f, first.Transform.EulerAngles.Y, 3);
-        Assert.Equal(90f, second.Transform.EulerAngles.Y, 3);
-        Assert.NotSame(first.Transform.GetChild(0), second.Transform.GetChild(0));
-        Assert.Equal(1, first.Transform.TeleportCount);
-    }
-
-    [Fact]
-    public void A_clone_made_under_a_parent_still_lands_at_the_world_position()
-    {
-        var road = Runtime.CreateObject("road");
+        var host = new GameTestHost();
+        var road = host.Runtime.CreateObject("road");
         road.Transform.Position = new Vector3(0, 0, 1000);
-        var clone = Runtime.Instantiate(Car, new Vector3(1, 0, 1200), parent: road.Transform);
+
+        var clone = host.Runtime.Instantiate(CarFacingBack(), new Vector3(1, 0, 1200), parent: road.Transform);
 
         Assert.Same(road.Transform, clone.Transform.Parent);
-        Assert.Equal(new Vector3(1, 0, 1200), clone.Transform.Position);
-        Assert.Equal(new Vector3(1, 0, 200), clone.Transform.LocalPosition);
+        AssertClose(new Vector3(1, 0, 1200), clone.Transform.Position);
+        AssertClose(new Vector3(1, 0, 200), clone.Transform.LocalPosition);
     }
 
     [Fact]
-    public void A_clone_made_in_a_creation_callback_is_created_before_it_is_handed_back_and_the_batch_keeps_its_order()
+    public void ACloneMadeInACreationCallbackIsCreatedBeforeItIsHandedBackAndTheBatchKeepsItsOrder()
     {
-        var events = new List<string>();
-        var pickup = new Template("Pickup", r =>
+        var host = new GameTestHost();
+        var r = host.Runtime;
+        var journal = new List<string>();
+        var pickup = new Template("pickup", rt =>
         {
-            var root = r.CreateObject("pickup");
-            Probe.AddTo(root, events);
+            var root = rt.CreateObject("pickup");
+            Probe.AddTo(root, journal);
             return root;
         });
-        Runtime.BeginBatch();
-        var first = Probe.AddTo(Runtime.CreateObject("first"), events);
-        first.On("Awake", _ =>
+        r.BeginBatch();
+        var first = Probe.AddTo(r.CreateObject("first"), journal);
+        first.On("awake", _ =>
         {
-            Runtime.Instantiate(pickup, Vector3.Zero);
-            events.Add($"clone handed back, created: {events.Contains("pickup.Awake")}");
+            r.Instantiate(pickup, Vector3.Zero);
+            journal.Add($"clone handed back, created: {journal.Contains("pickup.awake")}");
         });
-        Probe.AddTo(Runtime.CreateObject("second"), events);
-        Assert.Empty(events);
+        Probe.AddTo(r.CreateObject("second"), journal);
+        Assert.Empty(journal);
 
-        Runtime.EndBatch();
+        r.EndBatch();
 
         Assert.Equal(
         [
-            "first.Awake", "pickup.Awake", "pickup.OnEnable", "clone handed back, created: True", "first.OnEnable",
-            "second.Awake", "second.OnEnable",
-        ], events);
-        _game.RunFrames(1);
-        Assert.Equal(["first.Start", "pickup.Start", "second.Start"], events.Where(e => e.EndsWith(".Start")));
+            "first.awake", "pickup.awake", "pickup.enable", "clone handed back, created: True", "first.enable",
+            "second.awake", "second.enable",
+        ], journal);
+        host.Frame();
+        Assert.Equal(["first.start", "pickup.start", "second.start"], journal.Where(j => j.EndsWith(".start", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void An_unbalanced_end_of_batch_is_refused() =>
-        Assert.Throws<InvalidOperationException>(() => Runtime.EndBatch());
+    public void AnUnbalancedEndOfBatchIsRefused() =>
+        Assert.Throws<InvalidOperationException>(() => new Runtime().EndBatch());
 
     [Fact]
-    public void Component_look_ups_search_the_object_its_children_and_its_parents()
+    public void ComponentLookUpsSearchTheObjectItsChildrenAndItsParents()
     {
-        var root = Runtime.CreateObject("root");
-        var child = Runtime.CreateObject("child", root.Transform);
-        var grandchild = Runtime.CreateObject("grandchild", child.Transform);
-        var onRoot = root.AddComponent<PlaceRecorder>();
-        var onGrandchild = grandchild.AddComponent<PlaceRecorder>();
+        var host = new GameTestHost();
+        var root = host.Runtime.CreateObject("root");
+        var child = host.Runtime.CreateObject("child", root.Transform);
+        var grandchild = host.Runtime.CreateObject("grandchild", child.Transform);
+        var onRoot = root.AddComponent<PositionAtAwake>();
+        var onGrandchild = grandchild.AddComponent<PositionAtAwake>();
 
-        Assert.Same(onGrandchild, grandchild.GetComponentInParent<PlaceRecorder>());
-        Assert.Same(onRoot, child.GetComponentInParent<PlaceRecorder>());
-        Assert.Same(onGrandchild, child.GetComponentInChildren<PlaceRecorder>());
+        Assert.Same(onGrandchild, grandchild.GetComponentInParent<PositionAtAwake>());
+        Assert.Same(onRoot, child.GetComponentInParent<PositionAtAwake>());
+        Assert.Same(onGrandchild, child.GetComponentInChildren<PositionAtAwake>());
+        Assert.Null(child.GetComponent<PositionAtAwake>());
         grandchild.SetActive(false);
-        Assert.Null(child.GetComponentInChildren<PlaceRecorder>());
-        Assert.Same(onGrandchild, child.GetComponentInChildren<PlaceRecorder>(includeInactive: true));
-        Assert.Null(child.GetComponent<PlaceRecorder>());
+        Assert.Null(child.GetComponentInChildren<PositionAtAwake>());
+        Assert.Same(onGrandchild, child.GetComponentInChildren<PositionAtAwake>(includeInactive: true));
     }
 
     [Fact]
-    public void Find_by_name_skips_inactive_and_destroyed_objects()
+    public void FindByNameSkipsInactiveAndDestroyedObjects()
     {
-        var hidden = Runtime.CreateObject("Player");
+        var host = new GameTestHost();
+        var hidden = host.Runtime.CreateObject("Player");
         hidden.SetActive(false);
-        var shown = Runtime.CreateObject("Player");
-        Assert.Same(shown, Runtime.Find("Player"));
+        var shown = host.Runtime.CreateObject("Player");
+        Assert.Same(shown, host.Runtime.Find("Player"));
 
-        Runtime.Destroy(shown);
-        _game.RunFrames(1);
-        Assert.Null(Runtime.Find("Player"));
+        host.Runtime.Destroy(shown);
+        host.Frame();
+        Assert.Null(host.Runtime.Find("Player"));
     }
 
-    [Fact]
-    public void A_transform_cannot_become_its_own_ancestor()
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private sealed class PositionAtAwake : Behaviour
     {
-        var parent = Runtime.CreateObject("parent");
-        var child = Runtime.CreateObject("child", parent.Transform);
-        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(child.Transform));
+        public Vector3 SeenAtAwake;
+        public object? Shared;
+
+        protected internal override void Awake() => SeenAtAwake = Transform.Position;
     }
 }

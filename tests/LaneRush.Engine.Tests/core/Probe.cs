@@ -1,23 +1,26 @@
+using System.Collections;
+
 namespace LaneRush.Engine.Tests.Core;
 
-/// <summary>A behaviour that writes "label.Callback" into a shared list for every callback it gets.</summary>
-public sealed class Probe : Behaviour
+/// <summary>A behaviour that writes each callback it receives into a shared journal, as "label.callback".</summary>
+internal class Probe : Behaviour
 {
-    public string Label = "";
-    public List<string> Events = new();
+    public List<string> Journal { get; set; } = new();
+    public string Label { get; set; } = "p";
+    public bool RecordFrames { get; set; } = true;
 
-    /// <summary>Extra work for a callback, keyed by the callback's name ("Update", "Start", ...).</summary>
-    public Dictionary<string, Action<Probe>> Actions = new();
+    /// <summary>Extra work for a callback, keyed by its journal name ("update", "start", ...).</summary>
+    private readonly Dictionary<string, Action<Probe>> _actions = new();
 
-    /// <summary>Adds a probe whose label and list are set before its creation callback runs.</summary>
-    public static Probe AddTo(GameObject obj, List<string> events, string? label = null)
+    /// <summary>Adds a probe whose label and journal are set before its creation callback runs.</summary>
+    public static Probe AddTo(GameObject obj, List<string> journal, string? label = null)
     {
         obj.Runtime.BeginBatch();
         try
         {
             var probe = obj.AddComponent<Probe>();
             probe.Label = label ?? obj.Name;
-            probe.Events = events;
+            probe.Journal = journal;
             return probe;
         }
         finally
@@ -26,33 +29,55 @@ public sealed class Probe : Behaviour
         }
     }
 
-    public void On(string callback, Action<Probe> action) => Actions[callback] = action;
+    /// <summary>Runs <paramref name="action"/> each time the callback runs, after noting it.</summary>
+    public void On(string callback, Action<Probe> action) => _actions[callback] = action;
 
-    private void Record(string callback)
+    public void Off(string callback) => _actions.Remove(callback);
+
+    private void Note(string what)
     {
-        Events.Add($"{Label}.{callback}");
-        if (Actions.TryGetValue(callback, out var action)) action(this);
+        Journal.Add($"{Label}.{what}");
+        if (_actions.TryGetValue(what, out var action)) action(this);
     }
 
-    protected internal override void Awake() => Record(nameof(Awake));
-    protected internal override void OnEnable() => Record(nameof(OnEnable));
-    protected internal override void Start() => Record(nameof(Start));
-    protected internal override void FixedUpdate() => Record(nameof(FixedUpdate));
-    protected internal override void Update() => Record(nameof(Update));
-    protected internal override void LateUpdate() => Record(nameof(LateUpdate));
-    protected internal override void OnGui() => Record(nameof(OnGui));
-    protected internal override void OnDisable() => Record(nameof(OnDisable));
-    protected internal override void OnDestroy() => Record(nameof(OnDestroy));
+    protected internal override void Awake() => Note("awake");
+    protected internal override void OnEnable() => Note("enable");
+    protected internal override void Start() => Note("start");
+    protected internal override void OnDisable() => Note("disable");
+    protected internal override void OnDestroy() => Note("destroy");
+
+    protected internal override void FixedUpdate()
+    {
+        if (RecordFrames) Note("fixed");
+    }
+
+    protected internal override void Update()
+    {
+        if (RecordFrames) Note("update");
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (RecordFrames) Note("late");
+    }
+
+    protected internal override void OnGui()
+    {
+        if (RecordFrames) Note("gui");
+    }
+
+    public IEnumerator Forever()
+    {
+        while (true)
+        {
+            Note("routine");
+            yield return null;
+        }
+    }
 }
 
-/// <summary>Stands in for the physics world: records each simulation step.</summary>
-public sealed class StepRecorder(List<string> events) : IStepSystem
+/// <summary>Stands in for the physics world: notes each simulation step in the journal.</summary>
+internal sealed class StepRecorder(List<string> journal) : IStepSystem
 {
-    public int Steps { get; private set; }
-
-    public void Step(float dt)
-    {
-        Steps++;
-        events.Add($"world.Step({dt.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
-    }
+    public void Step(float dt) => journal.Add($"world.step({dt.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
 }

@@ -6,213 +6,251 @@ namespace LaneRush.Engine.Tests.Core;
 
 public class RoutineTests
 {
-    private readonly GameTestHost _game = new();
-    private readonly List<string> _events = new();
-    private readonly Probe _owner;
-
-    public RoutineTests()
+    [Fact]
+    public void FirstPassRunsInsideTheStartingCall()
     {
-        _owner = Probe.AddTo(_game.Runtime.CreateObject("owner"), new List<string>());
-        _game.RunFrames(1);
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var passes = 0;
+        owner.StartRoutine(Count());
+        Assert.Equal(1, passes);
+        host.Frame();
+        Assert.Equal(2, passes);
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                passes++;
+                yield return null;
+            }
+        }
     }
 
-    private IEnumerator Steps(params object?[] waits)
+    [Theory]
+    [InlineData(0.5f, 1.1f, 2.0, false)] // 2 s of frames at half speed is 1 s of game time
+    [InlineData(0.5f, 0.95f, 2.0, true)]
+    [InlineData(0.0f, 0.1f, 10.0, false)] // frozen game time never ends a game-time wait
+    [InlineData(1.0f, 1.0f, 1.1, true)]
+    [InlineData(1.0f, 1.0f, 0.95, false)]
+    public void WaitSecondsCountsGameTime(float timeScale, float waitSeconds, double realSeconds, bool expectDone)
     {
-        _events.Add("pass 0");
-        for (var i = 0; i < waits.Length; i++)
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        host.Runtime.Time.TimeScale = timeScale;
+        var done = false;
+        owner.StartRoutine(WaitThen(new WaitSeconds(waitSeconds), () => done = true));
+
+        host.RunSeconds(realSeconds);
+
+        Assert.Equal(expectDone, done);
+    }
+
+    [Fact]
+    public void WaitRealSecondsIgnoresTheTimeScale()
+    {
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        host.Runtime.Time.TimeScale = 0;
+        var done = false;
+        owner.StartRoutine(WaitThen(new WaitRealSeconds(1f), () => done = true));
+
+        host.RunSeconds(0.9);
+        Assert.False(done);
+        host.RunSeconds(0.2);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void ConditionWaitIsCheckedEachFrame()
+    {
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var open = false;
+        var done = false;
+        owner.StartRoutine(WaitThen(new WaitUntil(() => open), () => done = true));
+        host.RunSeconds(1);
+        Assert.False(done);
+        open = true;
+        host.Frame();
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void RoutineDiesWithItsObject()
+    {
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var passes = 0;
+        owner.StartRoutine(Loop());
+        host.Runtime.Destroy(owner.GameObject);
+        host.Frame();
+        var afterDestroy = passes;
+        host.RunSeconds(1);
+        Assert.Equal(afterDestroy, passes);
+        Assert.Equal(0, host.Runtime.Routines.Count);
+
+        IEnumerator Loop()
         {
-            yield return waits[i];
-            _events.Add($"pass {i + 1} at frame {_game.Time.FrameCount}");
+            while (true)
+            {
+                passes++;
+                yield return null;
+            }
         }
     }
 
     [Fact]
-    public void The_first_pass_runs_inside_the_start_call_and_null_waits_one_frame()
+    public void DelayedAndRepeatedCallsRunInGameTimeAndCanBeCancelled()
     {
-        var frame = _game.Time.FrameCount;
-        var routine = _owner.StartRoutine(Steps(null, null));
-        Assert.Equal(["pass 0"], _events);
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var once = 0;
+        var repeated = 0;
+        Action tick = () => repeated++;
+        owner.Invoke(() => once++, 1f);
+        owner.InvokeRepeating(tick, 0.5f, 0.5f);
 
-        _game.RunFrames(3);
+        host.RunSeconds(0.9);
+        Assert.Equal(0, once);
+        Assert.Equal(1, repeated);
 
-        Assert.Equal(["pass 0", $"pass 1 at frame {frame + 1}", $"pass 2 at frame {frame + 2}"], _events);
-        Assert.True(routine.IsDone);
+        host.RunSeconds(1.2); // t = 2.1
+        Assert.Equal(1, once);
+        Assert.Equal(4, repeated);
+
+        owner.CancelInvoke(tick);
+        host.RunSeconds(1);
+        Assert.Equal(4, repeated);
+        Assert.False(owner.IsInvoking(tick));
     }
 
     [Fact]
-    public void A_wait_that_is_already_over_still_resumes_in_a_later_frame()
+    public void DelayedCallsFreezeAtTimeScaleZeroAndDieWithTheirObject()
     {
-        var frame = _game.Time.FrameCount;
-        _owner.On("Update", p =>
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var calls = 0;
+        owner.Invoke(() => calls++, 0.5f);
+        host.Runtime.Time.TimeScale = 0;
+        host.RunSeconds(2);
+        Assert.Equal(0, calls);
+
+        host.Runtime.Destroy(owner.GameObject);
+        host.Runtime.Time.TimeScale = 1;
+        host.RunSeconds(2);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void AWaitThatIsAlreadyOverStillResumesInALaterFrame()
+    {
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        host.Frame();
+        var frames = new List<long>();
+        owner.On("update", p =>
         {
-            p.Actions.Remove("Update");
-            p.StartRoutine(Steps(new WaitSeconds(0), new WaitUntil(() => true)));
+            p.Off("update");
+            p.StartRoutine(Passes());
         });
 
-        _game.RunFrames(3);
+        host.RunFrames(3);
 
-        Assert.Equal(["pass 0", $"pass 1 at frame {frame + 2}", $"pass 2 at frame {frame + 3}"], _events);
-    }
+        var started = frames[0];
+        Assert.Equal(new[] { started, started + 1, started + 2 }, frames);
 
-    [Theory]
-    [InlineData(1.0f, 1.0f, 0.95, false)]
-    [InlineData(1.0f, 1.0f, 1.05, true)]
-    // Half speed: one game second takes two real seconds.
-    [InlineData(1.0f, 0.5f, 1.9, false)]
-    [InlineData(1.0f, 0.5f, 2.05, true)]
-    public void Wait_seconds_counts_game_time(float wait, float timeScale, double realSeconds, bool resumed)
-    {
-        _game.Time.TimeScale = timeScale;
-        _owner.StartRoutine(Steps(new WaitSeconds(wait)));
-        _game.RunSeconds(realSeconds);
-        Assert.Equal(resumed, _events.Count == 2);
-    }
-
-    [Theory]
-    [InlineData(0.25f, 0.95, false)]
-    [InlineData(0.25f, 1.05, true)]
-    [InlineData(0f, 0.95, false)]
-    [InlineData(0f, 1.05, true)]
-    public void Wait_real_seconds_ignores_the_time_scale(float timeScale, double realSeconds, bool resumed)
-    {
-        _game.Time.TimeScale = timeScale;
-        _owner.StartRoutine(Steps(new WaitRealSeconds(1)));
-        _game.RunSeconds(realSeconds);
-        Assert.Equal(resumed, _events.Count == 2);
+        IEnumerator Passes()
+        {
+            frames.Add(host.Time.FrameCount);
+            yield return new WaitSeconds(0);
+            frames.Add(host.Time.FrameCount);
+            yield return new WaitUntil(() => true);
+            frames.Add(host.Time.FrameCount);
+        }
     }
 
     [Fact]
-    public void Wait_real_seconds_counts_a_stalled_frame_in_full()
+    public void WaitRealSecondsCountsAStalledFrameInFull()
     {
-        _owner.StartRoutine(Steps(new WaitRealSeconds(1)));
-        _game.Runtime.Tick(1.5);
-        _game.Runtime.Tick(0.01);
-        Assert.Equal(2, _events.Count);
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var done = false;
+        owner.StartRoutine(WaitThen(new WaitRealSeconds(1f), () => done = true));
+
+        host.Frame(1.5); // game time only moves 0.1 s
+        host.Frame(0.01);
+
+        Assert.True(done);
+        Assert.True(host.Time.Time < 0.2);
     }
 
     [Fact]
-    public void A_condition_wait_is_checked_each_frame_and_a_routine_can_wait_for_another()
+    public void ARoutineCanWaitForAnother()
     {
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
         var open = false;
-        var inner = _owner.StartRoutine(Steps(new WaitUntil(() => open)));
-        var outer = _owner.StartRoutine(WaitFor(inner));
-        _game.RunFrames(10);
-        Assert.False(inner.IsDone);
+        var inner = owner.StartRoutine(WaitThen(new WaitUntil(() => open), () => { }));
+        var outer = owner.StartRoutine(WaitThen(inner, () => { }));
+        host.RunFrames(10);
         Assert.False(outer.IsDone);
 
         open = true;
-        _game.RunFrames(1);
+        host.Frame();
+
         Assert.True(inner.IsDone);
         Assert.True(outer.IsDone);
-
-        static IEnumerator WaitFor(Routine other)
-        {
-            yield return other;
-        }
     }
 
     [Fact]
-    public void A_routine_dies_with_its_object_and_can_be_stopped()
+    public void RoutinesCanBeStoppedOneByOneOrAllTogether()
     {
-        var other = Probe.AddTo(_game.Runtime.CreateObject("other"), new List<string>());
-        var dying = other.StartRoutine(Forever("dying"));
-        var stopped = _owner.StartRoutine(Forever("stopped"));
-        var kept = _owner.StartRoutine(Forever("kept"));
-        _game.RunFrames(1);
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var other = host.Spawn<Probe>("other");
+        var stopped = owner.StartRoutine(owner.Forever());
+        var kept = owner.StartRoutine(owner.Forever());
+        var elsewhere = other.StartRoutine(other.Forever());
 
-        _game.Runtime.Destroy(other.GameObject);
-        _owner.StopRoutine(stopped);
-        _events.Clear();
-        _game.RunFrames(3);
-
-        Assert.Equal(["dying", "kept", "kept", "kept"], _events);
+        owner.StopRoutine(stopped);
+        host.Frame();
         Assert.True(stopped.IsDone);
         Assert.False(kept.IsDone);
 
-        _owner.StopAllRoutines();
-        _game.RunFrames(1);
+        owner.StopAllRoutines();
+        host.Frame();
         Assert.True(kept.IsDone);
-        Assert.Equal(0, _game.Runtime.Routines.Count);
-    }
-
-    private IEnumerator Forever(string name)
-    {
-        while (true)
-        {
-            yield return null;
-            _events.Add(name);
-        }
+        Assert.False(elsewhere.IsDone);
+        Assert.Equal(1, host.Runtime.Routines.Count);
     }
 
     [Fact]
-    public void A_delayed_call_runs_once_in_game_time()
+    public void CancelInvokeWithoutACallCancelsEveryCallOfThatBehaviourOnly()
     {
-        var calls = 0;
-        void Call() => calls++;
-        _owner.Invoke(Call, 0.5f);
-        Assert.True(_owner.IsInvoking(Call));
-
-        _game.RunSeconds(0.45);
-        Assert.Equal(0, calls);
-        _game.RunSeconds(0.1);
-        Assert.Equal(1, calls);
-        _game.RunSeconds(1);
-        Assert.Equal(1, calls);
-        Assert.False(_owner.IsInvoking(Call));
-    }
-
-    [Fact]
-    public void A_repeated_call_runs_every_rate_seconds_until_cancelled()
-    {
-        var times = new List<double>();
-        void Call() => times.Add(_game.Time.Time);
-        _owner.InvokeRepeating(Call, 0.5f, 0.25f);
-
-        _game.RunSeconds(1.1);
-        Assert.Equal(3, times.Count);
-        Assert.All(times.Zip([0.5, 0.75, 1.0]), p => Assert.InRange(p.First - p.Second, 0, 1 / 60.0 + 1e-6));
-
-        _owner.CancelInvoke(Call);
-        _game.RunSeconds(1);
-        Assert.Equal(3, times.Count);
-    }
-
-    [Fact]
-    public void Cancel_invoke_without_a_call_cancels_all_of_the_behaviours_calls_and_only_those()
-    {
-        var other = Probe.AddTo(_game.Runtime.CreateObject("other"), new List<string>());
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var other = host.Spawn<Probe>("other");
         var calls = new List<string>();
-        _owner.Invoke(() => calls.Add("a"), 0.1f);
-        _owner.InvokeRepeating(() => calls.Add("b"), 0.1f, 0.1f);
+        owner.Invoke(() => calls.Add("once"), 0.1f);
+        owner.InvokeRepeating(() => calls.Add("repeated"), 0.1f, 0.1f);
         other.Invoke(() => calls.Add("other"), 0.1f);
 
-        _owner.CancelInvoke();
-        _game.RunSeconds(0.5);
+        owner.CancelInvoke();
+        host.RunSeconds(0.5);
 
-        Assert.Equal(["other"], calls);
+        Assert.Equal(new[] { "other" }, calls);
     }
 
     [Fact]
-    public void Delayed_calls_die_with_their_object()
+    public void AFailingRoutineEndsAndFailsTheTestWhenRethrowing()
     {
-        var other = Probe.AddTo(_game.Runtime.CreateObject("other"), new List<string>());
-        var calls = 0;
-        other.InvokeRepeating(() => calls++, 0.1f, 0.1f);
-        _game.RunSeconds(0.25);
-        Assert.Equal(2, calls);
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var routine = owner.StartRoutine(Throws());
 
-        _game.Runtime.Destroy(other.GameObject);
-        _game.RunSeconds(1);
+        var error = Assert.Throws<CallbackException>(() => host.Frame());
 
-        Assert.Equal(2, calls);
-        Assert.Equal(0, _game.Runtime.Invocations.Count);
-    }
-
-    [Fact]
-    public void A_failing_routine_ends_and_fails_the_test_when_rethrowing()
-    {
-        var routine = _owner.StartRoutine(Throws());
-        var error = Assert.Throws<CallbackException>(() => _game.RunFrames(1));
         Assert.IsType<InvalidOperationException>(error.InnerException);
         Assert.True(routine.IsDone);
 
@@ -221,5 +259,11 @@ public class RoutineTests
             yield return null;
             throw new InvalidOperationException("boom");
         }
+    }
+
+    private static IEnumerator WaitThen(object wait, Action then)
+    {
+        yield return wait;
+        then();
     }
 }

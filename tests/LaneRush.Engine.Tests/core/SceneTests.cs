@@ -6,158 +6,202 @@ namespace LaneRush.Engine.Tests.Core;
 
 public class SceneTests
 {
-    private readonly GameTestHost _game = new();
-    private readonly List<string> _events = new();
-    private int _prepareSteps;
-    private SceneManager Scenes => _game.Runtime.Scenes;
-
-    public SceneTests()
+    private static GameTestHost HostWithScenes(List<string> built, int prepareFrames = 3)
     {
-        Scenes.Register("MainMenu", r => Probe.AddTo(r.CreateObject("menu"), _events));
-        Scenes.Register("Stage1", r => Probe.AddTo(r.CreateObject("bike"), _events), Prepare);
-        Scenes.Load("MainMenu");
-        _game.RunFrames(1);
-        _events.Clear();
+        var host = new GameTestHost();
+        host.Runtime.Scenes.Register("Title", r => { built.Add("Title"); r.CreateObject("title object"); });
+        host.Runtime.Scenes.Register("Menu", r => { built.Add("Menu"); r.CreateObject("menu object"); });
+        host.Runtime.Scenes.Register("Race", r => { built.Add("Race"); r.CreateObject("race object"); }, _ => Prepare(prepareFrames));
+        return host;
     }
 
-    private IEnumerator Prepare(Runtime runtime)
+    private static IEnumerator Prepare(int frames)
     {
-        for (var i = 0; i < 3; i++)
-        {
-            _prepareSteps++;
-            yield return null;
-        }
+        for (var i = 0; i < frames; i++) yield return null;
+    }
+
+    [Fact]
+    public void LoadByNameOrIndexSwitchesAtTheEndOfTheFrame()
+    {
+        var built = new List<string>();
+        var host = HostWithScenes(built);
+        host.Runtime.Scenes.Load(0);
+        host.Frame();
+        Assert.Equal("Title", host.Runtime.Scenes.ActiveScene?.Name);
+        var titleObject = host.Runtime.Find("title object");
+        Assert.NotNull(titleObject);
+
+        host.Runtime.Scenes.Load("Menu");
+        Assert.Equal("Title", host.Runtime.Scenes.ActiveScene?.Name); // not before the frame ends
+        host.Frame();
+
+        Assert.Equal("Menu", host.Runtime.Scenes.ActiveScene?.Name);
+        Assert.True(titleObject!.IsDestroyed);
+        Assert.Equal(new[] { "Title", "Menu" }, built);
+    }
+
+    [Fact]
+    public void KeptObjectsSurviveALoad()
+    {
+        var built = new List<string>();
+        var host = HostWithScenes(built);
+        var kept = host.Runtime.CreateObject("kept");
+        var child = host.Runtime.CreateObject("kept child", kept.Transform);
+        host.Runtime.KeepAcrossLoads(child); // keeping a child keeps its root
+        var dropped = host.Runtime.CreateObject("dropped");
+
+        host.Runtime.Scenes.Load("Menu");
+        host.Frame();
+
+        Assert.False(kept.IsDestroyed);
+        Assert.False(child.IsDestroyed);
+        Assert.True(dropped.IsDestroyed);
+    }
+
+    [Fact]
+    public void BackgroundLoadReportsDoneAfterSwitchingAndAWaitingRoutineResumes()
+    {
+        var built = new List<string>();
+        var host = HostWithScenes(built, prepareFrames: 5);
+        var waiter = host.Spawn<Probe>("waiter");
+        host.Runtime.KeepAcrossLoads(waiter.GameObject);
+        var resumed = false;
+        var load = host.Runtime.Scenes.LoadInBackground("Race");
+        waiter.StartRoutine(WaitFor(load, () => resumed = true));
+
+        host.Frame();
+        Assert.False(load.IsDone);
+        Assert.True(host.RunUntil(() => load.IsDone, maxFrames: 60));
+        host.Frame();
+
+        Assert.Equal("Race", host.Runtime.Scenes.ActiveScene?.Name);
+        Assert.Equal(1f, load.Progress);
+        Assert.True(resumed);
+        Assert.Equal(new[] { "Race" }, built);
+    }
+
+    [Fact]
+    public void SceneChangingIsRaisedBeforeTheOldSceneGoes()
+    {
+        var built = new List<string>();
+        var host = HostWithScenes(built);
+        host.Runtime.Scenes.Load("Title");
+        host.Frame();
+        var titleObject = host.Runtime.Find("title object")!;
+        var sawAlive = false;
+        host.Runtime.Scenes.SceneChanging += _ => sawAlive = !titleObject.IsDestroyed;
+        host.Runtime.Scenes.Load("Menu");
+        host.Frame();
+        Assert.True(sawAlive);
+    }
+
+    [Fact]
+    public void UnknownSceneIsRefused()
+    {
+        var host = HostWithScenes(new List<string>());
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.Load("Nowhere"));
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.Load(7));
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.LoadInBackground("Nowhere"));
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.Register("Menu", _ => { }));
     }
 
     [Theory]
-    [InlineData("MainMenu", 0)]
-    [InlineData("Stage1", 1)]
-    public void Scenes_are_found_by_name_and_build_index(string name, int index)
+    [InlineData("Title", 0)]
+    [InlineData("Menu", 1)]
+    [InlineData("Race", 2)]
+    public void ScenesAreFoundByNameAndByBuildIndexInRegistrationOrder(string name, int index)
     {
-        Assert.Same(Scenes.Find(name), Scenes.Find(index));
-        Assert.Equal(index, Scenes.Find(name)!.BuildIndex);
+        var host = HostWithScenes(new List<string>());
+        Assert.Same(host.Runtime.Scenes.Find(name), host.Runtime.Scenes.Find(index));
+        Assert.Equal(index, host.Runtime.Scenes.Find(name)!.BuildIndex);
     }
 
     [Fact]
-    public void Loading_by_index_replaces_the_scene_at_the_end_of_the_frame()
+    public void TheOldSceneIsTornDownBeforeTheNewOneIsBuiltAndSceneLoadedFollowsTheBuild()
     {
-        var menu = _game.Runtime.Find("menu")!;
-        Scenes.Load(1);
-        Assert.Equal("MainMenu", Scenes.ActiveScene!.Name);
-        Assert.False(menu.IsDestroyed);
+        var journal = new List<string>();
+        var host = HostWithScenes(journal);
+        Probe.AddTo(host.Runtime.CreateObject("old"), journal).RecordFrames = false;
+        host.Runtime.Scenes.SceneLoaded += scene => journal.Add($"{scene.Name} loaded");
 
-        _game.RunFrames(1);
+        host.Runtime.Scenes.Load("Race");
+        host.Frame();
 
-        Assert.Equal("Stage1", Scenes.ActiveScene!.Name);
-        Assert.True(menu.IsDestroyed);
-        Assert.NotNull(_game.Runtime.Find("bike"));
-        Assert.Equal(3, _prepareSteps);
-        Assert.Equal(["menu.OnGui", "menu.OnDisable", "menu.OnDestroy", "bike.Awake", "bike.OnEnable"], _events.TakeLast(5));
+        Assert.Equal(new[] { "old.awake", "old.enable", "old.start", "old.disable", "old.destroy", "Race", "Race loaded" }, journal);
     }
 
     [Fact]
-    public void Loading_an_unknown_scene_fails_at_once()
+    public void KeptObjectsKeepTheirRoutinesAcrossLoads()
     {
-        Assert.Throws<ArgumentException>(() => Scenes.Load("Stage2"));
-        Assert.Throws<ArgumentException>(() => Scenes.Load(7));
-        Assert.Throws<ArgumentException>(() => Scenes.Register("Stage1", _ => { }));
+        var host = HostWithScenes(new List<string>());
+        var kept = Probe.AddTo(host.Runtime.CreateObject("ads"), new List<string>());
+        kept.RecordFrames = false;
+        host.Runtime.KeepAcrossLoads(kept.GameObject);
+        var routine = kept.StartRoutine(kept.Forever());
+
+        host.Runtime.Scenes.Load("Menu");
+        host.Frame();
+        host.Runtime.Scenes.Load("Title");
+        host.RunFrames(2);
+
+        Assert.False(routine.IsDone);
+        Assert.Equal(4, kept.Journal.Count(j => j == "ads.routine"));
+        Assert.DoesNotContain("ads.destroy", kept.Journal);
+        Assert.Single(host.Runtime.Objects, o => o.Name == "title object");
     }
 
     [Fact]
-    public void Objects_kept_across_loads_survive_with_their_children_and_routines()
+    public void BackgroundLoadProgressRisesWhilePreparingAndTheOldSceneRunsOn()
     {
-        var keeper = _game.Runtime.CreateObject("ads");
-        var child = _game.Runtime.CreateObject("banner", keeper.Transform);
-        var probe = Probe.AddTo(keeper, _events);
-        _game.Runtime.KeepAcrossLoads(child);
-        var ticks = 0;
-        probe.StartRoutine(Count());
-        _game.RunFrames(1);
-
-        Scenes.Load("Stage1");
-        _game.RunFrames(2);
-        Scenes.Load("MainMenu");
-        _game.RunFrames(2);
-
-        Assert.False(keeper.IsDestroyed);
-        Assert.False(child.IsDestroyed);
-        Assert.Equal(5, ticks);
-        Assert.DoesNotContain("ads.OnDestroy", _events);
-        Assert.Single(_game.Runtime.Objects, o => o.Name == "menu");
-
-        IEnumerator Count()
-        {
-            while (true)
-            {
-                yield return null;
-                ticks++;
-            }
-        }
-    }
-
-    [Fact]
-    public void A_background_load_prepares_over_frames_reports_done_and_resumes_a_waiting_routine()
-    {
-        var loader = Probe.AddTo(_game.Runtime.CreateObject("loader"), _events);
-        _game.Runtime.KeepAcrossLoads(loader.GameObject);
+        var built = new List<string>();
+        var host = HostWithScenes(built, prepareFrames: 5);
+        host.Runtime.Scenes.Load("Title");
+        host.Frame();
+        var load = host.Runtime.Scenes.LoadInBackground("Race");
         var progress = new List<float>();
-        SceneLoad? load = null;
-        var resumedInScene = "";
-        loader.On("Update", _ => progress.Add(load!.Progress));
-        loader.StartRoutine(LoadStage());
 
-        _game.RunUntil(() => load!.IsDone, maxFrames: 30);
+        while (!load.IsDone && progress.Count < 60)
+        {
+            progress.Add(load.Progress);
+            Assert.Equal("Title", host.Runtime.Scenes.ActiveScene!.Name);
+            host.Frame();
+        }
 
-        Assert.Equal("Stage1", Scenes.ActiveScene!.Name);
-        Assert.Equal(1f, load!.Progress);
-        Assert.Equal(3, _prepareSteps);
+        Assert.True(load.IsDone);
         Assert.Equal(progress.Order(), progress);
         Assert.Contains(progress, p => p > 0f && p < 1f);
-        _game.RunFrames(1);
-        Assert.Equal("Stage1", resumedInScene);
-
-        IEnumerator LoadStage()
-        {
-            load = Scenes.LoadInBackground("Stage1");
-            yield return load;
-            resumedInScene = Scenes.ActiveScene!.Name;
-        }
+        Assert.Equal(new[] { "Title", "Race" }, built);
     }
 
     [Fact]
-    public void A_background_load_without_preparation_is_done_after_one_frame()
+    public void ABackgroundLoadWithoutPreparationIsDoneAfterOneFrame()
     {
-        var load = Scenes.LoadInBackground("MainMenu");
+        var host = HostWithScenes(new List<string>());
+        var load = host.Runtime.Scenes.LoadInBackground("Menu");
         Assert.False(load.IsDone);
-        _game.RunFrames(1);
+        host.Frame();
         Assert.True(load.IsDone);
-        Assert.Single(_game.Runtime.Objects, o => o.Name == "menu");
+        Assert.Equal("Menu", host.Runtime.Scenes.ActiveScene?.Name);
     }
 
     [Fact]
-    public void Scene_change_events_come_before_teardown_and_after_build()
+    public void ADestroyCallbackThatDestroysAKeptObjectIsHonouredDuringTheSwitch()
     {
-        var order = new List<string>();
-        Scenes.SceneChanging += s => order.Add($"leaving {s.Name}, menu alive: {_game.Runtime.Find("menu") != null}");
-        Scenes.SceneLoaded += s => order.Add($"loaded {s.Name}, bike built: {_game.Runtime.Find("bike") != null}");
+        var host = HostWithScenes(new List<string>());
+        var kept = host.Runtime.CreateObject("kept");
+        host.Runtime.KeepAcrossLoads(kept);
+        var leaving = host.Spawn<Probe>("leaving");
+        leaving.On("destroy", _ => host.Runtime.Destroy(kept));
 
-        Scenes.Load("Stage1");
-        _game.RunFrames(1);
-
-        Assert.Equal(["leaving MainMenu, menu alive: True", "loaded Stage1, bike built: True"], order);
-    }
-
-    [Fact]
-    public void A_destroy_callback_that_destroys_a_kept_object_is_honoured_during_the_switch()
-    {
-        var kept = _game.Runtime.CreateObject("kept");
-        _game.Runtime.KeepAcrossLoads(kept);
-        var menuProbe = _game.Runtime.Find("menu")!.GetComponent<Probe>()!;
-        menuProbe.On("OnDestroy", _ => _game.Runtime.Destroy(kept));
-
-        Scenes.Load("Stage1");
-        _game.RunFrames(1);
+        host.Runtime.Scenes.Load("Menu");
+        host.Frame();
 
         Assert.True(kept.IsDestroyed);
+    }
+
+    private static IEnumerator WaitFor(IAwaitable load, Action then)
+    {
+        yield return load;
+        then();
     }
 }

@@ -17,7 +17,7 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void Held_keys_stay_down_taps_last_one_frame_and_tilt_and_axes_are_seen_by_components()
+    public void HeldKeysStayDownTapsLastOneFrameAndTiltAndAxesAreSeenByComponents()
     {
         var game = new GameTestHost();
         var reader = game.Runtime.CreateObject("reader").AddComponent<InputReader>();
@@ -28,7 +28,7 @@ public class ScriptedInputTests
         game.RunFrames(2);
         game.Release(Key.Up);
         game.RunFrames(1);
-        game.Tap(Key.Up);
+        game.TapKey(Key.Up);
         game.RunFrames(2);
 
         Assert.Equal(
@@ -36,7 +36,8 @@ public class ScriptedInputTests
             "held True down True up False tilt -0.4 axis 1",
             "held True down False up False tilt -0.4 axis 1",
             "held False down False up True tilt -0.4 axis 1",
-            "held False down True up True tilt -0.4 axis 1",
+            "held True down True up False tilt -0.4 axis 1",
+            "held False down False up True tilt -0.4 axis 1",
             "held False down False up False tilt -0.4 axis 1",
         ], reader.Frames);
     }

@@ -23,7 +23,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void World_pose_composes_the_parent_scale_rotation_and_position()
+    public void WorldPoseComposesTheParentScaleRotationAndPosition()
     {
         var (parent, child) = ParentAndChild();
         child.LocalScale = new Vector3(3, 1, 1);
@@ -39,7 +39,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Points_follow_the_world_matrix_under_a_stretched_parent()
+    public void PointsFollowTheWorldMatrixUnderAStretchedParent()
     {
         var (parent, child) = ParentAndChild();
         parent.LocalScale = new Vector3(1, 1, 4);
@@ -53,7 +53,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void World_and_local_conversions_round_trip()
+    public void WorldAndLocalConversionsRoundTrip()
     {
         var (parent, child) = ParentAndChild();
         child.Position = new Vector3(4, 5, 6);
@@ -69,7 +69,7 @@ public class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Reparenting_keeps_the_world_pose_unless_told_not_to(bool keepWorldPose)
+    public void ReparentingKeepsTheWorldPoseUnlessToldNotTo(bool keepWorldPose)
     {
         var (_, child) = ParentAndChild();
         var other = _game.Runtime.CreateObject("other").Transform;
@@ -86,7 +86,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Children_are_found_by_index_and_name_and_the_root_is_the_top()
+    public void ChildrenAreFoundByIndexAndNameAndTheRootIsTheTop()
     {
         var (parent, child) = ParentAndChild();
         var second = _game.Runtime.CreateObject("wheel", parent).Transform;
@@ -113,7 +113,7 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(RoundTripAngles))]
-    public void Euler_angles_read_back_as_set(Vector3 degrees)
+    public void EulerAnglesReadBackAsSet(Vector3 degrees)
     {
         var t = _game.Runtime.CreateObject("t").Transform;
         t.EulerAngles = degrees;
@@ -131,7 +131,7 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(OutOfRangeAngles))]
-    public void Euler_angles_read_back_in_0_to_360_and_describe_the_same_rotation(Vector3 degrees)
+    public void EulerAnglesReadBackIn0To360AndDescribeTheSameRotation(Vector3 degrees)
     {
         var t = _game.Runtime.CreateObject("t").Transform;
         t.EulerAngles = degrees;
@@ -142,7 +142,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Teleporting_moves_and_counts_a_jump_for_the_whole_tree()
+    public void TeleportingMovesAndCountsAJumpForTheWholeTree()
     {
         var (parent, child) = ParentAndChild();
         var before = child.TeleportCount;

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text;
+using LaneRush.Engine;
+
+namespace LaneRush.Desktop.Host;
+
+/// <summary>Parses the executable's options. Each option is one row of <see cref="Options"/>, so adding one is one line.</summary>
+internal static class CommandLine
+{
+    /// <summary>One option: its name, the placeholder of its value (null for a switch), its help and how it applies.</summary>
+    private sealed record Option(string Name, string? Value, string Help, Func<HostOptions, string, string?> Apply);
+
+    private static readonly Option[] Options =
+    [
+        new("--data-dir", "PATH", "folder for saved preferences (default: the user's data folder)", (o, v) => Set(() => o.DataDirectory = v)),
+        new("--log-level", "LEVEL", "trace, debug, info, warn, error or none (default info)", ApplyLogLevel),
+        new("--scene", "NAME", "scene to start in", (o, v) => Set(() => o.Scene = v)),
+        new("--seed", "N", "seed of the game's random numbers", ApplySeed),
+        new("--frames", "N", "run N frames, then exit with code 0", ApplyFrames),
+        new("--screenshot", "PATH", "save a PNG of the last frame (with --frames)", (o, v) => Set(() => o.ScreenshotPath = v)),
+        new("--window", "WxH", "window size in pixels (default 1280x720)", ApplyWindow),
+        new("--fullscreen", null, "start in full screen", (o, _) => Set(() => o.FullScreen = true)),
+        new("--no-vsync", null, "do not wait for the display's refresh", (o, _) => Set(() => o.VSync = false)),
+        new("--headless", null, "no window: run the simulation on a stepped clock (needs --frames)", (o, _) => Set(() => o.Headless = true)),
+        new("--script", "EVENTS", "scripted input, e.g. \"click:640,360@120;key:F3@10\"", ApplyScript),
+        new("--help", null, "show this help", (o, _) => Set(() => o.ShowHelp = true)),
+    ];
+
+    /// <summary>The options, or a message saying what was wrong with the command line.</summary>
+    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.IndexOf('=');
+            var name = eq > 0 && arg.StartsWith("--", StringComparison.Ordinal) ? arg[..eq] : arg;
+            if (name == "-h") name = "--help";
+            var option = Array.Find(Options, o => o.Name == name);
+            if (option == null) return (null, $"Unknown option '{arg}'. Run with --help to list the options.");
+
+            string value;
+            if (option.Value == null)
+            {
+                if (eq > 0) return (null, $"Option {option.Name} takes no value.");
+                value = "";
+            }
+            else if (eq > 0) value = arg[(eq + 1)..];
+            else if (i + 1 < args.Count) value = args[++i];
+            else return (null, $"Option {option.Name} needs a value ({option.Value}).");
+
+            var error = option.Apply(options, value);
+            if (error != null) return (null, $"Option {option.Name}: {error}");
+        }
+        if (options.Headless && options.Frames == 0 && !options.ShowHelp)
+            return (null, "Option --headless needs --frames N: with no window there is nothing to close.");
+        return (options, null);
+    }
+
+    public static string HelpText
+    {
+        get
+        {
+            var text = new StringBuilder("Lane Rush 3D\n\nUsage: LaneRush [options]\n\nOptions:\n");
+            foreach (var o in Options)
+            {
+                var left = o.Value == null ? o.Name : $"{o.Name} {o.Value}";
+                text.Append("  ").Append(left.PadRight(22)).Append(o.Help).Append('\n');
+            }
+            return text.ToString();
+        }
+    }
+
+    private static string? Set(Action apply)
+    {
+        apply();
+        return null;
+    }
+
+    private static string? ApplyLogLevel(HostOptions o, string v)
+    {
+        if (!Log.TryParseLevel(v, out var level)) return $"'{v}' is not a log level (trace, debug, info, warn, error, none).";
+        o.LogLevel = level;
+        return null;
+    }
+
+    private static string? ApplySeed(HostOptions o, string v)
+    {
+        if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) return $"'{v}' is not a whole number.";
+        o.Seed = seed;
+        return null;
+    }
+
+    private static string? ApplyFrames(HostOptions o, string v)
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+            return $"'{v}' is not a positive whole number.";
+        o.Frames = frames;
+        return null;
+    }
+
+    private static string? ApplyWindow(HostOptions o, string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2 ||
+            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
+            w < 64 || h < 64 || w > 16384 || h > 16384)
+            return $"'{v}' is not a window size like 1280x720 (64 to 16384 pixels a side).";
+        o.WindowWidth = w;
+        o.WindowHeight = h;
+        return null;
+    }
+
+    private static string? ApplyScript(HostOptions o, string v)
+    {
+        var (script, error) = ScriptedInput.Parse(v);
+        if (script != null) o.Script = script;
+        return error;
+    }
+}

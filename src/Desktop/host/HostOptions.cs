@@ -1,0 +1,29 @@
+using LaneRush.Engine;
+
+namespace LaneRush.Desktop.Host;
+
+/// <summary>How the player (or a test) asked the executable to run.</summary>
+internal sealed class HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataDirectory { get; set; }
+    public LogLevel LogLevel { get; set; } = LogLevel.Info;
+    public string? Scene { get; set; }
+    public ulong Seed { get; set; } = 1;
+
+    /// <summary>Run this many frames, then exit; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+    public int WindowWidth { get; set; } = DefaultWidth;
+    public int WindowHeight { get; set; } = DefaultHeight;
+    public bool FullScreen { get; set; }
+    public bool VSync { get; set; } = true;
+    public bool Headless { get; set; }
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Scripted input events, e.g. "click:640,360@120;key:F3@10".</summary>
+    public ScriptedInput Script { get; set; } = ScriptedInput.Empty;
+}

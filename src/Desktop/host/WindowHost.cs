@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using LaneRush.Desktop.Audio;
+using LaneRush.Desktop.Input;
+using LaneRush.Desktop.Platform;
+using LaneRush.Desktop.Rendering;
+using LaneRush.Desktop.UI;
+using LaneRush.Engine;
+using LaneRush.Engine.Input;
+using LaneRush.Engine.Platform;
+using LaneRush.Engine.Rendering;
+using Raylib_cs;
+
+namespace LaneRush.Desktop.Host;
+
+/// <summary>
+/// The game in a window: a real clock, the devices polled into the runtime's input, the frame run, the
+/// world drawn from the main camera, then the GUI pass and the UI. The close button quits the game
+/// (which saves the preferences) and ends the loop.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const string Title = "Lane Rush 3D";
+
+    private readonly HostOptions _options;
+    private readonly Runtime _runtime;
+    private readonly DebugOverlay _debug = new();
+    private SceneRenderer? _renderer;
+    private DrawList? _drawList;
+    private UiRenderer? _ui;
+    private RaylibInput? _input;
+    private RaylibAudioBackend? _audio;
+    private bool _openedWindow;
+    private bool _focused = true;
+    private bool _minimised;
+
+    public WindowHost(HostOptions options, Runtime runtime)
+    {
+        _options = options;
+        _runtime = runtime;
+    }
+
+    /// <summary>Called after every frame with its number (1 is the first); the frame benchmark times frames with it.</summary>
+    public Action<long>? FrameEnded { get; set; }
+
+    /// <summary>Draw calls of the last frame drawn.</summary>
+    public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
+
+    public int Run()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            OpenWindow(_options, _runtime.Log);
+            _openedWindow = true;
+        }
+        _renderer = new SceneRenderer();
+        _ui = new UiRenderer();
+        _runtime.Log.Info($"UI font: {_ui.FontDescription}.");
+        _drawList = new DrawList(_runtime, new PoseInterpolator(_runtime));
+        _input = new RaylibInput();
+        _audio = new RaylibAudioBackend(_runtime.Log);
+        _runtime.Audio.Backend = _audio;
+        RegisterServices();
+        if (!GameBoot.LoadFirstScene(_runtime, _options)) return 2;
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        long frame = 0;
+        while (!_runtime.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                _runtime.Quit();
+                break;
+            }
+            var now = clock.Elapsed.TotalSeconds;
+            var realDelta = frame == 0 ? 1.0 / 60.0 : now - last;
+            last = now;
+            frame++;
+
+            PollDevices(frame, (float)realDelta);
+            NotifyWindowChanges();
+            FollowRenderSize();
+            _runtime.RunFrame(realDelta);
+            FollowRenderSize();
+            DrawFrame((float)((clock.Elapsed.TotalSeconds - now) * 1000.0));
+            _audio.Update();
+
+            var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
+            if (lastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+            _runtime.EndFrame();
+            FrameEnded?.Invoke(frame);
+            if (lastFrame) _runtime.Quit();
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Opens the game's window. A host finding a window already open (the frame benchmark's) draws into
+    /// it and leaves it open: on a virtual display, reopening right after a close can fail.
+    /// </summary>
+    public static void OpenWindow(HostOptions options, Log log)
+    {
+        Raylib.SetTraceLogLevel(log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        if (options.FullScreen) Raylib.ToggleFullscreen();
+        log.Info($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.VSync ? "on" : "off")}.");
+    }
+
+    private void RegisterServices()
+    {
+        _runtime.Services.Set<IScreen>(new RaylibScreen(_runtime.Log));
+        _runtime.Services.Set<IUrlOpener>(new SystemUrlOpener(_runtime.Log));
+        _runtime.Services.Set<IShareSheet>(new ClipboardShareSheet(Raylib.SetClipboardText, _runtime));
+    }
+
+    /// <summary>The devices into the runtime's input, then any scripted events over them.</summary>
+    private void PollDevices(long frame, float realDelta)
+    {
+        var input = _runtime.Input;
+        _input!.Poll(input, realDelta);
+        _options.Script.Apply(input, frame, _runtime.Log);
+        if (input.GetKeyDown(Key.F3)) _debug.Toggle();
+    }
+
+    private void NotifyWindowChanges()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _runtime.NotifyFocus(focused);
+        }
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            _runtime.NotifyPause(minimised);
+        }
+    }
+
+    /// <summary>
+    /// The UI and every camera's aspect follow the drawn size: after a resize at once, and in full
+    /// screen, where the window's own size stays what it was.
+    /// </summary>
+    private void FollowRenderSize()
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0) return;
+        _runtime.Ui.SetScreenSize(width, height);
+        var aspect = (float)width / height;
+        var objects = _runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.IsDestroyed) continue;
+            var camera = obj.GetComponent<Engine.Rendering.Camera>();
+            if (camera != null) camera.Aspect = aspect;
+        }
+    }
+
+    private void DrawFrame(float simulationMs)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        _drawList!.Gather();
+        Raylib.BeginDrawing();
+        SceneRenderer.DrawSky(_drawList.Environment, width, height);
+        _renderer!.Draw(_drawList);
+        _debug.DrawWorld(_runtime, _drawList);
+        _runtime.RunGuiPass();
+        _ui!.Draw(_runtime, width, height);
+        _debug.DrawStats(_drawList, _renderer, simulationMs);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        var image = CaptureRenderedFrame();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved) _runtime.Log.Info($"Screenshot saved to {path}.");
+        else _runtime.Log.Error($"Could not save the screenshot to {path}.");
+    }
+
+    /// <summary>
+    /// The drawn frame at its full render size. Raylib's own screen capture uses the window size, which in
+    /// full screen is still the windowed size and would cut the picture.
+    /// </summary>
+    private static unsafe Image CaptureRenderedFrame()
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
+    public void Dispose()
+    {
+        _runtime.Audio.Backend = Engine.Audio.SilentAudioBackend.Instance;
+        _audio?.Dispose();
+        _ui?.Dispose();
+        _renderer?.Dispose();
+        if (_openedWindow) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,56 @@
+using LaneRush.Engine;
+using LaneRush.Engine.Platform;
+using Raylib_cs;
+
+namespace LaneRush.Desktop.Platform;
+
+/// <summary>The game window as the game's screen: full screen, resolution, sleep timeout (accepted and logged).</summary>
+internal sealed class RaylibScreen(Log log) : IScreen
+{
+    private int _sleepTimeout = -2;
+
+    public bool FullScreen
+    {
+        get => Raylib.IsWindowFullscreen();
+        set
+        {
+            if (value != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        }
+    }
+
+    /// <summary>The drawn size; in full screen the window's own size stays what it was, so this reads the render size.</summary>
+    public Resolution Current => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public Resolution Display
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return new Resolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            log.Warn($"Ignored a request for a {width}x{height} screen.");
+            return;
+        }
+        if (Raylib.IsWindowFullscreen() && !fullScreen) Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(width, height);
+        if (fullScreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>A desktop has no sleep timer to hold off; the setting is kept and noted.</summary>
+    public int SleepTimeout
+    {
+        get => _sleepTimeout;
+        set
+        {
+            if (value == _sleepTimeout) return;
+            _sleepTimeout = value;
+            log.Debug($"Screen sleep timeout set to {value} (nothing to do on a desktop).");
+        }
+    }
+}

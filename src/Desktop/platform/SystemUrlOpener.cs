@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using LaneRush.Engine;
+using LaneRush.Engine.Platform;
+
+namespace LaneRush.Desktop.Platform;
+
+/// <summary>
+/// Opens web addresses with the system's opener. The address goes to the opener as one argument, never
+/// through a shell, and only http and https are accepted, so a crafted link cannot run anything.
+/// </summary>
+internal sealed class SystemUrlOpener(Log log, Func<ProcessStartInfo, bool>? start = null) : IUrlOpener
+{
+    private readonly Func<ProcessStartInfo, bool> _start = start ?? StartProcess;
+
+    public bool Open(string url)
+    {
+        if (!IsWebAddress(url))
+        {
+            log.Warn($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+        var info = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
+        info.ArgumentList.Add(url);
+        try
+        {
+            return _start(info);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warn($"Could not open '{url}': {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsWebAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
+        (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) &&
+        !string.IsNullOrEmpty(uri.Host);
+
+    private static string OpenerProgram() =>
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    private static bool StartProcess(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+        return process != null;
+    }
+}

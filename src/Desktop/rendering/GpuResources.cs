@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = LaneRush.Engine.Color;
+using EngineMesh = LaneRush.Engine.Rendering.Mesh;
+using EngineTexture = LaneRush.Engine.Rendering.Texture2D;
+
+namespace LaneRush.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the game's meshes and textures: each is uploaded on first use and shared by every
+/// renderer that draws it; a mesh is uploaded again only when its version changes.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    /// <summary>Raylib's index buffers are 16-bit; bigger meshes are uploaded as plain triangle lists.</summary>
+    private const int MaxIndexedVertices = ushort.MaxValue + 1;
+
+    private readonly Dictionary<int, (Mesh Mesh, int Version)> _meshes = new();
+    private readonly Dictionary<int, Texture2D> _textures = new();
+
+    public int MeshCount => _meshes.Count;
+    public int TextureCount => _textures.Count;
+
+    public Mesh GetMesh(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var uploaded))
+        {
+            if (uploaded.Version == mesh.Version) return uploaded.Mesh;
+            Raylib.UnloadMesh(uploaded.Mesh);
+        }
+        var gpu = Upload(mesh);
+        _meshes[mesh.Id] = (gpu, mesh.Version);
+        return gpu;
+    }
+
+    public Texture2D GetTexture(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture.Id, out var uploaded)) return uploaded;
+        var gpu = Upload(texture);
+        _textures[texture.Id] = gpu;
+        return gpu;
+    }
+
+    private static Mesh Upload(EngineMesh source)
+    {
+        var indexed = source.Vertices.Length <= MaxIndexedVertices;
+        var vertexCount = indexed ? source.Vertices.Length : source.Indices.Length;
+        var mesh = new Mesh(vertexCount, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        Span<Vector2> uvs = default;
+        Span<byte> colors = default;
+        if (source.Uvs != null)
+        {
+            mesh.AllocTexCoords();
+            uvs = mesh.TexCoordsAs<Vector2>();
+        }
+        if (source.Colors != null)
+        {
+            mesh.AllocColors();
+            colors = mesh.ColorsAs<byte>();
+        }
+        for (var i = 0; i < vertexCount; i++)
+        {
+            var v = indexed ? i : source.Indices[i];
+            vertices[i] = source.Vertices[v];
+            normals[i] = source.Normals[v];
+            if (source.Uvs != null) uvs[i] = source.Uvs[v];
+            if (source.Colors != null) WriteColor(colors.Slice(i * 4, 4), source.Colors[v]);
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var indices = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < source.Indices.Length; i++) indices[i] = (ushort)source.Indices[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Texture2D Upload(EngineTexture source)
+    {
+        var image = new Image
+        {
+            Width = source.Width,
+            Height = source.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Data = Raylib.MemAlloc((uint)(source.Width * source.Height * 4)),
+        };
+        var pixels = new Span<byte>(image.Data, source.Width * source.Height * 4);
+        for (var i = 0; i < source.Pixels.Length; i++) WriteColor(pixels.Slice(i * 4, 4), source.Pixels[i]);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (source.Repeat)
+        {
+            // Tiled ground is seen at grazing angles far away: mipmaps keep it from shimmering.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        }
+        else Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var filter = !source.Smooth ? TextureFilter.Point : source.Repeat ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        Raylib.SetTextureFilter(texture, filter);
+        return texture;
+    }
+
+    private static void WriteColor(Span<byte> rgba, EngineColor c)
+    {
+        rgba[0] = ToByte(c.R);
+        rgba[1] = ToByte(c.G);
+        rgba[2] = ToByte(c.B);
+        rgba[3] = ToByte(c.A);
+    }
+
+    public static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+
+    public void Dispose()
+    {
+        foreach (var (mesh, _) in _meshes.Values) Raylib.UnloadMesh(mesh);
+        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace LaneRush.Desktop.Rendering;
+
+/// <summary>
+/// The game's one look: a sun and a sky-tinted ambient light, exp² fog towards the scene's fog colour,
+/// material colour × vertex colour × texture (tiled). Raylib fills the matrices, colour and texture.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec2 tiling;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            // Faces turned to the sky get a little more ambient than those facing the ground.
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            vec3 sun = lightColor * max(dot(n, -lightDir), 0.0);
+            vec3 lit = mix(base.rgb * (sky + sun), base.rgb, unlit);
+            float d = length(viewPos - fragPosition) * fogDensity;
+            float visibility = exp(-d * d);
+            finalColor = vec4(mix(fogColor, lit, visibility), base.a);
+        }
+        """;
+
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _tiling, _unlit;
+    private Vector2 _currentTiling = new(float.NaN);
+    private float _currentUnlit = float.NaN;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _tiling = Raylib.GetShaderLocation(Shader, "tiling");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The frame's light, air and eye; set once before the 3D pass.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, float fogDensity)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Per-draw surface settings; a uniform is sent only when it changes, since most draws share them.</summary>
+    public void SetSurface(Vector2 tiling, bool unlit)
+    {
+        if (tiling != _currentTiling)
+        {
+            _currentTiling = tiling;
+            Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
+        }
+        var u = unlit ? 1f : 0f;
+        if (u != _currentUnlit)
+        {
+            _currentUnlit = u;
+            Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using LaneRush.Engine.Rendering;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
+using Texture2D = Raylib_cs.Texture2D;
+using EngineColor = LaneRush.Engine.Color;
+using EngineMesh = LaneRush.Engine.Rendering.Mesh;
+
+namespace LaneRush.Desktop.Rendering;
+
+/// <summary>
+/// Draws a gathered <see cref="DrawList"/> through Raylib: the sky gradient, the terrain, every mesh in
+/// the lit style, then the blob shadows. Counts its draw calls, which are what a frame costs on a
+/// software renderer.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float ShadowLift = 0.04f;
+    private static readonly Vector4 ShadowColor = new(0, 0, 0, 0.45f);
+
+    private readonly GpuResources _gpu = new();
+    private readonly LitShader _shader = new();
+    private readonly Material _material;
+    private readonly Texture2D _white;
+    private readonly Texture2D _shadowTexture;
+    private readonly EngineMesh _unitQuad = Quad("shadow", -0.5f, -0.5f, 0.5f, 0.5f);
+    private readonly Dictionary<Vector3, EngineMesh> _terrainMeshes = new();
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _shadowTexture = Raylib.LoadTextureFromImage(blob);
+        Raylib.UnloadImage(blob);
+        Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public GpuResources Resources => _gpu;
+
+    /// <summary>The sky behind everything, from the top colour down to the horizon colour.</summary>
+    public static void DrawSky(SceneEnvironment? environment, int width, int height)
+    {
+        var top = environment?.SkyTopColor ?? new EngineColor(0.30f, 0.52f, 0.85f);
+        var horizon = environment?.SkyHorizonColor ?? new EngineColor(0.72f, 0.80f, 0.90f);
+        Raylib.ClearBackground(ToRaylib(horizon));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(top), ToRaylib(horizon));
+    }
+
+    public void Draw(DrawList list)
+    {
+        DrawCalls = 0;
+        var camera = list.Camera;
+        if (camera == null) return;
+        Begin3D(camera, list.EyePosition, list.EyeRotation);
+        SetSceneUniforms(list);
+
+        if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)
+            DrawTerrain(terrain, data);
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        for (var i = 0; i < list.Items.Count; i++)
+        {
+            var item = list.Items[i];
+            var m = item.Material;
+            var texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : _white;
+            DrawOne(item.Mesh, item.World, (m?.Color ?? EngineColor.White).ToVector4(), texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
+        }
+        DrawShadows(list);
+        End3D();
+    }
+
+    private void DrawTerrain(Terrain terrain, TerrainData data)
+    {
+        var layer = data.TerrainLayers[0];
+        var size = data.Size;
+        if (!_terrainMeshes.TryGetValue(size, out var mesh))
+            _terrainMeshes[size] = mesh = Quad("terrain", 0, 0, size.X, size.Z);
+        var texture = layer.DiffuseTexture != null ? _gpu.GetTexture(layer.DiffuseTexture) : _white;
+        var tiling = new Vector2(size.X / MathF.Max(layer.TileSize.X, 0.01f), size.Z / MathF.Max(layer.TileSize.Y, 0.01f));
+        DrawOne(mesh, terrain.Transform.WorldMatrix, terrain.Color.ToVector4(), texture, tiling, unlit: false);
+    }
+
+    private void DrawShadows(DrawList list)
+    {
+        if (list.Shadows.Count == 0) return;
+        // Shadows blend over the ground and each other without hiding what is drawn later.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < list.Shadows.Count; i++)
+        {
+            var s = list.Shadows[i];
+            var world = Matrix4x4.CreateScale(s.HalfSize.X * 2f, 1f, s.HalfSize.Y * 2f) *
+                        Matrix4x4.CreateTranslation(s.Center + new Vector3(0, ShadowLift, 0));
+            DrawOne(_unitQuad, world, ShadowColor, _shadowTexture, Vector2.One, unlit: true);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOne(EngineMesh mesh, Matrix4x4 world, Vector4 color, Texture2D texture, Vector2 tiling, bool unlit)
+    {
+        var gpuMesh = _gpu.GetMesh(mesh);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = new Raylib_cs.Color(GpuResources.ToByte(color.X), GpuResources.ToByte(color.Y), GpuResources.ToByte(color.Z), GpuResources.ToByte(color.W));
+        map->Texture = texture;
+        _shader.SetSurface(tiling, unlit);
+        Raylib.DrawMesh(gpuMesh, _material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private void SetSceneUniforms(DrawList list)
+    {
+        var light = list.Light;
+        var env = list.Environment;
+        var lightDirection = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+        var lightColor = light != null ? Rgb(light.Color) * light.Intensity : new Vector3(1f);
+        var fog = env != null ? Rgb(env.FogColor) : new Vector3(0.72f, 0.80f, 0.90f);
+        var ambient = env != null ? Rgb(env.AmbientColor) : new Vector3(0.4f);
+        _shader.SetScene(lightDirection, lightColor, ambient, list.EyePosition, fog, env?.FogDensity ?? 0f);
+    }
+
+    /// <summary>
+    /// Sets up the camera's perspective. The view mirrors x, so that looking along +z the world's +x
+    /// is on the right, as the game's content is laid out; mirroring flips the winding, hence the culled face.
+    /// </summary>
+    public static void Begin3D(Engine.Rendering.Camera camera, Vector3 eye, Quaternion rotation)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var fovRadians = camera.FieldOfView * MathF.PI / 180f;
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, camera.Aspect, camera.Near, camera.Far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    public static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>A flat, upward-facing rectangle in the xz plane with uvs 0..1 across it.</summary>
+    private static EngineMesh Quad(string name, float x0, float z0, float x1, float z1) => new(
+        name,
+        [new(x0, 0, z0), new(x0, 0, z1), new(x1, 0, z1), new(x1, 0, z0)],
+        [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+        [0, 1, 3, 1, 2, 3],
+        uvs: [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
+
+    public static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new(GpuResources.ToByte(c.R), GpuResources.ToByte(c.G), GpuResources.ToByte(c.B), GpuResources.ToByte(c.A));
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        Raylib.UnloadTexture(_shadowTexture);
+        _shader.Dispose();
+    }
+}

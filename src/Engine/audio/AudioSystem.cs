@@ -1,0 +1,65 @@
+using System.Numerics;
+using LaneRush.Engine.Rendering;
+
+namespace LaneRush.Engine.Audio;
+
+/// <summary>
+/// The runtime's audio: which backend renders the sources, the global listener pause and where
+/// the listener stands (the main camera unless told otherwise).
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly Runtime _runtime;
+    private readonly HashSet<int> _loadedClips = new();
+    private IAudioBackend _backend = SilentAudioBackend.Instance;
+    private bool _listenerPaused;
+
+    internal AudioSystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The renderer of all sources; set by the host before the first scene plays.</summary>
+    public IAudioBackend Backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value ?? SilentAudioBackend.Instance;
+            _loadedClips.Clear();
+            _backend.PauseAll(_listenerPaused);
+        }
+    }
+
+    /// <summary>
+    /// Halts every source where it is; they carry on when unpaused. Sources may still be started
+    /// while paused: they count as playing but are not heard until then.
+    /// </summary>
+    public bool ListenerPaused
+    {
+        get => _listenerPaused;
+        set
+        {
+            if (_listenerPaused == value) return;
+            _listenerPaused = value;
+            _backend.PauseAll(value);
+        }
+    }
+
+    /// <summary>Hears the sources instead of the main camera when set.</summary>
+    public Transform? Listener { get; set; }
+
+    /// <summary>Where spatial sources are heard from: the listener if set, else the main camera.</summary>
+    public Vector3 ListenerPosition
+    {
+        get
+        {
+            if (Listener is { GameObject.IsDestroyed: false }) return Listener.Position;
+            return Camera.Main(_runtime)?.Transform.Position ?? Vector3.Zero;
+        }
+    }
+
+    /// <summary>Starts a voice of <paramref name="clip"/>, uploading the clip first if this backend has not seen it.</summary>
+    internal int StartVoice(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (_loadedClips.Add(clip.Id)) _backend.LoadClip(clip);
+        return _backend.StartVoice(clip, volume, pitch, loop);
+    }
+}

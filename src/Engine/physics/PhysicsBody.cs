@@ -1,0 +1,258 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace LaneRush.Engine.Physics;
+
+/// <summary>
+/// One body in the simulation and the colliders it carries: a <see cref="Rigidbody"/>'s, or a holder
+/// for a single collider without one (static until code moves it, then kinematic).
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly PhysicsWorld _world;
+    private readonly List<Arbiter> _arbiterScratch = new();
+    private int _syncedVersion;
+    private int _syncedTeleports;
+    private bool _stepped;
+
+    public PhysicsBody(PhysicsWorld world, RigidBody body, Transform anchor, Rigidbody? owner)
+    {
+        _world = world;
+        Body = body;
+        Anchor = anchor;
+        Owner = owner;
+        Body.Damping = (0f, 0f);
+        if (owner == null) Body.MotionType = MotionType.Static;
+        PlaceAtAnchor();
+        MarkSynced();
+    }
+
+    public RigidBody Body { get; }
+    public Transform Anchor { get; }
+    public Rigidbody? Owner { get; }
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>Velocity at the start of the last step, for the relative velocity of contacts.</summary>
+    public Vector3 VelocityBeforeStep { get; private set; }
+
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>The rigid body's centre of mass in the anchor's axes (the body origin for holders).</summary>
+    private Vector3 CenterOfMass => Owner?.CenterOfMass ?? Vector3.Zero;
+
+    public Vector3 ObjectPosition
+    {
+        get
+        {
+            var rotation = Body.Orientation.ToNumerics();
+            return Body.Position.ToNumerics() - Vector3.Transform(CenterOfMass, rotation);
+        }
+    }
+
+    public Quaternion ObjectRotation => Body.Orientation.ToNumerics();
+
+    // ------------------------------------------------------------ colliders
+
+    public void Add(Collider collider)
+    {
+        collider.Body = this;
+        Colliders.Add(collider);
+        BuildShape(collider);
+        UpdateMass();
+    }
+
+    public void Remove(Collider collider)
+    {
+        DropShape(collider);
+        Colliders.Remove(collider);
+        collider.Body = null;
+        UpdateMass();
+    }
+
+    /// <summary>Rebuilds every shape: the centre of mass moved, so every offset from it did too.</summary>
+    public void RebuildShapes()
+    {
+        foreach (var collider in Colliders)
+        {
+            DropShape(collider);
+            BuildShape(collider);
+        }
+        UpdateMass();
+    }
+
+    /// <summary>Rebuilds a collider's shape if its size, flags, scale or pose on the body changed.</summary>
+    public void RefreshShape(Collider collider)
+    {
+        var version = collider.Transform.Version;
+        if (!collider.ShapeChanged && version == collider.CheckedVersion) return;
+        collider.CheckedVersion = version;
+        if (!collider.ShapeChanged && collider.BuiltPlacement.Matches(PlacementOf(collider))) return;
+        DropShape(collider);
+        BuildShape(collider);
+        UpdateMass();
+    }
+
+    /// <summary>Ends the solid contacts of a collider that stopped taking part (disabled, inactive, removed).</summary>
+    public void DropContacts(Collider collider)
+    {
+        if (collider.Shape == null) return;
+        var id = collider.Shape.ShapeId;
+        _arbiterScratch.Clear();
+        foreach (var arbiter in Body.Contacts)
+        {
+            ref var key = ref arbiter.Handle.Data.Key;
+            if (key.Key1 == id || key.Key2 == id) _arbiterScratch.Add(arbiter);
+        }
+        foreach (var arbiter in _arbiterScratch) _world.Jitter.Remove(arbiter);
+        _arbiterScratch.Clear();
+    }
+
+    private ShapePlacement PlacementOf(Collider collider)
+    {
+        var t = collider.Transform;
+        var toAnchor = Quaternion.Conjugate(Anchor.Rotation);
+        return new ShapePlacement(
+            Vector3.Transform(t.Position - Anchor.Position, toAnchor),
+            Quaternion.Normalize(toAnchor * t.Rotation),
+            Vector3.Abs(t.LossyScale));
+    }
+
+    private void BuildShape(Collider collider)
+    {
+        collider.ShapeChanged = false;
+        collider.CheckedVersion = collider.Transform.Version;
+        var placement = PlacementOf(collider);
+        collider.BuiltPlacement = placement;
+        var local = collider.CreateLocalShape(placement.Scale, out var center);
+        if (local == null) return;
+        var offset = placement.Offset + Vector3.Transform(center, placement.Rotation) - CenterOfMass;
+        // Most colliders sit centred on their body: the bare shape is cheaper to test than a wrapped one.
+        var shape = offset == Vector3.Zero && placement.Rotation == Quaternion.Identity
+            ? local
+            : new TransformedShape(local, offset.ToJitter(), JMatrix.CreateFromQuaternion(placement.Rotation.ToJitter()));
+        collider.Shape = shape;
+        _world.MapShape(shape, collider);
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    private void DropShape(Collider collider)
+    {
+        var shape = collider.Shape;
+        if (shape == null) return;
+        DropContacts(collider);
+        Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        _world.UnmapShape(shape);
+        collider.Shape = null;
+    }
+
+    /// <summary>Mass from the owner; inertia from its solid shapes (triggers weigh nothing) unless it set one.</summary>
+    public void UpdateMass()
+    {
+        if (Owner == null) return;
+        var mass = Owner.Mass;
+        if (Owner.CustomInertia is { } custom)
+        {
+            Body.SetMassInertia(custom, mass);
+            return;
+        }
+        var inertia = JSymmetricMatrix.Zero;
+        var shapesMass = 0f;
+        foreach (var collider in Colliders)
+        {
+            if (collider.Shape == null || collider.IsTrigger) continue;
+            collider.Shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeMass);
+            inertia += shapeInertia;
+            shapesMass += shapeMass;
+        }
+        // Nothing solid: the inertia of a solid ball of radius 0.5.
+        Body.SetMassInertia(shapesMass > 0 ? inertia * (mass / shapesMass) : JSymmetricMatrix.Identity * (0.1f * mass), mass);
+    }
+
+    // ------------------------------------------------------------ poses
+
+    /// <summary>Before a step: follow what code did to the transform, apply queued moves and forces.</summary>
+    public void PushPose(float dt)
+    {
+        if (Owner is { ActiveInWorld: false }) return;
+        var t = Anchor;
+        // Placing an object right after giving it a collider or body is a jump too, not a sweep from the origin.
+        var teleported = t.TeleportCount != _syncedTeleports || !_stepped;
+        var moved = t.Version != _syncedVersion;
+        _stepped = true;
+
+        if (Body.MotionType == MotionType.Static)
+        {
+            if (!moved && !teleported) return;
+            if (!teleported) Body.MotionType = MotionType.Kinematic;
+        }
+
+        if (Body.MotionType == MotionType.Kinematic) FollowKinematic(dt, teleported);
+        else if (moved || teleported) PlaceAtAnchor();
+        Owner?.ApplyQueued(this, dt);
+        MarkSynced();
+        VelocityBeforeStep = Body.Velocity.ToNumerics();
+    }
+
+    /// <summary>After a step: bodies the simulation moved write their pose back to their object.</summary>
+    public void PullPose()
+    {
+        if (Owner is not { ActiveInWorld: true } owner) return;
+        if (!IsDynamic && !owner.MovedByItself) return;
+        owner.MovedByItself = false;
+        Anchor.Position = ObjectPosition;
+        Anchor.Rotation = ObjectRotation;
+        MarkSynced();
+        foreach (var collider in Colliders) collider.CheckedVersion = collider.Transform.Version;
+    }
+
+    /// <summary>Kinematic bodies reach the target pose over the step through velocity, so they push what they meet.</summary>
+    private void FollowKinematic(float dt, bool teleported)
+    {
+        var target = Owner?.PendingPosition ?? Anchor.Position;
+        var rotation = Owner?.PendingRotation ?? Anchor.Rotation;
+        var targetCenter = target + Vector3.Transform(CenterOfMass, rotation);
+        // Setting a pose makes the simulation refresh the body's shapes: only when it changed.
+        if (Body.Orientation.ToNumerics() != rotation) Body.Orientation = rotation.ToJitter();
+        if (Body.AngularVelocity != JVector.Zero) Body.AngularVelocity = JVector.Zero;
+        var velocity = teleported ? Vector3.Zero : (targetCenter - Body.Position.ToNumerics()) * (1f / dt);
+        if (teleported) Body.Position = targetCenter.ToJitter();
+        if (Body.Velocity.ToNumerics() != velocity) Body.Velocity = velocity.ToJitter();
+    }
+
+    /// <summary>Puts the body where its object is, without sweeping: teleports and code moves of dynamic bodies.</summary>
+    public void PlaceAtAnchor()
+    {
+        var rotation = Anchor.Rotation;
+        Body.Orientation = rotation.ToJitter();
+        Body.Position = (Anchor.Position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
+    }
+
+    /// <summary>Back from inactive: jump to wherever the object was put meanwhile.</summary>
+    public void Resync()
+    {
+        PlaceAtAnchor();
+        MarkSynced();
+    }
+
+    private void MarkSynced()
+    {
+        _syncedVersion = Anchor.Version;
+        _syncedTeleports = Anchor.TeleportCount;
+    }
+}
+
+/// <summary>Where a collider's object sits on its body, and at what scale, when its shape was built.</summary>
+internal readonly record struct ShapePlacement(Vector3 Offset, Quaternion Rotation, Vector3 Scale)
+{
+    private const float OffsetTolerance = 1e-4f;
+
+    /// <summary>1 − |q1 · q2| below this is a turn of under about 0.2 degrees: rounding, not a move.</summary>
+    private const float TurnTolerance = 1e-6f;
+
+    public bool Matches(ShapePlacement other) =>
+        Scale == other.Scale &&
+        Vector3.DistanceSquared(Offset, other.Offset) < OffsetTolerance * OffsetTolerance &&
+        1 - MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) < TurnTolerance;
+}

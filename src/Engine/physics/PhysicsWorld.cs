@@ -1,0 +1,226 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace LaneRush.Engine.Physics;
+
+/// <summary>
+/// The runtime's physics: bodies and colliders registered by their components, one deterministic
+/// single-threaded simulation step per physics step, then contact and trigger events. Reached as
+/// <c>runtime.Physics</c>.
+/// </summary>
+public sealed class PhysicsWorld : IStepSystem, IDisposable
+{
+    /// <summary>Every layer, for ray casts that should consider everything.</summary>
+    public const int AllLayers = ~0;
+
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<WheelCollider> _wheels = new();
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private readonly ContactTracker _contacts;
+    private readonly TriggerTracker _triggers;
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private int _nextColliderId = 1;
+    private int _rayMask;
+    private bool _rayTriggers;
+    private PhysicsBody? _rayIgnored;
+
+    internal PhysicsWorld()
+    {
+        Jitter = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            // Sleeping bodies drop out of the broad phase, which would read as leaving their triggers.
+            AllowDeactivation = false,
+        };
+        _contacts = new ContactTracker(this);
+        _triggers = new TriggerTracker(this);
+        Jitter.BroadPhaseFilter = _triggers;
+        _rayPre = RayAccepts;
+        _rayPost = static result => result.Lambda > 0;
+    }
+
+    internal World Jitter { get; }
+
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity.ToNumerics();
+        set => Jitter.Gravity = value.ToJitter();
+    }
+
+    // ------------------------------------------------------------ the step
+
+    /// <summary>Pushes moved transforms to bodies, simulates <paramref name="dt"/>, writes poses back, raises events.</summary>
+    public void Step(float dt)
+    {
+        ApplyColliderChanges();
+        foreach (var body in _bodies) body.PushPose(dt);
+
+        _triggers.BeginStep();
+        Jitter.Step(dt, multiThread: false);
+        _triggers.EndStep();
+
+        foreach (var body in _bodies) body.PullPose();
+        foreach (var wheel in _wheels) wheel.UpdateGround();
+        _contacts.Collect(_bodies);
+        _contacts.RaiseEvents();
+        _triggers.RaiseEvents();
+    }
+
+    /// <summary>Shapes follow size, flag and pose changes; a collider that stopped taking part loses its contacts.</summary>
+    private void ApplyColliderChanges()
+    {
+        foreach (var collider in _colliders)
+        {
+            var body = collider.Body!;
+            body.RefreshShape(collider);
+            var live = collider.Live;
+            if (live == collider.AppliedLive) continue;
+            collider.AppliedLive = live;
+            if (!live) body.DropContacts(collider);
+        }
+    }
+
+    // ------------------------------------------------------------ ray casts
+
+    /// <summary>
+    /// The nearest live collider on a layer in <paramref name="layerMask"/> along the ray, within
+    /// <paramref name="maxDistance"/> (inclusive). Colliders the ray starts inside are not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit,
+        bool includeTriggers = true) =>
+        Cast(origin, direction, maxDistance, layerMask, includeTriggers, null, out hit);
+
+    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = true) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit, includeTriggers);
+
+    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        PhysicsBody? ignored, out RaycastHit hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 0) || !(maxDistance > 0)) return false;
+        var unit = direction / length;
+        _rayMask = layerMask;
+        _rayTriggers = includeTriggers;
+        _rayIgnored = ignored;
+        // The tree treats its limit as exclusive; a hit at exactly the maximum distance counts.
+        var limit = MathF.Min(maxDistance, float.MaxValue / 4) * (1 + 1e-6f) + 1e-6f;
+        var found = Jitter.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), limit, _rayPre, _rayPost,
+            out var proxy, out var normal, out var lambda);
+        _rayIgnored = null;
+        if (!found || proxy is not RigidBodyShape shape || lambda > maxDistance) return false;
+        var collider = ColliderOf(shape.ShapeId);
+        if (collider == null) return false;
+        hit = new RaycastHit(collider, origin + unit * lambda, normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    private bool RayAccepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape) return false;
+        var collider = ColliderOf(shape.ShapeId);
+        return collider is { Live: true } &&
+               (_rayMask & (1 << collider.Layer)) != 0 &&
+               (_rayTriggers || !collider.IsTrigger) &&
+               collider.Body != _rayIgnored;
+    }
+
+    /// <summary>
+    /// Runs the trigger-entered handlers on <paramref name="target"/>'s behaviours with <paramref name="other"/>
+    /// as the collider that entered: for code that finds a crossing the step itself skipped over.
+    /// </summary>
+    public void SendTriggerEnter(GameObject target, Collider other) => PhysicsEvents.TriggerEnterOn(target, other);
+
+    // ------------------------------------------------------------ debug view
+
+    /// <summary>World outlines of every registered collider, in registration order.</summary>
+    public void CollectDebugShapes(List<DebugShape> results)
+    {
+        foreach (var collider in _colliders)
+            if (collider.ActiveInWorld) results.Add(collider.DebugShape);
+    }
+
+    /// <summary>Contact points of the last step.</summary>
+    public void CollectDebugContacts(List<DebugContact> results) => _contacts.CollectDebugContacts(results);
+
+    // ------------------------------------------------------------ registration
+
+    internal PhysicsBody Register(Rigidbody rigidbody)
+    {
+        var body = new PhysicsBody(this, Jitter.CreateRigidBody(), rigidbody.Transform, rigidbody);
+        _bodies.Add(body);
+        // Colliders already registered below this object now belong to it, unless a nearer body owns them.
+        foreach (var collider in _colliders)
+        {
+            if (collider.Body == body || NearestRigidbody(collider) != rigidbody) continue;
+            Detach(collider);
+            body.Add(collider);
+        }
+        return body;
+    }
+
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        var body = rigidbody.Body!;
+        for (var i = body.Colliders.Count - 1; i >= 0; i--) Detach(body.Colliders[i]);
+        RemoveBody(body);
+    }
+
+    internal void Register(Collider collider)
+    {
+        collider.Registered = true;
+        collider.Id = _nextColliderId++;
+        collider.AppliedLive = collider.Live;
+        _colliders.Add(collider);
+        if (collider is WheelCollider wheel) _wheels.Add(wheel);
+        Attach(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        collider.Registered = false;
+        Detach(collider);
+        _colliders.Remove(collider);
+        if (collider is WheelCollider wheel) _wheels.Remove(wheel);
+    }
+
+    private void Attach(Collider collider)
+    {
+        if (NearestRigidbody(collider)?.Body is { } body)
+        {
+            body.Add(collider);
+            return;
+        }
+        var holder = new PhysicsBody(this, Jitter.CreateRigidBody(), collider.Transform, null);
+        _bodies.Add(holder);
+        holder.Add(collider);
+    }
+
+    private void Detach(Collider collider)
+    {
+        var body = collider.Body;
+        if (body == null) return;
+        body.Remove(collider);
+        if (body.Owner == null) RemoveBody(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        Jitter.Remove(body.Body);
+    }
+
+    private static Rigidbody? NearestRigidbody(Collider collider) => collider.GameObject.GetComponentInParent<Rigidbody>();
+
+    internal void MapShape(RigidBodyShape shape, Collider collider) => _byShape[shape.ShapeId] = collider;
+
+    internal void UnmapShape(RigidBodyShape shape) => _byShape.Remove(shape.ShapeId);
+
+    internal Collider? ColliderOf(ulong shapeId) => _byShape.GetValueOrDefault(shapeId);
+
+    public void Dispose() => Jitter.Dispose();
+}

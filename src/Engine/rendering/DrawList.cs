@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace LaneRush.Engine.Rendering;
+
+/// <summary>One mesh to draw this frame, at its (blended) world matrix in System.Numerics layout.</summary>
+public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World);
+
+/// <summary>A blob shadow on the ground: an ellipse centred at <see cref="Center"/> with the given half-size.</summary>
+public readonly record struct ShadowItem(Vector3 Center, Vector2 HalfSize);
+
+/// <summary>
+/// What the host draws this frame, gathered from the runtime's objects: the main camera's eye, the
+/// light and air of the scene, and the visible meshes. Renderers behind the camera or beyond the
+/// fog are left out. Reused from frame to frame, so gathering allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly Runtime _runtime;
+    private readonly PoseInterpolator _poses;
+    private readonly List<DrawItem> _items = new();
+    private readonly List<ShadowItem> _shadows = new();
+    private readonly List<MeshRenderer> _scratch = new();
+
+    public DrawList(Runtime runtime, PoseInterpolator poses)
+    {
+        _runtime = runtime;
+        _poses = poses;
+    }
+
+    public Camera? Camera { get; private set; }
+    public Vector3 EyePosition { get; private set; }
+    public Quaternion EyeRotation { get; private set; } = Quaternion.Identity;
+    public DirectionalLight? Light { get; private set; }
+    public SceneEnvironment? Environment { get; private set; }
+    public Terrain? Terrain { get; private set; }
+    public IReadOnlyList<DrawItem> Items => _items;
+    public IReadOnlyList<ShadowItem> Shadows => _shadows;
+
+    /// <summary>How many renderers were skipped as invisible this frame.</summary>
+    public int CulledCount { get; private set; }
+
+    /// <summary>Renderers farther than this (beyond the fog, or the camera's far plane) are not drawn.</summary>
+    public float ViewDistance { get; private set; }
+
+    public void Gather()
+    {
+        _items.Clear();
+        _shadows.Clear();
+        CulledCount = 0;
+        Camera = Camera.Main(_runtime);
+        Light = _runtime.FindComponent<DirectionalLight>();
+        Environment = SceneEnvironment.Active(_runtime);
+        Terrain = Terrain.Active(_runtime);
+        if (Camera == null) return;
+
+        _poses.DrawPose(Camera.Transform, out var eye, out var eyeRotation);
+        EyePosition = eye;
+        EyeRotation = eyeRotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
+        ViewDistance = MathF.Min(Camera.Far, Environment?.FogEndDistance ?? float.PositiveInfinity);
+
+        var objects = _runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            _scratch.Clear();
+            obj.GetComponents(_scratch);
+            foreach (var renderer in _scratch)
+                if (renderer.Enabled && renderer.Mesh != null) Add(renderer, eye, forward);
+        }
+        _scratch.Clear();
+    }
+
+    private void Add(MeshRenderer renderer, Vector3 eye, Vector3 forward)
+    {
+        var mesh = renderer.Mesh!;
+        var world = _poses.DrawMatrix(renderer.Transform);
+        var bounds = WorldBounds(mesh.Bounds, world);
+        var radius = bounds.Extents.Length();
+        var toCenter = bounds.Center - eye;
+        if (Vector3.Dot(toCenter, forward) < -radius || toCenter.Length() - radius > ViewDistance)
+        {
+            CulledCount++;
+            return;
+        }
+        _items.Add(new DrawItem(mesh, renderer.Material, world));
+        if (renderer.CastShadow)
+        {
+            var ground = new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
+            _shadows.Add(new ShadowItem(ground, new Vector2(bounds.Extents.X, bounds.Extents.Z) * 1.25f));
+        }
+    }
+
+    /// <summary>The axis-aligned box around a local box placed by <paramref name="world"/>.</summary>
+    public static Bounds WorldBounds(Bounds local, Matrix4x4 world)
+    {
+        var center = Vector3.Transform(local.Center, world);
+        var e = local.Extents;
+        var extents = new Vector3(
+            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
+            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
+            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
+        return new Bounds(center, extents);
+    }
+}

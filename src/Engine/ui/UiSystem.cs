@@ -1,0 +1,192 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace LaneRush.Engine.UI;
+
+/// <summary>What the host draws for one UI entry, in order.</summary>
+public enum UiDrawKind
+{
+    Image,
+    Text,
+
+    /// <summary>The outline around the control that has the keyboard focus.</summary>
+    FocusRing,
+}
+
+/// <summary>
+/// One thing to draw: a graphic (an <see cref="UI.Image"/> or a <see cref="UI.Text"/>) with its rectangle in
+/// pixels and its colour after the state tint of the control it belongs to, or the focus ring.
+/// <paramref name="Scale"/> is its pixels per reference unit (the canvas scale times any element scales
+/// above it), for letter sizes and corner radii.
+/// </summary>
+public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic? Graphic, Rect Rect, Color Color, Selectable? Owner, float Scale);
+
+/// <summary>
+/// The runtime's retained UI: the shown canvases, their layout for the window size, the ordered list of
+/// what to draw, the pointer and keyboard events (<see cref="Events"/>) and the short notice line.
+/// </summary>
+public sealed class UiSystem
+{
+    public static readonly Color FocusRingColor = Color.FromHex(0xFFD23F);
+
+    private readonly Runtime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiDrawItem> _items = new();
+    private readonly List<Selectable> _shown = new();
+    private float _scale = 1;
+    private string? _notice;
+    private double _noticeEnds;
+
+    internal UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Events = new UiEvents(this, runtime);
+    }
+
+    public UiEvents Events { get; }
+
+    /// <summary>Window size in pixels that canvases are laid out for; the host sets it each frame.</summary>
+    public int ScreenWidth { get; private set; } = (int)CanvasScaling.ReferenceWidth;
+    public int ScreenHeight { get; private set; } = (int)CanvasScaling.ReferenceHeight;
+
+    /// <summary>Pixels per reference unit at the current window size.</summary>
+    public float Scale => _scale;
+
+    /// <summary>What to draw, back to front, as of the last <see cref="Layout"/>.</summary>
+    public ReadOnlySpan<UiDrawItem> DrawItems => CollectionsMarshal.AsSpan(_items);
+
+    /// <summary>Counts layouts; a control reached in the latest one is on a shown canvas.</summary>
+    internal int LayoutPass { get; private set; }
+
+    /// <summary>Controls reached by the latest layout, in drawing order.</summary>
+    internal List<Selectable> Shown => _shown;
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(0, width);
+        ScreenHeight = Math.Max(0, height);
+    }
+
+    /// <summary>Shows a short line of text over everything for a few seconds of real time.</summary>
+    public void ShowNotice(string text, float seconds)
+    {
+        _notice = text;
+        _noticeEnds = _runtime.Time.UnscaledTime + Math.Max(0, seconds);
+    }
+
+    /// <summary>The notice to draw now, or null, and its opacity (it fades out over its last 0.3 s).</summary>
+    public string? CurrentNotice(out float opacity)
+    {
+        var left = (float)(_noticeEnds - _runtime.Time.UnscaledTime);
+        opacity = Math.Clamp(left / 0.3f, 0f, 1f);
+        return left > 0 ? _notice : null;
+    }
+
+    /// <summary>Lays out every shown canvas for the window size and rebuilds the draw list.</summary>
+    public void Layout()
+    {
+        LayoutPass++;
+        _scale = CanvasScaling.ScaleFor(ScreenWidth, ScreenHeight);
+        _items.Clear();
+        _shown.Clear();
+        SortCanvases();
+        var screen = new Rect(0, 0, ScreenWidth, ScreenHeight);
+        foreach (var canvas in _canvases) Visit(canvas.GameObject, screen, null, canvas, _scale);
+    }
+
+    /// <summary>
+    /// The control under a pixel: the top-most graphic that the pointer can hit decides, and it belongs
+    /// to the nearest control above it in the hierarchy, or to none (a panel, which blocks what lies behind).
+    /// </summary>
+    public Selectable? HitTest(Vector2 pixel)
+    {
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            if (item.Graphic is { RaycastTarget: true } && item.Rect.Contains(pixel)) return item.Owner;
+        }
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free and quick for a handful of canvases.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && DrawsAfter(_canvases[j], c))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.GameObject.Serial > b.GameObject.Serial;
+
+    private void Visit(GameObject obj, Rect parent, Selectable? owner, Canvas canvas, float scale)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        var components = obj.Components;
+        var rect = parent;
+        Selectable? own = null;
+        foreach (var c in components)
+        {
+            switch (c)
+            {
+                case Canvas other when other != canvas:
+                    return; // a canvas further down draws as a layer of its own
+                case UiRect r:
+                    rect = r.Compute(parent, scale);
+                    if (r.Scale != 1)
+                    {
+                        rect = r.ScaledAboutPivot(rect);
+                        scale *= r.Scale;
+                    }
+                    r.ScreenRect = rect;
+                    break;
+                case Selectable { Enabled: true } s:
+                    own ??= s;
+                    break;
+            }
+        }
+        if (own != null)
+        {
+            own.ScreenRect = rect;
+            own.SeenInLayout = LayoutPass;
+            own.ShownOn = canvas;
+            _shown.Add(own);
+            owner = own;
+        }
+        foreach (var c in components)
+        {
+            if (c is not Graphic { Enabled: true } g) continue;
+            g.ScreenRect = rect;
+            var kind = g is Text ? UiDrawKind.Text : UiDrawKind.Image;
+            _items.Add(new UiDrawItem(kind, g, rect, TintOf(g, owner), owner, scale));
+        }
+        foreach (var child in obj.Transform.Children) Visit(child.GameObject, rect, owner, canvas, scale);
+        if (own != null && own == Events.Focused)
+            _items.Add(new UiDrawItem(UiDrawKind.FocusRing, null, rect, FocusRingColor, own, scale));
+    }
+
+    private static Color TintOf(Graphic g, Selectable? owner)
+    {
+        if (owner == null) return g.Color;
+        var tinted = g == owner.TargetGraphic || g == owner.Label
+            || (owner.TargetGraphic == null && g.GameObject == owner.GameObject);
+        if (!tinted) return g.Color;
+        var t = owner.Colors.For(owner.State);
+        return new Color(g.Color.R * t.R, g.Color.G * t.G, g.Color.B * t.B, g.Color.A * t.A);
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+
+namespace LaneRush.Game.Content;
+
+/// <summary>The parts of a built bike that the ride's visuals and animators move.</summary>
+public sealed record BikeParts(
+    GameObject Root,
+    Transform Body,
+    Transform FrontFork,
+    Transform FrontWheel,
+    Transform RearWheel,
+    Transform Rider,
+    Transform RightHand,
+    Transform LeftHand,
+    Transform Head,
+    GameObject Headlight);
+
+/// <summary>
+/// The player's sports bike and its rider, facing +z with the wheels on y = 0. Tree:
+/// <code>
+/// Bike
+///   Body            leans; rests at local Euler (20, 0, 0), which the Frame inside undoes
+///     Frame         chassis mesh, level with the road
+///       RearWheel   spins about local x
+///       SteeringHead  fixed rake of the fork
+///         FrontFork   steers about local y; fork, bars and lamp
+///           FrontWheel  spins about local x
+///       Rider       torso and legs
+///         Head, RightHand (throttle), LeftHand (brake): arms pivot at the shoulders
+///   Headlight       the lit pool on the road ahead, hidden until switched on
+/// </code>
+/// The headlight hangs from the root rather than the leaning body so its pool stays flat on the road.
+/// </summary>
+public static class BikeModel
+{
+    /// <summary>The fixed pitch the body is posed with while leaning.</summary>
+    public const float BodyRestPitch = 20f;
+
+    public const float WheelRadius = 0.33f;
+    public const float WheelBase = 1.42f;
+
+    /// <summary>Length, height and width for the bike's solid collider.</summary>
+    public static readonly Vector3 Size = new(0.8f, 1.6f, 2.1f);
+
+    private static readonly Vector3 RearAxle = new(0, WheelRadius, -WheelBase / 2);
+    private static readonly Vector3 FrontAxle = new(0, WheelRadius, WheelBase / 2);
+    private static readonly Vector3 SteeringHeadPosition = new(0, 1.0f, 0.5f);
+    private static readonly Vector3 RightShoulder = new(0.2f, 1.33f, 0.0f);
+    private static readonly Vector3 LeftShoulder = new(-0.2f, 1.33f, 0.0f);
+    private static readonly Vector3 NeckPosition = new(0, 1.42f, 0.1f);
+
+    private static readonly Color Fairing = Color.FromHex(0xD7261E);
+    private static readonly Color FairingTrim = Color.FromHex(0xF2F2F2);
+    private static readonly Color Metal = Color.FromHex(0x9AA0A6);
+    private static readonly Color DarkMetal = Color.FromHex(0x3A3D42);
+    private static readonly Color Tyre = Color.FromHex(0x1C1C1E);
+    private static readonly Color Seat = Color.FromHex(0x202022);
+    private static readonly Color Suit = Color.FromHex(0x1F4FA8);
+    private static readonly Color SuitStripe = Color.FromHex(0xF5F5F5);
+    private static readonly Color Glove = Color.FromHex(0x222226);
+    private static readonly Color Boot = Color.FromHex(0x141416);
+    private static readonly Color Helmet = Color.FromHex(0xFFC928);
+    private static readonly Color Visor = Color.FromHex(0x1A2A3A);
+    private static readonly Color TailLight = new(1f, 0.08f, 0.05f);
+    private static readonly Color LampGlass = new(1f, 0.97f, 0.85f);
+    private static readonly Color PoolOuter = new(0.62f, 0.6f, 0.48f);
+    private static readonly Color PoolInner = new(0.86f, 0.83f, 0.64f);
+
+    private static readonly Lazy<Meshes> Shared = new(BuildMeshes);
+
+    /// <summary>Builds a fresh bike tree; the meshes are made once and shared by every bike.</summary>
+    public static BikeParts Build(Runtime runtime, string name = "Bike", Transform? parent = null)
+    {
+        var meshes = Shared.Value;
+        var root = runtime.CreateObject(name, parent);
+        var body = runtime.CreateObject("Body", root.Transform).Transform;
+        body.LocalEulerAngles = new Vector3(BodyRestPitch, 0, 0);
+        var frame = ContentMaterials.AddPart(runtime, "Frame", body, meshes.Chassis, castShadow: true).Transform;
+        frame.LocalEulerAngles = new Vector3(-BodyRestPitch, 0, 0);
+
+        var rearWheel = ContentMaterials.AddPart(runtime, "RearWheel", frame, meshes.Wheel).Transform;
+        rearWheel.LocalPosition = RearAxle;
+
+        var head = runtime.CreateObject("SteeringHead", frame).Transform;
+        head.LocalPosition = SteeringHeadPosition;
+        head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -ForkRake());
+        var fork = ContentMaterials.AddPart(runtime, "FrontFork", head, meshes.Fork).Transform;
+        var frontWheel = ContentMaterials.AddPart(runtime, "FrontWheel", fork, meshes.Wheel).Transform;
+        frontWheel.LocalPosition = new Vector3(0, -ForkLength(), 0);
+
+        var headlight = ContentMaterials.AddPart(runtime, "Headlight", root.Transform, meshes.Pool, ContentMaterials.Glow);
+        headlight.SetActive(false);
+
+        var rider = ContentMaterials.AddPart(runtime, "Rider", frame, meshes.Torso, castShadow: true).Transform;
+        var helmet = ContentMaterials.AddPart(runtime, "Head", rider, meshes.Helmet).Transform;
+        helmet.LocalPosition = NeckPosition;
+        var rightHand = ContentMaterials.AddPart(runtime, "RightHand", rider, meshes.RightArm).Transform;
+        rightHand.LocalPosition = RightShoulder;
+        var leftHand = ContentMaterials.AddPart(runtime, "LeftHand", rider, meshes.LeftArm).Transform;
+        leftHand.LocalPosition = LeftShoulder;
+
+        return new BikeParts(root, body, fork, frontWheel, rearWheel, rider, rightHand, leftHand, helmet, headlight);
+    }
+
+    /// <summary>Every mesh of the bike, for checks and previews.</summary>
+    public static IEnumerable<Mesh> AllMeshes()
+    {
+        var m = Shared.Value;
+        return [m.Chassis, m.Wheel, m.Fork, m.Pool, m.Torso, m.Helmet, m.RightArm, m.LeftArm];
+    }
+
+    /// <summary>How far the fork leans back from upright, in radians: the front axle sits ahead of the head.</summary>
+    private static float ForkRake()
+    {
+        var d = FrontAxle - SteeringHeadPosition;
+        return MathF.Atan2(d.Z, -d.Y);
+    }
+
+    private static float ForkLength() => Vector3.Distance(SteeringHeadPosition, FrontAxle);
+
+    private sealed record Meshes(Mesh Chassis, Mesh Wheel, Mesh Fork, Mesh Pool, Mesh Torso, Mesh Helmet, Mesh RightArm, Mesh LeftArm);
+
+    private static Meshes BuildMeshes() => new(
+        BuildChassis(), BuildWheel(), BuildFork(), BuildPool(),
+        BuildTorso(), BuildHelmet(), BuildArm(RightShoulder, "BikeRightArm"), BuildArm(LeftShoulder, "BikeLeftArm"));
+
+    private static Mesh BuildChassis()
+    {
+        var b = new MeshBuilder();
+        // Engine, frame rails and swing arm.
+        b.Frustum(new Vector3(0, 0.28f, 0.02f), new Vector2(0.34f, 0.42f), new Vector2(0.36f, 0.5f), 0.36f, DarkMetal);
+        b.Strut(new Vector3(0.12f, 0.4f, -0.1f), RearAxle + new Vector3(0.12f, 0, 0), 0.06f, 0.08f, Metal);
+        b.Strut(new Vector3(-0.12f, 0.4f, -0.1f), RearAxle + new Vector3(-0.12f, 0, 0), 0.06f, 0.08f, Metal);
+        b.Strut(new Vector3(0.13f, 0.62f, -0.15f), SteeringHeadPosition + new Vector3(0.06f, -0.05f, 0), 0.06f, 0.1f, Metal);
+        b.Strut(new Vector3(-0.13f, 0.62f, -0.15f), SteeringHeadPosition + new Vector3(-0.06f, -0.05f, 0), 0.06f, 0.1f, Metal);
+        // Exhaust on the right.
+        b.Strut(new Vector3(0.16f, 0.3f, 0.1f), new Vector3(0.2f, 0.42f, -0.78f), 0.1f, 0.1f, Metal);
+        b.Strut(new Vector3(0.2f, 0.42f, -0.62f), new Vector3(0.21f, 0.46f, -0.86f), 0.15f, 0.15f, DarkMetal);
+        // Fuel tank, seat and tail.
+        b.Frustum(new Vector3(0, 0.72f, 0.14f), new Vector2(0.38f, 0.5f), new Vector2(0.3f, 0.36f), 0.2f, Fairing, new Vector2(0, -0.04f));
+        b.Frustum(new Vector3(0, 0.78f, -0.3f), new Vector2(0.3f, 0.42f), new Vector2(0.26f, 0.38f), 0.07f, Seat);
+        b.Frustum(new Vector3(0, 0.7f, -0.62f), new Vector2(0.3f, 0.34f), new Vector2(0.16f, 0.3f), 0.2f, Fairing, new Vector2(0, -0.08f));
+        b.Box(new Vector3(0, 0.82f, -0.8f), new Vector3(0.16f, 0.06f, 0.03f), TailLight);
+        b.Box(new Vector3(0, 0.66f, -0.74f), new Vector3(0.2f, 0.03f, 0.1f), FairingTrim);
+        // Side fairings with a white stripe, wrapping the engine.
+        b.Frustum(new Vector3(0.19f, 0.36f, 0.2f), new Vector2(0.04f, 0.5f), new Vector2(0.04f, 0.34f), 0.36f, Fairing, new Vector2(0.01f, 0.08f));
+        b.Frustum(new Vector3(-0.19f, 0.36f, 0.2f), new Vector2(0.04f, 0.5f), new Vector2(0.04f, 0.34f), 0.36f, Fairing, new Vector2(-0.01f, 0.08f));
+        b.Box(new Vector3(0.215f, 0.55f, 0.22f), new Vector3(0.01f, 0.05f, 0.36f), FairingTrim);
+        b.Box(new Vector3(-0.215f, 0.55f, 0.22f), new Vector3(0.01f, 0.05f, 0.36f), FairingTrim);
+        // Foot pegs.
+        b.Box(new Vector3(0.22f, 0.34f, -0.2f), new Vector3(0.12f, 0.03f, 0.04f), Metal);
+        b.Box(new Vector3(-0.22f, 0.34f, -0.2f), new Vector3(0.12f, 0.03f, 0.04f), Metal);
+        return b.Build("BikeChassis");
+    }
+
+    private static Mesh BuildWheel()
+    {
+        var b = new MeshBuilder();
+        b.Wheel(Vector3.Zero, WheelRadius, 0.17f, 14, Tyre);
+        b.Wheel(Vector3.Zero, WheelRadius * 0.66f, 0.19f, 10, Metal);
+        b.Wheel(Vector3.Zero, WheelRadius * 0.2f, 0.22f, 6, DarkMetal);
+        return b.Build("BikeWheel");
+    }
+
+    /// <summary>In the fork's frame: y runs up the fork from the front axle (at y = -length) to the head (0).</summary>
+    private static Mesh BuildFork()
+    {
+        var b = new MeshBuilder();
+        var length = ForkLength();
+        b.Box(new Vector3(0.11f, -length * 0.5f, 0), new Vector3(0.05f, length, 0.05f), Metal);
+        b.Box(new Vector3(-0.11f, -length * 0.5f, 0), new Vector3(0.05f, length, 0.05f), Metal);
+        b.Box(new Vector3(0, 0.02f, 0), new Vector3(0.28f, 0.06f, 0.08f), DarkMetal);
+        // Clip-on bars with grips, the nose fairing and the lamp housing.
+        b.Strut(new Vector3(0, 0.05f, -0.02f), new Vector3(0.33f, 0.03f, -0.08f), 0.04f, 0.04f, DarkMetal);
+        b.Strut(new Vector3(0, 0.05f, -0.02f), new Vector3(-0.33f, 0.03f, -0.08f), 0.04f, 0.04f, DarkMetal);
+        b.Frustum(new Vector3(0, -0.28f, 0.12f), new Vector2(0.36f, 0.2f), new Vector2(0.24f, 0.12f), 0.34f, Fairing, new Vector2(0, -0.06f));
+        b.Frustum(new Vector3(0, 0.06f, 0.06f), new Vector2(0.24f, 0.1f), new Vector2(0.2f, 0.02f), 0.12f, Visor, new Vector2(0, -0.08f));
+        b.Box(new Vector3(0, -0.16f, 0.2f), new Vector3(0.2f, 0.08f, 0.03f), LampGlass);
+        b.Box(new Vector3(0, -length + 0.42f, 0.02f), new Vector3(0.2f, 0.04f, 0.42f), Fairing);
+        return b.Build("BikeFork");
+    }
+
+    /// <summary>A fan of light on the road ahead: a dim outer pool and a brighter core.</summary>
+    private static Mesh BuildPool()
+    {
+        var b = new MeshBuilder();
+        Fan(b, 0.03f, 0.9f, 14f, 0.5f, 5f, PoolOuter);
+        Fan(b, 0.035f, 1.2f, 9f, 0.35f, 2.6f, PoolInner);
+        return b.Build("BikeHeadlightPool");
+    }
+
+    private static void Fan(MeshBuilder b, float y, float near, float far, float nearHalfWidth, float farHalfWidth, Color colour)
+    {
+        const int steps = 6;
+        for (var i = 0; i < steps; i++)
+        {
+            // Rounded far edge: the fan narrows again over its last stretch.
+            float Z(int k) => near + (far - near) * k / steps;
+            float W(int k) => Lerp.Clamped(nearHalfWidth, farHalfWidth, (float)k / steps) * MathF.Sqrt(1 - MathF.Pow((float)k / steps, 6));
+            b.Quad(new Vector3(-W(i), y, Z(i)), new Vector3(W(i), y, Z(i)), new Vector3(W(i + 1), y, Z(i + 1)), new Vector3(-W(i + 1), y, Z(i + 1)), colour, Vector3.UnitY);
+        }
+    }
+
+    private static Mesh BuildTorso()
+    {
+        var b = new MeshBuilder();
+        var hip = new Vector3(0, 0.92f, -0.3f);
+        // Torso leaning well forward over the tank.
+        b.Strut(hip, NeckPosition + new Vector3(0, -0.06f, -0.04f), 0.42f, 0.26f, Suit);
+        b.Strut(hip + new Vector3(0, 0.14f, 0.02f), NeckPosition + new Vector3(0, 0.05f, -0.1f), 0.1f, 0.05f, SuitStripe);
+        b.Box(hip + new Vector3(0, -0.03f, 0), new Vector3(0.36f, 0.16f, 0.26f), Suit);
+        // Legs tucked in: thigh to knee, shin to the pegs.
+        foreach (var side in new[] { 1f, -1f })
+        {
+            var knee = new Vector3(0.22f * side, 0.74f, 0.06f);
+            var ankle = new Vector3(0.22f * side, 0.38f, -0.2f);
+            b.Strut(hip + new Vector3(0.12f * side, 0, 0), knee, 0.15f, 0.16f, Suit);
+            b.Strut(knee, ankle, 0.13f, 0.13f, Suit);
+            b.Box(ankle + new Vector3(0, -0.02f, 0.04f), new Vector3(0.11f, 0.1f, 0.22f), Boot);
+        }
+        return b.Build("BikeRider");
+    }
+
+    private static Mesh BuildHelmet()
+    {
+        var b = new MeshBuilder();
+        b.Sphere(new Vector3(0, 0.14f, 0), new Vector3(0.16f, 0.15f, 0.17f), Helmet, 8, 5);
+        b.Frustum(new Vector3(0, 0.07f, 0.1f), new Vector2(0.24f, 0.1f), new Vector2(0.22f, 0.06f), 0.1f, Visor, new Vector2(0, 0.02f));
+        b.Box(new Vector3(0, 0.26f, -0.02f), new Vector3(0.05f, 0.04f, 0.26f), Fairing);
+        return b.Build("BikeHelmet");
+    }
+
+    /// <summary>An arm from its shoulder pivot (the origin) down to the grip on its side.</summary>
+    private static Mesh BuildArm(Vector3 shoulder, string name)
+    {
+        var b = new MeshBuilder();
+        var side = MathF.Sign(shoulder.X);
+        var grip = SteeringHeadPosition + new Vector3(0.31f * side, 0.04f, -0.06f) - shoulder;
+        var elbow = new Vector3(0.1f * side, -0.14f, grip.Z * 0.5f - 0.02f);
+        b.Strut(Vector3.Zero, elbow, 0.12f, 0.12f, Suit);
+        b.Strut(elbow, grip, 0.1f, 0.1f, Suit);
+        b.Box(grip, new Vector3(0.1f, 0.09f, 0.11f), Glove);
+        return b.Build(name);
+    }
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+
+namespace LaneRush.Game.Content;
+
+/// <summary>
+/// Appends coloured low-poly shapes into one mesh. Every face gets its own vertices and its own
+/// normal (flat shading), and faces are wound so that their normal points away from the shape.
+/// Shapes are placed by the current transform, which <see cref="Push(Matrix4x4)"/> composes.
+/// </summary>
+public sealed class MeshBuilder
+{
+    /// <summary>The host uploads meshes with 16-bit indices.</summary>
+    public const int MaxVertices = 65535;
+
+    private readonly List<Vector3> _vertices = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<int> _indices = new();
+    private readonly List<(int Vertex, int Index)> _faceStarts = new();
+    private readonly Stack<Matrix4x4> _saved = new();
+    private readonly ContentRandom _random;
+    private Matrix4x4 _transform = Matrix4x4.Identity;
+
+    public MeshBuilder(uint seed = 1) => _random = new ContentRandom(seed);
+
+    /// <summary>Each face's colour is scaled by a random factor in 1 ± this, for a hand-made look.</summary>
+    public float ColorJitter { get; set; }
+
+    /// <summary>Uvs are the mesh-space (x, z) of each vertex times this, so textures tile in world units.</summary>
+    public Vector2 UvScale { get; set; } = Vector2.One;
+
+    public int VertexCount => _vertices.Count;
+
+    /// <summary>Places the shapes added until the scope ends by <paramref name="local"/> within the current transform.</summary>
+    public Scope Push(Matrix4x4 local)
+    {
+        _saved.Push(_transform);
+        _transform = local * _transform;
+        return new Scope(this);
+    }
+
+    public Scope Push(Vector3 position, float yawDegrees = 0, float pitchDegrees = 0, float rollDegrees = 0) =>
+        Push(Matrix4x4.CreateFromQuaternion(EulerMath.FromEuler(pitchDegrees, yawDegrees, rollDegrees)) *
+             Matrix4x4.CreateTranslation(position));
+
+    /// <summary>An axis-aligned box around <paramref name="center"/>.</summary>
+    public void Box(Vector3 center, Vector3 size, Color color) =>
+        Frustum(center - new Vector3(0, size.Y * 0.5f, 0), new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, color);
+
+    /// <summary>
+    /// A solid between a bottom rectangle (centred on <paramref name="baseCenter"/>) and a top rectangle
+    /// <paramref name="height"/> above it, shifted by <paramref name="topShift"/> on x and z: tapered boxes,
+    /// wedges, roofs, wind-screens. A top size of zero on one axis makes a ridge.
+    /// </summary>
+    public void Frustum(Vector3 baseCenter, Vector2 bottomSize, Vector2 topSize, float height, Color color, Vector2 topShift = default)
+    {
+        Span<Vector3> bottom = stackalloc Vector3[4];
+        Span<Vector3> top = stackalloc Vector3[4];
+        Rectangle(bottom, baseCenter, bottomSize);
+        Rectangle(top, baseCenter + new Vector3(topShift.X, height, topShift.Y), topSize);
+        Solid(bottom, top, color);
+    }
+
+    /// <summary>A cylinder or cone frustum along local y, <paramref name="sides"/> faces round.</summary>
+    public void Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color color, float topRadius = -1)
+    {
+        if (topRadius < 0) topRadius = radius;
+        Span<Vector3> bottom = stackalloc Vector3[sides];
+        Span<Vector3> top = stackalloc Vector3[sides];
+        for (var i = 0; i < sides; i++)
+        {
+            var a = MathF.Tau * i / sides;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            bottom[i] = baseCenter + dir * radius;
+            top[i] = baseCenter + dir * topRadius + new Vector3(0, height, 0);
+        }
+        Solid(bottom, top, color);
+    }
+
+    public void Cone(Vector3 baseCenter, float radius, float height, int sides, Color color) =>
+        Cylinder(baseCenter, radius, height, sides, color, topRadius: 0);
+
+    /// <summary>A wheel or disc: a cylinder whose axis is local x, centred on <paramref name="center"/>.</summary>
+    public void Wheel(Vector3 center, float radius, float width, int sides, Color color)
+    {
+        using (Push(Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(center)))
+            Cylinder(new Vector3(0, -width * 0.5f, 0), radius, width, sides, color);
+    }
+
+    /// <summary>
+    /// A box of cross-section <paramref name="width"/> × <paramref name="height"/> running from one point
+    /// to another: limbs, rails, cables, trunks. Its height stays as upright as the direction allows.
+    /// </summary>
+    public void Strut(Vector3 from, Vector3 to, float width, float height, Color color)
+    {
+        var length = Vector3.Distance(from, to);
+        if (length < 1e-5f) return;
+        var forward = (to - from) / length;
+        var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(up, forward));
+        up = Vector3.Cross(forward, right);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0,
+            up.X, up.Y, up.Z, 0,
+            forward.X, forward.Y, forward.Z, 0,
+            from.X, from.Y, from.Z, 1);
+        using (Push(basis))
+            Box(new Vector3(0, 0, length * 0.5f), new Vector3(width, height, length), color);
+    }
+
+    /// <summary>A low-poly ellipsoid: <paramref name="rings"/> bands of <paramref name="segments"/> faces.</summary>
+    public void Sphere(Vector3 center, Vector3 radii, Color color, int segments = 6, int rings = 4)
+    {
+        Span<Vector3> quad = stackalloc Vector3[4];
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                quad[0] = SpherePoint(center, radii, r, s, rings, segments);
+                quad[1] = SpherePoint(center, radii, r, s + 1, rings, segments);
+                quad[2] = SpherePoint(center, radii, r + 1, s + 1, rings, segments);
+                quad[3] = SpherePoint(center, radii, r + 1, s, rings, segments);
+                var mid = (quad[0] + quad[1] + quad[2] + quad[3]) * 0.25f;
+                Face(quad, color, mid - center);
+            }
+        }
+    }
+
+    /// <summary>A flat four-sided face, seen from the side <paramref name="facing"/> points to.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 facing)
+    {
+        Span<Vector3> quad = [a, b, c, d];
+        Face(quad, color, facing);
+    }
+
+    /// <summary>A horizontal rectangle facing up, for markings, decks and water.</summary>
+    public void Plane(Vector3 center, Vector2 size, Color color)
+    {
+        Span<Vector3> quad = stackalloc Vector3[4];
+        Rectangle(quad, center, size);
+        Face(quad, color, Vector3.UnitY);
+    }
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 facing)
+    {
+        Span<Vector3> tri = [a, b, c];
+        Face(tri, color, facing);
+    }
+
+    /// <summary>
+    /// One flat polygon (convex, points in order), wound so its normal points along <paramref name="facing"/>
+    /// in mesh space after the current transform. Faces with no area are skipped.
+    /// </summary>
+    public void Face(ReadOnlySpan<Vector3> points, Color color, Vector3 facing)
+    {
+        var normal = Vector3.Zero;
+        for (var i = 0; i < points.Length; i++)
+            normal += Vector3.Cross(points[i], points[(i + 1) % points.Length]);
+        if (normal.LengthSquared() < 1e-12f) return;
+        var reverse = Vector3.Dot(normal, facing) < 0;
+        var worldNormal = Vector3.Normalize(Vector3.TransformNormal(reverse ? -normal : normal, NormalMatrix()));
+        if (ColorJitter > 0) color *= 1f + _random.Range(-ColorJitter, ColorJitter);
+
+        var first = _vertices.Count;
+        _faceStarts.Add((first, _indices.Count));
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = Vector3.Transform(points[reverse ? points.Length - 1 - i : i], _transform);
+            _vertices.Add(p);
+            _normals.Add(worldNormal);
+            _colors.Add(color);
+            _uvs.Add(new Vector2(p.X, p.Z) * UvScale);
+        }
+        var flipped = _transform.GetDeterminant() < 0;
+        for (var i = 1; i + 1 < points.Length; i++)
+        {
+            _indices.Add(first);
+            _indices.Add(first + (flipped ? i + 1 : i));
+            _indices.Add(first + (flipped ? i : i + 1));
+        }
+    }
+
+    /// <summary>Everything added so far as one mesh; throws if it needs more than <see cref="MaxVertices"/>.</summary>
+    public Mesh Build(string name)
+    {
+        if (_vertices.Count > MaxVertices)
+            throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices; use BuildParts.");
+        return new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.ToArray(), _uvs.ToArray());
+    }
+
+    /// <summary>Everything added so far, split between whole faces into meshes of at most <see cref="MaxVertices"/> each.</summary>
+    public Mesh[] BuildParts(string name)
+    {
+        var parts = new List<Mesh>();
+        var face = 0;
+        while (face < _faceStarts.Count)
+        {
+            var (vertexStart, indexStart) = _faceStarts[face];
+            var end = face;
+            while (end < _faceStarts.Count && FaceEnd(end).Vertex - vertexStart <= MaxVertices) end++;
+            var (vertexEnd, indexEnd) = FaceEnd(end - 1);
+            var indices = new int[indexEnd - indexStart];
+            for (var i = 0; i < indices.Length; i++) indices[i] = _indices[indexStart + i] - vertexStart;
+            var count = vertexEnd - vertexStart;
+            parts.Add(new Mesh(parts.Count == 0 ? name : $"{name}.{parts.Count}",
+                _vertices.GetRange(vertexStart, count).ToArray(), _normals.GetRange(vertexStart, count).ToArray(), indices,
+                _colors.GetRange(vertexStart, count).ToArray(), _uvs.GetRange(vertexStart, count).ToArray()));
+            face = end;
+        }
+        return parts.ToArray();
+    }
+
+    private (int Vertex, int Index) FaceEnd(int face) =>
+        face + 1 < _faceStarts.Count ? _faceStarts[face + 1] : (_vertices.Count, _indices.Count);
+
+    private Matrix4x4 NormalMatrix()
+    {
+        // Normals follow the inverse transpose, so stretched shapes keep faces lit correctly.
+        Matrix4x4.Invert(_transform, out var inverse);
+        return Matrix4x4.Transpose(inverse);
+    }
+
+    /// <summary>Closed solid between two equal-length rings of points, with caps, faces facing outwards.</summary>
+    private void Solid(ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top, Color color)
+    {
+        var n = bottom.Length;
+        var centre = Vector3.Zero;
+        for (var i = 0; i < n; i++) centre += bottom[i] + top[i];
+        centre /= 2 * n;
+
+        Span<Vector3> side = stackalloc Vector3[4];
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            side[0] = bottom[i];
+            side[1] = bottom[j];
+            side[2] = top[j];
+            side[3] = top[i];
+            var mid = (side[0] + side[1] + side[2] + side[3]) * 0.25f;
+            if (top[i] == top[j]) Face(side[..3], color, mid - centre);
+            else Face(side, color, mid - centre);
+        }
+        Face(bottom, color, -Vector3.UnitY);
+        Face(top, color, Vector3.UnitY);
+    }
+
+    private static void Rectangle(Span<Vector3> corners, Vector3 center, Vector2 size)
+    {
+        var hx = size.X * 0.5f;
+        var hz = size.Y * 0.5f;
+        corners[0] = center + new Vector3(-hx, 0, -hz);
+        corners[1] = center + new Vector3(hx, 0, -hz);
+        corners[2] = center + new Vector3(hx, 0, hz);
+        corners[3] = center + new Vector3(-hx, 0, hz);
+    }
+
+    private static Vector3 SpherePoint(Vector3 center, Vector3 radii, int ring, int segment, int rings, int segments)
+    {
+        var polar = MathF.PI * ring / rings;
+        var azimuth = MathF.Tau * segment / segments;
+        var dir = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+        return center + dir * radii;
+    }
+
+    /// <summary>Restores the transform that was current before the matching <see cref="Push(Matrix4x4)"/>.</summary>
+    public readonly struct Scope(MeshBuilder builder) : IDisposable
+    {
+        public void Dispose() => builder._transform = builder._saved.Pop();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+
+namespace LaneRush.Game.Content;
+
+/// <summary>
+/// Road segments: four 3.5-unit lanes centred on x = 0, the top of the asphalt at y = 0. A segment's
+/// root has one child, "floor", whose mesh is modelled one unit long in z (markings included, as
+/// fractions of that unit) and stretched to <see cref="SegmentLength"/> by its local z scale.
+/// </summary>
+public static class RoadModel
+{
+    public const float LaneWidth = 3.5f;
+    public const float Width = 4 * LaneWidth;
+
+    /// <summary>A whole number of dash periods, so the markings run on across segment joins.</summary>
+    public const float SegmentLength = 96f;
+
+    public const float DashLength = 3f;
+    public const float DashPeriod = 12f;
+
+    /// <summary>Where the kerbs end; the near-road ground starts here.</summary>
+    public const float EdgeX = Width / 2 + 0.6f;
+
+    private static readonly Color AsphaltColor = Color.FromHex(0x4A4C50);
+    private static readonly Color LineWhite = Color.FromHex(0xF0F0EC);
+    private static readonly Color LineYellow = Color.FromHex(0xF2C230);
+
+    private static readonly Lazy<Mesh[]> Floors = new(() => PatchStyles.All.Select(BuildFloor).ToArray());
+
+    public static Mesh FloorMesh(PatchStyle patch) => Floors.Value[(int)patch];
+
+    /// <summary>A segment ready to be a template: root "Road" at the origin with its stretched "floor".</summary>
+    public static GameObject BuildSegment(Runtime runtime, PatchStyle patch, string name = "Road")
+    {
+        var root = runtime.CreateObject(name);
+        var floor = ContentMaterials.AddPart(runtime, "floor", root.Transform, FloorMesh(patch),
+            ContentMaterials.Textured(ContentTextures.AsphaltGrain));
+        floor.Transform.LocalScale = new Vector3(1, 1, SegmentLength);
+        return root;
+    }
+
+    private static Mesh BuildFloor(PatchStyle patch)
+    {
+        // Uvs are made in the unit-long space, so scale v by the stretch to keep the grain square.
+        var b = new MeshBuilder(7) { UvScale = new Vector2(1f / 4, SegmentLength / 4) };
+        const float unit = 1f;
+        b.Box(new Vector3(0, -0.15f, 0), new Vector3(Width, 0.3f, unit), AsphaltColor);
+
+        const float y = 0.02f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.Plane(new Vector3(side * (Width / 2 - 0.3f), y, 0), new Vector2(0.18f, unit), LineWhite);
+            b.Plane(new Vector3(side * 0.14f, y, 0), new Vector2(0.12f, unit), LineYellow);
+            // Lane dashes at x = ±3.5, a whole number per segment.
+            var dashes = (int)(SegmentLength / DashPeriod);
+            for (var i = 0; i < dashes; i++)
+            {
+                var z = (i * DashPeriod + DashLength / 2) / SegmentLength - 0.5f;
+                b.Plane(new Vector3(side * LaneWidth, y, z), new Vector2(0.15f, DashLength / SegmentLength), LineWhite);
+            }
+            Kerb(b, patch, side);
+        }
+        return b.Build($"RoadFloor{patch}");
+    }
+
+    /// <summary>The road's edge: a striped kerb, or a concrete barrier on the bridge.</summary>
+    private static void Kerb(MeshBuilder b, PatchStyle patch, float side)
+    {
+        var x = side * (Width / 2 + 0.3f);
+        if (patch == PatchStyle.Bridge)
+        {
+            b.Frustum(new Vector3(x, -0.3f, 0), new Vector2(0.6f, 1f), new Vector2(0.3f, 1f), 1.15f, Color.FromHex(0xC9C6BE));
+            return;
+        }
+        var (a, c) = KerbColors(patch);
+        const float stripe = 2f;
+        var stripes = (int)(SegmentLength / stripe);
+        for (var i = 0; i < stripes; i++)
+        {
+            var z = (i + 0.5f) * stripe / SegmentLength - 0.5f;
+            b.Box(new Vector3(x, 0.02f, z), new Vector3(0.6f, 0.16f, stripe / SegmentLength), i % 2 == 0 ? a : c);
+        }
+    }
+
+    private static (Color, Color) KerbColors(PatchStyle patch) => patch switch
+    {
+        PatchStyle.Desert => (Color.FromHex(0xC0392B), Color.FromHex(0xF2EDE4)),
+        PatchStyle.Snow => (Color.FromHex(0x2C5D9E), Color.FromHex(0xF4F6F8)),
+        PatchStyle.Japan => (Color.FromHex(0xB3342B), Color.FromHex(0xECE4D8)),
+        PatchStyle.Beach => (Color.FromHex(0x1D8FB0), Color.FromHex(0xF7F3EA)),
+        _ => (Color.FromHex(0x8C8E90), Color.FromHex(0xE8E8E6)),
+    };
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using LaneRush.Engine;
+
+namespace LaneRush.Game.Content;
+
+/// <summary>
+/// The drawing surface of one stretch of scenery, <see cref="Length"/> long in z around its centre and
+/// <see cref="Extent"/> to each side. Everything a patch puts here repeats when the chunk does, so
+/// terrain heights must repeat along z with the chunk length (use <see cref="PeriodicNoise"/>).
+/// </summary>
+public sealed class SceneryChunk
+{
+    /// <summary>Divides 1000, so shifting the world back by 1000 shows the same scenery.</summary>
+    public const float Length = 500f;
+
+    public const float HalfLength = Length / 2;
+    public const float Extent = 340f;
+
+    /// <summary>Ground height under the near-road ground pieces, kept just below them.</summary>
+    public const float UnderGround = -0.4f;
+
+    /// <summary>Beyond this the terrain may rise; the ground pieces end a little further out.</summary>
+    public const float FlatHalfWidth = GroundModel.LandHalfWidth - 8f;
+
+    public SceneryChunk(uint seed)
+    {
+        Lit = new MeshBuilder(seed) { ColorJitter = 0.06f };
+        Glow = new MeshBuilder(seed + 1);
+        Random = new ContentRandom(seed * 2654435761u + 17);
+    }
+
+    public MeshBuilder Lit { get; }
+
+    /// <summary>Lamps and lit windows: drawn without the sun.</summary>
+    public MeshBuilder Glow { get; }
+
+    public ContentRandom Random { get; }
+
+    /// <summary>The terrain height the patch laid with <see cref="Terrain"/>; flat ground until then.</summary>
+    public Func<float, float, float> Height { get; private set; } = (_, _) => UnderGround;
+
+    /// <summary>Where a prop's foot goes: on the ground pieces near the road, on the terrain further out.</summary>
+    public float GroundAt(float x, float z) => MathF.Abs(x) < GroundModel.LandHalfWidth - 2 ? GroundModel.LandHeight : Height(x, z);
+
+    /// <summary>Noise in [0, 1) that repeats with the chunk along z; <paramref name="cellsAlongZ"/> sets its scale.</summary>
+    public static float PeriodicNoise(float x, float xScale, float z, int cellsAlongZ, uint seed, int octaves = 3) =>
+        TileNoise.Fractal(x / xScale + 1000f, (z + HalfLength) / Length * cellsAlongZ, 0, cellsAlongZ, seed, octaves);
+
+    /// <summary>0 at <paramref name="from"/>, 1 at <paramref name="to"/>, smooth in between.</summary>
+    public static float Ramp(float value, float from, float to)
+    {
+        var t = Math.Clamp((value - from) / (to - from), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+
+    /// <summary>
+    /// Lays a height field on both sides of the road from x = ±<paramref name="innerX"/> to the extent,
+    /// flat-shaded triangles coloured by <paramref name="colour"/> (x, z, height, slope 0..1).
+    /// </summary>
+    public void Terrain(Func<float, float, float> height, Func<float, float, float, float, Color> colour, float innerX = 6f)
+    {
+        Height = height;
+        var columns = TerrainColumns(innerX);
+        const int rows = 50;
+        var rowStep = Length / rows;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var c = 0; c + 1 < columns.Count; c++)
+            {
+                for (var r = 0; r < rows; r++)
+                {
+                    var x0 = side * columns[c];
+                    var x1 = side * columns[c + 1];
+                    var z0 = -HalfLength + r * rowStep;
+                    var z1 = z0 + rowStep;
+                    var a = Point(x0, z0);
+                    var b = Point(x1, z0);
+                    var d = Point(x1, z1);
+                    var e = Point(x0, z1);
+                    TerrainTriangle(a, b, d, colour);
+                    TerrainTriangle(a, d, e, colour);
+                }
+            }
+        }
+
+        Vector3 Point(float x, float z) => new(x, height(x, z), z);
+    }
+
+    /// <summary>
+    /// Positions along z every <paramref name="spacing"/> units, offset by half a spacing so no prop
+    /// straddles the join between chunks. The spacing must divide the chunk length.
+    /// </summary>
+    public static IEnumerable<float> Along(float spacing)
+    {
+        for (var z = -HalfLength + spacing / 2; z < HalfLength; z += spacing) yield return z;
+    }
+
+    /// <summary>Random spots in the chunk with |x| between the bounds, on either side.</summary>
+    public Vector3 Spot(float minAbsX, float maxAbsX)
+    {
+        var x = Random.Sign() * Random.Range(minAbsX, maxAbsX);
+        var z = Random.Range(-HalfLength, HalfLength);
+        return new Vector3(x, GroundAt(x, z), z);
+    }
+
+    private void TerrainTriangle(Vector3 a, Vector3 b, Vector3 c, Func<float, float, float, float, Color> colour)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        var slope = 1f - MathF.Abs(normal.Y);
+        var mid = (a + b + c) / 3f;
+        Lit.Triangle(a, b, c, colour(mid.X, mid.Z, mid.Y, slope), Vector3.UnitY);
+    }
+
+    /// <summary>Fine columns near the road, coarse ones far away where fog softens everything.</summary>
+    private static List<float> TerrainColumns(float innerX)
+    {
+        var columns = new List<float> { innerX };
+        var x = innerX;
+        while (x < Extent)
+        {
+            x += x < 80 ? 6f : x < 160 ? 12f : 24f;
+            columns.Add(MathF.Min(x, Extent));
+        }
+        return columns;
+    }
+}

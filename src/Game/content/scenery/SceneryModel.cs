@@ -1,0 +1,63 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+
+namespace LaneRush.Game.Content;
+
+/// <summary>
+/// A patch's scenery: a root (named as the road streamer's field for it) holding identical chunks
+/// every <see cref="SceneryChunk.Length"/> units along z, so the scenery repeats with a period that
+/// divides 1000 and the origin shift shows the same view. The chunks cover the whole stretch the bike
+/// rides between shifts and the look-ahead beyond it. Each chunk draws a few lit meshes and, where the
+/// patch has lamps, one glowing mesh.
+/// </summary>
+public static class SceneryModel
+{
+    /// <summary>Chunk centres, from behind the start to beyond z = 1000 plus the look-ahead.</summary>
+    public static readonly float[] ChunkCentres = [-500f, 0f, 500f, 1000f, 1500f];
+
+    private static readonly Lazy<ChunkMeshes>[] Shared =
+        PatchStyles.All.Select(p => new Lazy<ChunkMeshes>(() => BuildChunk(p))).ToArray();
+
+    public static string RootName(PatchStyle patch) => patch == PatchStyle.Japan ? "japan" : patch.ToString();
+
+    /// <summary>The lit meshes of one chunk of a patch (shared by all its chunks).</summary>
+    public static IReadOnlyList<Mesh> LitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Lit;
+
+    /// <summary>The glowing mesh of one chunk, or null when the patch has no lamps.</summary>
+    public static Mesh? GlowMesh(PatchStyle patch) => Shared[(int)patch].Value.Glow;
+
+    /// <summary>Builds the root, active; the road streamer decides which root to show.</summary>
+    public static GameObject BuildRoot(Runtime runtime, PatchStyle patch, Transform? parent = null)
+    {
+        var meshes = Shared[(int)patch].Value;
+        var root = runtime.CreateObject(RootName(patch), parent);
+        foreach (var z in ChunkCentres)
+        {
+            var chunk = runtime.CreateObject($"Chunk{z:0}", root.Transform);
+            chunk.Transform.LocalPosition = new Vector3(0, 0, z);
+            foreach (var part in meshes.Lit) ContentMaterials.AddPart(runtime, part.Name, chunk.Transform, part);
+            if (meshes.Glow != null)
+                ContentMaterials.AddPart(runtime, "Lamps", chunk.Transform, meshes.Glow, ContentMaterials.Glow);
+        }
+        return root;
+    }
+
+    private sealed record ChunkMeshes(Mesh[] Lit, Mesh? Glow);
+
+    private static ChunkMeshes BuildChunk(PatchStyle patch)
+    {
+        var chunk = new SceneryChunk(1000u + (uint)patch * 97u);
+        switch (patch)
+        {
+            case PatchStyle.Desert: DesertScenery.Build(chunk); break;
+            case PatchStyle.Bridge: BridgeScenery.Build(chunk); break;
+            case PatchStyle.Grass: GrassScenery.Build(chunk); break;
+            case PatchStyle.Snow: SnowScenery.Build(chunk); break;
+            case PatchStyle.Japan: JapanScenery.Build(chunk); break;
+            default: BeachScenery.Build(chunk); break;
+        }
+        var glow = chunk.Glow.VertexCount > 0 ? chunk.Glow.Build($"Scenery{patch}Lamps") : null;
+        return new ChunkMeshes(chunk.Lit.BuildParts($"Scenery{patch}"), glow);
+    }
+}

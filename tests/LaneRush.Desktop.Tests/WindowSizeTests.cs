@@ -1,0 +1,33 @@
+using LaneRush.Game.Scenes;
+using Xunit;
+
+namespace LaneRush.Desktop.Tests;
+
+public class WindowSizeTests
+{
+    [WindowTheory]
+    // window option, full screen, expected picture size, UI scale (the HUD is laid out for 1280x720)
+    [InlineData("640x360", false, 640, 360, 0.5f)]
+    [InlineData("1600x900", false, 1600, 900, 1.25f)]
+    // Full screen on the 1280x720 virtual display: the picture and the HUD follow the display, not the window.
+    [InlineData("800x600", true, 1280, 720, 1f)]
+    public void ThePictureAndTheHudFollowTheDrawnSize(string window, bool fullScreen, int width, int height, float scale)
+    {
+        var folder = GameProcess.FreshFolder("size");
+        var path = Path.Combine(folder, "shot.png");
+        var args = new List<string> { "--window", window, "--frames", "20", "--screenshot", path, "--data-dir", folder, "--no-vsync" };
+        if (fullScreen) args.Add("--fullscreen");
+
+        var run = GameProcess.Run(args);
+
+        Assert.Equal(0, run.ExitCode);
+        var shot = Screenshot.Load(path);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        // The title's dark panel lands where the scaled layout puts it: dark just inside its corner.
+        var panel = SmokeScene.TitlePanel;
+        var corner = shot.BrightnessIn((int)((panel.X + 10) * scale), (int)((panel.Y + 6) * scale), 4, 4).Max();
+        Assert.True(corner < 0.15f, $"brightness {corner:0.00} inside the panel's corner");
+        var belowPanel = shot.BrightnessIn((int)((panel.X + 10) * scale), (int)((panel.YMax + 12) * scale), 4, 4).Min();
+        Assert.True(belowPanel > 0.15f, $"brightness {belowPanel:0.00} below the panel");
+    }
+}

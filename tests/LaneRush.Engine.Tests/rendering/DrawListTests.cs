@@ -1,0 +1,97 @@
+using System.Numerics;
+using LaneRush.Engine.Rendering;
+using Xunit;
+
+namespace LaneRush.Engine.Tests.Rendering;
+
+public class DrawListTests
+{
+    private static (Runtime Runtime, DrawList List) Setup(float fogDensity)
+    {
+        var runtime = new Runtime();
+        var list = new DrawList(runtime, new PoseInterpolator(runtime));
+        runtime.CreateObject("air").AddComponent<SceneEnvironment>().FogDensity = fogDensity;
+        RenderTestScene.AddMainCamera(runtime, Vector3.Zero);
+        return (runtime, list);
+    }
+
+    [Fact]
+    public void DrawsWhatIsInFrontAndCullsWhatIsBehindOrLostInTheFog()
+    {
+        var (runtime, list) = Setup(fogDensity: 0.01f);
+        var fogEnd = runtime.FindComponent<SceneEnvironment>()!.FogEndDistance;
+        var ahead = RenderTestScene.AddRenderer(runtime, "ahead", new Vector3(0, 0, 20));
+        RenderTestScene.AddRenderer(runtime, "behind", new Vector3(0, 0, -20));
+        RenderTestScene.AddRenderer(runtime, "past the fog", new Vector3(0, 0, fogEnd + 5));
+        // Its centre is behind the eye but the box reaches in front of it.
+        RenderTestScene.AddRenderer(runtime, "beside", new Vector3(1, 0, -0.4f));
+
+        list.Gather();
+
+        Assert.Equal(2, list.Items.Count);
+        Assert.Equal(2, list.CulledCount);
+        Assert.Contains(list.Items, i => i.World.Translation == ahead.Transform.Position);
+        Assert.Contains(list.Items, i => i.World.Translation.X == 1);
+    }
+
+    [Fact]
+    public void WithoutFogTheFarPlaneLimitsTheView()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        Camera.Main(runtime)!.Far = 100;
+        RenderTestScene.AddRenderer(runtime, "near", new Vector3(0, 0, 90));
+        RenderTestScene.AddRenderer(runtime, "far", new Vector3(0, 0, 150));
+        list.Gather();
+        Assert.Single(list.Items);
+    }
+
+    [Fact]
+    public void SkipsDisabledRenderersInactiveObjectsAndMissingMeshes()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        RenderTestScene.AddRenderer(runtime, "off", new Vector3(0, 0, 10)).Enabled = false;
+        RenderTestScene.AddRenderer(runtime, "hidden", new Vector3(0, 0, 10)).GameObject.SetActive(false);
+        RenderTestScene.AddRenderer(runtime, "empty", new Vector3(0, 0, 10)).Mesh = null;
+        RenderTestScene.AddRenderer(runtime, "shown", new Vector3(0, 0, 10));
+        list.Gather();
+        Assert.Single(list.Items);
+    }
+
+    [Fact]
+    public void ShadowCastersGetABlobOnTheGroundUnderTheirBounds()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        var car = RenderTestScene.AddRenderer(runtime, "car", new Vector3(2, 1, 10));
+        car.Transform.LocalScale = new Vector3(2, 2, 4);
+        car.CastShadow = true;
+        RenderTestScene.AddRenderer(runtime, "crate", new Vector3(0, 0, 10));
+
+        list.Gather();
+
+        var shadow = Assert.Single(list.Shadows);
+        Assert.Equal(new Vector3(2, 0, 10), shadow.Center);
+        Assert.True(shadow.HalfSize.Y > shadow.HalfSize.X, "the blob is as long as the car");
+    }
+
+    [Fact]
+    public void NoMainCameraDrawsNothing()
+    {
+        var runtime = new Runtime();
+        var list = new DrawList(runtime, new PoseInterpolator(runtime));
+        RenderTestScene.AddRenderer(runtime, "box", Vector3.Zero);
+        list.Gather();
+        Assert.Null(list.Camera);
+        Assert.Empty(list.Items);
+    }
+
+    [Fact]
+    public void FogEndDistanceIsWhereVisibilityDropsBelowOneColourStep()
+    {
+        var env = new Runtime().CreateObject("air").AddComponent<SceneEnvironment>();
+        env.FogDensity = 0.02f;
+        var d = env.FogEndDistance * env.FogDensity;
+        Assert.Equal(SceneEnvironment.InvisibleFogVisibility, MathF.Exp(-d * d), 5);
+        env.FogDensity = 0;
+        Assert.True(float.IsPositiveInfinity(env.FogEndDistance));
+    }
+}

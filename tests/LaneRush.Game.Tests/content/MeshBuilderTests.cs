@@ -1,0 +1,96 @@
+using Xunit;
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.Tests.Content;
+
+public class MeshBuilderTests
+{
+    public static TheoryData<string> Shapes() => new() { "box", "ridge", "cylinder", "cone", "sphere", "wheel", "strut", "mirrored box" };
+
+    private static void AddShape(MeshBuilder b, string shape)
+    {
+        switch (shape)
+        {
+            case "box": b.Box(new Vector3(1, 2, 3), new Vector3(2, 1, 4), Color.Red); break;
+            case "ridge": b.Frustum(new Vector3(1, 2, 3), new Vector2(2, 3), new Vector2(0, 3), 1.5f, Color.Red); break;
+            case "cylinder": b.Cylinder(new Vector3(1, 2, 3), 0.7f, 2f, 7, Color.Red); break;
+            case "cone": b.Cone(new Vector3(1, 2, 3), 0.7f, 2f, 6, Color.Red); break;
+            case "sphere": b.Sphere(new Vector3(1, 2, 3), new Vector3(1, 0.5f, 2), Color.Red); break;
+            case "wheel": b.Wheel(new Vector3(1, 2, 3), 0.5f, 0.3f, 10, Color.Red); break;
+            case "strut": b.Strut(new Vector3(0, 1, 0), new Vector3(2, 3, 4), 0.3f, 0.2f, Color.Red); break;
+            default:
+                using (b.Push(Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(1, 2, 3)))
+                    b.Box(Vector3.Zero, new Vector3(2, 1, 4), Color.Red);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Convex_shapes_face_outwards_with_flat_normals(string shape)
+    {
+        var b = new MeshBuilder();
+        AddShape(b, shape);
+        var mesh = b.Build(shape);
+        MeshChecks.AssertDrawable(mesh);
+
+        var centre = mesh.Bounds.Center;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[t]];
+            var mid = (a + mesh.Vertices[mesh.Indices[t + 1]] + mesh.Vertices[mesh.Indices[t + 2]]) / 3;
+            var normal = mesh.Normals[mesh.Indices[t]];
+            Assert.True(Vector3.Dot(normal, mid - centre) > 0, $"{shape}: triangle {t / 3} faces inwards");
+            // Flat shading: all three corners share the face's normal.
+            Assert.Equal(normal, mesh.Normals[mesh.Indices[t + 1]]);
+            Assert.Equal(normal, mesh.Normals[mesh.Indices[t + 2]]);
+        }
+    }
+
+    [Fact]
+    public void A_pushed_transform_places_shapes_and_ends_with_its_scope()
+    {
+        var b = new MeshBuilder();
+        using (b.Push(new Vector3(10, 0, 0), yawDegrees: 90))
+            b.Box(Vector3.Zero, new Vector3(1, 1, 4), Color.Red);
+        b.Box(Vector3.Zero, new Vector3(1, 1, 1), Color.Blue);
+        var mesh = b.Build("two boxes");
+
+        var turned = mesh.Vertices.Take(24).ToArray();
+        Assert.Equal(10f, turned.Average(v => v.X), 3);
+        Assert.Equal(4f, turned.Max(v => v.X) - turned.Min(v => v.X), 3);
+        var plain = mesh.Vertices.Skip(24).ToArray();
+        Assert.Equal(0f, plain.Average(v => v.X), 3);
+        Assert.Equal(1f, plain.Max(v => v.X) - plain.Min(v => v.X), 3);
+    }
+
+    [Fact]
+    public void Large_builds_split_into_parts_that_fit_sixteen_bit_indices()
+    {
+        var b = new MeshBuilder();
+        const int boxes = 3000; // 24 vertices each: 72 000 in all
+        for (var i = 0; i < boxes; i++) b.Box(new Vector3(i, 0, 0), Vector3.One, Color.White);
+
+        Assert.Throws<InvalidOperationException>(() => b.Build("too big"));
+        var parts = b.BuildParts("split");
+        Assert.Equal(2, parts.Length);
+        Assert.Equal(boxes * 24, parts.Sum(p => p.Vertices.Length));
+        Assert.Equal(boxes * 36, parts.Sum(p => p.Indices.Length));
+        foreach (var part in parts) MeshChecks.AssertDrawable(part);
+        // Faces are never torn across the split: every box face is a whole quad in one part.
+        Assert.Equal(0, parts[0].Vertices.Length % 4);
+        Assert.True(parts[0].Vertices.Length > MeshBuilder.MaxVertices - 4);
+    }
+
+    [Fact]
+    public void Uvs_follow_mesh_space_x_and_z_scaled_for_tiling()
+    {
+        var b = new MeshBuilder { UvScale = new Vector2(0.5f, 2f) };
+        b.Plane(new Vector3(4, 0, 1), new Vector2(2, 2), Color.White);
+        var mesh = b.Build("plane");
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+            Assert.Equal(new Vector2(mesh.Vertices[i].X * 0.5f, mesh.Vertices[i].Z * 2f), mesh.Uvs![i]);
+    }
+}

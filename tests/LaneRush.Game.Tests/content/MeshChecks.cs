@@ -1,0 +1,46 @@
+using Xunit;
+using System.Numerics;
+using LaneRush.Engine.Rendering;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.Tests.Content;
+
+/// <summary>Every mesh the content makes, by name, and the checks a drawable mesh must pass.</summary>
+internal static class MeshChecks
+{
+    public static IEnumerable<Mesh> AllContentMeshes()
+    {
+        foreach (var m in BikeModel.AllMeshes()) yield return m;
+        foreach (var kind in VehicleModels.Kinds)
+            for (var v = 0; v < VehicleModels.VariantCount(kind); v++)
+                yield return VehicleModels.Mesh(kind, v);
+        yield return FuelCanModel.CanMesh;
+        yield return FuelCanModel.RingMesh;
+        foreach (var patch in PatchStyles.All)
+        {
+            yield return RoadModel.FloorMesh(patch);
+            yield return GroundModel.PieceMesh(patch);
+            foreach (var m in SceneryModel.LitMeshes(patch)) yield return m;
+            if (SceneryModel.GlowMesh(patch) is { } glow) yield return glow;
+        }
+    }
+
+    /// <summary>Indices in range, unit normals that agree with each triangle's winding, colours and uvs per vertex.</summary>
+    public static void AssertDrawable(Mesh mesh)
+    {
+        Assert.True(mesh.Vertices.Length > 0, $"{mesh.Name} is empty");
+        Assert.True(mesh.Vertices.Length <= MeshBuilder.MaxVertices, $"{mesh.Name} has {mesh.Vertices.Length} vertices");
+        Assert.NotNull(mesh.Colors);
+        Assert.NotNull(mesh.Uvs);
+        foreach (var i in mesh.Indices) Assert.InRange(i, 0, mesh.Vertices.Length - 1);
+        foreach (var n in mesh.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
+        foreach (var v in mesh.Vertices) Assert.True(float.IsFinite(v.X + v.Y + v.Z), $"{mesh.Name} has a vertex off to infinity");
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+            var cross = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+            if (cross.LengthSquared() < 1e-10f) continue;
+            Assert.True(Vector3.Dot(cross, mesh.Normals[a]) > 0, $"{mesh.Name}: triangle {t / 3} is wound against its normal");
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+using LaneRush.Game.Content;
+using Xunit;
+
+namespace LaneRush.Game.Tests.Content;
+
+public class WorldContentTests
+{
+    public static TheoryData<PatchStyle> Patches() => new(PatchStyles.All);
+
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void Road_segment_has_a_unit_long_floor_stretched_to_the_segment_length(PatchStyle patch)
+    {
+        var runtime = new Runtime();
+        var segment = RoadModel.BuildSegment(runtime, patch);
+        var floor = segment.Transform.GetChild(0);
+
+        Assert.Equal("floor", floor.GameObject.Name);
+        Assert.Same(floor, segment.Transform.Find("floor"));
+        var bounds = floor.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+        Assert.Equal(-0.5f, bounds.Min.Z, 4);
+        Assert.Equal(0.5f, bounds.Max.Z, 4);
+        Assert.Equal(RoadModel.SegmentLength, floor.LossyScale.Z);
+        Assert.True(bounds.Size.X >= RoadModel.Width);
+        // The lanes are flat at y = 0 with markings painted just above: nothing for a wheel to catch on.
+        var lanes = floor.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Vertices.Where(v => MathF.Abs(v.X) < RoadModel.Width / 2 - 0.5f);
+        Assert.InRange(lanes.Max(v => v.Y), 0f, 0.021f);
+    }
+
+    [Fact]
+    public void Lane_dashes_keep_their_rhythm_across_segment_joins()
+    {
+        var mesh = RoadModel.FloorMesh(PatchStyle.Grass);
+        // Dash starts in world z for two segments laid end to end from z = 0.
+        var dashStarts = new SortedSet<float>();
+        foreach (var centre in new[] { RoadModel.SegmentLength / 2, RoadModel.SegmentLength * 1.5f })
+        {
+            for (var i = 0; i < mesh.Vertices.Length; i++)
+            {
+                var v = mesh.Vertices[i];
+                var isDash = MathF.Abs(MathF.Abs(v.X) - RoadModel.LaneWidth) < 0.1f && v.Y > 0;
+                if (isDash) dashStarts.Add(MathF.Round(centre + v.Z * RoadModel.SegmentLength, 3));
+            }
+        }
+        var starts = dashStarts.Where((_, i) => i % 2 == 0).ToArray();
+        for (var i = 1; i < starts.Length; i++)
+            Assert.Equal(RoadModel.DashPeriod, starts[i] - starts[i - 1], 2);
+        Assert.Equal(2 * RoadModel.SegmentLength / RoadModel.DashPeriod, starts.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void Ground_set_is_two_equal_pieces_measured_by_their_first_child(PatchStyle patch)
+    {
+        var runtime = new Runtime();
+        var set = GroundModel.BuildSet(runtime, patch);
+
+        Assert.False(set.ActiveSelf);
+        Assert.Equal(2, set.Transform.ChildCount);
+        Assert.True(set.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(set.Transform.GetChild(1).GameObject.ActiveSelf);
+        foreach (var piece in new[] { set.Transform.GetChild(0), set.Transform.GetChild(1) })
+        {
+            var measure = piece.GetChild(0);
+            Assert.Equal(piece.Position, measure.Position);
+            Assert.Equal(GroundModel.PieceLength, measure.LossyScale.Z);
+            var bounds = measure.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+            Assert.Equal(1f, bounds.Size.Z, 4);
+            // The ground stays under the road's surface, never above it.
+            Assert.True(bounds.Max.Y < 0);
+        }
+    }
+
+    [Fact]
+    public void Scenery_repeats_with_a_period_that_divides_the_origin_shift()
+    {
+        Assert.Equal(0f, 1000f % SceneryChunk.Length);
+        var centres = SceneryModel.ChunkCentres;
+        for (var i = 1; i < centres.Length; i++) Assert.Equal(SceneryChunk.Length, centres[i] - centres[i - 1]);
+        // Covered from behind the start to the shift point plus the longest look-ahead (patch 4: 5 × 80 × 16/9).
+        Assert.True(centres[0] - SceneryChunk.HalfLength <= -50);
+        Assert.True(centres[^1] + SceneryChunk.HalfLength >= 1000 + 5 * 80 * 16f / 9);
+    }
+
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void Scenery_chunks_join_without_a_step(PatchStyle patch)
+    {
+        // Whatever reaches a chunk's back edge must meet the same shape at its front edge. Edges are
+        // compared exactly: terrain rows land on them exactly, scattered props practically never do.
+        var back = new HashSet<(float, float)>();
+        var front = new HashSet<(float, float)>();
+        foreach (var mesh in SceneryModel.LitMeshes(patch))
+        {
+            foreach (var v in mesh.Vertices)
+            {
+                var key = (MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+                if (v.Z == -SceneryChunk.HalfLength) back.Add(key);
+                if (v.Z == SceneryChunk.HalfLength) front.Add(key);
+            }
+        }
+        Assert.True(back.Count > 50);
+        Assert.Empty(back.Except(front));
+        Assert.Empty(front.Except(back));
+    }
+
+    [Fact]
+    public void Each_patch_has_its_own_scenery_root_and_look()
+    {
+        var runtime = new Runtime();
+        var names = PatchStyles.All.Select(p => SceneryModel.BuildRoot(runtime, p).Name).ToArray();
+        Assert.Equal(["Desert", "Bridge", "Grass", "Snow", "japan", "Beach"], names);
+
+        var palettes = PatchStyles.All.Select(AverageColour).ToArray();
+        for (var i = 0; i < palettes.Length; i++)
+            for (var j = i + 1; j < palettes.Length; j++)
+                Assert.True(Vector3.Distance(palettes[i], palettes[j]) > 0.04f, $"{(PatchStyle)i} and {(PatchStyle)j} look alike");
+
+        foreach (var patch in PatchStyles.All)
+        {
+            var look = PatchLooks.For(patch);
+            Assert.Equal(1f, look.SunDirection.Length(), 3);
+            Assert.True(look.SunDirection.Y < -0.3f, $"{patch}: the sun must shine down");
+        }
+        var environment = runtime.CreateObject("Environment").AddComponent<SceneEnvironment>();
+        var sun = runtime.CreateObject("Sun").AddComponent<DirectionalLight>();
+        foreach (var patch in PatchStyles.All)
+        {
+            var look = PatchLooks.For(patch);
+            look.ApplyTo(environment, sun);
+            Assert.True(Vector3.Distance(look.SunDirection, sun.Direction) < 1e-4f, $"{patch}: sun shines along {sun.Direction}");
+            Assert.Equal(look.FogColor, environment.FogColor);
+            Assert.Equal(look.FogDensity, environment.FogDensity);
+        }
+        Assert.Same(PatchLooks.For(PatchStyle.Desert), PatchLooks.For(9));
+        Assert.Same(PatchLooks.For(PatchStyle.Desert), PatchLooks.For(-1));
+    }
+
+    [Fact]
+    public void Scenery_costs_a_few_draws_per_chunk()
+    {
+        var runtime = new Runtime();
+        foreach (var patch in PatchStyles.All)
+        {
+            var root = SceneryModel.BuildRoot(runtime, patch);
+            var renderers = new List<MeshRenderer>();
+            root.GetComponentsInChildren(renderers);
+            Assert.InRange(renderers.Count / SceneryModel.ChunkCentres.Length, 1, 4);
+        }
+    }
+
+    /// <summary>The area-weighted mean colour of a patch's scenery: what the patch looks like at a glance.</summary>
+    private static Vector3 AverageColour(PatchStyle patch)
+    {
+        var sum = Vector3.Zero;
+        var area = 0f;
+        foreach (var mesh in SceneryModel.LitMeshes(patch).Append(GroundModel.PieceMesh(patch)))
+        {
+            for (var t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                var (a, b, c) = (mesh.Vertices[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t + 1]], mesh.Vertices[mesh.Indices[t + 2]]);
+                var w = Vector3.Cross(b - a, c - a).Length();
+                var colour = mesh.Colors![mesh.Indices[t]];
+                sum += new Vector3(colour.R, colour.G, colour.B) * w;
+                area += w;
+            }
+        }
+        return sum / area;
+    }
+}

@@ -1,0 +1,57 @@
+using LaneRush.Engine;
+using LaneRush.Game.Platform;
+
+namespace LaneRush.PrefsStress;
+
+/// <summary>
+/// Rewrites the preferences file in a loop until it is killed, for the crash test. Each round
+/// writes one complete set of values derived from a round number, starting after the round
+/// found in the file, and saves it through the real store.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine("usage: LaneRush.PrefsStress DATA_DIR");
+            return 2;
+        }
+        using var store = PreferencesStore.Open(args[0], new Log(), () => DateTime.UtcNow);
+        var round = RoundValues.RoundOf(store);
+        while (true)
+        {
+            RoundValues.Write(store, ++round);
+            store.Save();
+            // Tells the test that this round is saved, so it can pick its moment to kill.
+            Console.WriteLine(round);
+        }
+    }
+}
+
+/// <summary>The set of values of one round: every key follows from the round number, so a mixed set shows.</summary>
+public static class RoundValues
+{
+    public static int RoundOf(IPreferences prefs) => prefs.GetInt(PreferenceKeys.Coins);
+
+    public static void Write(IPreferences prefs, int round)
+    {
+        prefs.SetInt(PreferenceKeys.Coins, round);
+        prefs.SetInt(PreferenceKeys.LevelsFuel, round % 21);
+        prefs.SetFloat(PreferenceKeys.Score, round * 0.1f);
+        prefs.SetFloat(PreferenceKeys.HighestDistance, round / 3f);
+        // A text that grows and shrinks, so the file's length changes from round to round.
+        prefs.SetString(PreferenceKeys.Mode, new string('m', round % 97) + round.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>True when every value belongs to the same round as <see cref="PreferenceKeys.Coins"/>.</summary>
+    public static bool IsComplete(IPreferences prefs)
+    {
+        var expected = new MemoryPreferences();
+        Write(expected, RoundOf(prefs));
+        return prefs.GetInt(PreferenceKeys.LevelsFuel, -1) == expected.GetInt(PreferenceKeys.LevelsFuel)
+            && prefs.GetFloat(PreferenceKeys.Score, float.NaN).Equals(expected.GetFloat(PreferenceKeys.Score))
+            && prefs.GetFloat(PreferenceKeys.HighestDistance, float.NaN).Equals(expected.GetFloat(PreferenceKeys.HighestDistance))
+            && prefs.GetString(PreferenceKeys.Mode) == expected.GetString(PreferenceKeys.Mode);
+    }
+}
