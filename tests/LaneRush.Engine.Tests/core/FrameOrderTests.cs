@@ -278,6 +278,7 @@ public class FrameOrderTests
 
         host.Frame(2.0);
         Assert.Equal(0.1, host.Runtime.Time.Time, 6);
+        Assert.Equal(0.1f, host.Runtime.Time.DeltaTime, 6);
         Assert.Equal(5, counter.Steps);
 
         host.Runtime.Time.TimeScale = 10; // 1 s of game time a frame would be 50 steps
