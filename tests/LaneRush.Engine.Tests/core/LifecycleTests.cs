@@ -66,6 +66,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AComponentMadeInAPhysicsStepStartsBeforeTheNextStepOfTheSameFrame()
+    {
+        var maker = Probe.AddTo(Runtime.CreateObject("maker"), _events);
+        _game.Frame();
+        maker.On("fixed", p =>
+        {
+            p.Off("fixed");
+            Probe.AddTo(Runtime.CreateObject("made"), _events);
+        });
+        _events.Clear();
+
+        _game.Frame(0.04); // two steps
+
+        Assert.Equal(
+        [
+            "maker.fixed", "made.awake", "made.enable",
+            "made.start", "maker.fixed", "made.fixed",
+            "maker.update", "made.update",
+        ], _events.Take(8));
+    }
+
+    [Fact]
     public void AStartCanMakeComponentsThatStartInTheSamePass()
     {
         var maker = Probe.AddTo(Runtime.CreateObject("maker"), _events);
