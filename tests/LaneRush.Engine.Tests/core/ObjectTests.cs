@@ -144,6 +144,12 @@ public class ObjectTests
         Assert.Equal(new[] { a }, r.FindAllWithTag("Vehicles"));
         Assert.Equal(new[] { b }, r.FindAllWithTag("Fuel"));
         Assert.Empty(r.FindAllWithTag("Nothing"));
+
+        r.Destroy(b);
+        host.Frame();
+        b.Tag = "Vehicles"; // a stale reference re-tagged after destruction
+        Assert.Equal(new[] { a }, r.FindAllWithTag("Vehicles"));
+        Assert.DoesNotContain(b, r.Tags.All("Vehicles"));
     }
 
     private static Template CarFacingBack() => new("car", rt =>
