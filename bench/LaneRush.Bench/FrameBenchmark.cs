@@ -21,6 +21,7 @@ public sealed class FrameBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 30;
     private const int MeasuredFrames = 600;
+    private const int DefaultRounds = 6;
     private const double TargetRatio = 1.15;
     private const double TargetP99Ms = 16.7;
 
@@ -34,12 +35,14 @@ public sealed class FrameBenchmark : IBenchmark
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        var rounds = args.Length > 1 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
+        // The 600 measured frames of each side are split into rounds taken in turns, so a machine
+        // whose load changes during the run slows both sides alike.
+        var rounds = args.Length > 1 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultRounds;
+        var framesPerRound = MeasuredFrames / rounds;
         // One window for every run: a virtual display may refuse a window opened right after another closed.
-        // Baseline and engine take turns, so a busy machine slows both alike.
         var options = new HostOptions
         {
-            VSync = false, Frames = WarmUpFrames + MeasuredFrames, LogLevel = LogLevel.Warning,
+            VSync = false, Frames = WarmUpFrames + framesPerRound, LogLevel = LogLevel.Warning,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-frame-bench"),
         };
         WindowHost.OpenWindow(options, new Log());
@@ -49,8 +52,8 @@ public sealed class FrameBenchmark : IBenchmark
         {
             for (var round = 0; round < rounds; round++)
             {
-                baselineRounds.Add(Baseline.Measure(WarmUpFrames, MeasuredFrames));
-                engineRounds.Add(MeasureEngine(options));
+                baselineRounds.Add(Baseline.Measure(WarmUpFrames, framesPerRound));
+                engineRounds.Add(MeasureEngine(options, framesPerRound));
             }
         }
         finally
@@ -60,7 +63,7 @@ public sealed class FrameBenchmark : IBenchmark
         var baseline = FrameRecorder.Pool(baselineRounds);
         var ours = FrameRecorder.Pool(engineRounds);
 
-        Console.WriteLine($"frames measured: {rounds} rounds of {MeasuredFrames} after {WarmUpFrames} warm-up each, 1280x720, vsync off");
+        Console.WriteLine($"frames measured per side: {rounds * framesPerRound} in {rounds} rounds taken in turns, each after {WarmUpFrames} warm-up frames; 1280x720, vsync off");
         Print("engine  ", ours);
         Print("baseline", baseline);
         var medianRatio = ours.Median / baseline.Median;
@@ -75,10 +78,10 @@ public sealed class FrameBenchmark : IBenchmark
     private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{label} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame  3D draw calls {s.DrawCalls:0.0}/frame"));
 
-    private static FrameRecorder MeasureEngine(HostOptions options)
+    private static FrameRecorder MeasureEngine(HostOptions options, int frames)
     {
         using var game = GameBoot.Start(options);
-        var recorder = new FrameRecorder(WarmUpFrames, MeasuredFrames);
+        var recorder = new FrameRecorder(WarmUpFrames, frames);
         using var host = new WindowHost(options, game.Runtime);
         host.FrameEnded = frame => recorder.OnFrame(frame, host.LastDrawCalls);
         host.Run();
