@@ -25,8 +25,8 @@ public static class Program
             return 2;
         }
 
-        var runtime = GameBoot.CreateRuntime(options);
-        return options.Headless ? RunHeadless(runtime, options) : RunWindowed(runtime, options);
+        using var game = GameBoot.Start(options);
+        return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
     }
 
     private static int RunWindowed(Runtime runtime, HostOptions options)

@@ -1,21 +1,39 @@
 using LaneRush.Engine;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
 
-/// <summary>Makes the game's runtime from the options: log level, seed, data folder and the registered scenes.</summary>
+/// <summary>A started game: its runtime and the saved preferences it keeps on disk.</summary>
+internal sealed class BootedGame(Runtime runtime, PreferencesStore preferences, PreferencesPersistence persistence) : IDisposable
+{
+    public Runtime Runtime { get; } = runtime;
+
+    public void Dispose()
+    {
+        persistence.Dispose();
+        preferences.Dispose();
+    }
+}
+
+/// <summary>Makes the game's runtime from the options: log level, seed, saved preferences and the registered scenes.</summary>
 internal static class GameBoot
 {
-    public const string DefaultScene = SmokeScene.Name;
+    public const string DefaultScene = TitleScene.Name;
 
-    public static Runtime CreateRuntime(HostOptions options)
+    public static BootedGame Start(HostOptions options)
     {
         var runtime = new Runtime(options.Seed);
         runtime.Log.Level = options.LogLevel;
-        options.DataDirectory ??= DefaultDataDirectory();
-        Directory.CreateDirectory(options.DataDirectory);
+        var folder = DataFolder.Resolve(options.DataDirectory);
+        var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
+        var persistence = PreferencesPersistence.Attach(runtime, preferences);
+        runtime.Services.Set(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log));
+        GameScenes.Register(runtime.Scenes, options.Autopilot);
         SmokeScene.Register(runtime.Scenes);
-        return runtime;
+        if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
+        if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
+        return new BootedGame(runtime, preferences, persistence);
     }
 
     /// <summary>Loads the chosen scene (or the default one); false, with the reason logged, if there is no such scene.</summary>
@@ -32,7 +50,4 @@ internal static class GameBoot
         runtime.EndFrame();
         return true;
     }
-
-    private static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "LaneRush");
 }

@@ -1,7 +1,11 @@
 using System.Diagnostics;
+using LaneRush.Desktop.Audio;
+using LaneRush.Desktop.Input;
 using LaneRush.Desktop.Platform;
 using LaneRush.Desktop.Rendering;
+using LaneRush.Desktop.UI;
 using LaneRush.Engine;
+using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Engine.Rendering;
 using Raylib_cs;
@@ -19,10 +23,13 @@ internal sealed class WindowHost : IDisposable
 
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
-    private readonly Notice _notice = new();
     private readonly DebugOverlay _debug = new();
     private SceneRenderer? _renderer;
     private DrawList? _drawList;
+    private UiRenderer? _ui;
+    private RaylibInput? _input;
+    private RaylibAudioBackend? _audio;
+    private bool _openedWindow;
     private bool _focused = true;
     private bool _minimised;
 
@@ -32,11 +39,26 @@ internal sealed class WindowHost : IDisposable
         _runtime = runtime;
     }
 
+    /// <summary>Called after every frame with its number (1 is the first); the frame benchmark times frames with it.</summary>
+    public Action<long>? FrameEnded { get; set; }
+
+    /// <summary>Draw calls of the last frame drawn.</summary>
+    public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
+
     public int Run()
     {
-        OpenWindow();
+        if (!Raylib.IsWindowReady())
+        {
+            OpenWindow(_options, _runtime.Log);
+            _openedWindow = true;
+        }
         _renderer = new SceneRenderer();
+        _ui = new UiRenderer();
+        _runtime.Log.Info($"UI font: {_ui.FontDescription}.");
         _drawList = new DrawList(_runtime, new PoseInterpolator(_runtime));
+        _input = new RaylibInput();
+        _audio = new RaylibAudioBackend(_runtime.Log);
+        _runtime.Audio.Backend = _audio;
         RegisterServices();
         if (!GameBoot.LoadFirstScene(_runtime, _options)) return 2;
 
@@ -55,51 +77,60 @@ internal sealed class WindowHost : IDisposable
             last = now;
             frame++;
 
-            PollDevices(frame);
+            PollDevices(frame, (float)realDelta);
             NotifyWindowChanges();
-            UpdateCameraAspects();
+            FollowRenderSize();
             _runtime.RunFrame(realDelta);
-            UpdateCameraAspects();
-            DrawFrame((float)realDelta, (float)((clock.Elapsed.TotalSeconds - now) * 1000.0));
+            FollowRenderSize();
+            DrawFrame((float)((clock.Elapsed.TotalSeconds - now) * 1000.0));
+            _audio.Update();
 
             var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
             if (lastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             _runtime.EndFrame();
+            FrameEnded?.Invoke(frame);
             if (lastFrame) _runtime.Quit();
         }
         return 0;
     }
 
-    private void OpenWindow()
+    /// <summary>
+    /// Opens the game's window. A host finding a window already open (the frame benchmark's) draws into
+    /// it and leaves it open: on a virtual display, reopening right after a close can fail.
+    /// </summary>
+    public static void OpenWindow(HostOptions options, Log log)
     {
-        Raylib.SetTraceLogLevel(_runtime.Log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, Title);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        if (_options.FullScreen) Raylib.ToggleFullscreen();
-        _runtime.Log.Info($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(_options.VSync ? "on" : "off")}.");
+        if (options.FullScreen) Raylib.ToggleFullscreen();
+        log.Info($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.VSync ? "on" : "off")}.");
     }
 
     private void RegisterServices()
     {
         _runtime.Services.Set<IScreen>(new RaylibScreen(_runtime.Log));
         _runtime.Services.Set<IUrlOpener>(new SystemUrlOpener(_runtime.Log));
-        _runtime.Services.Set<IShareSheet>(new ClipboardShareSheet(Raylib.SetClipboardText, _notice, _runtime.Log));
+        _runtime.Services.Set<IShareSheet>(new ClipboardShareSheet(Raylib.SetClipboardText, _runtime));
     }
 
     /// <summary>The devices into the runtime's input, then any scripted events over them.</summary>
-    private void PollDevices(long frame)
+    private void PollDevices(long frame, float realDelta)
     {
         var input = _runtime.Input;
-        input.PointerPosition = Raylib.GetMousePosition();
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        _input!.Poll(input, realDelta);
         _options.Script.Apply(input, frame, _runtime.Log);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
+        if (input.GetKeyDown(Key.F3)) _debug.Toggle();
+        // F11 is the desktop's usual full-screen key; the game may bind its own through the screen service.
+        if (input.GetKeyDown(Key.F11))
+        {
+            var screen = _runtime.Services.Get<IScreen>();
+            screen.FullScreen = !screen.FullScreen;
+        }
     }
 
     private void NotifyWindowChanges()
@@ -118,61 +149,77 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Every camera's aspect follows the drawn size (in full screen that is not the window's size).</summary>
-    private void UpdateCameraAspects()
+    /// <summary>
+    /// The UI and every camera's aspect follow the drawn size: after a resize at once, and in full
+    /// screen, where the window's own size stays what it was.
+    /// </summary>
+    private void FollowRenderSize()
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0) return;
+        _runtime.Ui.SetScreenSize(width, height);
         var aspect = (float)width / height;
-        foreach (var obj in _runtime.Objects)
+        var objects = _runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (obj.IsDestroyed) continue;
             var camera = obj.GetComponent<Engine.Rendering.Camera>();
             if (camera != null) camera.Aspect = aspect;
         }
     }
 
-    private void DrawFrame(float realDelta, float simulationMs)
+    private void DrawFrame(float simulationMs)
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         _drawList!.Gather();
         Raylib.BeginDrawing();
         SceneRenderer.DrawSky(_drawList.Environment, width, height);
-        _renderer!.Draw(_drawList, _debug.Visible);
+        _renderer!.Draw(_drawList);
+        _debug.DrawWorld(_runtime, _drawList);
         _runtime.RunGuiPass();
-        DrawNotice(width, height, realDelta);
-        _debug.Draw(_drawList, _renderer, simulationMs);
+        _ui!.Draw(_runtime, width, height);
+        _debug.DrawStats(_drawList, _renderer, simulationMs);
         Raylib.EndDrawing();
-    }
-
-    private void DrawNotice(int width, int height, float realDelta)
-    {
-        _notice.Tick(realDelta);
-        if (_notice.Text is not { } text) return;
-        const int size = 24;
-        var textWidth = Raylib.MeasureText(text, size);
-        var x = (width - textWidth) / 2;
-        var y = height - 90;
-        Raylib.DrawRectangle(x - 16, y - 10, textWidth + 32, size + 20, new Raylib_cs.Color(0, 0, 0, 190));
-        Raylib.DrawText(text, x, y, size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     private void SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
-        var image = Raylib.LoadImageFromScreen();
+        var image = CaptureRenderedFrame();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (saved) _runtime.Log.Info($"Screenshot saved to {path}.");
         else _runtime.Log.Error($"Could not save the screenshot to {path}.");
     }
 
+    /// <summary>
+    /// The drawn frame at its full render size. Raylib's own screen capture uses the window size, which in
+    /// full screen is still the windowed size and would cut the picture.
+    /// </summary>
+    private static unsafe Image CaptureRenderedFrame()
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
     public void Dispose()
     {
+        _runtime.Audio.Backend = Engine.Audio.SilentAudioBackend.Instance;
+        _audio?.Dispose();
+        _ui?.Dispose();
         _renderer?.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (_openedWindow) Raylib.CloseWindow();
     }
 }

@@ -17,8 +17,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const float ShadowLift = 0.04f;
-    private static readonly Vector4 ShadowColor = new(0, 0, 0, 0.45f);
+    private const float ShadowLift = 0.03f;
+    private static readonly Vector4 ShadowColor = new(0, 0, 0, 0.6f);
 
     private readonly GpuResources _gpu = new();
     private readonly LitShader _shader = new();
@@ -53,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(top), ToRaylib(horizon));
     }
 
-    public void Draw(DrawList list, bool showBounds)
+    public void Draw(DrawList list)
     {
         DrawCalls = 0;
         var camera = list.Camera;
@@ -63,15 +63,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)
             DrawTerrain(terrain, data);
-        foreach (var item in list.Items)
+        DrawItems(list.Items);
+        DrawShadows(list);
+        // See-through surfaces blend over everything opaque and over each other without hiding it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawItems(list.Transparent);
+        Rlgl.EnableDepthMask();
+        End3D();
+        _gpu.EndFrame();
+    }
+
+    private void DrawItems(IReadOnlyList<DrawItem> items)
+    {
+        // An index loop: a foreach over the read-only list would allocate an enumerator every frame.
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var m = item.Material;
             var texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : _white;
             DrawOne(item.Mesh, item.World, (m?.Color ?? EngineColor.White).ToVector4(), texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
         }
-        DrawShadows(list);
-        if (showBounds) DrawBounds(list);
-        End3D();
     }
 
     private void DrawTerrain(Terrain terrain, TerrainData data)
@@ -91,8 +103,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Shadows blend over the ground and each other without hiding what is drawn later.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var s in list.Shadows)
+        for (var i = 0; i < list.Shadows.Count; i++)
         {
+            var s = list.Shadows[i];
             var world = Matrix4x4.CreateScale(s.HalfSize.X * 2f, 1f, s.HalfSize.Y * 2f) *
                         Matrix4x4.CreateTranslation(s.Center + new Vector3(0, ShadowLift, 0));
             DrawOne(_unitQuad, world, ShadowColor, _shadowTexture, Vector2.One, unlit: true);
@@ -111,16 +124,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static void DrawBounds(DrawList list)
-    {
-        var lines = new Raylib_cs.Color(255, 230, 40, 255);
-        foreach (var item in list.Items)
-        {
-            var b = DrawList.WorldBounds(item.Mesh.Bounds, item.World);
-            Raylib.DrawBoundingBox(new BoundingBox(b.Min, b.Max), lines);
-        }
-    }
-
     private void SetSceneUniforms(DrawList list)
     {
         var light = list.Light;
@@ -136,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Sets up the camera's perspective. The view mirrors x, so that looking along +z the world's +x
     /// is on the right, as the game's content is laid out; mirroring flips the winding, hence the culled face.
     /// </summary>
-    private static void Begin3D(Engine.Rendering.Camera camera, Vector3 eye, Quaternion rotation)
+    public static void Begin3D(Engine.Rendering.Camera camera, Vector3 eye, Quaternion rotation)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -146,15 +149,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, camera.Aspect, camera.Near, camera.Far));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(ViewMatrix(eye, rotation)));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
     }
 
-    private static void End3D()
+    /// <summary>World to view (System.Numerics layout), the view's x mirrored so +x of the world shows on the right.</summary>
+    public static Matrix4x4 ViewMatrix(Vector3 eye, Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        return Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
+    }
+
+    public static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);

@@ -172,11 +172,14 @@ public sealed class Animator : Behaviour
             _parameters.Add(name, new AnimatorParameter(name, kind, value));
             return;
         }
-        if (p.Kind != kind)
+        // Bools and triggers are both on/off flags; game code sets a trigger's flag as a bool too.
+        if (p.Kind != kind && !(IsFlag(p.Kind) && IsFlag(kind)))
         {
             Log.Warn($"Animator on '{GameObject.Name}': parameter '{name}' is a {p.Kind}, not a {kind}.");
             return;
         }
         p.Value = value;
     }
+
+    private static bool IsFlag(AnimatorParameterKind kind) => kind is AnimatorParameterKind.Bool or AnimatorParameterKind.Trigger;
 }

@@ -30,9 +30,9 @@ public sealed class Log
     public bool IsEnabled(LogLevel level) => level >= Level && level != LogLevel.None;
 
     public void Trace(string message) => Write(LogLevel.Trace, message);
-    public void Trace([InterpolatedStringHandlerArgument("")] ref TraceText message) => WriteFormatted(LogLevel.Trace, ref message.Builder, message.Enabled);
+    public void Trace([InterpolatedStringHandlerArgument("")] ref LogText<TraceLevel> message) => WriteFormatted(LogLevel.Trace, ref message.Builder, message.Enabled);
     public void Debug(string message) => Write(LogLevel.Debug, message);
-    public void Debug([InterpolatedStringHandlerArgument("")] ref DebugText message) => WriteFormatted(LogLevel.Debug, ref message.Builder, message.Enabled);
+    public void Debug([InterpolatedStringHandlerArgument("")] ref LogText<DebugLevel> message) => WriteFormatted(LogLevel.Debug, ref message.Builder, message.Enabled);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warn(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -78,34 +78,32 @@ public sealed class Log
         Console.Error.WriteLine($"[{LevelName(level)}] {message}");
 }
 
-/// <summary>Builds a trace line only when trace is on.</summary>
-[InterpolatedStringHandler]
-public ref struct TraceText
+/// <summary>Marks which level an interpolated log line is for.</summary>
+public interface ILogLevelTag
 {
-    internal DefaultInterpolatedStringHandler Builder;
-    internal readonly bool Enabled;
-
-    public TraceText(int literalLength, int formattedCount, Log log, out bool isEnabled)
-    {
-        Enabled = isEnabled = log.IsEnabled(LogLevel.Trace);
-        Builder = isEnabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture) : default;
-    }
-
-    public void AppendLiteral(string s) => Builder.AppendLiteral(s);
-    public void AppendFormatted<T>(T value) => Builder.AppendFormatted(value);
-    public void AppendFormatted<T>(T value, string? format) => Builder.AppendFormatted(value, format);
+    static abstract LogLevel Level { get; }
 }
 
-/// <summary>Builds a debug line only when debug is on.</summary>
+public readonly struct TraceLevel : ILogLevelTag
+{
+    public static LogLevel Level => LogLevel.Trace;
+}
+
+public readonly struct DebugLevel : ILogLevelTag
+{
+    public static LogLevel Level => LogLevel.Debug;
+}
+
+/// <summary>Builds a log line only when its level is on; otherwise the holes are never evaluated.</summary>
 [InterpolatedStringHandler]
-public ref struct DebugText
+public ref struct LogText<TLevel> where TLevel : struct, ILogLevelTag
 {
     internal DefaultInterpolatedStringHandler Builder;
     internal readonly bool Enabled;
 
-    public DebugText(int literalLength, int formattedCount, Log log, out bool isEnabled)
+    public LogText(int literalLength, int formattedCount, Log log, out bool isEnabled)
     {
-        Enabled = isEnabled = log.IsEnabled(LogLevel.Debug);
+        Enabled = isEnabled = log.IsEnabled(TLevel.Level);
         Builder = isEnabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture) : default;
     }
 

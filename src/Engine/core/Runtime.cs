@@ -118,6 +118,22 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>Builds a fresh copy of <paramref name="template"/> where its builder places it.</summary>
+    public GameObject Instantiate(Template template)
+    {
+        BeginBatch();
+        try
+        {
+            var root = template.Build(this);
+            root.Transform.MarkTeleported();
+            return root;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
     /// <summary>
     /// Holds back creation callbacks until <see cref="EndBatch"/>, so a tree being assembled is
     /// complete and placed before any of its components hear of it.

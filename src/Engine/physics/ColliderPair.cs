@@ -72,10 +72,6 @@ internal sealed class PairSet
             else sink.Enter(_current[j++]);
         }
     }
-
-    public int Count => _current.Count;
-
-    public ColliderPair this[int index] => _current[index];
 }
 
 internal interface IPairSink

@@ -15,6 +15,7 @@ internal sealed class PhysicsBody
     private readonly List<Arbiter> _arbiterScratch = new();
     private int _syncedVersion;
     private int _syncedTeleports;
+    private bool _stepped;
 
     public PhysicsBody(PhysicsWorld world, RigidBody body, Transform anchor, Rigidbody? owner)
     {
@@ -127,8 +128,10 @@ internal sealed class PhysicsBody
         var local = collider.CreateLocalShape(placement.Scale, out var center);
         if (local == null) return;
         var offset = placement.Offset + Vector3.Transform(center, placement.Rotation) - CenterOfMass;
-        var rotation = JMatrix.CreateFromQuaternion(placement.Rotation.ToJitter());
-        var shape = new TransformedShape(local, offset.ToJitter(), rotation);
+        // Most colliders sit centred on their body: the bare shape is cheaper to test than a wrapped one.
+        var shape = offset == Vector3.Zero && placement.Rotation == Quaternion.Identity
+            ? local
+            : new TransformedShape(local, offset.ToJitter(), JMatrix.CreateFromQuaternion(placement.Rotation.ToJitter()));
         collider.Shape = shape;
         _world.MapShape(shape, collider);
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -172,14 +175,12 @@ internal sealed class PhysicsBody
     /// <summary>Before a step: follow what code did to the transform, apply queued moves and forces.</summary>
     public void PushPose(float dt)
     {
+        if (Owner is { ActiveInWorld: false }) return;
         var t = Anchor;
-        var teleported = t.TeleportCount != _syncedTeleports;
+        // Placing an object right after giving it a collider or body is a jump too, not a sweep from the origin.
+        var teleported = t.TeleportCount != _syncedTeleports || !_stepped;
         var moved = t.Version != _syncedVersion;
-        if (Owner is { ActiveInWorld: false })
-        {
-            MarkSynced();
-            return;
-        }
+        _stepped = true;
 
         if (Body.MotionType == MotionType.Static)
         {
@@ -212,17 +213,12 @@ internal sealed class PhysicsBody
         var target = Owner?.PendingPosition ?? Anchor.Position;
         var rotation = Owner?.PendingRotation ?? Anchor.Rotation;
         var targetCenter = target + Vector3.Transform(CenterOfMass, rotation);
-        Body.Orientation = rotation.ToJitter();
-        Body.AngularVelocity = JVector.Zero;
-        if (teleported)
-        {
-            Body.Position = targetCenter.ToJitter();
-            Body.Velocity = JVector.Zero;
-        }
-        else
-        {
-            Body.Velocity = ((targetCenter - Body.Position.ToNumerics()) * (1f / dt)).ToJitter();
-        }
+        // Setting a pose makes the simulation refresh the body's shapes: only when it changed.
+        if (Body.Orientation.ToNumerics() != rotation) Body.Orientation = rotation.ToJitter();
+        if (Body.AngularVelocity != JVector.Zero) Body.AngularVelocity = JVector.Zero;
+        var velocity = teleported ? Vector3.Zero : (targetCenter - Body.Position.ToNumerics()) * (1f / dt);
+        if (teleported) Body.Position = targetCenter.ToJitter();
+        if (Body.Velocity.ToNumerics() != velocity) Body.Velocity = velocity.ToJitter();
     }
 
     /// <summary>Puts the body where its object is, without sweeping: teleports and code moves of dynamic bodies.</summary>
@@ -231,6 +227,13 @@ internal sealed class PhysicsBody
         var rotation = Anchor.Rotation;
         Body.Orientation = rotation.ToJitter();
         Body.Position = (Anchor.Position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
+    }
+
+    /// <summary>Back from inactive: jump to wherever the object was put meanwhile.</summary>
+    public void Resync()
+    {
+        PlaceAtAnchor();
+        MarkSynced();
     }
 
     private void MarkSynced()
@@ -243,10 +246,13 @@ internal sealed class PhysicsBody
 /// <summary>Where a collider's object sits on its body, and at what scale, when its shape was built.</summary>
 internal readonly record struct ShapePlacement(Vector3 Offset, Quaternion Rotation, Vector3 Scale)
 {
-    private const float Tolerance = 1e-4f;
+    private const float OffsetTolerance = 1e-4f;
+
+    /// <summary>1 − |q1 · q2| below this is a turn of under about 0.2 degrees: rounding, not a move.</summary>
+    private const float TurnTolerance = 1e-6f;
 
     public bool Matches(ShapePlacement other) =>
         Scale == other.Scale &&
-        Vector3.DistanceSquared(Offset, other.Offset) < Tolerance * Tolerance &&
-        MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 1 - Tolerance * Tolerance;
+        Vector3.DistanceSquared(Offset, other.Offset) < OffsetTolerance * OffsetTolerance &&
+        1 - MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) < TurnTolerance;
 }

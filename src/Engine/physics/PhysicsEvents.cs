@@ -37,6 +37,9 @@ internal static class PhysicsEvents
         if (bodyObject != null && bodyObject != own) SendToObject(bodyObject, callback, arg, what);
     }
 
+    /// <summary>Runs the trigger-entered handlers of the behaviours on one object, as if <paramref name="other"/> entered.</summary>
+    public static void TriggerEnterOn(GameObject obj, Collider other) => SendToObject(obj, TriggerEnter, other, "trigger enter");
+
     private static void SendToObject<T>(GameObject obj, Action<Behaviour, T> callback, T arg, string what)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;

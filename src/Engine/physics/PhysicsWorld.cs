@@ -51,8 +51,6 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
         set => Jitter.Gravity = value.ToJitter();
     }
 
-    public int BodyCount => _bodies.Count;
-
     // ------------------------------------------------------------ the step
 
     /// <summary>Pushes moved transforms to bodies, simulates <paramref name="dt"/>, writes poses back, raises events.</summary>
@@ -99,6 +97,11 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = true) =>
         Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit, includeTriggers);
 
+    /// <summary>As the other casts, passing over the colliders of <paramref name="ignored"/>, so a body can look along its own path.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody ignored, out RaycastHit hit,
+        bool includeTriggers = true) =>
+        Cast(origin, direction, maxDistance, layerMask, includeTriggers, ignored.Body, out hit);
+
     internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
         PhysicsBody? ignored, out RaycastHit hit)
     {
@@ -130,6 +133,12 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
                (_rayTriggers || !collider.IsTrigger) &&
                collider.Body != _rayIgnored;
     }
+
+    /// <summary>
+    /// Runs the trigger-entered handlers on <paramref name="target"/>'s behaviours with <paramref name="other"/>
+    /// as the collider that entered: for code that finds a crossing the step itself skipped over.
+    /// </summary>
+    public void SendTriggerEnter(GameObject target, Collider other) => PhysicsEvents.TriggerEnterOn(target, other);
 
     // ------------------------------------------------------------ debug view
 

@@ -22,6 +22,7 @@ public sealed class Rigidbody : Component
     private Vector3? _inertiaTensor;
     private Quaternion _inertiaTensorRotation = Quaternion.Identity;
     private Vector3 _queuedVelocityChange;
+    private Vector3 _queuedAngularImpulse;
     private Quaternion? _queuedRotation;
 
     internal PhysicsBody? Body { get; private set; }
@@ -41,8 +42,12 @@ public sealed class Rigidbody : Component
 
     public Quaternion PreviousRotation { get; private set; } = Quaternion.Identity;
 
-    /// <summary>The object's position as the simulation has it (the transform's, once stepped).</summary>
-    public Vector3 Position => Body?.ObjectPosition ?? Transform.Position;
+    /// <summary>The object's position as the simulation has it; setting it places the body there at the next step.</summary>
+    public Vector3 Position
+    {
+        get => Body?.ObjectPosition ?? Transform.Position;
+        set => Transform.Position = value;
+    }
 
     public Quaternion Rotation => Body?.ObjectRotation ?? Transform.Rotation;
 
@@ -200,9 +205,15 @@ public sealed class Rigidbody : Component
         };
     }
 
-    /// <summary>Adds a force given in the body's own axes, turned by its current rotation.</summary>
+    /// <summary>Adds a world-space torque for the coming step: Δω = I⁻¹ · τ · dt, through the body's inertia.</summary>
+    public void AddTorque(Vector3 torque)
+    {
+        if (!_isKinematic) _queuedAngularImpulse += torque * Runtime.Time.FixedDeltaTime;
+    }
+
+    /// <summary>Adds a force given in the body's own axes, turned by its object's current rotation.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
-        AddForce(Vector3.Transform(force, Rotation), mode);
+        AddForce(Vector3.Transform(force, Transform.Rotation), mode);
 
     /// <summary>Turns the body at the next step (dynamic bodies keep their velocity).</summary>
     public void MoveRotation(Quaternion rotation)
@@ -241,6 +252,11 @@ public sealed class Rigidbody : Component
                 b.Velocity += _queuedVelocityChange.ToJitter();
                 _queuedVelocityChange = Vector3.Zero;
             }
+            if (_queuedAngularImpulse != Vector3.Zero)
+            {
+                b.AngularVelocity += AngularVelocityChange(b.Orientation.ToNumerics(), b.InverseInertia, _queuedAngularImpulse).ToJitter();
+                _queuedAngularImpulse = Vector3.Zero;
+            }
         }
         b.Damping = (Math.Clamp(_drag * dt, 0f, 1f), Math.Clamp(_angularDrag * dt, 0f, 1f));
         PreviousPosition = body.ObjectPosition;
@@ -254,6 +270,7 @@ public sealed class Rigidbody : Component
         {
             if (active) Body = Runtime.Physics.Register(this);
         }
+        else if (active) Body.Resync();
         ApplyFlags();
     }
 
@@ -269,8 +286,9 @@ public sealed class Rigidbody : Component
         if (Body == null) return;
         var b = Body.Body;
         // An inactive body waits as kinematic and still, so it neither falls nor pushes.
-        var kinematic = _isKinematic || !ActiveInWorld;
-        b.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motionType = _isKinematic || !ActiveInWorld ? MotionType.Kinematic : MotionType.Dynamic;
+        // Changing these resets solver state in the simulation, so only on a real change.
+        if (b.MotionType != motionType) b.MotionType = motionType;
         if (!ActiveInWorld)
         {
             b.Velocity = JVector.Zero;
@@ -278,8 +296,21 @@ public sealed class Rigidbody : Component
         }
         b.AffectedByGravity = _useGravity;
         b.EnableCcd = _continuousCollision;
-        b.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        var axes = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (b.AllowedMotion != axes) b.AllowedMotion = axes;
         Body.UpdateMass();
+    }
+
+    /// <summary>R · I⁻¹ · Rᵀ · L: the angular impulse taken into body axes, through the inverse inertia, and back.</summary>
+    private static Vector3 AngularVelocityChange(Quaternion rotation, JSymmetricMatrix inverseInertia, Vector3 impulse)
+    {
+        var local = Vector3.Transform(impulse, Quaternion.Conjugate(rotation));
+        var i = inverseInertia;
+        var change = new Vector3(
+            i.M11 * local.X + i.M12 * local.Y + i.M13 * local.Z,
+            i.M12 * local.X + i.M22 * local.Y + i.M23 * local.Z,
+            i.M13 * local.X + i.M23 * local.Y + i.M33 * local.Z);
+        return Vector3.Transform(change, rotation);
     }
 
     private static float Row(Matrix4x4 m, int row, int column) => (row, column) switch

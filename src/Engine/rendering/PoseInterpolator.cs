@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace LaneRush.Engine.Rendering;
 
-/// <summary>Marks a component whose object is moved in physics steps, so it is drawn blended between steps.</summary>
+/// <summary>
+/// Marks a component whose object is moved in physics steps (a chase camera), so it is drawn blended
+/// between steps. Objects with a rigid body are blended without it.
+/// </summary>
 public interface IMovedInPhysicsStep
 {
     bool MovesInPhysicsStep { get; }
@@ -33,6 +36,8 @@ public sealed class PoseInterpolator : IStepSystem
     public PoseInterpolator(Runtime runtime)
     {
         _runtime = runtime;
+        // Poses are read after the physics world's step, so the world must be stepped first.
+        _ = runtime.Physics;
         runtime.AddStepSystem(this);
     }
 
@@ -122,7 +127,7 @@ public sealed class PoseInterpolator : IStepSystem
         obj.GetComponents(_scratch);
         var moved = false;
         foreach (var c in _scratch)
-            if (c is IMovedInPhysicsStep m && m.MovesInPhysicsStep) moved = true;
+            if (c is Physics.Rigidbody || c is IMovedInPhysicsStep { MovesInPhysicsStep: true }) moved = true;
         _scratch.Clear();
         return moved;
     }

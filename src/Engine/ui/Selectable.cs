@@ -81,6 +81,9 @@ public abstract class Selectable : Behaviour
     /// <summary>Layout pass in which the control was last reached on a shown canvas.</summary>
     internal int SeenInLayout { get; set; } = -1;
 
+    /// <summary>The canvas it was last laid out on.</summary>
+    internal Canvas? ShownOn { get; set; }
+
     internal Selectable? ExplicitNeighbour(MoveDirection direction) => direction switch
     {
         MoveDirection.Left => NavigateLeft,

@@ -20,7 +20,7 @@ public enum TextEffect
 /// <summary>
 /// A text in its element's rectangle. The letters live in a reusable buffer, so HUD readouts that change
 /// every frame (<see cref="SetNumber(float, int, string?, string?)"/>) cost no allocation.
-/// Lines break at '\n'; each line is aligned on its own.
+/// Lines break at '\n' (and at spaces with <see cref="Wrap"/>); each line is aligned on its own.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -34,6 +34,12 @@ public sealed class Text : Graphic
     public float FontSize { get; set; } = 28;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>Heavier letters, for HUD figures read at a glance.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>Breaks lines at spaces to stay within the rectangle's width.</summary>
+    public bool Wrap { get; set; }
 
     public TextEffect Effect { get; set; }
 
@@ -54,7 +60,7 @@ public sealed class Text : Graphic
 
     public void SetText(string? text)
     {
-        if (ReferenceEquals(text, _asString)) return;
+        if (text != null && ReferenceEquals(text, _asString)) return;
         SetText(text.AsSpan());
         _asString = text ?? "";
     }

@@ -5,19 +5,26 @@ namespace LaneRush.Engine.UI;
 /// <summary>
 /// Turns the pointer and the keys into control events, once per frame before the frame callbacks.
 /// Pointer: the top-most hit control is hovered; pressing on it holds it until the button goes up
-/// (a click if it went up over it). Keys: arrows move the focus by position (or to explicit neighbours),
-/// Tab and Shift+Tab in reading order, Enter and Space press the focused control while held. Only
-/// controls that are shown, usable and not covered by something drawn above their centre take the
-/// focus, so a dialog keeps it to itself. Escape is left to the game as the back key.
+/// (a click if it went up over it). Keys: arrows move the focus by position (or to explicit
+/// neighbours), Tab and Shift+Tab in reading order, both repeating while held; Enter and Space press
+/// the focused control while held. Only controls that are shown, usable and not covered by something
+/// drawn above their centre take the focus, so a dialog keeps it to itself; canvases can opt out of
+/// keys altogether. Escape is left to the game as the back key.
 /// </summary>
 public sealed class UiEvents
 {
+    /// <summary>A navigation key held this long (real seconds) starts repeating, every <see cref="RepeatInterval"/>.</summary>
+    public const float RepeatDelay = 0.45f;
+    public const float RepeatInterval = 0.12f;
+
     private readonly UiSystem _ui;
     private readonly Runtime _runtime;
+    private readonly Func<Selectable, bool> _isFocusable;
     private Selectable? _pointerHeld;
     private Selectable? _keyHeld;
-    private readonly Func<Selectable, bool> _isFocusable;
     private Key _submitKey;
+    private Key _repeatKey;
+    private float _repeatIn;
 
     internal UiEvents(UiSystem ui, Runtime runtime)
     {
@@ -55,6 +62,7 @@ public sealed class UiEvents
 
         if (input.GetMouseButtonDown(0))
         {
+            if (_pointerHeld != null) EndPointerHold(completed: false); // its release went unseen
             Focused = null;
             if (Hovered != null)
             {
@@ -65,7 +73,7 @@ public sealed class UiEvents
         if (_pointerHeld != null && input.GetMouseButton(0)) _pointerHeld.PointerDragged(pointer);
         if (_pointerHeld != null && input.GetMouseButtonUp(0)) EndPointerHold(completed: hit == _pointerHeld);
 
-        if (input.GetKeyDown(Key.Tab))
+        if (NavigationPress(input, Key.Tab))
             StepReadingOrder(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
         Navigate(input, Key.Left, MoveDirection.Left);
         Navigate(input, Key.Right, MoveDirection.Right);
@@ -86,7 +94,8 @@ public sealed class UiEvents
 
     private bool IsUsable(Selectable s) => s.Interactable && s.IsActiveAndEnabled && s.SeenInLayout == _ui.LayoutPass;
 
-    private bool IsFocusable(Selectable s) => IsUsable(s) && _ui.HitTest(s.ScreenRect.Center) == s;
+    private bool IsFocusable(Selectable s) =>
+        IsUsable(s) && s.ShownOn is { KeyboardNavigation: true } && _ui.HitTest(s.ScreenRect.Center) == s;
 
     private void EndHoldsOnUnusable()
     {
@@ -123,9 +132,25 @@ public sealed class UiEvents
         if (_keyHeld != null && _submitKey == key && input.GetKeyUp(key)) EndKeyHold(completed: true);
     }
 
+    /// <summary>The key went down this frame, or has been held long enough to repeat.</summary>
+    private bool NavigationPress(InputState input, Key key)
+    {
+        if (input.GetKeyDown(key))
+        {
+            _repeatKey = key;
+            _repeatIn = RepeatDelay;
+            return true;
+        }
+        if (key != _repeatKey || !input.GetKey(key)) return false;
+        _repeatIn -= _runtime.Time.UnscaledDeltaTime;
+        if (_repeatIn > 0) return false;
+        _repeatIn += RepeatInterval;
+        return true;
+    }
+
     private void Navigate(InputState input, Key key, MoveDirection direction)
     {
-        if (!input.GetKeyDown(key)) return;
+        if (!NavigationPress(input, key)) return;
         if (Focused == null || !IsFocusable(Focused))
         {
             Focused = FocusNavigation.First(_ui.Shown, _isFocusable, step: 1);

@@ -27,6 +27,12 @@ public sealed class UiRect : Component
     /// </summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>
+    /// Grows or shrinks the element about its pivot, with everything inside it (letters too): for
+    /// pop-ups that swell in. 1 leaves it as laid out.
+    /// </summary>
+    public float Scale { get; set; } = 1;
+
     /// <summary>The element's rectangle in window pixels, as of the last layout.</summary>
     public Rect ScreenRect { get; internal set; }
 
@@ -39,6 +45,14 @@ public sealed class UiRect : Component
         var pivotAt = min + (max - min) * Pivot + AnchoredPosition * scale;
         var topLeft = pivotAt - Pivot * size;
         return new Rect(topLeft.X, topLeft.Y, size.X, size.Y);
+    }
+
+    /// <summary>A laid-out rectangle grown by <see cref="Scale"/> about the pivot.</summary>
+    internal Rect ScaledAboutPivot(Rect rect)
+    {
+        var pivotAt = new Vector2(rect.X + Pivot.X * rect.Width, rect.Y + Pivot.Y * rect.Height);
+        var size = new Vector2(rect.Width, rect.Height) * Scale;
+        return new Rect(pivotAt.X - Pivot.X * size.X, pivotAt.Y - Pivot.Y * size.Y, size.X, size.Y);
     }
 
     /// <summary>Fixes the element at one anchor point of its parent, with its pivot at the same relative point.</summary>

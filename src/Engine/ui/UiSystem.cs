@@ -16,8 +16,10 @@ public enum UiDrawKind
 /// <summary>
 /// One thing to draw: a graphic (an <see cref="UI.Image"/> or a <see cref="UI.Text"/>) with its rectangle in
 /// pixels and its colour after the state tint of the control it belongs to, or the focus ring.
+/// <paramref name="Scale"/> is its pixels per reference unit (the canvas scale times any element scales
+/// above it), for letter sizes and corner radii.
 /// </summary>
-public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic? Graphic, Rect Rect, Color Color, Selectable? Owner);
+public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic? Graphic, Rect Rect, Color Color, Selectable? Owner, float Scale);
 
 /// <summary>
 /// The runtime's retained UI: the shown canvases, their layout for the window size, the ordered list of
@@ -34,7 +36,6 @@ public sealed class UiSystem
     private float _scale = 1;
     private string? _notice;
     private double _noticeEnds;
-    private float _noticeSeconds;
 
     internal UiSystem(Runtime runtime)
     {
@@ -70,11 +71,10 @@ public sealed class UiSystem
     public void ShowNotice(string text, float seconds)
     {
         _notice = text;
-        _noticeSeconds = Math.Max(0, seconds);
-        _noticeEnds = _runtime.Time.UnscaledTime + _noticeSeconds;
+        _noticeEnds = _runtime.Time.UnscaledTime + Math.Max(0, seconds);
     }
 
-    /// <summary>The notice to draw now, or null, and its opacity (it fades out over its last third of a second).</summary>
+    /// <summary>The notice to draw now, or null, and its opacity (it fades out over its last 0.3 s).</summary>
     public string? CurrentNotice(out float opacity)
     {
         var left = (float)(_noticeEnds - _runtime.Time.UnscaledTime);
@@ -91,7 +91,7 @@ public sealed class UiSystem
         _shown.Clear();
         SortCanvases();
         var screen = new Rect(0, 0, ScreenWidth, ScreenHeight);
-        foreach (var canvas in _canvases) Visit(canvas.GameObject, screen, null, canvas);
+        foreach (var canvas in _canvases) Visit(canvas.GameObject, screen, null, canvas, _scale);
     }
 
     /// <summary>
@@ -134,7 +134,7 @@ public sealed class UiSystem
     private static bool DrawsAfter(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.GameObject.Serial > b.GameObject.Serial;
 
-    private void Visit(GameObject obj, Rect parent, Selectable? owner, Canvas canvas)
+    private void Visit(GameObject obj, Rect parent, Selectable? owner, Canvas canvas, float scale)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         var components = obj.Components;
@@ -147,7 +147,12 @@ public sealed class UiSystem
                 case Canvas other when other != canvas:
                     return; // a canvas further down draws as a layer of its own
                 case UiRect r:
-                    rect = r.Compute(parent, _scale);
+                    rect = r.Compute(parent, scale);
+                    if (r.Scale != 1)
+                    {
+                        rect = r.ScaledAboutPivot(rect);
+                        scale *= r.Scale;
+                    }
                     r.ScreenRect = rect;
                     break;
                 case Selectable { Enabled: true } s:
@@ -159,6 +164,7 @@ public sealed class UiSystem
         {
             own.ScreenRect = rect;
             own.SeenInLayout = LayoutPass;
+            own.ShownOn = canvas;
             _shown.Add(own);
             owner = own;
         }
@@ -167,11 +173,11 @@ public sealed class UiSystem
             if (c is not Graphic { Enabled: true } g) continue;
             g.ScreenRect = rect;
             var kind = g is Text ? UiDrawKind.Text : UiDrawKind.Image;
-            _items.Add(new UiDrawItem(kind, g, rect, TintOf(g, owner), owner));
+            _items.Add(new UiDrawItem(kind, g, rect, TintOf(g, owner), owner, scale));
         }
-        foreach (var child in obj.Transform.Children) Visit(child.GameObject, rect, owner, canvas);
+        foreach (var child in obj.Transform.Children) Visit(child.GameObject, rect, owner, canvas, scale);
         if (own != null && own == Events.Focused)
-            _items.Add(new UiDrawItem(UiDrawKind.FocusRing, null, rect, FocusRingColor, own));
+            _items.Add(new UiDrawItem(UiDrawKind.FocusRing, null, rect, FocusRingColor, own, scale));
     }
 
     private static Color TintOf(Graphic g, Selectable? owner)

@@ -1,13 +1,16 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Engine.Audio;
 using LaneRush.Engine.Rendering;
+using LaneRush.Engine.UI;
 
 namespace LaneRush.Game.Scenes;
 
 /// <summary>
 /// The host's smoke scene: a lit, fogged road through a few hundred boxes, with traffic boxes and a
-/// camera moved in physics steps (so drawing blends them between steps). Static boxes are merged per
-/// stretch of road, so the whole scene costs a few dozen draw calls.
+/// camera moved in physics steps (so drawing blends them between steps), and a HUD with a bright title
+/// over a dark panel, a pitch slider for the looping engine sound, and buttons. Static boxes are merged
+/// per stretch of road, so the whole scene costs a few dozen draw calls.
 /// </summary>
 public static class SmokeScene
 {
@@ -19,6 +22,15 @@ public static class SmokeScene
     public const int TrafficCount = 16;
     private const float RoadHalfWidth = 5f;
 
+    /// <summary>The title's dark panel, in pixels of a 1280x720 window.</summary>
+    public static readonly Rect TitlePanel = new(24, 24, 400, 80);
+
+    /// <summary>The lights button and the lamp strip that shows its state, in pixels of a 1280x720 window.</summary>
+    public static readonly Rect LightsButtonRect = new(1000, 608, 240, 72);
+    public static readonly Rect LampRect = new(1000, 572, 240, 24);
+
+    public const string Title = "LANE RUSH 3D";
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     public static void Build(Runtime runtime)
@@ -28,7 +40,8 @@ public static class SmokeScene
         var cube = Box(Vector3.One);
         for (var z = 0f; z < RoadLength; z += StretchLength) AddStretch(runtime, cube, z);
         AddTraffic(runtime, cube);
-        AddCamera(runtime);
+        var camera = AddCamera(runtime);
+        AddHud(runtime, camera, sun: runtime.FindComponent<DirectionalLight>()!);
     }
 
     private static void AddEnvironment(Runtime runtime)
@@ -60,10 +73,11 @@ public static class SmokeScene
         var stretch = runtime.CreateObject($"Stretch {z:0}");
         stretch.Transform.Position = new Vector3(0, 0, z);
         var random = runtime.Random;
-        AddPart(runtime, stretch, cube, new Vector3(0, 0.05f, StretchLength / 2), new Vector3(RoadHalfWidth * 2, 0.1f, StretchLength), new Color(0.22f, 0.23f, 0.25f));
+        // The road's top is at y = 0, where cars stand and their shadows lie.
+        AddPart(runtime, stretch, cube, new Vector3(0, -0.05f, StretchLength / 2), new Vector3(RoadHalfWidth * 2, 0.1f, StretchLength), new Color(0.22f, 0.23f, 0.25f));
         for (var dz = 2f; dz < StretchLength; dz += 6f)
             foreach (var x in new[] { -RoadHalfWidth / 3, RoadHalfWidth / 3 })
-                AddPart(runtime, stretch, cube, new Vector3(x, 0.11f, dz), new Vector3(0.15f, 0.02f, 2.5f), new Color(0.95f, 0.95f, 0.9f));
+                AddPart(runtime, stretch, cube, new Vector3(x, 0.01f, dz), new Vector3(0.15f, 0.02f, 2.5f), new Color(0.95f, 0.95f, 0.9f));
         for (var dz = 0f; dz < StretchLength; dz += 2f)
         {
             var kerb = (int)(dz / 2) % 2 == 0 ? new Color(0.85f, 0.15f, 0.12f) : new Color(0.95f, 0.95f, 0.95f);
@@ -101,9 +115,11 @@ public static class SmokeScene
     private static void AddTraffic(Runtime runtime, Mesh cube)
     {
         var merger = new MeshMerger();
-        merger.Add(cube, Matrix4x4.CreateScale(1.8f, 0.8f, 4.2f) * Matrix4x4.CreateTranslation(0, 0.65f, 0), Color.White);
+        merger.Add(cube, Matrix4x4.CreateScale(1.8f, 0.7f, 4.2f) * Matrix4x4.CreateTranslation(0, 0.7f, 0), Color.White);
         merger.Add(cube, Matrix4x4.CreateScale(1.6f, 0.6f, 2.2f) * Matrix4x4.CreateTranslation(0, 1.35f, -0.3f), new Color(0.75f, 0.85f, 0.95f));
-        merger.Add(cube, Matrix4x4.CreateScale(1.5f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(0, 0.8f, -2.11f), new Color(0.9f, 0.1f, 0.1f));
+        merger.Add(cube, Matrix4x4.CreateScale(1.5f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(0, 0.85f, -2.11f), new Color(0.9f, 0.1f, 0.1f));
+        foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
+            merger.Add(cube, Matrix4x4.CreateScale(0.3f, 0.6f, 0.6f) * Matrix4x4.CreateTranslation(x, 0.3f, z), new Color(0.08f, 0.08f, 0.09f));
         var carMesh = merger.Build("Smoke car");
         var lanes = new[] { -RoadHalfWidth * 2 / 3, 0, RoadHalfWidth * 2 / 3 };
         for (var i = 0; i < TrafficCount; i++)
@@ -118,7 +134,7 @@ public static class SmokeScene
         }
     }
 
-    private static void AddCamera(Runtime runtime)
+    private static Camera AddCamera(Runtime runtime)
     {
         var eye = runtime.CreateObject("Main Camera");
         eye.Tag = Camera.MainCameraTag;
@@ -128,6 +144,43 @@ public static class SmokeScene
         camera.MovesInPhysicsStep = true;
         camera.Far = 600f;
         eye.AddComponent<SmokeMover>().Speed = 16f;
+        return camera;
+    }
+
+    private static void AddHud(Runtime runtime, Camera camera, DirectionalLight sun)
+    {
+        var canvas = UiFactory.Canvas(runtime, "HUD");
+        var hud = canvas.GameObject.AddComponent<SmokeHud>();
+        var dark = new Color(0.05f, 0.06f, 0.09f, 0.92f);
+
+        var titlePanel = UiFactory.Image(canvas, "Title panel", Anchor.TopLeft, new(TitlePanel.X, TitlePanel.Y), new(TitlePanel.Width, TitlePanel.Height), dark, 10);
+        var title = UiFactory.Text(titlePanel, "Title", Title, 44, Anchor.Center, default, new(TitlePanel.Width, TitlePanel.Height));
+        title.Bold = true;
+
+        var readoutPanel = UiFactory.Image(canvas, "Readout panel", Anchor.TopRight, new(-24, 24), new(260, 56), dark, 10);
+        hud.FrameReadout = UiFactory.Text(readoutPanel, "Frame", "Frame 0", 30, Anchor.Center, default, new(260, 56));
+
+        var pitchPanel = UiFactory.Image(canvas, "Pitch panel", Anchor.BottomLeft, new(24, -24), new(420, 110), dark, 10);
+        hud.PitchReadout = UiFactory.Text(pitchPanel, "Pitch", "Engine pitch 1.00", 28, Anchor.Top, new(0, 12), new(400, 36));
+        hud.PitchSlider = UiFactory.Slider(pitchPanel, "Pitch slider", Anchor.Bottom, new(0, -22), new(360, 30), 0.5f, 2f,
+            new Color(0.25f, 0.27f, 0.32f), new Color(0.98f, 0.55f, 0.15f));
+        hud.PitchSlider.SetValueWithoutNotify(1f);
+
+        var bottomRight = new System.Numerics.Vector2(1280, 720);
+        hud.LightsButton = UiFactory.Button(canvas, "Lights", "Lights: off", Anchor.BottomRight,
+            new System.Numerics.Vector2(LightsButtonRect.XMax, LightsButtonRect.YMax) - bottomRight, new(LightsButtonRect.Width, LightsButtonRect.Height),
+            new Color(0.16f, 0.42f, 0.78f));
+        hud.Lamp = UiFactory.Image(canvas, "Lamp", Anchor.BottomRight,
+            new System.Numerics.Vector2(LampRect.XMax, LampRect.YMax) - bottomRight, new(LampRect.Width, LampRect.Height), SmokeHud.LampOff, 6);
+        hud.HornButton = UiFactory.Button(canvas, "Horn", "Horn", Anchor.BottomRight, new(-300, -40), new(180, 72), new(0.75f, 0.2f, 0.2f));
+
+        var engine = camera.GameObject.AddComponent<AudioSource>();
+        engine.Clip = SmokeSounds.EngineLoop();
+        engine.Loop = true;
+        engine.Volume = 0.35f;
+        hud.Engine = engine;
+        hud.Horn = SmokeSounds.Horn();
+        hud.Sun = sun;
     }
 
     /// <summary>A box centred on the origin, one flat normal per face.</summary>
@@ -165,18 +218,5 @@ public static class SmokeScene
             pixels[i] = new Color(0.36f * k, 0.55f * k, 0.26f * k);
         }
         return new Texture2D("Smoke grass", size, size, pixels);
-    }
-}
-
-/// <summary>Drives its object along +z in physics steps and jumps it back to the start of the road at the end.</summary>
-public sealed class SmokeMover : Behaviour
-{
-    public float Speed { get; set; } = 10f;
-
-    protected override void FixedUpdate()
-    {
-        var p = Transform.Position + new Vector3(0, 0, Speed * Runtime.Time.DeltaTime);
-        if (p.Z > SmokeScene.RoadLength - 60f) Transform.Teleport(p with { Z = p.Z - (SmokeScene.RoadLength - 80f) });
-        else Transform.Position = p;
     }
 }

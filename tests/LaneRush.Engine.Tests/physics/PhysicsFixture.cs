@@ -20,6 +20,9 @@ internal sealed class PhysicsFixture : IDisposable
     /// <summary>"object: event other-object", in the order the events arrived.</summary>
     public List<string> Events { get; } = new();
 
+    /// <summary>Recorders made from now on count events instead of logging them.</summary>
+    public bool Quiet { get; set; }
+
     public GameObject Box(string name, Vector3 position, Vector3 size, bool trigger = false, Transform? parent = null)
     {
         var obj = Runtime.CreateObject(name, parent);
@@ -49,7 +52,7 @@ internal sealed class PhysicsFixture : IDisposable
     public EventRecorder Record(GameObject obj)
     {
         var recorder = obj.GetComponent<EventRecorder>() ?? obj.AddComponent<EventRecorder>();
-        recorder.Entries = Events;
+        recorder.Entries = Quiet ? null : Events;
         return recorder;
     }
 
@@ -66,7 +69,10 @@ internal sealed class PhysicsFixture : IDisposable
 /// <summary>Writes every contact and trigger event its object hears into a shared log.</summary>
 internal sealed class EventRecorder : Behaviour
 {
-    public List<string> Entries { get; set; } = new();
+    /// <summary>Where to write; null counts events without writing (and without allocating).</summary>
+    public List<string>? Entries { get; set; }
+
+    public int Heard { get; private set; }
 
     /// <summary>The contact points and relative velocity of the last collision enter, copied.</summary>
     public List<ContactPoint> EnterContacts { get; } = new();
@@ -77,11 +83,12 @@ internal sealed class EventRecorder : Behaviour
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
+        Write("enter", collision.GameObject);
+        if (Entries == null) return;
         EnterContacts.Clear();
         EnterContacts.AddRange(collision.Contacts);
         EnterRelativeVelocity = collision.RelativeVelocity;
         LastCollisionCollider = collision.Collider;
-        Write("enter", collision.GameObject);
     }
 
     protected internal override void OnCollisionStay(Collision collision) => Write("stay", collision.GameObject);
@@ -92,13 +99,17 @@ internal sealed class EventRecorder : Behaviour
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        TriggerColliders.Add(other);
         Write("trigger enter", other.GameObject);
+        if (Entries != null) TriggerColliders.Add(other);
     }
 
     protected internal override void OnTriggerExit(Collider other) => Write("trigger exit", other.GameObject);
 
-    private void Write(string what, GameObject other) => Entries.Add($"{GameObject.Name}: {what} {other.Name}");
+    private void Write(string what, GameObject other)
+    {
+        Heard++;
+        Entries?.Add($"{GameObject.Name}: {what} {other.Name}");
+    }
 }
 
 /// <summary>Sets its body's velocity before every step, as the game's ride does.</summary>

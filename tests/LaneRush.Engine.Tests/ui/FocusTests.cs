@@ -100,6 +100,50 @@ public class FocusTests
         Assert.Equal("a", FocusedName);
     }
 
+    [Fact]
+    public void A_held_arrow_repeats_after_a_pause_and_stops_at_the_edge()
+    {
+        var column = Enumerable.Range(0, 8).Select(i => _ui.AddButton(_canvas, $"row {i}", 100, 20 + i * 80)).ToArray();
+        _ui.Frame();
+        _ui.Runtime.Ui.Events.Focus(column[0]);
+        _ui.Input.SetKey(Key.Down, true);
+
+        _ui.Frame();
+        Assert.Equal("row 1", FocusedName);
+        for (var i = 0; i < 24; i++) _ui.Frame(); // 0.42 s: still inside the pause
+        Assert.Equal("row 1", FocusedName);
+        for (var i = 0; i < 6; i++) _ui.Frame(); // past 0.45 s: one repeat
+        Assert.Equal("row 2", FocusedName);
+        for (var i = 0; i < 7; i++) _ui.Frame(); // every 0.12 s after that
+        Assert.Equal("row 3", FocusedName);
+        for (var i = 0; i < 120; i++) _ui.Frame();
+        Assert.Equal("row 7", FocusedName);
+
+        _ui.Input.SetKey(Key.Down, false);
+        _ui.Tap(Key.Up);
+        Assert.Equal("row 6", FocusedName);
+    }
+
+    [Fact]
+    public void Keys_skip_a_canvas_that_opts_out_while_the_pointer_still_works()
+    {
+        var hud = _ui.AddCanvas("hud");
+        hud.KeyboardNavigation = false;
+        var brake = _ui.AddButton(hud, "brake", 30, 560);
+        var pause = _ui.AddButton(_canvas, "pause", 600, 20);
+        _log.Watch(brake);
+        _ui.Frame();
+
+        _ui.Tap(Key.Up);
+        Assert.Equal("pause", FocusedName);
+        _ui.Tap(Key.Down);
+        Assert.Equal("pause", FocusedName);
+
+        _ui.PointAt(brake);
+        _ui.MouseDown();
+        Assert.Equal(["brake pressed"], _log.Entries);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]

@@ -33,6 +33,9 @@ public class TextTests
         Assert.Equal(longText, text.Content);
         text.SetText("short");
         Assert.Equal("short", text.Chars.ToString());
+        text.SetNumber(5L);
+        text.SetText((string?)null);
+        Assert.Equal("", text.Content);
     }
 
     [Fact]

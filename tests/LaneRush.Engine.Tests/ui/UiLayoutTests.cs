@@ -59,6 +59,25 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void An_element_scale_grows_it_about_its_pivot_with_its_children_and_letters()
+    {
+        var ui = new UiFixture();
+        ui.Runtime.Ui.SetScreenSize(1920, 1080);
+        var canvas = ui.AddCanvas("hud");
+        var popup = Placed(ui, canvas, Anchor.Center, Vector2.Zero, new Vector2(200, 100));
+        popup.Scale = 2;
+        var badge = Placed(ui, popup, Anchor.TopLeft, new Vector2(10, 10), new Vector2(20, 20));
+        var words = badge.GameObject.AddComponent<Text>();
+
+        ui.Runtime.Ui.Layout();
+
+        AssertRect(new Rect(960 - 300, 540 - 150, 600, 300), popup.ScreenRect);
+        AssertRect(new Rect(660 + 30, 390 + 30, 60, 60), badge.ScreenRect);
+        Assert.Equal(3f, ui.Runtime.Ui.DrawItems[0].Scale);
+        Assert.Same(words, ui.Runtime.Ui.DrawItems[0].Graphic);
+    }
+
+    [Fact]
     public void Canvases_draw_by_sort_order_then_creation_and_hidden_ones_not_at_all()
     {
         var ui = new UiFixture();

@@ -1,0 +1,299 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using LaneRush.Desktop.Host;
+using LaneRush.Desktop.Rendering;
+using LaneRush.Desktop.UI;
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+using LaneRush.Engine.UI;
+using LaneRush.Game.Scenes;
+using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace LaneRush.Bench;
+
+/// <summary>
+/// Frame time of the smoke scene in a 1280x720 window with vsync off, against a baseline that makes the
+/// same draw calls straight through Raylib with no engine in between. Run it under a (virtual) display.
+/// </summary>
+public sealed class FrameBenchmark : IBenchmark
+{
+    private const int WarmUpFrames = 30;
+    private const int MeasuredFrames = 600;
+    private const double TargetRatio = 1.15;
+    private const double TargetP99Ms = 16.7;
+
+    public string Name => "frame";
+    public string Description => "smoke scene frame time (median, p99, bytes/frame) against a plain Raylib baseline";
+
+    public int Run(string[] args)
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        var rounds = args.Length > 1 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
+        // One window for every run: a virtual display may refuse a window opened right after another closed.
+        // Baseline and engine take turns, so a busy machine slows both alike.
+        var options = new HostOptions
+        {
+            VSync = false, Frames = WarmUpFrames + MeasuredFrames, LogLevel = LogLevel.Warning,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-frame-bench"),
+        };
+        WindowHost.OpenWindow(options, new Log());
+        var baselineRounds = new List<FrameRecorder>();
+        var engineRounds = new List<FrameRecorder>();
+        try
+        {
+            for (var round = 0; round < rounds; round++)
+            {
+                baselineRounds.Add(Baseline.Measure(WarmUpFrames, MeasuredFrames));
+                engineRounds.Add(MeasureEngine(options));
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        var baseline = FrameRecorder.Pool(baselineRounds);
+        var ours = FrameRecorder.Pool(engineRounds);
+
+        Console.WriteLine($"frames measured: {rounds} rounds of {MeasuredFrames} after {WarmUpFrames} warm-up each, 1280x720, vsync off");
+        Print("engine  ", ours);
+        Print("baseline", baseline);
+        var medianRatio = ours.Median / baseline.Median;
+        var p99Ratio = ours.P99 / baseline.P99;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ratio    median {medianRatio:0.000}x  p99 {p99Ratio:0.000}x  (target <= {TargetRatio}x)"));
+        var met = medianRatio <= TargetRatio && p99Ratio <= TargetRatio && ours.P99 < TargetP99Ms && ours.BytesPerFrame == 0;
+        Console.WriteLine(met ? "targets met" : "targets NOT met");
+        return 0;
+    }
+
+    private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{label} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame  draw calls {s.DrawCalls}"));
+
+    private static FrameRecorder MeasureEngine(HostOptions options)
+    {
+        using var game = GameBoot.Start(options);
+        var recorder = new FrameRecorder(WarmUpFrames, MeasuredFrames);
+        using var host = new WindowHost(options, game.Runtime) { FrameEnded = recorder.OnFrame };
+        host.Run();
+        recorder.DrawCalls = host.LastDrawCalls;
+        return recorder;
+    }
+}
+
+/// <summary>Median and 99th percentile frame time in milliseconds, managed bytes allocated per frame.</summary>
+internal readonly record struct FrameStats(double Median, double P99, double BytesPerFrame, int DrawCalls);
+
+/// <summary>Times frames from the end of one to the end of the next, after a warm-up, and counts allocations.</summary>
+internal sealed class FrameRecorder(int warmUp, int measured)
+{
+    private readonly double[] _ms = new double[measured];
+    private readonly Stopwatch _clock = new();
+    private long _bytesAtStart;
+    private long _bytesAtEnd;
+    private long _lastTicks;
+
+    public void OnFrame(long frame)
+    {
+        var now = _clock.ElapsedTicks;
+        if (frame == warmUp)
+        {
+            _clock.Start();
+            now = _clock.ElapsedTicks;
+            _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (frame > warmUp && frame <= warmUp + measured)
+        {
+            _ms[frame - warmUp - 1] = (now - _lastTicks) * 1000.0 / Stopwatch.Frequency;
+            if (frame == warmUp + measured) _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+        _lastTicks = now;
+    }
+
+    /// <summary>Draw calls in the last frame, as the measured code counted them.</summary>
+    public int DrawCalls { get; set; }
+
+    /// <summary>All rounds' frames together: median and 99th percentile over every frame, bytes over every frame.</summary>
+    public static FrameStats Pool(IReadOnlyList<FrameRecorder> rounds)
+    {
+        var sorted = rounds.SelectMany(r => r._ms).Order().ToArray();
+        var frames = rounds.Sum(r => r._ms.Length);
+        return new FrameStats(
+            sorted[sorted.Length / 2],
+            sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)],
+            (double)rounds.Sum(r => r._bytesAtEnd - r._bytesAtStart) / frames,
+            rounds[^1].DrawCalls);
+    }
+}
+
+/// <summary>
+/// The smoke scene's draw calls made by hand: the same meshes, colours, textures and motion, uploaded
+/// once and drawn with Raylib calls in a plain loop, as a small game with no engine would.
+/// </summary>
+internal static unsafe class Baseline
+{
+    private readonly record struct Panel(Rectangle Rect, float Roundness, Raylib_cs.Color Color);
+
+    private readonly record struct Label(string Text, Font Font, Vector2 At, float Size, Raylib_cs.Color Color);
+
+    private readonly record struct Draw(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Color, Texture2D Texture, Vector2 Tiling, Vector3 Center, float Radius, bool Unlit = false);
+
+    public static FrameRecorder Measure(int warmUp, int measured)
+    {
+        // The scene is built once to take its meshes and placements; no engine runs after this.
+        var runtime = new Runtime();
+        SmokeScene.Build(runtime);
+        using var gpu = new GpuResources();
+        using var shader = new LitShader();
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var statics = new List<Draw>();
+        var cars = new List<(Draw Draw, float Speed)>();
+        Draw terrain = default;
+        foreach (var obj in runtime.Objects)
+        {
+            if (obj.GetComponent<Terrain>() is { Data: { } data } t)
+            {
+                var layer = data.TerrainLayers[0];
+                var quad = new Engine.Rendering.Mesh("t", [new(0, 0, 0), new(0, 0, data.Size.Z), new(data.Size.X, 0, data.Size.Z), new(data.Size.X, 0, 0)],
+                    [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 3, 1, 2, 3], uvs: [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
+                terrain = new Draw(gpu.GetMesh(quad), t.Transform.WorldMatrix, SceneRenderer.ToRaylib(t.Color), gpu.GetTexture(layer.DiffuseTexture!),
+                    new Vector2(data.Size.X / layer.TileSize.X, data.Size.Z / layer.TileSize.Y), default, 0);
+            }
+            var r = obj.GetComponent<MeshRenderer>();
+            if (r is not { Enabled: true, Mesh: { } mesh } || !obj.ActiveInHierarchy) continue;
+            var world = r.Transform.WorldMatrix;
+            var bounds = DrawList.WorldBounds(mesh.Bounds, world);
+            var draw = new Draw(gpu.GetMesh(mesh), world, SceneRenderer.ToRaylib(r.Material!.Color), white, Vector2.One, bounds.Center, bounds.Extents.Length());
+            var mover = obj.GetComponent<SmokeMover>();
+            if (mover != null) cars.Add((draw, mover.Speed));
+            else statics.Add(draw);
+        }
+        var env = runtime.FindComponent<SceneEnvironment>()!;
+        var sun = runtime.FindComponent<DirectionalLight>()!;
+        var camera = Engine.Rendering.Camera.Main(runtime)!;
+        var eyeStart = camera.Transform.Position;
+        var eyeRotation = camera.Transform.Rotation;
+        var eyeSpeed = camera.GetComponent<SmokeMover>()!.Speed;
+        var viewDistance = MathF.Min(camera.Far, env.FogEndDistance);
+        var shadowQuad = Raylib.GenMeshPlane(1, 1, 1, 1);
+        var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        var shadowTexture = Raylib.LoadTextureFromImage(blob);
+        Raylib.UnloadImage(blob);
+        var top = SceneRenderer.ToRaylib(env.SkyTopColor);
+        var horizon = SceneRenderer.ToRaylib(env.SkyHorizonColor);
+        var wrap = SmokeScene.RoadLength - 80f;
+
+        using var fonts = new UiFonts();
+        var (panels, labels) = CaptureHud(runtime, fonts);
+
+        var recorder = new FrameRecorder(warmUp, measured);
+        var drawCalls = 0;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var time = 0f;
+        for (var frame = 1; frame <= warmUp + measured; frame++)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            time += (float)Math.Min(now - last, 0.1);
+            last = now;
+            var eye = eyeStart with { Z = Wrap(eyeStart.Z, eyeSpeed * time, wrap) };
+            var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(horizon);
+            Raylib.DrawRectangleGradientV(0, 0, 1280, 720, top, horizon);
+            SceneRenderer.Begin3D(camera, eye, eyeRotation);
+            shader.SetScene(sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity,
+                new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B), eye,
+                new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity);
+            drawCalls = 0;
+            DrawOne(terrain, terrain.World, ref material, shader, ref drawCalls);
+            foreach (var d in statics)
+                if (Visible(d.Center, d.Radius, eye, forward, viewDistance)) DrawOne(d, d.World, ref material, shader, ref drawCalls);
+            foreach (var (d, speed) in cars)
+            {
+                var z = Wrap(d.World.Translation.Z, speed * time, wrap) - d.World.Translation.Z;
+                if (Visible(d.Center + new Vector3(0, 0, z), d.Radius, eye, forward, viewDistance))
+                    DrawOne(d, d.World * Matrix4x4.CreateTranslation(0, 0, z), ref material, shader, ref drawCalls);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (d, speed) in cars)
+            {
+                var z = Wrap(d.World.Translation.Z, speed * time, wrap) - d.World.Translation.Z;
+                var center = d.Center + new Vector3(0, 0, z);
+                if (!Visible(center, d.Radius, eye, forward, viewDistance)) continue;
+                var shadow = Matrix4x4.CreateScale(2.25f, 1, 5.25f) * Matrix4x4.CreateTranslation(center.X, 0.04f, center.Z);
+                DrawOne(d with { Mesh = shadowQuad, Texture = shadowTexture, Color = new Raylib_cs.Color(0, 0, 0, 115), Unlit = true }, shadow, ref material, shader, ref drawCalls);
+            }
+            Rlgl.EnableDepthMask();
+            SceneRenderer.End3D();
+            foreach (var p in panels) Raylib.DrawRectangleRounded(p.Rect, p.Roundness, 6, p.Color);
+            foreach (var l in labels) Raylib.DrawTextEx(l.Font, l.Text, l.At, l.Size, 0, l.Color);
+            Raylib.EndDrawing();
+            recorder.OnFrame(frame);
+        }
+        Raylib.UnloadTexture(shadowTexture);
+        Raylib.UnloadMesh(shadowQuad);
+        recorder.DrawCalls = drawCalls;
+        return recorder;
+    }
+
+    /// <summary>The HUD's panels and texts as laid out at 1280x720, with each text's position worked out once.</summary>
+    private static (List<Panel>, List<Label>) CaptureHud(Runtime runtime, UiFonts fonts)
+    {
+        runtime.Ui.SetScreenSize(1280, 720);
+        runtime.Ui.Layout();
+        var panels = new List<Panel>();
+        var labels = new List<Label>();
+        foreach (var item in runtime.Ui.DrawItems)
+        {
+            var color = SceneRenderer.ToRaylib(item.Color);
+            if (item.Graphic is Engine.UI.Image image)
+            {
+                var (area, _) = image.FilledPart(item.Rect);
+                var half = MathF.Min(area.Width, area.Height) / 2;
+                panels.Add(new Panel(new Rectangle(area.X, area.Y, area.Width, area.Height), half <= 0 ? 0 : Math.Clamp(image.CornerRadius / half, 0, 1), color));
+            }
+            else if (item.Graphic is Text text)
+            {
+                var size = (int)MathF.Round(text.FontSize);
+                var font = fonts.Get(size, text.Bold);
+                var measured = Raylib.MeasureTextEx(font, text.Content, size, 0);
+                var at = new Vector2(item.Rect.X + (item.Rect.Width - measured.X) / 2, item.Rect.Y + (item.Rect.Height - size) / 2);
+                labels.Add(new Label(text.Content, font, at, size, color));
+            }
+        }
+        return (panels, labels);
+    }
+
+    private static void DrawOne(in Draw d, Matrix4x4 world, ref Raylib_cs.Material material, LitShader shader, ref int drawCalls)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+        shader.SetSurface(d.Tiling, d.Unlit);
+        Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(world));
+        drawCalls++;
+    }
+
+    private static bool Visible(Vector3 center, float radius, Vector3 eye, Vector3 forward, float viewDistance)
+    {
+        var to = center - eye;
+        return Vector3.Dot(to, forward) >= -radius && to.Length() - radius <= viewDistance;
+    }
+
+    /// <summary>Where a smoke-scene mover that started at <paramref name="start"/> is after travelling: it jumps back by <paramref name="wrap"/> past the road's end.</summary>
+    private static float Wrap(float start, float travelled, float wrap)
+    {
+        var z = start + travelled;
+        var end = SmokeScene.RoadLength - 60f;
+        return z <= end ? z : end - wrap + (z - end) % wrap;
+    }
+}

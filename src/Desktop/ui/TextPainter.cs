@@ -1,0 +1,133 @@
+using System.Numerics;
+using System.Text;
+using LaneRush.Engine.UI;
+using Raylib_cs;
+
+namespace LaneRush.Desktop.UI;
+
+/// <summary>How one text is drawn, in pixels.</summary>
+internal readonly record struct TextLook(
+    float PixelSize,
+    bool Bold,
+    TextAlignment Alignment,
+    bool Wrap,
+    Engine.Color Color,
+    TextEffect Effect = TextEffect.None,
+    Engine.Color EffectColor = default,
+    float EffectPixels = 0);
+
+/// <summary>
+/// Draws texts line by line, aligned in their rectangles, wrapped at spaces when asked, with an optional
+/// shadow or outline. Letters go to raylib as UTF-8 from one reused buffer, so drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class TextPainter(UiFonts fonts)
+{
+    private const float LineHeight = 1.2f;
+
+    private byte[] _utf8 = new byte[256];
+
+    public void Draw(ReadOnlySpan<char> chars, Engine.Rect rect, in TextLook look)
+    {
+        var size = (int)MathF.Round(look.PixelSize);
+        if (size < 1 || chars.IsEmpty) return;
+        var font = fonts.Get(size, look.Bold);
+        var spacing = fonts.SpacingFor(size);
+        var maxWidth = look.Wrap ? rect.Width : float.PositiveInfinity;
+
+        var lines = 0;
+        for (var at = 0; NextLine(chars, ref at, maxWidth, font, size, spacing, out _);) lines++;
+        var column = (int)look.Alignment % 3;
+        var row = (int)look.Alignment / 3;
+        var y = rect.Y + (rect.Height - size * (LineHeight * (lines - 1) + 1)) * row * 0.5f;
+        var main = UiColors.ToRaylib(look.Color);
+        var under = UiColors.ToRaylib(look.EffectColor, look.Color.A);
+        var effectPixels = MathF.Max(1, MathF.Round(look.EffectPixels));
+
+        for (var at = 0; NextLine(chars, ref at, maxWidth, font, size, spacing, out var line);)
+        {
+            fixed (byte* utf8 = Encode(chars[line]))
+            {
+                var width = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing).X;
+                var x = rect.X + (rect.Width - width) * column * 0.5f;
+                // Whole pixels keep the atlas' letters sharp.
+                var position = new Vector2(MathF.Round(x), MathF.Round(y));
+                DrawEffect(font, (sbyte*)utf8, position, size, spacing, look.Effect, under, effectPixels);
+                Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, spacing, main);
+            }
+            y += size * LineHeight;
+        }
+    }
+
+    /// <summary>Width and height in pixels of a single line, as drawn.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> line, float pixelSize, bool bold)
+    {
+        var size = (int)MathF.Round(pixelSize);
+        if (size < 1) return Vector2.Zero;
+        return Measure(line, fonts.Get(size, bold), size, fonts.SpacingFor(size));
+    }
+
+    /// <summary>
+    /// The next line from <paramref name="at"/>: up to the next '\n', or, when that is wider than
+    /// <paramref name="maxWidth"/>, the most whole words that fit (a single over-long word stays whole).
+    /// </summary>
+    private bool NextLine(ReadOnlySpan<char> text, ref int at, float maxWidth, Font font, int size, float spacing, out Range line)
+    {
+        line = default;
+        if (at > text.Length) return false;
+        var rest = text[at..];
+        var hardEnd = rest.IndexOf('\n');
+        if (hardEnd < 0) hardEnd = rest.Length;
+        var end = hardEnd;
+        if (!Fits(rest[..hardEnd], maxWidth, font, size, spacing))
+        {
+            var firstSpace = rest[..hardEnd].IndexOf(' ');
+            end = firstSpace < 0 ? hardEnd : firstSpace;
+            for (var space = NextSpace(rest, end, hardEnd); space >= 0 && Fits(rest[..space], maxWidth, font, size, spacing);
+                 space = NextSpace(rest, space, hardEnd))
+                end = space;
+        }
+        line = at..(at + end);
+        at += end + 1; // past the '\n' or the space the line broke at
+        return true;
+    }
+
+    private bool Fits(ReadOnlySpan<char> line, float maxWidth, Font font, int size, float spacing) =>
+        float.IsPositiveInfinity(maxWidth) || Measure(line, font, size, spacing).X <= maxWidth;
+
+    private static int NextSpace(ReadOnlySpan<char> text, int after, int limit)
+    {
+        if (after + 1 >= limit) return -1;
+        var next = text[(after + 1)..limit].IndexOf(' ');
+        return next < 0 ? -1 : after + 1 + next;
+    }
+
+    private Vector2 Measure(ReadOnlySpan<char> line, Font font, int size, float spacing)
+    {
+        fixed (byte* utf8 = Encode(line)) return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
+    }
+
+    private static void DrawEffect(Font font, sbyte* utf8, Vector2 at, int size, float spacing, TextEffect effect, Color color, float d)
+    {
+        switch (effect)
+        {
+            case TextEffect.Shadow:
+                Raylib.DrawTextEx(font, utf8, at + new Vector2(d, d), size, spacing, color);
+                break;
+            case TextEffect.Outline:
+                for (var dx = -1; dx <= 1; dx++)
+                for (var dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, utf8, at + new Vector2(dx * d, dy * d), size, spacing, color);
+                break;
+        }
+    }
+
+    /// <summary>The line as null-terminated UTF-8 in the shared buffer.</summary>
+    private ReadOnlySpan<byte> Encode(ReadOnlySpan<char> line)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (needed > _utf8.Length) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var length = Encoding.UTF8.GetBytes(line, _utf8);
+        _utf8[length] = 0;
+        return _utf8.AsSpan(0, length + 1);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.UI;
+using Raylib_cs;
+using Image = LaneRush.Engine.UI.Image;
+using Rect = LaneRush.Engine.Rect;
+
+namespace LaneRush.Desktop.UI;
+
+/// <summary>
+/// Draws the UI over the 3D view, after the GUI pass: every shown canvas in sort order, then the
+/// immediate-mode GUI commands under their matrices, then the notice line. Create it once the window
+/// is open; call <see cref="Draw"/> inside the frame's drawing, with the render size in pixels.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private const int CornerSegments = 8;
+
+    private readonly UiFonts _fonts = new();
+    private readonly UiTextures _textures = new();
+    private readonly TextPainter _text;
+
+    public UiRenderer() => _text = new TextPainter(_fonts);
+
+    /// <summary>Which font the texts use, for the start-up log.</summary>
+    public string FontDescription => _fonts.Description;
+
+    public void Draw(Runtime runtime, int renderWidth, int renderHeight)
+    {
+        var ui = runtime.Ui;
+        ui.SetScreenSize(renderWidth, renderHeight);
+        ui.Layout();
+        foreach (ref readonly var item in ui.DrawItems)
+        {
+            switch (item.Kind)
+            {
+                case UiDrawKind.Image:
+                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, item.Scale);
+                    break;
+                case UiDrawKind.Text:
+                    DrawText((Text)item.Graphic!, item.Rect, item.Color, item.Scale);
+                    break;
+                case UiDrawKind.FocusRing:
+                    DrawFocusRing(item.Rect, item.Color, item.Scale);
+                    break;
+            }
+        }
+        DrawGui(runtime.Gui);
+        DrawNotice(ui, ui.Scale);
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+
+    private void DrawImage(Image image, Rect rect, Engine.Color color, float scale)
+    {
+        var (area, uv) = image.FilledPart(rect);
+        if (area.Width <= 0 || area.Height <= 0 || color.A <= 0) return;
+        var tint = UiColors.ToRaylib(color);
+        if (image.Texture != null)
+        {
+            var texture = _textures.Get(image.Texture);
+            var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
+            Raylib.DrawTexturePro(texture, source, ToRaylib(area), Vector2.Zero, 0, tint);
+        }
+        else if (image.CornerRadius > 0) Raylib.DrawRectangleRounded(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, tint);
+        else Raylib.DrawRectangleRec(ToRaylib(area), tint);
+    }
+
+    private void DrawText(Text text, Rect rect, Engine.Color color, float scale) =>
+        _text.Draw(text.Chars, rect, new TextLook(text.FontSize * scale, text.Bold, text.Alignment, text.Wrap, color,
+            text.Effect, text.EffectColor, text.EffectDistance * scale));
+
+    private static void DrawFocusRing(Rect rect, Engine.Color color, float scale)
+    {
+        var gap = 4 * scale;
+        var ring = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        var thickness = MathF.Max(2, 3 * scale);
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(ring), Roundness(ring, 10 * scale), CornerSegments, thickness, UiColors.ToRaylib(color));
+    }
+
+    private void DrawGui(ImmediateGui gui)
+    {
+        foreach (ref readonly var command in gui.Commands)
+        {
+            var transformed = !command.Matrix.IsIdentity;
+            if (transformed)
+            {
+                Rlgl.PushMatrix();
+                // raylib keeps matrices transposed relative to System.Numerics.
+                Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(command.Matrix)));
+            }
+            var tint = UiColors.ToRaylib(command.Color);
+            if (command.Texture != null)
+            {
+                var texture = _textures.Get(command.Texture);
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(command.Rect), Vector2.Zero, 0, tint);
+            }
+            else Raylib.DrawRectangleRec(ToRaylib(command.Rect), tint);
+            if (transformed) Rlgl.PopMatrix();
+        }
+    }
+
+    private void DrawNotice(UiSystem ui, float scale)
+    {
+        var notice = ui.CurrentNotice(out var opacity);
+        if (notice == null) return;
+        var size = 24 * scale;
+        var textSize = _text.Measure(notice, size, bold: false);
+        var padding = new Vector2(24, 12) * scale;
+        var box = new Rect(
+            (ui.ScreenWidth - textSize.X) / 2 - padding.X,
+            ui.ScreenHeight - 90 * scale - textSize.Y - padding.Y,
+            textSize.X + 2 * padding.X,
+            textSize.Y + 2 * padding.Y);
+        Raylib.DrawRectangleRounded(ToRaylib(box), 0.5f, CornerSegments, UiColors.ToRaylib(new Engine.Color(0.08f, 0.09f, 0.12f, 0.85f), opacity));
+        _text.Draw(notice, box, new TextLook(size, Bold: false, TextAlignment.MiddleCenter, Wrap: false, Engine.Color.White.WithAlpha(opacity)));
+    }
+
+    /// <summary>raylib's roundness: the corner radius as a fraction of half the shorter side.</summary>
+    private static float Roundness(Rect rect, float radius)
+    {
+        var half = MathF.Min(rect.Width, rect.Height) / 2;
+        return half <= 0 ? 0 : Math.Clamp(radius / half, 0f, 1f);
+    }
+
+    private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+}

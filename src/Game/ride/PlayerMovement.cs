@@ -1,0 +1,256 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Animation;
+using LaneRush.Engine.Audio;
+using LaneRush.Engine.Physics;
+using LaneRush.Engine.UI;
+using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
+
+namespace LaneRush.Game.Ride;
+
+/// <summary>
+/// The player's bike: turns the accelerate and brake buttons and the sideways tilt into the bike's
+/// velocity, keeps the run's score and HUD readouts, and holds the run-wide values other parts read.
+/// </summary>
+public sealed partial class PlayerMovement : Behaviour
+{
+    public AudioClip? collectableAudioClip;
+    public AudioClip[] nearMissedRandomAudioClips = [];
+    public AudioSource? sfxAudioSource;
+    public GameObject? canvasReward;
+    public GameObject? videoNotAvailableDialog;
+    public GameObject? levelCompteteAnimation;
+    public GameObject? actionVehicle;
+    public AudioSource engineLoopSound = null!;
+    public float count;
+    public float speed = 80f;
+    public static float NearMiss;
+    public static float distCoin;
+    public static float ScrCoin;
+    public static float speedCoin;
+    private float HighScore;
+    public static bool Isdead;
+    public Animator? dead;
+    public float FuelValue = 100f;
+    private readonly float brakeAccelero = 20f;
+    private readonly float BrakeSpeed = 0.15f;
+    private readonly float NormalSpeed = 0f;
+    public Rigidbody rigid = null!;
+    public static bool IsAccelerate;
+    private bool IsBrake;
+    public Animator RightHand = null!;
+    public Animator LeftHand = null!;
+    public Animator BikeFR = null!;
+    public GameObject lightObj = null!;
+    private bool isLight;
+    public AudioSource? AudioBikeCrash;
+    public GameObject DistText = null!;
+    public GameObject TimeText = null!;
+    public GameObject highestScore = null!;
+    public float ScoreToCal;
+    public float DisttoCal;
+    public float distanceErrorAdition;
+    public float TimeCal = 60f;
+    public Text Speed = null!;
+    public Text ScoreToDisp = null!;
+    public Text H_ScoreToDisp = null!;
+    public Text Dist = null!;
+    public Text time = null!;
+    public Text highestText = null!;
+    public Image Fill = null!;
+    public Slider slider = null!;
+    public Image img = null!;
+    public GameObject? overtake;
+    public GameObject? overtake2;
+    public GameObject? lowFuel;
+    public GameObject? timeup;
+    private float distTarget;
+    public GameObject Missionstatus = null!;
+    public AudioSource hornSound = null!;
+    public Text MissionDist = null!;
+    public static PlayerMovement? playerMovementScript;
+
+    private Animator? _ownAnimator;
+    private IPreferences _prefs = null!;
+
+    protected override void Start()
+    {
+        _prefs = Runtime.Services.Get<IPreferences>();
+        _ownAnimator = GetComponent<Animator>();
+        var soundOn = _prefs.GetInt("SOUND", 1) == 1;
+        var mode = _prefs.GetString("mode");
+        _mode = mode;
+
+        if (soundOn) engineLoopSound.Enabled = true;
+        if (mode == "traffic" && soundOn) engineLoopSound.Play();
+
+        NormalAcceleration(true);
+        NormalAcceleration(false);
+        playerMovementScript = this;
+        distTarget = StartGame.currentLevel;
+
+        if (mode is "time" or "fuel")
+        {
+            Missionstatus.SetActive(true);
+            MissionDist.SetNumber(distTarget, 0, " KM");
+            Time.TimeScale = 0f;
+        }
+
+        var level = StartGame.currentLevel;
+        TimeCal = level >= 10 ? level * 10 + 30 : level * 5 + 30;
+        NearMiss = 0f;
+        // The top speed is paid at game over, so it must be this run's, not the best since the process started.
+        speedCoin = 0f;
+        HighScore = _prefs.GetFloat("score", 0f);
+        Runtime.Audio.ListenerPaused = _prefs.GetInt("SOUND", 0) == 0;
+
+        slider.GameObject.SetActive(false);
+        Isdead = false;
+        img.GameObject.SetActive(false);
+
+        rigid = GetComponent<Rigidbody>()!;
+        Dist = DistText.GetComponent<Text>()!;
+        time = TimeText.GetComponent<Text>()!;
+        lightObj.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        ScrCoin = ScoreToCal;
+        distCoin = DisttoCal;
+        distRidden = RiddenKilometres;
+
+        var v = rigid.Velocity.Length();
+        if (v > speedCoin) speedCoin = v;
+
+        if (ScoreToCal > HighScore)
+        {
+            _prefs.SetFloat("score", ScoreToCal);
+            HighScore = _prefs.GetFloat("score", 0f);
+        }
+
+        Speed.SetNumber(v, 0);
+        engineLoopSound.Pitch = EnginePitch(v, engineLoopSound.Pitch);
+    }
+
+    protected override void FixedUpdate()
+    {
+        DrainFuel();
+        if (Isdead)
+        {
+            ScoreToDisp.SetNumber(ScoreToCal, 0);
+            H_ScoreToDisp.SetNumber(HighScore, 0);
+            rigid.Velocity = Vector3.Zero;
+            var firstSource = GetComponent<AudioSource>();
+            if (firstSource != null) firstSource.Enabled = false;
+            return;
+        }
+
+        ApplyModeRules();
+
+        Dist.SetNumber(DisttoCal, 2);
+        TimeCal -= Time.DeltaTime;
+        time.SetNumber(TimeCal, 0);
+        CheckMissionComplete();
+
+        AdvanceSpeed();
+
+        Log.Trace($"isBrake: {IsBrake}");
+        Log.Trace($"acc: {IsAccelerate}");
+
+        var tilt = EaseTilt(Input.Acceleration.X, Time.DeltaTime);
+        rigid.Velocity = VelocityFor(tilt, count);
+    }
+
+    /// <summary>Kilometres ridden: straight-line distance from the origin plus what the origin shifts banked.</summary>
+    public float RiddenKilometres => Transform.Position.Length() / 1000f + distanceErrorAdition;
+
+    private void AdvanceSpeed()
+    {
+        if (IsAccelerate && !IsBrake)
+        {
+            ScoreToCal += 0.25f;
+            BikeFR.SetBool("IsForward", true);
+            RightHand.SetBool("IsAccelerate", true);
+            LeftHand.SetBool("IsBreak", false);
+        }
+        else if (IsBrake)
+        {
+            BikeFR.SetBool("IsReverse", true);
+            LeftHand.SetTrigger("IsBreak");
+            RightHand.SetBool("IsAccelerate", false);
+        }
+        else
+        {
+            BikeFR.SetBool("IsForward", false);
+            BikeFR.SetBool("IsReverse", false);
+            LeftHand.SetBool("IsBreak", false);
+            RightHand.SetBool("IsAccelerate", false);
+        }
+        count = NextCount(count, IsAccelerate, IsBrake);
+    }
+
+    /// <summary>The speed value after one physics step; the amounts are per step, not per second.</summary>
+    public float NextCount(float current, bool accelerate, bool brake)
+    {
+        if (accelerate && brake)
+        {
+            if (current > brakeAccelero) return current - 0.2f;
+            if (current < brakeAccelero) return current + 0.2f;
+            return brakeAccelero;
+        }
+        if (accelerate) return current > speed ? speed : current + 0.05f;
+        if (brake) return current <= BrakeSpeed ? BrakeSpeed : current - 0.5f;
+        return current <= NormalSpeed ? NormalSpeed : current - 0.08f;
+    }
+
+    /// <summary>Engine pitch by speed band, so each band sweeps up to 2; below 1 u/s the pitch stays as it was.</summary>
+    public static float EnginePitch(float v, float current)
+    {
+        if (v <= 1f) return current;
+        var divisor = v <= 20f ? 20f : v <= 45f ? 45f : v <= 80f ? 80f : 120f;
+        return 1f + v / divisor;
+    }
+
+    /// <summary>Beyond half a g the tilt creeps toward full tilt, by the step's share of six seconds.</summary>
+    public static float EaseTilt(float tilt, float stepLength)
+    {
+        if (tilt < -0.5f) return tilt + (-1f - tilt) * (stepLength / 6f);
+        if (tilt > 0.5f) return tilt + (1f - tilt) * (stepLength / 6f);
+        return tilt;
+    }
+
+    public static Vector3 VelocityFor(float tilt, float count) => new Vector3(tilt * 5f * count / 10f, 0f, count) * 2f;
+
+    public void Accelerate()
+    {
+        IsAccelerate = true;
+        _ownAnimator?.SetBool("isRace", true);
+    }
+
+    public void brake()
+    {
+        IsBrake = true;
+        _ownAnimator?.SetBool("isBrake", true);
+    }
+
+    public void NormalAcceleration(bool accelerator)
+    {
+        _ownAnimator?.SetBool("isRace", false);
+        _ownAnimator?.SetBool("isBrake", false);
+        if (accelerator) IsAccelerate = false;
+        else IsBrake = false;
+    }
+
+    public void Horn() => hornSound.Play();
+
+    public void HornAnim() => _ownAnimator?.SetTrigger("isHorn");
+
+    public void light()
+    {
+        var wasOn = isLight;
+        isLight = !isLight;
+        lightObj.SetActive(!wasOn && !Isdead);
+    }
+}

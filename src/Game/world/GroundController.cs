@@ -1,0 +1,104 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+using LaneRush.Game.Platform;
+
+namespace LaneRush.Game.World;
+
+/// <summary>
+/// Lays the road as a chain of segments ahead of its own object and destroys those far behind it;
+/// at start it shows the chosen patch's scenery and sets the desert or snow ground texture.
+/// </summary>
+public sealed class GroundController : Behaviour
+{
+    public int Patch;
+    public string str = "";
+    public GameObject? Desert;
+    public GameObject? Bridge;
+    public GameObject? Grass;
+    public GameObject? Snow;
+    public GameObject? japan;
+    public GameObject? Beach;
+    public Template[] availableRooms = [];
+    public List<GameObject> currentRooms = new();
+    public float screenWidthInPoints;
+    public TerrainData? tData;
+
+    private readonly List<GameObject> _roomsToRemove = new();
+
+    protected override void Start()
+    {
+        var prefs = Runtime.Services.Get<IPreferences>();
+        Patch = prefs.GetInt("Patch", 0);
+        Log.Debug($"{Patch}");
+        Log.Debug($"{prefs.GetString("Patch")}");
+        Log.Debug($"{Patch}");
+
+        GameObject?[] roots = [Desert, Bridge, Grass, Snow, japan, Beach];
+        foreach (var root in roots) root?.SetActive(false);
+        if (Patch >= 0 && Patch < roots.Length) roots[Patch]?.SetActive(true);
+
+        screenWidthInPoints = LookAhead.Distance(Runtime, Patch == 4 ? 80f : 40f);
+
+        if (Patch is 0 or 3)
+        {
+            str = Patch == 3 ? "Snow1" : "Desert1";
+            tData = Terrain.Active(Runtime)?.Data;
+            var texture = Runtime.Resources.Load<Texture2D>(str);
+            if (tData != null) tData.TerrainLayers = [new TerrainLayer { DiffuseTexture = texture }];
+        }
+    }
+
+    protected override void FixedUpdate() => GenerateRoomIfRequired();
+
+    public void AddRoom(float farhtestRoomEndX)
+    {
+        var room = Runtime.Instantiate(RoomTemplate, Vector3.Zero);
+        var length = LengthOf(room);
+        room.Transform.Position = new Vector3(0f, 0f, farhtestRoomEndX + length * 0.5f);
+        currentRooms.Add(room);
+    }
+
+    public void GenerateRoomIfRequired()
+    {
+        var p = Transform.Position.Z;
+        var w = screenWidthInPoints;
+        var addRooms = true;
+        var farthest = 0f;
+        _roomsToRemove.Clear();
+
+        // Nothing else should destroy segments, but a destroyed one must not stall the chain.
+        currentRooms.RemoveAll(static r => r.IsDestroyed);
+        foreach (var room in currentRooms)
+        {
+            Log.Trace("GenerateRoom");
+            var length = LengthOf(room);
+            var start = room.Transform.Position.Z - length * 0.5f;
+            var end = start + length;
+            if (start > p + w) addRooms = false;
+            if (end < p - w) _roomsToRemove.Add(room);
+            farthest = Math.Max(farthest, end);
+        }
+
+        foreach (var room in _roomsToRemove)
+        {
+            currentRooms.Remove(room);
+            Runtime.Destroy(room);
+            Log.Trace("GenerateRoom");
+        }
+
+        if (addRooms) AddRoom(farthest);
+    }
+
+    /// <summary>Moves every live segment along z, so the road stays under a bike moved back toward the origin.</summary>
+    public void ShiftRooms(float dz)
+    {
+        foreach (var room in currentRooms)
+            if (!room.IsDestroyed) room.Transform.Teleport(room.Transform.Position + new Vector3(0f, 0f, dz));
+    }
+
+    /// <summary>A saved patch beyond the templates falls back to patch 0's segment.</summary>
+    private Template RoomTemplate => Patch >= 0 && Patch < availableRooms.Length ? availableRooms[Patch] : availableRooms[0];
+
+    private static float LengthOf(GameObject room) => room.Transform.Find("floor")!.LocalScale.Z;
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using LaneRush.Engine;
+
+namespace LaneRush.Game.World;
+
+/// <summary>Keeps traffic ahead of its own object, one random gap after another, and destroys vehicles far behind it.</summary>
+public sealed class TrafficGenerator : Behaviour
+{
+    public Template[] availableObjects = [];
+    public List<GameObject> objects = new();
+    public float objectsMinDistance;
+    public float objectsMaxDistance;
+    public float objectsMinZ;
+    public float objectsMaxZ;
+    public float screenWidthInPoints;
+
+    private readonly List<GameObject> _toRemove = new();
+
+    protected override void Start() => screenWidthInPoints = LookAhead.Distance(Runtime, 40f);
+
+    protected override void FixedUpdate() => GenerateObjectsIfRequired();
+
+    public void AddObject(float lastObjectZ)
+    {
+        var index = Random.Range(0, availableObjects.Length - 1);
+        var template = availableObjects[index];
+        var gap = Random.Range(objectsMinDistance, objectsMaxDistance);
+        var x = LateralPosition(Random.Range(objectsMinZ, objectsMaxZ));
+        var vehicle = Runtime.Instantiate(template, new Vector3(x, 0f, lastObjectZ + gap));
+        objects.Add(vehicle);
+    }
+
+    public void GenerateObjectsIfRequired()
+    {
+        var p = Transform.Position.Z;
+        var w = screenWidthInPoints;
+        var lastObjectZ = 0f;
+        _toRemove.Clear();
+
+        // Trigger cleaners and the mission-complete view destroy tracked vehicles too; forget those.
+        objects.RemoveAll(static o => o.IsDestroyed);
+        foreach (var vehicle in objects)
+        {
+            var z = vehicle.Transform.Position.Z;
+            lastObjectZ = Math.Max(lastObjectZ, z);
+            if (z < p - w) _toRemove.Add(vehicle);
+        }
+
+        foreach (var vehicle in _toRemove)
+        {
+            objects.Remove(vehicle);
+            Runtime.Destroy(vehicle);
+        }
+
+        if (lastObjectZ < p + w) AddObject(lastObjectZ);
+    }
+
+    /// <summary>Keeps the strip between −1.5 and 1.5 clear: a draw inside it goes to the lane of its sign.</summary>
+    public static float LateralPosition(float r)
+    {
+        if (r > -1.5f && r < 0f) return -2f;
+        if (r >= 0f && r < 1.5f) return 2f;
+        return r;
+    }
+}

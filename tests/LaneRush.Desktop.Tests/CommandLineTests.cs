@@ -1,0 +1,77 @@
+using LaneRush.Desktop.Host;
+using LaneRush.Engine;
+using Xunit;
+
+namespace LaneRush.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var (o, error) = CommandLine.Parse([
+            "--data-dir", "saves", "--log-level", "debug", "--scene", "Stage1", "--seed", "42", "--frames", "300",
+            "--screenshot", "out.png", "--window", "800x600", "--fullscreen", "--no-vsync", "--script", "click:10,20@5",
+        ]);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("saves", o.DataDirectory);
+        Assert.Equal(LogLevel.Debug, o.LogLevel);
+        Assert.Equal("Stage1", o.Scene);
+        Assert.Equal(42UL, o.Seed);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal("out.png", o.ScreenshotPath);
+        Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.FullScreen);
+        Assert.False(o.VSync);
+        Assert.Equal(1, o.Script.Count);
+    }
+
+    [Fact]
+    public void DefaultsAreAVsyncedWindowAt1280x720()
+    {
+        var (o, _) = CommandLine.Parse([]);
+        Assert.NotNull(o);
+        Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.VSync);
+        Assert.False(o.Headless);
+        Assert.Equal(0, o.Frames);
+        Assert.Equal(LogLevel.Info, o.LogLevel);
+    }
+
+    [Fact]
+    public void AcceptsNameEqualsValue()
+    {
+        var (o, error) = CommandLine.Parse(["--frames=12", "--headless"]);
+        Assert.Null(error);
+        Assert.Equal(12, o!.Frames);
+        Assert.True(o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("--frames", "needs a value")]
+    [InlineData("--frames 0", "not a positive whole number")]
+    [InlineData("--frames -5", "not a positive whole number")]
+    [InlineData("--seed x", "not a whole number")]
+    [InlineData("--window 1280", "not a window size")]
+    [InlineData("--window 10x10", "not a window size")]
+    [InlineData("--log-level loud", "not a log level")]
+    [InlineData("--fullscreen=yes", "takes no value")]
+    [InlineData("--headless", "needs --frames")]
+    [InlineData("--script click:1,2", "not an event")]
+    public void RejectsBadCommandLinesWithAClearMessage(string line, string expected)
+    {
+        var (o, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(o);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var help = CommandLine.HelpText;
+        foreach (var name in new[] { "--data-dir", "--log-level", "--scene", "--seed", "--frames", "--screenshot", "--window", "--fullscreen", "--no-vsync", "--headless", "--help" })
+            Assert.Contains(name, help);
+    }
+}

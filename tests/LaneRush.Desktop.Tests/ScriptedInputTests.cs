@@ -1,0 +1,43 @@
+using System.Numerics;
+using LaneRush.Desktop.Host;
+using LaneRush.Engine;
+using LaneRush.Engine.Input;
+using Xunit;
+
+namespace LaneRush.Desktop.Tests;
+
+public class ScriptedInputTests
+{
+    [Fact]
+    public void AClickPressesOnItsFrameAndReleasesOnTheNextAtTheSamePoint()
+    {
+        var (script, error) = ScriptedInput.Parse("click:640,360@3; key:F3@4");
+        Assert.Null(error);
+        var runtime = new Runtime();
+        var input = runtime.Input;
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            input.PointerPosition = new Vector2(1, 1); // what the real mouse says
+            script!.Apply(input, frame, runtime.Log);
+            if (input.GetMouseButtonDown(0)) seen.Add($"down {frame} at {input.PointerPosition}");
+            if (input.GetMouseButtonUp(0)) seen.Add($"up {frame} at {input.PointerPosition}");
+            if (input.GetKeyDown(Key.F3)) seen.Add($"F3 {frame}");
+            runtime.Tick(1 / 60.0);
+        }
+        Assert.Equal(["down 3 at <640, 360>", "up 4 at <640, 360>", "F3 4"], seen);
+    }
+
+    [Theory]
+    [InlineData("click:1,2")]
+    [InlineData("click:1@5")]
+    [InlineData("tap:1,2@5")]
+    [InlineData("key:NotAKey@5")]
+    [InlineData("key:F3@0")]
+    public void RejectsMalformedEvents(string text)
+    {
+        var (script, error) = ScriptedInput.Parse(text);
+        Assert.Null(script);
+        Assert.NotNull(error);
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Physics;
+using LaneRush.Game.Cameras;
+using LaneRush.Game.Ride;
+using LaneRush.Game.Tests.Race;
+using LaneRush.Game.World;
+using Xunit;
+
+namespace LaneRush.Game.Tests.World;
+
+[Collection(RaceCollection.Name)]
+public sealed class TrafficTests
+{
+    private static Runtime NewRuntime()
+    {
+        RaceRig.ResetStatics();
+        return new Runtime(11) { RethrowCallbackErrors = true };
+    }
+
+    private static Template Marker(string name = "Marker") => new(name, rt =>
+    {
+        var o = rt.CreateObject(name);
+        o.Tag = "Vehicles";
+        return o;
+    });
+
+    private static Template Car(string name = "Car") => new(name, rt =>
+    {
+        var o = rt.CreateObject(name);
+        o.Tag = "Vehicles";
+        o.AddComponent<BoxCollider>();
+        o.AddComponent<traffic>();
+        o.AddComponent<ChanceToSettle>();
+        return o;
+    });
+
+    private static TrafficGenerator Spawner(Runtime runtime, float z, float lookAhead, float minGap = 10f, float maxGap = 10f)
+    {
+        var obj = runtime.CreateObject("TrafficSpawner");
+        obj.Transform.Position = new Vector3(0f, 0f, z);
+        var spawner = obj.AddComponent<TrafficGenerator>();
+        spawner.availableObjects = [Marker()];
+        spawner.objectsMinDistance = minGap;
+        spawner.objectsMaxDistance = maxGap;
+        spawner.objectsMinZ = -4f;
+        spawner.objectsMaxZ = 4f;
+        runtime.Tick(0);
+        spawner.screenWidthInPoints = lookAhead;
+        return spawner;
+    }
+
+    private static GameObject Track(TrafficGenerator spawner, float z)
+    {
+        var o = spawner.Runtime.Instantiate(Marker(), new Vector3(-2f, 0f, z));
+        spawner.objects.Add(o);
+        return o;
+    }
+
+    private static void Step(Runtime runtime) => runtime.Tick(runtime.Time.FixedDeltaTime);
+
+    [Theory]
+    [InlineData(-1.5f, -1.5f)]
+    [InlineData(-1.4f, -2f)]
+    [InlineData(-0.001f, -2f)]
+    [InlineData(0f, 2f)]
+    [InlineData(1.49f, 2f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(-3.2f, -3.2f)]
+    [InlineData(3.7f, 3.7f)]
+    public void Lateral_draws_inside_the_centre_strip_go_to_the_lane_of_their_sign(float r, float x) =>
+        Assert.Equal(x, TrafficGenerator.LateralPosition(r));
+
+    [Fact]
+    public void With_nothing_tracked_the_first_vehicle_goes_one_gap_beyond_zero_not_beyond_the_spawner()
+    {
+        var runtime = NewRuntime();
+        var spawner = Spawner(runtime, z: 500f, lookAhead: 100f, minGap: 8f, maxGap: 12f);
+        Step(runtime);
+        var z = Assert.Single(spawner.objects).Transform.Position.Z;
+        Assert.InRange(z, 8f, 12f);
+    }
+
+    [Fact]
+    public void Spawning_adds_one_vehicle_per_step_in_gaps_and_lanes_off_the_centre_strip()
+    {
+        var runtime = NewRuntime();
+        var spawner = Spawner(runtime, z: 0f, lookAhead: 300f, minGap: 20f, maxGap: 40f);
+        for (var i = 1; i <= 5; i++)
+        {
+            Step(runtime);
+            Assert.Equal(i, spawner.objects.Count);
+        }
+        var previous = 0f;
+        foreach (var v in spawner.objects)
+        {
+            var p = v.Transform.Position;
+            Assert.InRange(p.Z - previous, 20f, 40f);
+            Assert.False(p.X > -1.5f && p.X < 1.5f, $"x = {p.X} is inside the centre strip");
+            previous = p.Z;
+        }
+    }
+
+    [Theory]
+    [InlineData(100f, false)]
+    [InlineData(99.99f, true)]
+    public void A_vehicle_exactly_the_look_ahead_behind_stays_tracked(float z, bool removed)
+    {
+        var runtime = NewRuntime();
+        var spawner = Spawner(runtime, z: 200f, lookAhead: 100f);
+        var behind = Track(spawner, z);
+        Track(spawner, 300f);
+        Step(runtime);
+        Assert.Equal(!removed, spawner.objects.Contains(behind));
+        Assert.Equal(removed, behind.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(300f, 1)]
+    [InlineData(299.99f, 2)]
+    public void A_farthest_vehicle_exactly_at_the_look_ahead_prevents_an_addition(float z, int tracked)
+    {
+        var runtime = NewRuntime();
+        var spawner = Spawner(runtime, z: 200f, lookAhead: 100f);
+        Track(spawner, z);
+        Step(runtime);
+        Assert.Equal(tracked, spawner.objects.Count);
+    }
+
+    [Fact]
+    public void Vehicles_destroyed_by_someone_else_are_dropped_from_the_list()
+    {
+        var runtime = NewRuntime();
+        var spawner = Spawner(runtime, z: 0f, lookAhead: 300f);
+        for (var i = 0; i < 3; i++) Step(runtime);
+        var gone = spawner.objects[1];
+        runtime.Destroy(gone);
+        Step(runtime);
+        Step(runtime);
+        Assert.DoesNotContain(gone, spawner.objects);
+        Assert.All(spawner.objects, o => Assert.False(o.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(2f, -1f)]
+    [InlineData(0.001f, -1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-2f, 1f)]
+    public void Vehicles_right_of_the_centre_line_turn_to_face_the_bike(float x, float forwardZ)
+    {
+        var runtime = NewRuntime();
+        var car = runtime.Instantiate(Car(), new Vector3(x, 0f, 50f));
+        runtime.Tick(0);
+        Assert.Equal(forwardZ, car.Transform.Forward.Z, 4);
+        Assert.Equal(0f, car.Transform.Forward.X, 4);
+    }
+
+    [Fact]
+    public void Turning_twice_faces_the_template_way_again()
+    {
+        var runtime = NewRuntime();
+        var car = runtime.Instantiate(Car(), new Vector3(2f, 0f, 0f));
+        runtime.Tick(0);
+        car.GetComponent<traffic>()!.rot();
+        Assert.Equal(1f, car.Transform.Forward.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(-2f, 20f)]
+    [InlineData(2f, -20f)]
+    public void Vehicles_drive_20_units_per_second_of_game_time_along_their_facing(float x, float dz)
+    {
+        var runtime = NewRuntime();
+        var car = runtime.Instantiate(Car(), new Vector3(x, 0f, 100f));
+        runtime.Tick(0);
+        var host = new HeadlessHost(runtime);
+        host.RunSeconds(1);
+        Assert.Equal(100f + dz, car.Transform.Position.Z, 2);
+
+        runtime.Time.TimeScale = 0.5f;
+        host.RunSeconds(1);
+        Assert.Equal(100f + dz * 1.5f, car.Transform.Position.Z, 2);
+        Assert.Equal(x, car.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void While_the_rider_is_dead_vehicles_stand_still_and_the_spawner_keeps_working()
+    {
+        var runtime = NewRuntime();
+        var spawner = Spawner(runtime, z: 0f, lookAhead: 300f);
+        spawner.availableObjects = [Car()];
+        PlayerMovement.Isdead = true;
+        Step(runtime);
+        var car = spawner.objects[0];
+        var z = car.Transform.Position.Z;
+        new HeadlessHost(runtime).RunSeconds(1);
+        Assert.Equal(z, car.Transform.Position.Z);
+        Assert.True(spawner.objects.Count > 1);
+    }
+
+    [Fact]
+    public void A_vehicle_is_passable_for_five_seconds_of_game_time_and_overlapping_calls_end_with_the_first()
+    {
+        var runtime = NewRuntime();
+        var car = runtime.Instantiate(Car(), new Vector3(-2f, 0f, 0f));
+        runtime.Tick(0);
+        var box = car.GetComponent<BoxCollider>()!;
+        var settle = car.GetComponent<ChanceToSettle>()!;
+        var host = new HeadlessHost(runtime) { FrameSeconds = 0.01 };
+
+        settle.colliderMethod();
+        Assert.False(box.Enabled);
+        runtime.Time.TimeScale = 0f;
+        host.RunFrames(1000);
+        Assert.False(box.Enabled);
+        runtime.Time.TimeScale = 1f;
+
+        host.RunFrames(300);
+        settle.colliderMethod();
+        host.RunFrames(195);
+        Assert.False(box.Enabled);
+        host.RunFrames(10);
+        Assert.True(box.Enabled);
+        host.RunFrames(300);
+        Assert.True(box.Enabled);
+    }
+
+    [Fact]
+    public void The_timed_spawner_clones_its_templates_where_they_stand_at_intervals_of_up_to_six_seconds()
+    {
+        var runtime = NewRuntime();
+        var lines = new List<string>();
+        runtime.Log.Level = LogLevel.Debug;
+        runtime.Log.Sink = (_, line) => lines.Add(line);
+        var anchor = runtime.CreateObject("Anchor");
+        Template Placed(string name, float x) => new(name, rt =>
+        {
+            var o = rt.CreateObject(name);
+            o.Transform.Position = anchor.Transform.Position + new Vector3(x, 0f, 120f);
+            return o;
+        });
+        var spawner = runtime.CreateObject("Oncoming").AddComponent<Vehicles>();
+        (spawner.p1, spawner.p2, spawner.p3) = (Placed("A", 0.5f), Placed("B", 1f), Placed("C", -0.5f));
+
+        var host = new HeadlessHost(runtime);
+        var clones = new List<GameObject>();
+        double lastSpawn = 0;
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            anchor.Transform.Position = new Vector3(0f, 0f, frame);
+            var before = runtime.ObjectCount;
+            host.RunFrames(1);
+            if (runtime.ObjectCount == before) continue;
+            var clone = runtime.Objects[^1];
+            clones.Add(clone);
+            Assert.Equal(frame + 120f, clone.Transform.Position.Z);
+            var gap = runtime.Time.Time - lastSpawn;
+            Assert.True(gap <= (clones.Count == 1 ? 6.05 : 4.05), $"gap {gap:F2} s before clone {clones.Count}");
+            lastSpawn = runtime.Time.Time;
+        }
+        Assert.InRange(clones.Count, 12, 200);
+        Assert.Equal(3, clones.Select(c => c.Name).Distinct().Count());
+        Assert.Contains(lines, l => l.StartsWith("this is pindex", StringComparison.Ordinal) && char.IsDigit(l[^1]));
+    }
+
+    [Fact]
+    public void The_mission_complete_view_clears_traffic_and_hands_over_to_the_action_camera()
+    {
+        var rig = new RaceRig();
+        var runtime = rig.Runtime;
+        var ground = rig.Bike.Ground;
+        var cars = Enumerable.Range(0, 3).Select(i => runtime.Instantiate(Marker(), new Vector3(-2f, 0f, 30f * i))).ToList();
+        var otherJeep = runtime.CreateObject("OtherJeep");
+        var mainCamera = runtime.CreateObject("Main Camera");
+        var action = runtime.CreateObject("ActionVehicle");
+        action.Transform.Position = new Vector3(5f, 0f, 400f);
+        var cam = runtime.CreateObject("ActionCam", action.Transform);
+        cam.Transform.LocalPosition = new Vector3(2f, 3f, -6f);
+        var look = cam.AddComponent<LookAtScript>();
+        look.Enabled = false;
+        var script = action.AddComponent<ActionScript>();
+        script.actionCam = cam.Transform;
+        script.otherJeep = otherJeep;
+        script.mainCamera = mainCamera;
+        script.groundEndlessScript = ground;
+        action.SetActive(false);
+
+        action.SetActive(true);
+        runtime.Tick(0);
+
+        Assert.False(ground.Enabled);
+        Assert.All(cars, c => Assert.True(c.IsDestroyed));
+        Assert.False(otherJeep.ActiveSelf);
+        Assert.False(mainCamera.ActiveSelf);
+        Assert.Null(cam.Transform.Parent);
+        Assert.Equal(new Vector3(ActionScript.ActionCameraX, 3f, 394f), cam.Transform.Position);
+        Assert.True(look.Enabled);
+    }
+}
