@@ -56,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(DrawList list)
     {
         DrawCalls = 0;
+        _gpu.EndFrame();
         var camera = list.Camera;
         if (camera == null) return;
         Begin3D(camera, list.EyePosition, list.EyeRotation);
@@ -71,7 +72,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawItems(list.Transparent);
         Rlgl.EnableDepthMask();
         End3D();
-        _gpu.EndFrame();
     }
 
     private void DrawItems(IReadOnlyList<DrawItem> items)

@@ -41,15 +41,17 @@ public sealed class Autopilot : Behaviour
     /// <summary>How often the ride crashed (or ran dry) and the autopilot took the continue.</summary>
     public int Crashes { get; private set; }
 
-    /// <summary>Panels wait for a player while the game stands still, so they are answered in the frame callback.</summary>
+    /// <summary>
+    /// The panels that freeze a run get answered as a player would: the mission panel's start, and the
+    /// continue after a crash or an empty tank or clock.
+    /// </summary>
     protected override void Update()
     {
-        if (ride.Missionstatus.ActiveSelf) ride.GameObject.GetComponentInChildren<Menus.MenuScript>()?.buttons("missionstatus");
-        if (ride.canvasReward is { ActiveSelf: true } && !PlayerMovement.Isdead)
-        {
-            Crashes++;
-            ride.AcceptContinue();
-        }
+        var menu = GameObject.GetComponentInChildren<Menus.MenuScript>();
+        if (ride.Missionstatus.ActiveSelf) menu?.buttons("missionstatus");
+        if (ride.canvasReward is not { ActiveSelf: true }) return;
+        Crashes++;
+        ride.showRewardedVideo();
     }
 
     protected override void FixedUpdate()

@@ -51,6 +51,9 @@ public sealed class RunMenuContent
         BuildPopups(hudCanvas, hud, ride);
 
         var mission = MissionPanel(hud, prefs.GetString("mode"), menu);
+        // Its own canvas: the finale hides the HUD, and a run can run out of time in the step it reaches the target.
+        var continueCanvas = UiFactory.Canvas(runtime, "ContinueCanvas", 8, menuObject.Transform);
+        hud.ContinuePanel.Transform.SetParent(continueCanvas.Transform);
         var (continueButton, declineButton) = ContinuePanel(hud, ride);
 
         var notices = UiFactory.Canvas(runtime, "Notices", 30, menuObject.Transform);

@@ -16,9 +16,6 @@ public static class Stage1Scene
 {
     public const string Name = "Stage1";
 
-    /// <summary>The bike starts a little down the road, so the chase camera behind it already looks along asphalt.</summary>
-    public const float StartZ = 12f;
-
     /// <summary>Where the trigger cleaner sits behind the bike: out of sight behind the chase camera.</summary>
     public const float CleanerBehind = 40f;
 
@@ -33,7 +30,7 @@ public static class Stage1Scene
         var sceneries = PatchStyles.All.Select(p => SceneryRoot(runtime, p)).ToArray();
         var grounds = PatchStyles.All.Select(p => GroundModel.BuildSet(runtime, p)).ToArray();
 
-        var bike = RaceBike.Build(runtime, new Vector3(0f, 0f, StartZ), autopilot);
+        var bike = RaceBike.Build(runtime, Vector3.Zero, autopilot);
         bike.Ground.allGrounds = grounds;
 
         // After the in-run menu, which settles a traffic run's patch, and before the road streamer,
@@ -50,6 +47,7 @@ public static class Stage1Scene
 
         var camera = BuildCamera(runtime, bike.Root.Transform);
         bike.Ground.followCamera = camera.Transform;
+        RunSetup.Add(runtime, bike, camera);
         return bike;
     }
 

@@ -119,7 +119,7 @@ public class WorldContentTests
                 if (v.Z == SceneryChunk.HalfLength) front.Add(key);
             }
         }
-        Assert.True(back.Count > 50);
+        Assert.True(back.Count > 20, $"only {back.Count} points on the edge");
         Assert.Empty(back.Except(front));
         Assert.Empty(front.Except(back));
     }

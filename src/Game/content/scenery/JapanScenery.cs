@@ -24,7 +24,7 @@ internal static class JapanScenery
         for (var i = 0; i < 190; i++)
         {
             var foot = i < 70 ? c.Spot(14, 60) : c.Spot(14, 200);
-            SceneryProps.CherryTree(c.Lit, foot, c.Random.Range(6f, 10f), c.Random);
+            SceneryProps.CherryTree(c.Lit, c.Bright, foot, c.Random.Range(6f, 10f), c.Random);
         }
         for (var i = 0; i < 60; i++)
         {
