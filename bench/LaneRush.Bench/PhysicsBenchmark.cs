@@ -29,6 +29,10 @@ public sealed class PhysicsBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var rounds = args.Length > 1 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultRounds;
+        // The first run of each side mostly times the JIT compiling and re-compiling the step: it is
+        // shown, and left out of the summary, which is about the steady state of a ride.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"first run: engine {Measure(new EngineTrafficWorld())}  |  bare {Measure(new BareTrafficWorld())}"));
         var ours = new List<StepStats>();
         var bare = new List<StepStats>();
         for (var round = 0; round < rounds; round++)
@@ -49,7 +53,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{rounds} rounds of {MeasuredSteps} steps after {WarmUpSteps} warm-up, per side; load average {LoadAverage()}"));
+            $"{rounds} rounds after the first run, {MeasuredSteps} steps after {WarmUpSteps} warm-up each, per side; load average {LoadAverage()}"));
         Summarise("engine", ours);
         Summarise("bare  ", bare);
         var bestP99 = ours.Min(s => s.P99);

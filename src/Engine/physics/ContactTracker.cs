@@ -11,7 +11,7 @@ namespace LaneRush.Engine.Physics;
 internal sealed class ContactTracker : IPairSink
 {
     private readonly PairSet _pairs = new();
-    private readonly List<DebugContact> _recentPoints = new();
+    private readonly List<DebugContact> _recentPoints = new(64);
     private readonly Collision _first = new(null!, null!);
     private readonly Collision _second = new(null!, null!);
 
