@@ -11,6 +11,7 @@ namespace LaneRush.Engine.Physics;
 internal sealed class ContactTracker : IPairSink
 {
     private readonly PairSet _pairs = new();
+    // Sized for a crowded moment up front, so it does not grow in the middle of a ride.
     private readonly List<DebugContact> _recentPoints = new(64);
     private readonly Collision _first = new(null!, null!);
     private readonly Collision _second = new(null!, null!);
@@ -20,7 +21,8 @@ internal sealed class ContactTracker : IPairSink
         _pairs.BeginStep();
         foreach (var body in bodies)
         {
-            if (!body.IsDynamic) continue;
+            // Only rigid bodies can be dynamic; holders are skipped without asking the simulation.
+            if (body.Owner == null || !body.IsDynamic) continue;
             foreach (var arbiter in body.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;

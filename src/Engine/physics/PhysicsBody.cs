@@ -17,6 +17,9 @@ internal sealed class PhysicsBody
     private int _syncedTeleports;
     private bool _stepped;
 
+    /// <summary>A holder code has not moved yet: static in the simulation, known without asking it.</summary>
+    private bool _staticHolder;
+
     public PhysicsBody(PhysicsWorld world, RigidBody body, Transform anchor, Rigidbody? owner)
     {
         _world = world;
@@ -26,7 +29,11 @@ internal sealed class PhysicsBody
         // Lets the simulation's callbacks find the collider of a shape without a lookup table.
         Body.Tag = this;
         Body.Damping = (0f, 0f);
-        if (owner == null) Body.MotionType = MotionType.Static;
+        if (owner == null)
+        {
+            Body.MotionType = MotionType.Static;
+            _staticHolder = true;
+        }
         PlaceAtAnchor();
         MarkSynced();
     }
@@ -201,10 +208,14 @@ internal sealed class PhysicsBody
         var moved = t.Version != _syncedVersion;
         _stepped = true;
 
-        if (Body.MotionType == MotionType.Static)
+        if (_staticHolder)
         {
             if (!moved && !teleported) return;
-            if (!teleported) Body.MotionType = MotionType.Kinematic;
+            if (!teleported)
+            {
+                Body.MotionType = MotionType.Kinematic;
+                _staticHolder = false;
+            }
         }
 
         if (Body.MotionType == MotionType.Kinematic) FollowKinematic(dt, teleported);
