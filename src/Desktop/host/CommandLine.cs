@@ -15,6 +15,9 @@ internal static class CommandLine
         new("--data-dir", "PATH", "folder for saved preferences (default: the user's data folder)", (o, v) => Set(() => o.DataDirectory = v)),
         new("--log-level", "LEVEL", "trace, debug, info, warn, error or none (default info)", ApplyLogLevel),
         new("--scene", "NAME", "scene to start in", (o, v) => Set(() => o.Scene = v)),
+        new("--mode", "MODE", "saved run mode to start with: fuel, time or traffic", ApplyMode),
+        new("--patch", "N", "saved patch to start with, 0 to 5", ApplyPatch),
+        new("--autopilot", null, "the race rides itself (for screenshots and measurements)", (o, _) => Set(() => o.Autopilot = true)),
         new("--seed", "N", "seed of the game's random numbers", ApplySeed),
         new("--frames", "N", "run N frames, then exit with code 0", ApplyFrames),
         new("--screenshot", "PATH", "save a PNG of the last frame (with --frames)", (o, v) => Set(() => o.ScreenshotPath = v)),
@@ -84,6 +87,21 @@ internal static class CommandLine
     {
         if (!Log.TryParseLevel(v, out var level)) return $"'{v}' is not a log level (trace, debug, info, warn, error, none).";
         o.LogLevel = level;
+        return null;
+    }
+
+    private static string? ApplyMode(HostOptions o, string v)
+    {
+        if (v is not ("fuel" or "time" or "traffic")) return $"'{v}' is not a mode (fuel, time, traffic).";
+        o.Mode = v;
+        return null;
+    }
+
+    private static string? ApplyPatch(HostOptions o, string v)
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var patch) || patch > 5)
+            return $"'{v}' is not a patch number from 0 to 5.";
+        o.Patch = patch;
         return null;
     }
 

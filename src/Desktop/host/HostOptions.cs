@@ -13,6 +13,13 @@ internal sealed class HostOptions
     public string? Scene { get; set; }
     public ulong Seed { get; set; } = 1;
 
+    /// <summary>Saved into the preferences before the first scene loads, to start straight into a run.</summary>
+    public string? Mode { get; set; }
+    public int? Patch { get; set; }
+
+    /// <summary>The race rides itself: for screenshots and frame-time measurements, not a player control.</summary>
+    public bool Autopilot { get; set; }
+
     /// <summary>Run this many frames, then exit; 0 runs until the window closes.</summary>
     public int Frames { get; set; }
 

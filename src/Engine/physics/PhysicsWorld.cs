@@ -97,6 +97,11 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = true) =>
         Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, out hit, includeTriggers);
 
+    /// <summary>As the other casts, passing over the colliders of <paramref name="ignored"/>, so a body can look along its own path.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody ignored, out RaycastHit hit,
+        bool includeTriggers = true) =>
+        Cast(origin, direction, maxDistance, layerMask, includeTriggers, ignored.Body, out hit);
+
     internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
         PhysicsBody? ignored, out RaycastHit hit)
     {

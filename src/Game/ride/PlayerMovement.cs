@@ -13,7 +13,7 @@ namespace LaneRush.Game.Ride;
 /// The player's bike: turns the accelerate and brake buttons and the sideways tilt into the bike's
 /// velocity, keeps the run's score and HUD readouts, and holds the run-wide values other parts read.
 /// </summary>
-public sealed class PlayerMovement : Behaviour
+public sealed partial class PlayerMovement : Behaviour
 {
     public AudioClip? collectableAudioClip;
     public AudioClip[] nearMissedRandomAudioClips = [];
@@ -80,6 +80,7 @@ public sealed class PlayerMovement : Behaviour
         _ownAnimator = GetComponent<Animator>();
         var soundOn = _prefs.GetInt("SOUND", 1) == 1;
         var mode = _prefs.GetString("mode");
+        _mode = mode;
 
         if (soundOn) engineLoopSound.Enabled = true;
         if (mode == "traffic" && soundOn) engineLoopSound.Play();
@@ -99,6 +100,8 @@ public sealed class PlayerMovement : Behaviour
         var level = StartGame.currentLevel;
         TimeCal = level >= 10 ? level * 10 + 30 : level * 5 + 30;
         NearMiss = 0f;
+        // The top speed is paid at game over, so it must be this run's, not the best since the process started.
+        speedCoin = 0f;
         HighScore = _prefs.GetFloat("score", 0f);
         Runtime.Audio.ListenerPaused = _prefs.GetInt("SOUND", 0) == 0;
 
@@ -116,6 +119,7 @@ public sealed class PlayerMovement : Behaviour
     {
         ScrCoin = ScoreToCal;
         distCoin = DisttoCal;
+        distRidden = RiddenKilometres;
 
         var v = rigid.Velocity.Length();
         if (v > speedCoin) speedCoin = v;
@@ -132,6 +136,7 @@ public sealed class PlayerMovement : Behaviour
 
     protected override void FixedUpdate()
     {
+        DrainFuel();
         if (Isdead)
         {
             ScoreToDisp.SetNumber(ScoreToCal, 0);
@@ -147,6 +152,7 @@ public sealed class PlayerMovement : Behaviour
         Dist.SetNumber(DisttoCal, 2);
         TimeCal -= Time.DeltaTime;
         time.SetNumber(TimeCal, 0);
+        CheckMissionComplete();
 
         AdvanceSpeed();
 
@@ -159,9 +165,6 @@ public sealed class PlayerMovement : Behaviour
 
     /// <summary>Kilometres ridden: straight-line distance from the origin plus what the origin shifts banked.</summary>
     public float RiddenKilometres => Transform.Position.Length() / 1000f + distanceErrorAdition;
-
-    /// <summary>The mode's rules for this step; the fuel, time and mission rules of fuel and time runs join here.</summary>
-    private void ApplyModeRules() => DisttoCal = RiddenKilometres;
 
     private void AdvanceSpeed()
     {

@@ -20,8 +20,10 @@ public sealed class RaceBike
     public required GroundEndless Ground { get; init; }
     public required RaceHud Hud { get; init; }
     public required GameObject Menu { get; init; }
+    public required RunMenuContent RunMenu { get; init; }
 
-    public static RaceBike Build(Runtime runtime, Vector3 position)
+    /// <summary>Builds the bike; with <paramref name="autopilot"/> (tests and benchmarks) it rides itself.</summary>
+    public static RaceBike Build(Runtime runtime, Vector3 position, bool autopilot = false)
     {
         var root = runtime.CreateObject("Player");
         root.Tag = "Player";
@@ -55,7 +57,10 @@ public sealed class RaceBike
         visuals.wheel = wheel;
         visuals.body = parts.Body;
 
+        // Added ahead of the ride, so its tilt is in place when the ride reads it in the same step.
+        var pilot = autopilot ? root.AddComponent<Autopilot.Autopilot>() : null;
         var ride = root.AddComponent<PlayerMovement>();
+        if (pilot != null) pilot.ride = ride;
         ride.engineLoopSound = engine;
         ride.hornSound = horn;
         ride.sfxAudioSource = sfx;
@@ -86,7 +91,8 @@ public sealed class RaceBike
         hud.BrakeButton.Pressed += ride.brake;
         hud.BrakeButton.Released += () => ride.NormalAcceleration(false);
         var ground = root.AddComponent<GroundEndless>();
+        var runMenu = RunMenuContent.Build(runtime, menu, hud, ride);
 
-        return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu };
+        return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu, RunMenu = runMenu };
     }
 }

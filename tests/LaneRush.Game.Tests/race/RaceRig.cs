@@ -51,6 +51,9 @@ public sealed class RaceRig
         PlayerMovement.distCoin = 0;
         PlayerMovement.ScrCoin = 0;
         PlayerMovement.speedCoin = 0;
+        PlayerMovement.distRidden = 0;
+        Menus.MenuScript.gameOver = false;
+        Menus.MenuScript.isLevelComplete = false;
         PlayerMovement.playerMovementScript = null;
         Menus.StartGame.currentLevel = 1;
     }

@@ -122,7 +122,8 @@ public sealed class PlayerMovementTests
     [Fact]
     public void Best_score_is_saved_in_the_frame_it_is_beaten_and_every_frame_after()
     {
-        var rig = new RaceRig();
+        // No mode, so the best-distance rule of traffic runs writes nothing else meanwhile.
+        var rig = new RaceRig(mode: "");
         rig.Prefs.SetFloat("score", 10f);
         rig.Host.RunFrames(1);
         rig.Ride.ScoreToCal = 9.9f;
@@ -158,7 +159,7 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
-    public void Start_resets_the_run_but_keeps_the_top_speed_of_earlier_runs()
+    public void Start_resets_the_run_and_the_top_speed_of_earlier_runs()
     {
         PlayerMovement.speedCoin = 150f;
         PlayerMovement.Isdead = true;
@@ -172,7 +173,7 @@ public sealed class PlayerMovementTests
 
         Assert.False(PlayerMovement.Isdead);
         Assert.Equal(0f, PlayerMovement.NearMiss);
-        Assert.Equal(150f, PlayerMovement.speedCoin);
+        Assert.Equal(0f, PlayerMovement.speedCoin);
         Assert.Same(rig.Ride, PlayerMovement.playerMovementScript);
         Assert.False(rig.Ride.lightObj.ActiveSelf);
         Assert.False(rig.Ride.slider.GameObject.ActiveSelf);

@@ -1,0 +1,147 @@
+using LaneRush.Engine;
+using LaneRush.Game.Content;
+using LaneRush.Game.Ride;
+using LaneRush.Game.Scenes;
+
+namespace LaneRush.Game.Autopilot;
+
+/// <summary>
+/// Rides for tests and benchmarks: holds the accelerator and tilts the virtual phone toward the strip
+/// of road with the most time before a vehicle blocks it, braking only when nothing is clear. It must run its physics step before the ride's, so
+/// the ride reads the tilt written in the same step.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Where the bike may ride: across the road in steps of a tenth of a lane, kerbs kept clear.</summary>
+    private static readonly float[] Candidates = Enumerable.Range(-17, 35).Select(i => i * RoadModel.LaneWidth / 10f).ToArray();
+
+    private const int HeldStepsForCrash = 3;
+    private const float PlentySeconds = 4f;
+    private const float OncomingSidePenalty = 0.6f;
+
+    /// <summary>With less time than this before hitting something, the autopilot brakes.</summary>
+    private const float BrakeBelowSeconds = 1.2f;
+
+    private const float BikeHalfWidth = 0.4f;
+    private const float Clearance = 0.1f;
+    private const float Horizon = 320f;
+    private const float SteerGain = 6f;
+
+    /// <summary>A lane must buy this many more seconds than the current one before the autopilot moves.</summary>
+    private const float SwitchMargin = 0.25f;
+
+    public PlayerMovement ride = null!;
+
+    private readonly List<GameObject> _vehicles = new();
+    private float _targetX;
+    private bool _braking;
+    private int _heldSteps;
+
+    /// <summary>How often the ride ended up held by a vehicle and took the continue's way out.</summary>
+    public int Crashes { get; private set; }
+
+    /// <summary>
+    /// The panels that freeze a run get answered as a player would: the mission panel's start, and the
+    /// continue after a crash or an empty tank or clock.
+    /// </summary>
+    protected override void Update()
+    {
+        var menu = GameObject.GetComponentInChildren<Menus.MenuScript>();
+        if (ride.Missionstatus.ActiveSelf) menu?.buttons("missionstatus");
+        if (ride.canvasReward is not { ActiveSelf: true }) return;
+        Crashes++;
+        ride.showRewardedVideo();
+    }
+
+    protected override void FixedUpdate()
+    {
+        var bike = ride.Transform.Position;
+        _vehicles.Clear();
+        Runtime.FindAllWithTag(TrafficSetup.VehicleTag, _vehicles);
+        RecoverIfHeld();
+
+        // Strips are compared at full speed, so a slow vehicle ahead is a reason to move over.
+        var cruise = 2f * ride.speed;
+        var best = Score(_targetX, TimeUntilBlocked(bike, _targetX, _targetX, cruise));
+        var bestX = _targetX;
+        var lateralSpeed = RideFeel.MaxTilt * MathF.Max(ride.count, 1f);
+        foreach (var x in Candidates)
+        {
+            var score = Score(x, TimeUntilBlocked(bike, x, x, cruise));
+            if (score <= best + SwitchMargin) continue;
+            // Only a strip the bike can reach before anything on the way does.
+            var reach = MathF.Abs(x - bike.X) / lateralSpeed + RideFeel.RiseSeconds;
+            var side = MathF.Sign(x - bike.X) * (BikeHalfWidth + Clearance);
+            if (TimeUntilBlocked(bike, bike.X + side, x, 2f * ride.count) < reach) continue;
+            best = score;
+            bestX = x;
+        }
+        _targetX = bestX;
+        // Braking drops the bike behind a slower vehicle; against an oncoming one only steering helps.
+        HoldButtons(brake: TimeUntilBlocked(bike, bike.X, bike.X, 2f * ride.count, sameWayOnly: true) < BrakeBelowSeconds);
+
+        var tilt = (_targetX - bike.X) * SteerGain / MathF.Max(ride.count, 1f);
+        tilt = Math.Clamp(tilt, -RideFeel.MaxTilt, RideFeel.MaxTilt);
+        Input.Acceleration = Input.Acceleration with { X = tilt };
+    }
+
+    /// <summary>
+    /// A vehicle holding the bike back is a crash. The autopilot recovers as accepting the continue
+    /// does: every vehicle on the road becomes passable for a few seconds.
+    /// </summary>
+    private void RecoverIfHeld()
+    {
+        var held = ride.count > 5f && ride.rigid.Velocity.Z < ride.count;
+        _heldSteps = held ? _heldSteps + 1 : 0;
+        if (_heldSteps < HeldStepsForCrash) return;
+        _heldSteps = 0;
+        Crashes++;
+        foreach (var vehicle in _vehicles) vehicle.GetComponent<World.ChanceToSettle>()?.colliderMethod();
+    }
+
+    /// <summary>
+    /// Time to the first vehicle, counted up to a few seconds; beyond that the side of the road where
+    /// traffic goes the bike's way wins, since oncoming vehicles close nine times faster.
+    /// </summary>
+    private static float Score(float x, float seconds) => MathF.Min(seconds, PlentySeconds) - (x > 0f ? OncomingSidePenalty : 0f);
+
+    private void HoldButtons(bool brake)
+    {
+        if (brake == _braking && PlayerMovement.IsAccelerate != brake) return;
+        _braking = brake;
+        if (brake)
+        {
+            ride.NormalAcceleration(true);
+            ride.brake();
+        }
+        else
+        {
+            ride.NormalAcceleration(false);
+            ride.Accelerate();
+        }
+    }
+
+    /// <summary>Seconds until the bike reaches a vehicle ahead in the strip it sweeps between two lateral positions.</summary>
+    private float TimeUntilBlocked(System.Numerics.Vector3 bike, float fromX, float toX, float bikeSpeed, bool sameWayOnly = false)
+    {
+        var low = MathF.Min(fromX, toX) - BikeHalfWidth - Clearance;
+        var high = MathF.Max(fromX, toX) + BikeHalfWidth + Clearance;
+        var soonest = float.PositiveInfinity;
+        foreach (var vehicle in _vehicles)
+        {
+            var t = vehicle.Transform;
+            var p = t.Position;
+            var box = vehicle.GetComponent<Engine.Physics.BoxCollider>();
+            var halfWidth = box == null ? 1f : box.Size.X * 0.5f;
+            var halfLength = box == null ? 2.5f : box.Size.Z * 0.5f;
+            var gap = p.Z - halfLength - bike.Z;
+            if (gap < -halfLength - 2f || gap > Horizon) continue;
+            if (p.X + halfWidth < low || p.X - halfWidth > high) continue;
+            if (sameWayOnly && t.Forward.Z < 0f) continue;
+            var closing = bikeSpeed - t.Forward.Z * World.traffic.DriveSpeed;
+            var seconds = closing <= 0.1f ? float.PositiveInfinity : MathF.Max(gap, 0f) / closing;
+            soonest = MathF.Min(soonest, seconds);
+        }
+        return soonest;
+    }
+}

@@ -1,0 +1,82 @@
+using LaneRush.Engine;
+using LaneRush.Engine.Animation;
+using LaneRush.Engine.Physics;
+using LaneRush.Game.World;
+
+namespace LaneRush.Game.Ride;
+
+/// <summary>What the bike's contacts do: a crash into traffic, an overtake, a near miss, a fuel pickup.</summary>
+public sealed partial class PlayerMovement
+{
+    public const string VehiclesTag = "Vehicles";
+    public const string FuelTag = "Fuel";
+    public const float PickupFuel = 20f;
+    public const float PickupCeiling = 100f;
+    public const float OvertakeScore = 100f;
+    public const float OvertakeSeconds = 5f;
+    public const float OvertakePopupSeconds = 2f;
+
+    private Action? _animStart;
+
+    private bool SoundOn => _prefs.GetInt("SOUND", 1) == 1;
+
+    /// <summary>The object a collider belongs to: its body's, since a vehicle's near-miss zone sits on a child.</summary>
+    private static GameObject OwnerOf(Collider collider) => collider.AttachedRigidbody?.GameObject ?? collider.GameObject;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (OwnerOf(collision.Collider).Tag != VehiclesTag) return;
+        sfxAudioSource?.Stop();
+        img.GameObject.SetActive(true);
+        AudioBikeCrash?.Play();
+        canvasReward?.SetActive(true);
+        engineLoopSound.Stop();
+        Time.TimeScale = 0f;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = OwnerOf(other);
+        if (obj.Tag == FuelTag)
+        {
+            if (FuelValue <= PickupCeiling) FuelValue += PickupFuel;
+            if (SoundOn) sfxAudioSource?.PlayOneShot(collectableAudioClip);
+        }
+
+        if (obj.Tag != VehiclesTag) return;
+        if (_mode == "time")
+        {
+            Log.Debug($"timeTrigger");
+            OvertakeReward(obj);
+            overtake?.GetComponent<Animator>()?.SetTrigger("5plus");
+            ScoreToCal += OvertakeScore;
+            TimeCal += OvertakeSeconds;
+        }
+        else
+        {
+            if (_mode == "fuel") Log.Debug($"FuelTrigger");
+            OvertakeReward(obj);
+            ScoreToCal += OvertakeScore;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (OwnerOf(other).Tag != VehiclesTag) return;
+        NearMiss += 1f;
+        Invoke(_animStart ??= AnimStart, OvertakePopupSeconds);
+    }
+
+    /// <summary>Takes the overtake pop-up down once the near miss is two seconds old.</summary>
+    public void AnimStart() => overtake?.GetComponent<Animator>()?.SetBool("overTake", false);
+
+    /// <summary>A whoosh and the pop-up; the vehicle's zone goes off so it scores only once.</summary>
+    private void OvertakeReward(GameObject vehicle)
+    {
+        if (SoundOn && nearMissedRandomAudioClips.Length > 0)
+            sfxAudioSource?.PlayOneShot(nearMissedRandomAudioClips[Random.Range(0, nearMissedRandomAudioClips.Length - 1)]);
+        overtake?.GetComponent<Animator>()?.SetBool("overTake", true);
+        var zone = vehicle.GetComponent<traffic>()?.nearMissCollider;
+        if (zone != null) zone.Enabled = false;
+    }
+}

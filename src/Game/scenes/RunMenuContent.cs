@@ -1,0 +1,283 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Animation;
+using LaneRush.Engine.UI;
+using LaneRush.Game.Content;
+using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
+using LaneRush.Game.Ride;
+
+namespace LaneRush.Game.Scenes;
+
+/// <summary>
+/// The in-run menu's content on the bike's first child: the mission, continue, pause, game-over and
+/// level-complete panels, the HUD's pop-ups and warnings, and the ride's effect sounds.
+/// </summary>
+public sealed class RunMenuContent
+{
+    private static readonly Color Accent = Color.FromHex(0xFFB020);
+    private static readonly Color Go = Color.FromHex(0x2FA84F);
+    private static readonly Color Quiet = Color.FromHex(0x3A4150);
+    private static readonly Color Danger = Color.FromHex(0xD8342C);
+    private static readonly Color Dim = new(1f, 1f, 1f, 0.7f);
+
+    public required MenuScript Menu { get; init; }
+    public required Button PauseButton { get; init; }
+    public required Button ResumeButton { get; init; }
+    public required Button PauseRestartButton { get; init; }
+    public required Button PauseMainMenuButton { get; init; }
+    public required Button StartButton { get; init; }
+    public required Button ContinueButton { get; init; }
+    public required Button DeclineButton { get; init; }
+    public required Button GameOverRestartButton { get; init; }
+    public required Button GameOverMainMenuButton { get; init; }
+    public required Button NextButton { get; init; }
+
+    public static RunMenuContent Build(Runtime runtime, GameObject menuObject, RaceHud hud, PlayerMovement ride)
+    {
+        var prefs = runtime.Services.Get<IPreferences>();
+        var menu = menuObject.AddComponent<MenuScript>();
+        menu.Gamecanvas = hud.Canvas.GetComponent<Canvas>()!;
+        menu.oncrash = hud.CrashOverlay;
+        ride.GameObject.AddComponent<CollisionScript>();
+
+        ride.collectableAudioClip = GameSounds.FuelPickup;
+        ride.nearMissedRandomAudioClips = [.. GameSounds.NearMisses];
+        if (ride.AudioBikeCrash != null) ride.AudioBikeCrash.Clip = GameSounds.Crash;
+
+        var hudCanvas = menu.Gamecanvas;
+        var pauseButton = UiFactory.Button(hudCanvas, "PauseButton", "II", Anchor.TopRight, new Vector2(-24, 104), new Vector2(64, 56), Quiet, 26);
+        pauseButton.Clicked += menu.pause;
+        BuildPopups(hudCanvas, hud, ride);
+
+        var mission = MissionPanel(hud, prefs.GetString("mode"), menu);
+        // Its own canvas: the finale hides the HUD, and a run can run out of time in the step it reaches the target.
+        var continueCanvas = UiFactory.Canvas(runtime, "ContinueCanvas", 8, menuObject.Transform);
+        hud.ContinuePanel.Transform.SetParent(continueCanvas.Transform);
+        var (continueButton, declineButton) = ContinuePanel(hud, ride);
+
+        var notices = UiFactory.Canvas(runtime, "Notices", 30, menuObject.Transform);
+        ride.videoNotAvailableDialog = Toast(notices, "VideoNotAvailable", "No video available right now");
+
+        var pause = PausePanel(runtime, menuObject, menu);
+        var gameOver = GameOverPanel(runtime, menuObject, menu, ride);
+        var finale = UiFactory.Canvas(runtime, "Finale", 5, menuObject.Transform);
+        ride.levelCompteteAnimation = MissionBanner(finale);
+        var next = LevelCompletePanel(finale, menu);
+
+        return new RunMenuContent
+        {
+            Menu = menu,
+            PauseButton = pauseButton,
+            ResumeButton = pause.Resume,
+            PauseRestartButton = pause.Restart,
+            PauseMainMenuButton = pause.MainMenu,
+            StartButton = mission,
+            ContinueButton = continueButton,
+            DeclineButton = declineButton,
+            GameOverRestartButton = gameOver.Restart,
+            GameOverMainMenuButton = gameOver.MainMenu,
+            NextButton = next,
+        };
+    }
+
+    /// <summary>The overtake banner and time bonus, the low-fuel warning and the last-seconds clock.</summary>
+    private static void BuildPopups(Canvas hud, RaceHud readouts, PlayerMovement ride)
+    {
+        var banner = Label(hud, "Overtake", "OVERTAKE  +100", 44, Anchor.Top, new Vector2(0, 150), new Vector2(700, 70), Accent);
+        var bonus = Label(hud, "TimeBonus", "+5 SEC", 36, Anchor.Top, new Vector2(0, 214), new Vector2(300, 50), Color.FromHex(0x6FE3FF));
+        ride.overtake = banner.GameObject;
+        ride.overtake2 = bonus.GameObject;
+        banner.GameObject.AddComponent<Animator>().Controller = PopupAnimations.Overtake(banner, bonus);
+
+        var lowFuel = Label(hud, "LowFuel", "LOW FUEL", 30, Anchor.Top, new Vector2(0, 64), new Vector2(320, 40), Danger);
+        lowFuel.GameObject.AddComponent<Animator>().Controller = PopupAnimations.Blink("LowFuel", lowFuel, 0.6f);
+        ride.lowFuel = lowFuel.GameObject;
+
+        var clock = readouts.TimeText.GetComponent<Text>()!;
+        var hurry = Label(hud, "TimeUp", "HURRY UP!", 28, Anchor.Top, new Vector2(0, 82), new Vector2(320, 40), Danger);
+        hurry.GameObject.AddComponent<Animator>().Controller = PopupAnimations.ClockWarning(hurry, clock);
+        ride.timeup = hurry.GameObject;
+    }
+
+    private static Button MissionPanel(RaceHud hud, string mode, MenuScript menu)
+    {
+        var panel = hud.MissionPanel.Transform;
+        var card = Card(Backdrop(panel.GameObject.GetComponent<UiRect>()!), "Card", new Vector2(600, 400));
+        Label(card, "Title", "MISSION", 30, Anchor.Top, new Vector2(0, 28), new Vector2(500, 40), Accent);
+        Label(card, "Level", $"LEVEL {StartGame.currentLevel}", 24, Anchor.Top, new Vector2(0, 74), new Vector2(500, 34), Dim);
+        Label(card, "Ride", "RIDE", 26, Anchor.Top, new Vector2(0, 118), new Vector2(500, 34), Color.White);
+        var target = hud.MissionDist.GetComponent<UiRect>()!;
+        hud.MissionDist.Transform.SetParent(card.Transform);
+        target.Place(Anchor.Top, new Vector2(0, 150), new Vector2(500, 80));
+        hud.MissionDist.Bold = true;
+        var hint = Label(card, "Hint", MissionHint(mode), 22, Anchor.Top, new Vector2(0, 238), new Vector2(520, 60), Dim);
+        hint.Wrap = true;
+        var start = UiFactory.Button(card, "StartButton", "START", Anchor.Bottom, new Vector2(0, -28), new Vector2(260, 64), Go, 30);
+        start.Clicked += () => menu.buttons("missionstatus");
+        panel.GameObject.AddComponent<FocusOnShow>().target = start;
+        return start;
+    }
+
+    private static string MissionHint(string mode) => mode == "time"
+        ? "Reach the distance before the clock runs out. Every overtake adds 5 seconds."
+        : "Reach the distance before the tank runs dry. Ride through fuel cans to top up.";
+
+    private static (Button Accept, Button Decline) ContinuePanel(RaceHud hud, PlayerMovement ride)
+    {
+        var panel = hud.ContinuePanel.GetComponent<UiRect>()!;
+        var card = Card(Backdrop(panel), "Card", new Vector2(620, 380));
+        Label(card, "Title", "CONTINUE?", 44, Anchor.Top, new Vector2(0, 30), new Vector2(560, 60), Accent).Bold = true;
+        var body = Label(card, "Offer", "Keep this run going: fuel +50, time +20 s, and five seconds to ride through traffic.",
+            24, Anchor.Top, new Vector2(0, 110), new Vector2(540, 90), Color.White);
+        body.Wrap = true;
+        var accept = UiFactory.Button(card, "ContinueButton", "CONTINUE", Anchor.Bottom, new Vector2(-140, -34), new Vector2(250, 70), Go, 30);
+        var decline = UiFactory.Button(card, "DeclineButton", "NO THANKS", Anchor.Bottom, new Vector2(140, -34), new Vector2(250, 70), Quiet, 26);
+        accept.Clicked += ride.AcceptContinue;
+        decline.Clicked += ride.rewardCancel;
+        accept.NavigateRight = decline;
+        decline.NavigateLeft = accept;
+        panel.GameObject.AddComponent<FocusOnShow>().target = accept;
+        return (accept, decline);
+    }
+
+    private static (Button Resume, Button Restart, Button MainMenu) PausePanel(Runtime runtime, GameObject menuObject, MenuScript menu)
+    {
+        var canvas = UiFactory.Canvas(runtime, "PauseCanvas", 10, menuObject.Transform);
+        menu.pausecanvas = canvas;
+        var card = Card(Backdrop(canvas), "Card", new Vector2(460, 420));
+        Label(card, "Title", "PAUSED", 48, Anchor.Top, new Vector2(0, 30), new Vector2(400, 64), Accent).Bold = true;
+        var resume = UiFactory.Button(card, "ResumeButton", "RESUME", Anchor.Top, new Vector2(0, 124), new Vector2(300, 66), Go, 30);
+        var restart = UiFactory.Button(card, "RestartButton", "RESTART", Anchor.Top, new Vector2(0, 206), new Vector2(300, 66), Quiet, 28);
+        var mainMenu = UiFactory.Button(card, "MainMenuButton", "MAIN MENU", Anchor.Top, new Vector2(0, 288), new Vector2(300, 66), Quiet, 28);
+        resume.Clicked += menu.resumefun;
+        restart.Clicked += menu.RestartLevel;
+        mainMenu.Clicked += menu.MainMenu;
+        Stack(resume, restart, mainMenu);
+        menu.resume = resume;
+        canvas.GameObject.AddComponent<FocusOnShow>().target = resume;
+        return (resume, restart, mainMenu);
+    }
+
+    private static (Button Restart, Button MainMenu) GameOverPanel(Runtime runtime, GameObject menuObject, MenuScript menu, PlayerMovement ride)
+    {
+        var canvas = UiFactory.Canvas(runtime, "GameOverCanvas", 10, menuObject.Transform);
+        menu.gameover = canvas;
+        canvas.GameObject.SetActive(false);
+        var card = Card(Backdrop(canvas), "Card", new Vector2(680, 600));
+        Label(card, "Title", "GAME OVER", 52, Anchor.Top, new Vector2(0, 24), new Vector2(600, 66), Danger).Bold = true;
+
+        Label(card, "ScoreLabel", "SCORE", 22, Anchor.Top, new Vector2(-150, 96), new Vector2(240, 30), Dim);
+        Label(card, "BestLabel", "BEST", 22, Anchor.Top, new Vector2(150, 96), new Vector2(240, 30), Dim);
+        ride.ScoreToDisp = Label(card, "Score", "0", 44, Anchor.Top, new Vector2(-150, 124), new Vector2(240, 54), Color.White);
+        ride.H_ScoreToDisp = Label(card, "Best", "0", 44, Anchor.Top, new Vector2(150, 124), new Vector2(240, 54), Accent);
+
+        var table = UiFactory.Image(card, "Breakdown", Anchor.Top, new Vector2(0, 196), new Vector2(600, 250), new Color(1f, 1f, 1f, 0.06f), 10);
+        Label(table, "Heading", "COINS EARNED", 20, Anchor.Top, new Vector2(0, 8), new Vector2(560, 28), Dim);
+        var rowScore = Row(table, 0, "Score");
+        var rowDistance = Row(table, 1, "Distance (km)");
+        var rowNearMiss = Row(table, 2, "Near misses");
+        var rowSpeed = Row(table, 3, "Top speed");
+        menu.c_s = rowScore.Coins;
+        menu.dist = rowDistance.Figure;
+        menu.c_d = rowDistance.Coins;
+        menu.NearMiss = rowNearMiss.Figure;
+        menu.c_n = rowNearMiss.Coins;
+        menu.speed = rowSpeed.Figure;
+        menu._speed = rowSpeed.Coins;
+        rowScore.Figure.GameObject.SetActive(false);
+        Label(table, "TotalLabel", "TOTAL", 30, Anchor.Bottom, new Vector2(-150, -10), new Vector2(240, 44), Color.White, TextAlignment.MiddleLeft).Bold = true;
+        var total = Label(table, "Total", "0", 36, Anchor.Bottom, new Vector2(180, -10), new Vector2(200, 44), Accent, TextAlignment.MiddleRight);
+        total.Bold = true;
+        menu.total = total;
+
+        var restart = UiFactory.Button(card, "RestartButton", "RESTART", Anchor.Bottom, new Vector2(-140, -26), new Vector2(250, 66), Go, 28);
+        var mainMenu = UiFactory.Button(card, "MainMenuButton", "MAIN MENU", Anchor.Bottom, new Vector2(140, -26), new Vector2(250, 66), Quiet, 28);
+        restart.Clicked += menu.RestartLevel;
+        mainMenu.Clicked += menu.MainMenu;
+        restart.NavigateRight = mainMenu;
+        mainMenu.NavigateLeft = restart;
+        canvas.GameObject.AddComponent<FocusOnShow>().target = restart;
+        return (restart, mainMenu);
+    }
+
+    /// <summary>One line of the coin breakdown: what was achieved, and the coins it earned.</summary>
+    private static (Text Figure, Text Coins) Row(Component table, int index, string label)
+    {
+        var y = 44 + index * 40;
+        Label(table, label, label, 24, Anchor.Top, new Vector2(-140, y), new Vector2(280, 36), Color.White, TextAlignment.MiddleLeft);
+        var figure = Label(table, label + "Figure", "0", 24, Anchor.Top, new Vector2(70, y), new Vector2(120, 36), Dim, TextAlignment.MiddleRight);
+        var coins = Label(table, label + "Coins", "0", 26, Anchor.Top, new Vector2(210, y), new Vector2(120, 36), Accent, TextAlignment.MiddleRight);
+        return (figure, coins);
+    }
+
+    private static GameObject MissionBanner(Canvas finale)
+    {
+        var banner = Label(finale, "MissionComplete", "MISSION COMPLETE", 64, Anchor.Top, new Vector2(0, 140), new Vector2(1000, 100), Accent);
+        banner.Bold = true;
+        banner.Effect = TextEffect.Outline;
+        banner.GameObject.AddComponent<Animator>().Controller = PopupAnimations.MissionBanner(banner);
+        banner.GameObject.SetActive(false);
+        return banner.GameObject;
+    }
+
+    private static Button LevelCompletePanel(Canvas finale, MenuScript menu)
+    {
+        var panel = UiFactory.Element(finale, "LevelComplete", Anchor.Center, Vector2.Zero, Vector2.Zero);
+        panel.Stretch();
+        var card = Card(Backdrop(panel), "Card", new Vector2(600, 380));
+        Label(card, "Title", "LEVEL COMPLETE", 48, Anchor.Top, new Vector2(0, 32), new Vector2(560, 64), Go).Bold = true;
+        var level = StartGame.currentLevel;
+        Label(card, "Level", $"LEVEL {level}  ·  {level} KM", 30, Anchor.Top, new Vector2(0, 120), new Vector2(560, 44), Color.White);
+        var unlocked = level < 20 ? $"Level {level + 1} is open." : "Every level is won.";
+        Label(card, "Unlocked", unlocked, 24, Anchor.Top, new Vector2(0, 176), new Vector2(560, 36), Dim);
+        var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -34), new Vector2(280, 70), Go, 32);
+        next.Clicked += () => menu.buttons("next");
+        panel.GameObject.AddComponent<FocusOnShow>().target = next;
+        menu.levelComplete = panel.GameObject;
+        panel.GameObject.SetActive(false);
+        return next;
+    }
+
+    private static GameObject Toast(Canvas canvas, string name, string message)
+    {
+        var plate = UiFactory.Image(canvas, name, Anchor.Bottom, new Vector2(0, -170), new Vector2(560, 64), new Color(0.05f, 0.06f, 0.08f, 0.9f), 14);
+        plate.RaycastTarget = false;
+        Label(plate, "Message", message, 26, Anchor.Center, Vector2.Zero, new Vector2(540, 56), Color.White);
+        plate.GameObject.SetActive(false);
+        return plate.GameObject;
+    }
+
+    /// <summary>A dark veil over the whole screen that swallows clicks meant for the HUD beneath.</summary>
+    private static UiRect Backdrop(Component parent)
+    {
+        var veil = UiFactory.Panel(parent, "Backdrop", new Color(0f, 0f, 0f, 0.6f));
+        return veil.GameObject.GetComponent<UiRect>()!;
+    }
+
+    private static Image Card(Component parent, string name, Vector2 size)
+    {
+        var card = UiFactory.Image(parent, name, Anchor.Center, Vector2.Zero, size, new Color(0.07f, 0.08f, 0.11f, 0.94f), 18);
+        UiFactory.Image(card, "Stripe", Anchor.Top, Vector2.Zero, new Vector2(size.X, 6), Accent, 3).RaycastTarget = false;
+        return card;
+    }
+
+    private static Text Label(Component parent, string name, string content, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var text = UiFactory.Text(parent, name, content, size, anchor, position, box, alignment);
+        text.Color = color;
+        text.Effect = TextEffect.Shadow;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static void Stack(params Button[] buttons)
+    {
+        for (var i = 1; i < buttons.Length; i++)
+        {
+            buttons[i - 1].NavigateDown = buttons[i];
+            buttons[i].NavigateUp = buttons[i - 1];
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+using LaneRush.Game.Cameras;
+using LaneRush.Game.Content;
+using LaneRush.Game.World;
+
+namespace LaneRush.Game.Scenes;
+
+/// <summary>
+/// The race scene: the player's bike (ride, menu and HUD, ground, road streamer and spawners as its
+/// children), the chase camera, the six patches' scenery, ground sets and road templates, the terrain
+/// and the sky. What the player sees of a patch is chosen when the run starts, from the saved patch.
+/// </summary>
+public static class Stage1Scene
+{
+    public const string Name = "Stage1";
+
+    /// <summary>Where the trigger cleaner sits behind the bike: out of sight behind the chase camera.</summary>
+    public const float CleanerBehind = 40f;
+
+    /// <summary>Registers the scene; with <paramref name="autopilot"/> (tests and benchmarks) the bike rides itself.</summary>
+    public static void Register(SceneManager scenes, bool autopilot = false) => scenes.Register(Name, rt => Build(rt, autopilot));
+
+    public static RaceBike Build(Runtime runtime, bool autopilot = false)
+    {
+        RegisterTextures(runtime);
+        RideFeel.Apply(runtime.Input.Accelerometer);
+
+        var terrain = BuildTerrain(runtime);
+        var sceneries = PatchStyles.All.Select(p => SceneryRoot(runtime, p)).ToArray();
+        var grounds = PatchStyles.All.Select(p => GroundModel.BuildSet(runtime, p)).ToArray();
+
+        var bike = RaceBike.Build(runtime, Vector3.Zero, autopilot);
+        bike.Ground.allGrounds = grounds;
+
+        var streamer = runtime.CreateObject("RoadStreamer", bike.Root.Transform).AddComponent<GroundController>();
+        streamer.availableRooms = PatchStyles.All.Select(RoadTemplate).ToArray();
+        (streamer.Desert, streamer.Bridge, streamer.Grass, streamer.Snow, streamer.japan, streamer.Beach) =
+            (sceneries[0], sceneries[1], sceneries[2], sceneries[3], sceneries[4], sceneries[5]);
+        bike.Ground.roadStreamer = streamer;
+
+        TrafficSetup.AddSpawners(runtime, bike.Root.Transform);
+
+        var camera = BuildCamera(runtime, bike.Root.Transform);
+        bike.Ground.followCamera = camera.Transform;
+        RunSetup.Add(runtime, bike, camera);
+
+        // Last, so the patch it reads is the one the in-run menu settled on at its start.
+        var environment = runtime.CreateObject("Environment").AddComponent<PatchEnvironment>();
+        environment.terrain = terrain;
+        return bike;
+    }
+
+    private static void RegisterTextures(Runtime runtime)
+    {
+        runtime.Resources.Register(ContentTextures.Desert1, () => ContentTextures.Desert);
+        runtime.Resources.Register(ContentTextures.Snow1, () => ContentTextures.Snow);
+    }
+
+    private static Terrain BuildTerrain(Runtime runtime)
+    {
+        var obj = runtime.CreateObject("Terrain");
+        obj.Transform.Position = new Vector3(-700f, GroundModel.LandHeight - 0.25f, -800f);
+        var layer = new TerrainLayer { DiffuseTexture = ContentTextures.Grass, TileSize = new Vector2(ContentTextures.GroundTileSize) };
+        var terrain = obj.AddComponent<Terrain>();
+        terrain.Data = new TerrainData { Size = new Vector3(1400f, 0f, 2800f), TerrainLayers = [layer] };
+        return terrain;
+    }
+
+    private static GameObject SceneryRoot(Runtime runtime, PatchStyle patch)
+    {
+        var root = runtime.CreateObject($"Scenery{patch}");
+        root.SetActive(false);
+        return root;
+    }
+
+    private static Template RoadTemplate(PatchStyle patch) => new($"Road{patch}", rt => RoadModel.BuildSegment(rt, patch));
+
+    private static GameObject BuildCamera(Runtime runtime, Transform bike)
+    {
+        var eye = runtime.CreateObject("Main Camera");
+        eye.Tag = Camera.MainCameraTag;
+        var follow = eye.AddComponent<CameraFollow>();
+        follow.target = bike;
+        eye.Transform.Position = new Vector3(0f, follow.height, follow.distance);
+        eye.Transform.EulerAngles = new Vector3(follow.angle, 0f, 0f);
+        var camera = eye.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.FieldOfView = 45f;
+        camera.Far = 900f;
+        camera.MovesInPhysicsStep = true;
+        return eye;
+    }
+}
