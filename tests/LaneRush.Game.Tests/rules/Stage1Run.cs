@@ -17,7 +17,7 @@ namespace LaneRush.Game.Tests.Rules;
 /// </summary>
 public sealed class Stage1Run
 {
-    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false)
+    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0)
     {
         RaceRig.ResetStatics();
         StartGame.currentLevel = level;
@@ -25,6 +25,7 @@ public sealed class Stage1Run
         Prefs = new MemoryPreferences();
         Prefs.SetString(PreferenceKeys.Mode, mode);
         Prefs.SetInt("SOUND", sound);
+        Prefs.SetInt(PreferenceKeys.Patch, patch);
         Runtime.Services.Set<IPreferences>(Prefs);
         Runtime.Scenes.Register(Stage1Scene.Name, rt => Bike = Stage1Scene.Build(rt));
         Runtime.Scenes.Register(MenuScript.MainMenuScene, _ => { });
