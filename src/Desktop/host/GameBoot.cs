@@ -19,7 +19,7 @@ internal sealed class BootedGame(Runtime runtime, PreferencesStore preferences, 
 /// <summary>Makes the game's runtime from the options: log level, seed, saved preferences and the registered scenes.</summary>
 internal static class GameBoot
 {
-    public const string DefaultScene = SmokeScene.Name;
+    public const string DefaultScene = TitleScene.Name;
 
     public static BootedGame Start(HostOptions options)
     {
@@ -28,8 +28,9 @@ internal static class GameBoot
         var folder = DataFolder.Resolve(options.DataDirectory);
         var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
         var persistence = PreferencesPersistence.Attach(runtime, preferences);
+        runtime.Services.Set(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log));
+        GameScenes.Register(runtime.Scenes, options.Autopilot);
         SmokeScene.Register(runtime.Scenes);
-        Stage1Scene.Register(runtime.Scenes, options.Autopilot);
         if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
         if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
         return new BootedGame(runtime, preferences, persistence);

@@ -21,7 +21,7 @@ internal static class MeshChecks
             yield return RoadModel.FloorMesh(patch);
             yield return GroundModel.PieceMesh(patch);
             foreach (var m in SceneryModel.LitMeshes(patch)) yield return m;
-            if (SceneryModel.GlowMesh(patch) is { } glow) yield return glow;
+            foreach (var m in SceneryModel.UnlitMeshes(patch)) yield return m;
         }
     }
 

@@ -20,9 +20,9 @@ internal static class GrassScenery
         c.Terrain(Height, Colour);
         foreach (var side in new[] { -1f, 1f })
             SceneryProps.Fence(c.Lit, side * 11.5f, GroundModel.LandHeight, -SceneryChunk.HalfLength, SceneryChunk.HalfLength, 4, Wood);
-        for (var i = 0; i < 150; i++)
+        for (var i = 0; i < 170; i++)
         {
-            var foot = c.Spot(16, 260);
+            var foot = i < 40 ? c.Spot(16, 60) : c.Spot(16, 260);
             SceneryProps.Tree(c.Lit, foot, c.Random.Range(6f, 12f), Leaves * c.Random.Range(0.8f, 1.15f), c.Random);
         }
         for (var i = 0; i < 4; i++)

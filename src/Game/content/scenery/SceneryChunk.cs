@@ -26,6 +26,7 @@ public sealed class SceneryChunk
     {
         Lit = new MeshBuilder(seed) { ColorJitter = 0.06f };
         Glow = new MeshBuilder(seed + 1);
+        Bright = new MeshBuilder(seed + 2) { ColorJitter = 0.05f, BakeShading = true };
         Random = new ContentRandom(seed * 2654435761u + 17);
     }
 
@@ -33,6 +34,9 @@ public sealed class SceneryChunk
 
     /// <summary>Lamps and lit windows: drawn without the sun.</summary>
     public MeshBuilder Glow { get; }
+
+    /// <summary>Things that must stay vivid whatever the light (blossom): drawn unlit with baked shading.</summary>
+    public MeshBuilder Bright { get; }
 
     public ContentRandom Random { get; }
 
@@ -61,7 +65,7 @@ public sealed class SceneryChunk
     {
         Height = height;
         var columns = TerrainColumns(innerX);
-        const int rows = 50;
+        const int rows = 25;
         var rowStep = Length / rows;
         foreach (var side in new[] { -1f, 1f })
         {
@@ -111,14 +115,18 @@ public sealed class SceneryChunk
         Lit.Triangle(a, b, c, colour(mid.X, mid.Z, mid.Y, slope), Vector3.UnitY);
     }
 
-    /// <summary>Fine columns near the road, coarse ones far away where fog softens everything.</summary>
+    /// <summary>
+    /// One wide column under the near-road ground (it is flat there), finer ones where the terrain starts
+    /// to rise, coarse ones far away where fog softens everything.
+    /// </summary>
     private static List<float> TerrainColumns(float innerX)
     {
         var columns = new List<float> { innerX };
-        var x = innerX;
+        var x = MathF.Max(innerX, FlatHalfWidth);
+        if (x > innerX) columns.Add(x);
         while (x < Extent)
         {
-            x += x < 80 ? 6f : x < 160 ? 12f : 24f;
+            x += x < 110 ? 8f : x < 200 ? 16f : 28f;
             columns.Add(MathF.Min(x, Extent));
         }
         return columns;

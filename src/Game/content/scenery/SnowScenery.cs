@@ -14,9 +14,9 @@ internal static class SnowScenery
     public static void Build(SceneryChunk c)
     {
         c.Terrain(Height, Colour);
-        for (var i = 0; i < 260; i++)
+        for (var i = 0; i < 210; i++)
         {
-            var foot = c.Spot(13, 240);
+            var foot = c.Spot(13, 200);
             SceneryProps.Pine(c.Lit, foot, c.Random.Range(6f, 14f), Needles * c.Random.Range(0.8f, 1.15f), snowTips: true);
         }
         for (var i = 0; i < 60; i++)

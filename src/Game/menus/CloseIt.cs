@@ -1,0 +1,11 @@
+using LaneRush.Engine;
+
+namespace LaneRush.Game.Menus;
+
+/// <summary>A close button's target: hides one object.</summary>
+public sealed class CloseIt : Behaviour
+{
+    public GameObject? objToClose;
+
+    public void closeItMethod() => objToClose?.SetActive(false);
+}

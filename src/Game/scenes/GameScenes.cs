@@ -1,0 +1,22 @@
+using LaneRush.Engine;
+
+namespace LaneRush.Game.Scenes;
+
+/// <summary>
+/// The game's scenes in build order: the title (index 0) hands over to the main menu (index 1), which
+/// starts the race (index 2). Every one of them carries the full-screen toggle.
+/// </summary>
+public static class GameScenes
+{
+    /// <param name="autopilot">The race's bike rides itself (tests and benchmarks).</param>
+    public static void Register(SceneManager scenes, bool autopilot = false)
+    {
+        TitleScene.Register(scenes);
+        MainMenuScene.Register(scenes);
+        scenes.Register(Stage1Scene.Name, runtime =>
+        {
+            Stage1Scene.Build(runtime, autopilot);
+            ScreenHelpers.AddFullScreenOption(runtime);
+        });
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.UI;
+using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
+
+namespace LaneRush.Game.Scenes;
+
+/// <summary>The first scene: the game's name over the menu backdrop for a few seconds, then the main menu.</summary>
+public static class TitleScene
+{
+    public const string Name = "Title";
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    public static void Build(Runtime runtime)
+    {
+        var ui = new MenuUi(runtime);
+        MenuBackground.Add(ui);
+        var canvas = ui.Canvas("TitleCanvas", sortOrder: 0);
+        MenuBackground.AddLogo(ui, canvas.Transform, new Vector2(0, 230), 96);
+        ui.Text("Tagline", canvas.Transform, "Ride the endless road", 32, Anchor.Top, new Vector2(0, 380), new Vector2(800, 44), color: MenuPalette.Muted);
+        ui.Text("Hint", canvas.Transform, "Press any key", 24, Anchor.Bottom, new Vector2(0, -60), new Vector2(600, 34), color: MenuPalette.Accent);
+
+        var director = runtime.CreateObject("SceneDirector");
+        director.AddComponent<LoadNextScene>();
+        director.AddComponent<TitleSkip>();
+        ScreenHelpers.AddFullScreenOption(runtime);
+    }
+}

@@ -1,0 +1,128 @@
+using LaneRush.Engine.Input;
+using LaneRush.Engine.UI;
+using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
+using LaneRush.Game.Tests.Race;
+using Xunit;
+
+namespace LaneRush.Game.Tests.MainMenu;
+
+/// <summary>The menu played as a player would: with keys and with the pointer, never by calling its operations.</summary>
+[Collection(RaceCollection.Name)]
+public class MenuInputTests
+{
+    [Fact]
+    public void KeysAloneReachALevelAndTheLoadingScreen()
+    {
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.LevelsFuel, 2)));
+        var events = rig.Runtime.Ui.Events;
+        Assert.Equal("Play", events.Focused!.GameObject.Name);
+
+        rig.Host.TapKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.Equal(["GameModes"], rig.ShownScreens());
+        Assert.Equal("FUEL", events.Focused!.GameObject.Name);
+
+        rig.Host.TapKey(Key.Right);
+        Assert.Equal("TIME", events.Focused!.GameObject.Name);
+        rig.Host.TapKey(Key.Left);
+        rig.Host.TapKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.Equal(["LevelCanvas"], rig.ShownScreens());
+        // The focus starts on the first level not yet completed.
+        Assert.Equal("3", events.Focused!.GameObject.Name);
+
+        rig.Host.TapKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.Equal(["Loading"], rig.ShownScreens());
+        Assert.Equal(3, StartGame.currentLevel);
+        Assert.Equal("fuel", rig.Prefs.GetString(PreferenceKeys.Mode));
+    }
+
+    [Fact]
+    public void ADialogKeepsTheFocusAndGivesItBackWhenClosed()
+    {
+        var rig = new MenuRig();
+        var events = rig.Runtime.Ui.Events;
+        rig.Back();
+        rig.Host.Frame();
+        Assert.Equal("No", events.Focused!.GameObject.Name);
+
+        var visited = new HashSet<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            rig.Host.TapKey(Key.Tab);
+            visited.Add(events.Focused!.GameObject.Name);
+        }
+        Assert.Equal(["No", "Yes"], visited.Order());
+
+        Assert.Equal("No", events.Focused!.GameObject.Name);
+        rig.Host.TapKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.False(rig.Game.quitepanel.ActiveSelf);
+        Assert.False(rig.Runtime.QuitRequested);
+        Assert.Equal("Play", events.Focused!.GameObject.Name);
+    }
+
+    [Fact]
+    public void ALockedPatchCannotBeChosenUntilBought()
+    {
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Coins, 10000)));
+        rig.Game.Play();
+        rig.Game.ModeFuel();
+        rig.Host.Frame();
+        var japanCard = rig.Game.japanUnlock.Transform.Parent!.Find("Card")!.GameObject.GetComponent<Button>()!;
+
+        rig.ClickAt(japanCard.ScreenRect.Center);
+        Assert.False(rig.Prefs.HasKey(PreferenceKeys.Patch));
+
+        rig.ClickOn(rig.Game.japanUnlock.Transform.Find("Buy")!.GameObject.GetComponent<Button>()!);
+        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Coins));
+        Assert.False(rig.Game.japanUnlock.ActiveSelf);
+
+        rig.ClickAt(japanCard.ScreenRect.Center);
+        Assert.Equal(4, rig.Prefs.GetInt(PreferenceKeys.Patch));
+    }
+
+    [Fact]
+    public void UnusableLevelButtonsIgnoreClicks()
+    {
+        var rig = new MenuRig();
+        rig.Game.Play();
+        rig.Game.ModeTime();
+        rig.Host.Frame();
+        var second = rig.Game.levelsPanel.Transform.GetChild(1).GameObject.GetComponent<Button>()!;
+        rig.ClickAt(second.ScreenRect.Center);
+        Assert.Equal(["LevelCanvas"], rig.ShownScreens());
+
+        var first = rig.Game.levelsPanel.Transform.GetChild(0).GameObject.GetComponent<Button>()!;
+        rig.ClickAt(first.ScreenRect.Center);
+        Assert.Equal(["Loading"], rig.ShownScreens());
+        Assert.Equal(1, StartGame.currentLevel);
+    }
+
+    [Fact]
+    public void TheSettingsCloseButtonHidesThePanel()
+    {
+        var rig = new MenuRig();
+        rig.ClickOn(rig.ButtonNamed("SETTINGS"));
+        Assert.True(rig.Game.settingMenu.GameObject.ActiveSelf);
+
+        rig.ClickOn(rig.ButtonNamed("MUSICOn"));
+        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Music));
+
+        rig.ClickOn(rig.ButtonNamed("Close"));
+        Assert.False(rig.Game.settingMenu.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheKeysHintRemovesItselfAfterSevenSeconds()
+    {
+        var rig = new MenuRig();
+        var hint = rig.Runtime.Find("KeysHint")!;
+        rig.Host.RunSeconds(6.8);
+        Assert.False(hint.IsDestroyed);
+        rig.Host.RunSeconds(0.4);
+        Assert.True(hint.IsDestroyed);
+    }
+}

@@ -1,0 +1,144 @@
+using LaneRush.Engine;
+using LaneRush.Engine.Input;
+using LaneRush.Engine.Platform;
+using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
+using LaneRush.Game.Scenes;
+using LaneRush.Game.Tests.Race;
+using LaneRush.TestSupport;
+using Xunit;
+
+namespace LaneRush.Game.Tests.MainMenu;
+
+/// <summary>A screen that records the modes it was asked for.</summary>
+internal sealed class FakeScreen : IScreen
+{
+    public bool FullScreen { get; set; }
+    public Resolution Current { get; private set; } = new(1280, 720);
+    public Resolution Display { get; } = new(2560, 1440);
+    public int SleepTimeout { get; set; }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        Current = new Resolution(width, height);
+        FullScreen = fullScreen;
+    }
+}
+
+[Collection(RaceCollection.Name)]
+public class ScreenHelperTests
+{
+    private static GameTestHost HostWithScenes(Action<Runtime> first)
+    {
+        var host = new GameTestHost();
+        host.Runtime.Scenes.Register("first", first);
+        host.Runtime.Scenes.Register("second", rt => rt.CreateObject("second scene"));
+        host.Runtime.Scenes.Load("first");
+        host.Runtime.EndFrame();
+        return host;
+    }
+
+    [Fact]
+    public void LoadNextSceneHandsOverToIndexOneAfterFourSeconds()
+    {
+        var host = HostWithScenes(rt => rt.CreateObject("hand-over").AddComponent<LoadNextScene>());
+        host.RunSeconds(3.95);
+        Assert.Equal("first", host.Runtime.Scenes.ActiveScene!.Name);
+        host.RunSeconds(0.1);
+        Assert.Equal("second", host.Runtime.Scenes.ActiveScene!.Name);
+    }
+
+    [Theory]
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.F5, false)]
+    public void TheTitleCanBeSkippedByAnyKeyButTheFullScreenOne(Key key, bool skips)
+    {
+        var host = HostWithScenes(rt =>
+        {
+            var director = rt.CreateObject("title");
+            director.AddComponent<LoadNextScene>();
+            director.AddComponent<TitleSkip>();
+        });
+        host.Frame();
+        host.TapKey(key);
+        host.Frame();
+        Assert.Equal(skips ? "second" : "first", host.Runtime.Scenes.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void TheGameStartsOnTheTitleWhichLeadsToTheMainMenu()
+    {
+        var host = new GameTestHost();
+        host.Runtime.Services.Set<IPreferences>(new MemoryPreferences());
+        GameScenes.Register(host.Runtime.Scenes);
+        Assert.Equal([TitleScene.Name, MainMenuScene.Name, Stage1Scene.Name], Enumerable.Range(0, 3).Select(i => host.Runtime.Scenes.Find(i)!.Name));
+
+        host.Runtime.Scenes.Load(0);
+        host.Runtime.EndFrame();
+        Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
+        host.RunSeconds(4.1);
+        Assert.Equal(MainMenuScene.Name, host.Runtime.Scenes.ActiveScene!.Name);
+        Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
+    }
+
+    [Fact]
+    public void F5TogglesFullScreenAtTheDisplaySizeAndBackToTheDefaultWindow()
+    {
+        var host = new GameTestHost();
+        var screen = new FakeScreen();
+        host.Runtime.Services.Set<IScreen>(screen);
+        host.Spawn<FullScreenOption>();
+        host.Frame();
+
+        host.TapKey(Key.F5);
+        Assert.True(screen.FullScreen);
+        Assert.Equal(new Resolution(2560, 1440), screen.Current);
+
+        host.TapKey(Key.F5);
+        Assert.False(screen.FullScreen);
+        Assert.Equal(new Resolution(1280, 720), screen.Current);
+
+        host.TapKey(Key.F6);
+        Assert.False(screen.FullScreen);
+    }
+
+    [Fact]
+    public void LeavingFullScreenTruncatesTheDefaultSize()
+    {
+        var host = new GameTestHost();
+        var screen = new FakeScreen { FullScreen = true };
+        host.Runtime.Services.Set<IScreen>(screen);
+        host.Spawn<FullScreenOption>().defaultResolution = new System.Numerics.Vector2(1023.9f, 600.5f);
+        host.Frame();
+        host.TapKey(Key.F5);
+        Assert.Equal(new Resolution(1023, 600), screen.Current);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CloseItLeavesItsObjectHidden(bool shownBefore)
+    {
+        var host = new GameTestHost();
+        var panel = host.Runtime.CreateObject("panel");
+        panel.SetActive(shownBefore);
+        var closer = host.Spawn<CloseIt>();
+        closer.objToClose = panel;
+        closer.closeItMethod();
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void DestroyItRemovesItsObjectAndChildrenSevenSecondsAfterStart()
+    {
+        var host = new GameTestHost();
+        var toast = host.Runtime.CreateObject("toast");
+        var child = host.Runtime.CreateObject("child", toast.Transform);
+        toast.AddComponent<DestroyIt>();
+        host.RunSeconds(6.9);
+        Assert.False(toast.IsDestroyed);
+        host.RunSeconds(0.2);
+        Assert.True(toast.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+    }
+}
