@@ -14,7 +14,7 @@ public sealed class RunMenuTests
 
     private static void Crash(Stage1Run run)
     {
-        run.PlaceVehicle(0f, run.Bike.Root.Transform.Position.Z + 8f);
+        run.PlaceVehicle(0f, 8f);
         run.Ride.count = 10f;
         run.StepUntil(() => run.ContinueShown, 200, "the crash");
     }

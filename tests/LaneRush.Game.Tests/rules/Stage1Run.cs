@@ -76,18 +76,21 @@ public sealed class Stage1Run
         if (!condition()) throw new Xunit.Sdk.XunitException($"{what} did not happen within {maxSteps} steps");
     }
 
-    /// <summary>A real lane vehicle standing on the road, facing the bike's way, at world (x, z).</summary>
-    public GameObject PlaceVehicle(float x, float z, bool parked = true)
+    /// <summary>The bike's distance along the road.</summary>
+    public float BikeZ => Bike.Root.Transform.Position.Z;
+
+    /// <summary>A real lane vehicle standing on the road, facing the bike's way, at x and <paramref name="ahead"/> units in front of the bike.</summary>
+    public GameObject PlaceVehicle(float x, float ahead, bool parked = true)
     {
         var vehicle = TrafficSetup.BuildVehicle(Runtime, VehicleKind.Car, 0);
-        vehicle.Transform.Position = new Vector3(x, 0f, z);
+        vehicle.Transform.Position = new Vector3(x, 0f, BikeZ + ahead);
         // Parked vehicles stand still, so a test knows where the bike meets them.
         if (parked) vehicle.GetComponent<traffic>()!.Enabled = false;
         return vehicle;
     }
 
-    public GameObject PlacePickup(float x, float z) =>
-        Runtime.Instantiate(FuelPickup.Template, new Vector3(x, FuelController.PickupHeight, z));
+    public GameObject PlacePickup(float x, float ahead) =>
+        Runtime.Instantiate(FuelPickup.Template, new Vector3(x, FuelController.PickupHeight, BikeZ + ahead));
 
     private void QuietRoad(bool keepPickups)
     {
