@@ -44,6 +44,9 @@ public sealed class RunMenuContent
         ride.collectableAudioClip = GameSounds.FuelPickup;
         ride.nearMissedRandomAudioClips = [.. GameSounds.NearMisses];
         if (ride.AudioBikeCrash != null) ride.AudioBikeCrash.Clip = GameSounds.Crash;
+        // The pause panel and the continue stop and restart these, so they need their clips.
+        ride.engineLoopSound.Clip ??= GameSounds.EngineLoop;
+        ride.hornSound.Clip ??= GameSounds.Horn;
 
         var hudCanvas = menu.Gamecanvas;
         var pauseButton = UiFactory.Button(hudCanvas, "PauseButton", "II", Anchor.TopRight, new Vector2(-24, 104), new Vector2(64, 56), Quiet, 26);

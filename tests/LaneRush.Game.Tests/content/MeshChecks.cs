@@ -22,6 +22,7 @@ internal static class MeshChecks
             yield return GroundModel.PieceMesh(patch);
             foreach (var m in SceneryModel.LitMeshes(patch)) yield return m;
             foreach (var m in SceneryModel.UnlitMeshes(patch)) yield return m;
+            if (SceneryModel.NearMesh(patch) is { } near) yield return near;
         }
     }
 
