@@ -40,7 +40,7 @@ public static class GroundModel
         {
             var piece = runtime.CreateObject($"Piece{i}", set.Transform);
             piece.Transform.LocalPosition = new Vector3(0, 0, i * PieceLength);
-            var scale = ContentMaterials.AddPart(runtime, "Scale", piece.Transform, PieceMesh);
+            var scale = ModelParts.AddPart(runtime, "Scale", piece.Transform, PieceMesh);
             scale.Transform.LocalScale = new Vector3(1, 1, PieceLength);
             if (i == 1) piece.SetActive(false);
         }
