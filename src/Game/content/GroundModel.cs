@@ -8,7 +8,8 @@ namespace LaneRush.Game.Content;
 /// Ground sets that leapfrog under the bike: a root with two equal pieces; each piece's child 0
 /// ("Scale") sits at the piece's origin and is stretched along z to the piece length, carrying the
 /// ground mesh modelled one unit long. The scenery carries each patch's real ground, and a run may
-/// use another patch's set, so a piece is only a narrow gravel shoulder along the kerbs, tinted per patch.
+/// use another patch's set, so a piece is only a narrow gravel shoulder along the kerbs, the same in
+/// every set.
 /// </summary>
 public static class GroundModel
 {
@@ -24,9 +25,12 @@ public static class GroundModel
 
     private const float ShoulderHeight = -0.01f;
 
-    private static readonly Lazy<Mesh[]> Pieces = new(() => PatchStyles.All.Select(BuildPiece).ToArray());
+    private static readonly Color Gravel = Color.FromHex(0x8F8A80);
 
-    public static Mesh PieceMesh(PatchStyle patch) => Pieces.Value[(int)patch];
+    private static readonly Lazy<Mesh> Piece = new(BuildPiece);
+
+    /// <summary>The one shoulder mesh every piece of every set draws.</summary>
+    public static Mesh PieceMesh => Piece.Value;
 
     /// <summary>A set for one patch, inactive with its second piece inactive, as the ground expects at start.</summary>
     public static GameObject BuildSet(Runtime runtime, PatchStyle patch, Transform? parent = null)
@@ -36,7 +40,7 @@ public static class GroundModel
         {
             var piece = runtime.CreateObject($"Piece{i}", set.Transform);
             piece.Transform.LocalPosition = new Vector3(0, 0, i * PieceLength);
-            var scale = ContentMaterials.AddPart(runtime, "Scale", piece.Transform, PieceMesh(patch));
+            var scale = ModelParts.AddPart(runtime, "Scale", piece.Transform, PieceMesh);
             scale.Transform.LocalScale = new Vector3(1, 1, PieceLength);
             if (i == 1) piece.SetActive(false);
         }
@@ -44,21 +48,12 @@ public static class GroundModel
         return set;
     }
 
-    private static Mesh BuildPiece(PatchStyle patch)
+    private static Mesh BuildPiece()
     {
         var b = new MeshBuilder(3);
         var inner = SceneryChunk.NearInner;
         foreach (var side in new[] { -1f, 1f })
-            b.Plane(new Vector3(side * (inner + ShoulderWidth / 2), ShoulderHeight, 0), new Vector2(ShoulderWidth, 1f), ShoulderColour(patch));
-        return b.Build($"Ground{patch}");
+            b.Plane(new Vector3(side * (inner + ShoulderWidth / 2), ShoulderHeight, 0), new Vector2(ShoulderWidth, 1f), Gravel);
+        return b.Build("GroundShoulder");
     }
-
-    private static Color ShoulderColour(PatchStyle patch) => patch switch
-    {
-        PatchStyle.Desert => Color.FromHex(0xB08A60),
-        PatchStyle.Bridge => Color.FromHex(0xA9A59C),
-        PatchStyle.Snow => Color.FromHex(0xC9CED6),
-        PatchStyle.Beach => Color.FromHex(0xC8B48A),
-        _ => Color.FromHex(0x8A8270),
-    };
 }

@@ -74,6 +74,33 @@ public class WorldContentTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void Scenery_keeps_the_road_clear_and_lays_the_patch_ground_beside_it(PatchStyle patch)
+    {
+        // Over the road only things well overhead (gate beams, lamp arms) or below the asphalt (the deck) may appear.
+        var roadEdge = RoadModel.Width / 2 + 0.5f;
+        foreach (var mesh in SceneryModel.LitMeshes(patch).Concat(SceneryModel.UnlitMeshes(patch)))
+            foreach (var v in mesh.Vertices)
+                if (MathF.Abs(v.X) < roadEdge)
+                    Assert.True(v.Y <= 0f || v.Y > 5f, $"{patch}: scenery at ({v.X:F1}, {v.Y:F1}, {v.Z:F1}) is in the way");
+
+        var runtime = new Runtime();
+        var renderers = new List<MeshRenderer>();
+        SceneryModel.BuildRoot(runtime, patch).GetComponentsInChildren(renderers);
+        var ground = ContentTextures.GroundFor(patch);
+        if (ground == null)
+        {
+            Assert.Null(SceneryModel.NearMesh(patch));
+            return;
+        }
+        Assert.Contains(renderers, r => r.Material!.Texture == ground);
+        var near = SceneryModel.NearMesh(patch)!;
+        Assert.Equal(SceneryChunk.NearOuter, near.Bounds.Max.X, 3);
+        Assert.Equal(-SceneryChunk.NearOuter, near.Bounds.Min.X, 3);
+        Assert.All(near.Vertices, v => Assert.True(MathF.Abs(v.X) >= SceneryChunk.NearInner - 1e-3f && v.Y == GroundModel.LandHeight));
+    }
+
     [Fact]
     public void Scenery_repeats_with_a_period_that_divides_the_origin_shift()
     {

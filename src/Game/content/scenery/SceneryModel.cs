@@ -40,10 +40,10 @@ public static class SceneryModel
         {
             var chunk = runtime.CreateObject($"Chunk{z:0}", root.Transform);
             chunk.Transform.LocalPosition = new Vector3(0, 0, z);
-            foreach (var part in meshes.Lit) ContentMaterials.AddPart(runtime, part.Name, chunk.Transform, part);
+            foreach (var part in meshes.Lit) ModelParts.AddPart(runtime, part.Name, chunk.Transform, part);
             if (meshes.Near != null)
-                ContentMaterials.AddPart(runtime, meshes.Near.Name, chunk.Transform, meshes.Near, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
-            foreach (var part in meshes.Unlit) ContentMaterials.AddPart(runtime, part.Name, chunk.Transform, part, ContentMaterials.Glow);
+                ModelParts.AddPart(runtime, meshes.Near.Name, chunk.Transform, meshes.Near, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
+            foreach (var part in meshes.Unlit) ModelParts.AddPart(runtime, part.Name, chunk.Transform, part, ContentMaterials.Glow);
         }
         return root;
     }
