@@ -17,8 +17,11 @@ public sealed class RideBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
+        // "--mode fuel" rides a fuel run instead, with its pickups on the road; its target is out of reach.
+        var mode = args.Length > 1 && args[0] == "--mode" ? args[1] : "traffic";
+        if (mode != "traffic") Game.Menus.StartGame.currentLevel = 1000;
         var physicsTimer = new StepTimer();
-        var race = new AutopilotRace("traffic", patch: 0, seed: 3, beforeLoad: rt => rt.AddStepSystem(physicsTimer.Start));
+        var race = new AutopilotRace(mode, patch: 0, seed: 3, beforeLoad: rt => rt.AddStepSystem(physicsTimer.Start));
         race.Runtime.AddStepSystem(physicsTimer.Stop);
         var runtime = race.Runtime;
 

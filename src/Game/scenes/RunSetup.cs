@@ -22,7 +22,7 @@ public static class RunSetup
     /// left verge, so the bike rides toward it in the slow motion and past it.
     /// </summary>
     public static readonly Vector3 ActionVehicleOffset = new(3.4f, 0f, 14f);
-    public static readonly Vector3 ActionCameraOffset = new(0f, 2.2f, 90f);
+    public static readonly Vector3 ActionCameraOffset = new(0f, 1.8f, 41f);
 
     public static void Add(Runtime runtime, RaceBike bike, GameObject mainCamera)
     {
