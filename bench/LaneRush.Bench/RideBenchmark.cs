@@ -31,7 +31,7 @@ public sealed class RideBenchmark : IBenchmark
         var frames = (int)(SimulatedSeconds / FrameSeconds);
         var frameMs = new double[frames];
         var simulatedBefore = runtime.Time.Time;
-        var distanceBefore = race.Bike.Ride.DisttoCal;
+        var distanceBefore = race.Bike.Ride.RiddenKilometres;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -52,7 +52,7 @@ public sealed class RideBenchmark : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulated {simulated:F1} s in {wall:F2} s wall, {cpu:F2} s CPU: {simulated / cpu:F0}x real time per CPU second, {simulated / wall:F0}x wall"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ridden {race.Bike.Ride.DisttoCal - distanceBefore:F2} km; crashes recovered by the autopilot: {race.Pilot.Crashes}; live objects at the end: {runtime.ObjectCount}"));
+            $"ridden {race.Bike.Ride.RiddenKilometres - distanceBefore:F2} km; crashes recovered by the autopilot: {race.Pilot.Crashes}; live objects at the end: {runtime.ObjectCount}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"managed bytes allocated: {bytes} total, {bytes / (double)frames:F1} per frame ({physicsTimer.Bytes / (double)frames:F1} inside the physics world); gen0 collections: {GC.CollectionCount(0) - gcBefore}"));
         return 0;

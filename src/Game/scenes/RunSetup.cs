@@ -13,9 +13,12 @@ namespace LaneRush.Game.Scenes;
 /// </summary>
 public static class RunSetup
 {
-    /// <summary>Gaps along z between pickups: at full speed a can comes by every half second or so.</summary>
-    public const float PickupMinGap = 50f;
-    public const float PickupMaxGap = 110f;
+    /// <summary>
+    /// Gaps along z between pickups: at full speed a can comes by about once a second, worth twenty
+    /// fuel against the four or so burnt in between; wider gaps would leave too few to aim for.
+    /// </summary>
+    public const float PickupMinGap = 120f;
+    public const float PickupMaxGap = 240f;
 
     /// <summary>
     /// The action vehicle escorts the bike ahead on its right; its camera waits down the road on the
