@@ -40,6 +40,19 @@ public sealed class Autopilot : Behaviour
     /// <summary>How often the ride ended up held by a vehicle and took the continue's way out.</summary>
     public int Crashes { get; private set; }
 
+    /// <summary>
+    /// The panels that freeze a run get answered as a player would: the mission panel's start, and the
+    /// continue after a crash or an empty tank or clock.
+    /// </summary>
+    protected override void Update()
+    {
+        var menu = GameObject.GetComponentInChildren<Menus.MenuScript>();
+        if (ride.Missionstatus.ActiveSelf) menu?.buttons("missionstatus");
+        if (ride.canvasReward is not { ActiveSelf: true }) return;
+        Crashes++;
+        ride.showRewardedVideo();
+    }
+
     protected override void FixedUpdate()
     {
         var bike = ride.Transform.Position;

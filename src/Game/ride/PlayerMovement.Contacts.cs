@@ -20,9 +20,12 @@ public sealed partial class PlayerMovement
 
     private bool SoundOn => _prefs.GetInt("SOUND", 1) == 1;
 
+    /// <summary>The object a collider belongs to: its body's, since a vehicle's near-miss zone sits on a child.</summary>
+    private static GameObject OwnerOf(Collider collider) => collider.AttachedRigidbody?.GameObject ?? collider.GameObject;
+
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Tag != VehiclesTag) return;
+        if (OwnerOf(collision.Collider).Tag != VehiclesTag) return;
         sfxAudioSource?.Stop();
         img.GameObject.SetActive(true);
         AudioBikeCrash?.Play();
@@ -33,7 +36,7 @@ public sealed partial class PlayerMovement
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var obj = other.GameObject;
+        var obj = OwnerOf(other);
         if (obj.Tag == FuelTag)
         {
             if (FuelValue <= PickupCeiling) FuelValue += PickupFuel;
@@ -59,7 +62,7 @@ public sealed partial class PlayerMovement
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag != VehiclesTag) return;
+        if (OwnerOf(other).Tag != VehiclesTag) return;
         NearMiss += 1f;
         Invoke(_animStart ??= AnimStart, OvertakePopupSeconds);
     }

@@ -44,6 +44,7 @@ public static class Stage1Scene
 
         var camera = BuildCamera(runtime, bike.Root.Transform);
         bike.Ground.followCamera = camera.Transform;
+        RunSetup.Add(runtime, bike, camera);
 
         // Last, so the patch it reads is the one the in-run menu settled on at its start.
         var environment = runtime.CreateObject("Environment").AddComponent<PatchEnvironment>();

@@ -1,0 +1,58 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+using LaneRush.Game.Cameras;
+using LaneRush.Game.Content;
+using LaneRush.Game.World;
+
+namespace LaneRush.Game.Scenes;
+
+/// <summary>
+/// The race's run rules content beyond the bike itself: the fuel-pickup spawner, the finale's action
+/// vehicle with its fly-by camera, and the camera whose sound the in-run menu switches.
+/// </summary>
+public static class RunSetup
+{
+    /// <summary>Gaps along z between pickups: at full speed a can comes by every half second or so.</summary>
+    public const float PickupMinGap = 50f;
+    public const float PickupMaxGap = 110f;
+
+    /// <summary>The action vehicle escorts the bike ahead on the left; its camera waits far down the road.</summary>
+    public static readonly Vector3 ActionVehicleOffset = new(-3.4f, 0f, 16f);
+    public static readonly Vector3 ActionCameraOffset = new(0f, 2.6f, 150f);
+
+    public static void Add(Runtime runtime, RaceBike bike, GameObject mainCamera)
+    {
+        var pickups = runtime.CreateObject("FuelSpawner", bike.Root.Transform).AddComponent<FuelController>();
+        pickups.availableObjects = [FuelPickup.Template];
+        pickups.objectsMinDistance = PickupMinGap;
+        pickups.objectsMaxDistance = PickupMaxGap;
+
+        bike.Ride.actionVehicle = ActionVehicle(runtime, bike, mainCamera);
+        bike.RunMenu.Menu.maincamera2 = mainCamera;
+    }
+
+    private static GameObject ActionVehicle(Runtime runtime, RaceBike bike, GameObject mainCamera)
+    {
+        var vehicle = VehicleModels.Build(runtime, VehicleKind.Car, 1, "ActionVehicle", bike.Root.Transform);
+        vehicle.Transform.LocalPosition = ActionVehicleOffset;
+        vehicle.SetActive(false);
+
+        var eye = runtime.CreateObject("ActionCamera", vehicle.Transform);
+        eye.Tag = Camera.MainCameraTag;
+        eye.Transform.LocalPosition = ActionCameraOffset;
+        var camera = eye.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.FieldOfView = 50f;
+        camera.Far = 900f;
+        var look = eye.AddComponent<LookAtScript>();
+        look.target = bike.Root.Transform;
+        look.Enabled = false;
+
+        var action = vehicle.AddComponent<ActionScript>();
+        action.actionCam = eye.Transform;
+        action.mainCamera = mainCamera;
+        action.groundEndlessScript = bike.Ground;
+        return vehicle;
+    }
+}

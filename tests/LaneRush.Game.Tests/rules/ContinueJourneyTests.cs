@@ -1,0 +1,122 @@
+using LaneRush.Engine.Physics;
+using LaneRush.Game.Ride;
+using LaneRush.Game.Tests.Race;
+using Xunit;
+
+namespace LaneRush.Game.Tests.Rules;
+
+/// <summary>Runs that end in the continue offer, played on the race scene: accepting it, and declining it.</summary>
+[Collection(RaceCollection.Name)]
+public sealed class ContinueJourneyTests
+{
+    [Fact]
+    public void An_empty_tank_offers_the_continue_which_refills_to_just_below_50_and_the_run_goes_on()
+    {
+        var run = new Stage1Run("fuel", level: 20).Begin();
+        run.HoldThrottle();
+
+        run.StepUntil(() => run.ContinueShown, 2000, "the fuel-out");
+        Assert.Equal(0f, run.TimeScale);
+        Assert.InRange(run.Ride.FuelValue, -0.025f, 0f);
+        Assert.False(run.Ride.engineLoopSound.IsPlaying);
+
+        run.Panels.ContinueButton.Click();
+        Assert.False(run.ContinueShown);
+        Assert.Equal(1f, run.TimeScale);
+        Assert.InRange(run.Ride.FuelValue, 49.97f, 50f);
+
+        var z = run.Bike.Root.Transform.Position.Z;
+        run.Steps(50);
+        Assert.True(run.Bike.Root.Transform.Position.Z > z + 10f, "the bike rides on after the continue");
+        Assert.False(run.ContinueShown);
+    }
+
+    [Fact]
+    public void Running_out_of_time_offers_the_continue_which_gives_just_below_20_seconds()
+    {
+        var run = new Stage1Run("time", level: 20).Begin();
+        run.Ride.TimeCal = 1f;
+        run.HoldThrottle();
+
+        run.StepUntil(() => run.ContinueShown, 100, "the time-out");
+        // The clock is checked before it is wound down, so it stops one step below zero.
+        Assert.InRange(run.Ride.TimeCal, -0.041f, 0f);
+        Assert.False(run.Ride.timeup!.GetComponent<Engine.Animation.Animator>()!.GetBool("TimeUp"));
+
+        run.Panels.ContinueButton.Click();
+        Assert.InRange(run.Ride.TimeCal, 19.959f, 20f);
+        run.Steps(10);
+        Assert.False(run.ContinueShown);
+        Assert.True(run.Ride.TimeCal < 20f);
+    }
+
+    [Fact]
+    public void After_a_crash_the_continue_lets_the_bike_through_the_struck_vehicle_for_five_seconds_only()
+    {
+        var run = new Stage1Run("traffic");
+        var struck = run.PlaceVehicle(0f, 30f);
+        run.HoldThrottle();
+        run.StepUntil(() => run.ContinueShown, 600, "the crash");
+        Assert.True(run.Ride.img.GameObject.ActiveSelf);
+
+        // Slow enough that the bike is still inside the vehicle's length when its body comes back.
+        run.Ride.count = 0.4f;
+        run.Ride.NormalAcceleration(true);
+        run.Ride.brake();
+        run.Panels.ContinueButton.Click();
+        var solid = struck.GetComponent<BoxCollider>()!;
+        Assert.False(solid.Enabled);
+
+        var bikeStart = run.Bike.Root.Transform.Position.Z;
+        run.Seconds(4.9);
+        Assert.False(run.ContinueShown);
+        Assert.False(solid.Enabled);
+        Assert.True(run.Bike.Root.Transform.Position.Z > bikeStart, "the bike moved into the vehicle");
+
+        run.Seconds(0.2);
+        Assert.True(solid.Enabled);
+    }
+
+    [Fact]
+    public void Declining_kills_the_rider_and_one_second_later_the_game_over_panel_pays_the_award()
+    {
+        var run = new Stage1Run("time", level: 6);
+        run.Prefs.SetInt("coins", 80);
+        run.Begin();
+        run.PlaceVehicle(0f, 20f);
+        run.HoldThrottle();
+        run.StepUntil(() => run.ContinueShown, 600, "the crash");
+
+        // The run as the award example has it: 2.9 km ridden, while 3.1 km of the target are left.
+        run.Ride.ScoreToCal = 987.5f;
+        run.Ride.distanceErrorAdition = 2.9f - run.Bike.Root.Transform.Position.Length() / 1000f;
+        PlayerMovement.NearMiss = 7f;
+        PlayerMovement.speedCoin = 48.6f;
+        run.Ride.overtake!.SetActive(true);
+
+        run.Panels.DeclineButton.Click();
+        Assert.True(PlayerMovement.Isdead);
+        Assert.False(run.ContinueShown);
+        Assert.False(run.Ride.overtake.ActiveSelf);
+        Assert.Equal(1f, run.TimeScale);
+
+        run.Seconds(0.95);
+        Assert.False(run.GameOverShown);
+        Assert.Equal(80, run.Prefs.GetInt("coins"));
+        Assert.False(run.Menu.resume!.GameObject.ActiveSelf);
+
+        run.Seconds(0.1);
+        Assert.True(run.GameOverShown);
+        Assert.Equal((98, 200, 140, 480, 918), run.Menu.Award);
+        Assert.Equal(998, run.Prefs.GetInt("coins"));
+        Assert.Equal(("98", "200", "140", "480", "918"), (run.Menu.c_s.Content, run.Menu.c_d.Content, run.Menu.c_n.Content, run.Menu._speed.Content, run.Menu.total.Content));
+        Assert.Equal(("7", "2.9", "49"), (run.Menu.NearMiss.Content, run.Menu.dist.Content, run.Menu.speed.Content));
+        Assert.Equal("988", run.Ride.ScoreToDisp.Content);
+        Assert.False(run.Menu.Gamecanvas.GameObject.ActiveSelf);
+        Assert.False(run.Ride.img.GameObject.ActiveSelf);
+
+        // Paid once per run, however long the panel stays.
+        run.Seconds(3);
+        Assert.Equal(998, run.Prefs.GetInt("coins"));
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Game.Content;
+using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
+using LaneRush.Game.Ride;
+using LaneRush.Game.Scenes;
+using LaneRush.Game.Tests.Race;
+using LaneRush.Game.World;
+using LaneRush.TestSupport;
+
+namespace LaneRush.Game.Tests.Rules;
+
+/// <summary>
+/// The real race scene on the headless host, with its spawners switched off so a test decides what
+/// stands on the road. "MainMenu" is registered as an empty scene to return to.
+/// </summary>
+public sealed class Stage1Run
+{
+    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false)
+    {
+        RaceRig.ResetStatics();
+        StartGame.currentLevel = level;
+        Game = new GameTestHost(seed);
+        Prefs = new MemoryPreferences();
+        Prefs.SetString(PreferenceKeys.Mode, mode);
+        Prefs.SetInt("SOUND", sound);
+        Runtime.Services.Set<IPreferences>(Prefs);
+        Runtime.Scenes.Register(Stage1Scene.Name, rt => Bike = Stage1Scene.Build(rt));
+        Runtime.Scenes.Register(MenuScript.MainMenuScene, _ => { });
+        Runtime.Scenes.Load(Stage1Scene.Name);
+        Runtime.EndFrame();
+        QuietRoad(keepPickups);
+        Game.Frame();
+    }
+
+    public GameTestHost Game { get; }
+    public Runtime Runtime => Game.Runtime;
+    public MemoryPreferences Prefs { get; }
+    public RaceBike Bike { get; private set; } = null!;
+    public PlayerMovement Ride => Bike.Ride;
+    public MenuScript Menu => Bike.RunMenu.Menu;
+    public RunMenuContent Panels => Bike.RunMenu;
+    public float TimeScale => Runtime.Time.TimeScale;
+    public bool ContinueShown => Ride.canvasReward!.ActiveSelf;
+    public bool GameOverShown => Menu.gameover.GameObject.ActiveSelf;
+
+    /// <summary>Frames of exactly one physics step each (at time scale 1).</summary>
+    public void Steps(int n) => Game.RunSteps(n);
+
+    public void Seconds(double seconds) => Game.RunSeconds(seconds);
+
+    /// <summary>Closes the mission panel of a fuel or time run, as its button does.</summary>
+    public Stage1Run Begin()
+    {
+        if (Ride.Missionstatus.ActiveSelf) Panels.StartButton.Click();
+        Game.Frame();
+        return this;
+    }
+
+    public void HoldThrottle()
+    {
+        Ride.NormalAcceleration(false);
+        Ride.Accelerate();
+    }
+
+    /// <summary>Steps until the condition holds; fails the test past the limit.</summary>
+    public void StepUntil(Func<bool> condition, int maxSteps, string what)
+    {
+        for (var i = 0; i < maxSteps; i++)
+        {
+            if (condition()) return;
+            Steps(1);
+        }
+        if (!condition()) throw new Xunit.Sdk.XunitException($"{what} did not happen within {maxSteps} steps");
+    }
+
+    /// <summary>A real lane vehicle standing on the road, facing the bike's way, at world (x, z).</summary>
+    public GameObject PlaceVehicle(float x, float z, bool parked = true)
+    {
+        var vehicle = TrafficSetup.BuildVehicle(Runtime, VehicleKind.Car, 0);
+        vehicle.Transform.Position = new Vector3(x, 0f, z);
+        // Parked vehicles stand still, so a test knows where the bike meets them.
+        if (parked) vehicle.GetComponent<traffic>()!.Enabled = false;
+        return vehicle;
+    }
+
+    public GameObject PlacePickup(float x, float z) =>
+        Runtime.Instantiate(FuelPickup.Template, new Vector3(x, FuelController.PickupHeight, z));
+
+    private void QuietRoad(bool keepPickups)
+    {
+        Bike.Root.GetComponentInChildren<TrafficGenerator>()!.Enabled = false;
+        Bike.Root.GetComponentInChildren<Vehicles>()!.Enabled = false;
+        if (!keepPickups) Bike.Root.GetComponentInChildren<FuelController>()!.Enabled = false;
+    }
+}
