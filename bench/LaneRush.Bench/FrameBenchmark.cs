@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using LaneRush.Desktop.Host;
 using LaneRush.Desktop.Rendering;
+using LaneRush.Desktop.UI;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
+using LaneRush.Engine.UI;
 using LaneRush.Game.Scenes;
 using Raylib_cs;
 using Texture2D = Raylib_cs.Texture2D;
@@ -135,6 +137,10 @@ internal sealed class FrameRecorder(int warmUp, int measured)
 /// </summary>
 internal static unsafe class Baseline
 {
+    private readonly record struct Panel(Rectangle Rect, float Roundness, Raylib_cs.Color Color);
+
+    private readonly record struct Label(string Text, Font Font, Vector2 At, float Size, Raylib_cs.Color Color);
+
     private readonly record struct Draw(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Color, Texture2D Texture, Vector2 Tiling, Vector3 Center, float Radius, bool Unlit = false);
 
     public static FrameRecorder Measure(int warmUp, int measured)
@@ -184,6 +190,9 @@ internal static unsafe class Baseline
         var horizon = SceneRenderer.ToRaylib(env.SkyHorizonColor);
         var wrap = SmokeScene.RoadLength - 80f;
 
+        using var fonts = new UiFonts();
+        var (panels, labels) = CaptureHud(runtime, fonts);
+
         var recorder = new FrameRecorder(warmUp, measured);
         var drawCalls = 0;
         var clock = Stopwatch.StartNew();
@@ -226,6 +235,8 @@ internal static unsafe class Baseline
             }
             Rlgl.EnableDepthMask();
             SceneRenderer.End3D();
+            foreach (var p in panels) Raylib.DrawRectangleRounded(p.Rect, p.Roundness, 6, p.Color);
+            foreach (var l in labels) Raylib.DrawTextEx(l.Font, l.Text, l.At, l.Size, 0, l.Color);
             Raylib.EndDrawing();
             recorder.OnFrame(frame);
         }
@@ -233,6 +244,34 @@ internal static unsafe class Baseline
         Raylib.UnloadMesh(shadowQuad);
         recorder.DrawCalls = drawCalls;
         return recorder;
+    }
+
+    /// <summary>The HUD's panels and texts as laid out at 1280x720, with each text's position worked out once.</summary>
+    private static (List<Panel>, List<Label>) CaptureHud(Runtime runtime, UiFonts fonts)
+    {
+        runtime.Ui.SetScreenSize(1280, 720);
+        runtime.Ui.Layout();
+        var panels = new List<Panel>();
+        var labels = new List<Label>();
+        foreach (var item in runtime.Ui.DrawItems)
+        {
+            var color = SceneRenderer.ToRaylib(item.Color);
+            if (item.Graphic is Engine.UI.Image image)
+            {
+                var (area, _) = image.FilledPart(item.Rect);
+                var half = MathF.Min(area.Width, area.Height) / 2;
+                panels.Add(new Panel(new Rectangle(area.X, area.Y, area.Width, area.Height), half <= 0 ? 0 : Math.Clamp(image.CornerRadius / half, 0, 1), color));
+            }
+            else if (item.Graphic is Text text)
+            {
+                var size = (int)MathF.Round(text.FontSize);
+                var font = fonts.Get(size, text.Bold);
+                var measured = Raylib.MeasureTextEx(font, text.Content, size, 0);
+                var at = new Vector2(item.Rect.X + (item.Rect.Width - measured.X) / 2, item.Rect.Y + (item.Rect.Height - size) / 2);
+                labels.Add(new Label(text.Content, font, at, size, color));
+            }
+        }
+        return (panels, labels);
     }
 
     private static void DrawOne(in Draw d, Matrix4x4 world, ref Raylib_cs.Material material, LitShader shader, ref int drawCalls)

@@ -6,17 +6,20 @@ namespace LaneRush.Desktop.Tests;
 public class WindowSizeTests
 {
     [WindowTheory]
-    // window option, full screen, expected picture size, UI scale (the HUD is laid out for 1280x720)
-    [InlineData("640x360", false, 640, 360, 0.5f)]
-    [InlineData("1600x900", false, 1600, 900, 1.25f)]
+    // window option, further options, expected picture size, UI scale (the HUD is laid out for 1280x720)
+    [InlineData("640x360", "", 640, 360, 0.5f)]
+    [InlineData("1600x900", "", 1600, 900, 1.25f)]
     // Full screen on the 1280x720 virtual display: the picture and the HUD follow the display, not the window.
-    [InlineData("800x600", true, 1280, 720, 1f)]
-    public void ThePictureAndTheHudFollowTheDrawnSize(string window, bool fullScreen, int width, int height, float scale)
+    [InlineData("800x600", "--fullscreen", 1280, 720, 1f)]
+    [InlineData("800x600", "--script key:F11@5", 1280, 720, 1f)]
+    // F11 again goes back to the window, whose HUD fits its height: min(800 / 1280, 600 / 720).
+    [InlineData("800x600", "--script key:F11@5;key:F11@10", 800, 600, 0.625f)]
+    public void ThePictureAndTheHudFollowTheDrawnSize(string window, string more, int width, int height, float scale)
     {
         var folder = GameProcess.FreshFolder("size");
         var path = Path.Combine(folder, "shot.png");
         var args = new List<string> { "--window", window, "--frames", "20", "--screenshot", path, "--data-dir", folder, "--no-vsync" };
-        if (fullScreen) args.Add("--fullscreen");
+        args.AddRange(more.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
         var run = GameProcess.Run(args);
 

@@ -54,16 +54,18 @@ internal sealed class DebugOverlay
     public void DrawStats(DrawList list, SceneRenderer renderer, float simulationMs)
     {
         if (!Visible) return;
-        Raylib.DrawRectangle(8, 8, 380, 118, new Raylib_cs.Color(0, 0, 0, 170));
+        // Below the corner where HUDs put their title.
+        const int top = 120;
+        Raylib.DrawRectangle(8, top, 380, 118, new Raylib_cs.Color(0, 0, 0, 170));
         var white = new Raylib_cs.Color(255, 255, 255, 255);
         Utf8.TryWrite(_line.Buffer, Utf8Line.Invariant, $"fps {Raylib.GetFPS()}  simulation {simulationMs:0.00} ms", out var n);
-        _line.Draw(n, 16, 16, 20, white);
+        _line.Draw(n, 16, top + 8, 20, white);
         Utf8.TryWrite(_line.Buffer, Utf8Line.Invariant, $"draw calls {renderer.DrawCalls}  drawn {list.Items.Count}  culled {list.CulledCount}", out n);
-        _line.Draw(n, 16, 42, 20, white);
+        _line.Draw(n, 16, top + 34, 20, white);
         Utf8.TryWrite(_line.Buffer, Utf8Line.Invariant, $"meshes {renderer.Resources.MeshCount}  textures {renderer.Resources.TextureCount}  shadows {list.Shadows.Count}", out n);
-        _line.Draw(n, 16, 68, 20, white);
+        _line.Draw(n, 16, top + 60, 20, white);
         Utf8.TryWrite(_line.Buffer, Utf8Line.Invariant, $"colliders {_shapes.Count}  contacts {_contacts.Count}", out n);
-        _line.Draw(n, 16, 94, 20, white);
+        _line.Draw(n, 16, top + 86, 20, white);
     }
 
     private static void DrawShape(in DebugShape s)

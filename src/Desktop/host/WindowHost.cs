@@ -125,6 +125,12 @@ internal sealed class WindowHost : IDisposable
         _input!.Poll(input, realDelta);
         _options.Script.Apply(input, frame, _runtime.Log);
         if (input.GetKeyDown(Key.F3)) _debug.Toggle();
+        // F11 is the desktop's usual full-screen key; the game may bind its own through the screen service.
+        if (input.GetKeyDown(Key.F11))
+        {
+            var screen = _runtime.Services.Get<IScreen>();
+            screen.FullScreen = !screen.FullScreen;
+        }
     }
 
     private void NotifyWindowChanges()

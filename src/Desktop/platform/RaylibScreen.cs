@@ -7,7 +7,7 @@ namespace LaneRush.Desktop.Platform;
 /// <summary>The game window as the game's screen: full screen, resolution, sleep timeout (accepted and logged).</summary>
 internal sealed class RaylibScreen(Log log) : IScreen
 {
-    private int _sleepTimeout = -2;
+    private int _sleepTimeout = SleepTimeouts.SystemSetting;
 
     public bool FullScreen
     {
@@ -50,7 +50,7 @@ internal sealed class RaylibScreen(Log log) : IScreen
         {
             if (value == _sleepTimeout) return;
             _sleepTimeout = value;
-            log.Debug($"Screen sleep timeout set to {value} (nothing to do on a desktop).");
+            log.Info($"Screen sleep timeout set to {value} (nothing to do on a desktop).");
         }
     }
 }

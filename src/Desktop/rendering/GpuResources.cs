@@ -15,14 +15,21 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Raylib's index buffers are 16-bit; bigger meshes are uploaded as plain triangle lists.</summary>
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
+    /// <summary>How often, in frames, resources that went undrawn are looked for and freed.</summary>
+    private const int SweepInterval = 256;
+
     private readonly Dictionary<int, (Mesh Mesh, int Version)> _meshes = new();
     private readonly Dictionary<int, Texture2D> _textures = new();
+    private readonly UploadLedger _meshUse = new();
+    private readonly UploadLedger _textureUse = new();
+    private long _frame;
 
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
 
     public Mesh GetMesh(EngineMesh mesh)
     {
+        _meshUse.Used(mesh.Id, _frame);
         if (_meshes.TryGetValue(mesh.Id, out var uploaded))
         {
             if (uploaded.Version == mesh.Version) return uploaded.Mesh;
@@ -35,10 +42,27 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Texture2D GetTexture(EngineTexture texture)
     {
+        _textureUse.Used(texture.Id, _frame);
         if (_textures.TryGetValue(texture.Id, out var uploaded)) return uploaded;
         var gpu = Upload(texture);
         _textures[texture.Id] = gpu;
         return gpu;
+    }
+
+    /// <summary>Counts a drawn frame; now and then frees what has not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % SweepInterval != 0) return;
+        foreach (var id in _meshUse.TakeStale(_frame))
+        {
+            Raylib.UnloadMesh(_meshes[id].Mesh);
+            _meshes.Remove(id);
+        }
+        foreach (var id in _textureUse.TakeStale(_frame))
+        {
+            Raylib.UnloadTexture(_textures[id]);
+            _textures.Remove(id);
+        }
     }
 
     private static Mesh Upload(EngineMesh source)

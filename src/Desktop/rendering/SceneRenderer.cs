@@ -17,8 +17,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const float ShadowLift = 0.04f;
-    private static readonly Vector4 ShadowColor = new(0, 0, 0, 0.45f);
+    private const float ShadowLift = 0.03f;
+    private static readonly Vector4 ShadowColor = new(0, 0, 0, 0.6f);
 
     private readonly GpuResources _gpu = new();
     private readonly LitShader _shader = new();
@@ -63,16 +63,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)
             DrawTerrain(terrain, data);
-        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
-        for (var i = 0; i < list.Items.Count; i++)
+        DrawItems(list.Items);
+        DrawShadows(list);
+        // See-through surfaces blend over everything opaque and over each other without hiding it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawItems(list.Transparent);
+        Rlgl.EnableDepthMask();
+        End3D();
+        _gpu.EndFrame();
+    }
+
+    private void DrawItems(IReadOnlyList<DrawItem> items)
+    {
+        // An index loop: a foreach over the read-only list would allocate an enumerator every frame.
+        for (var i = 0; i < items.Count; i++)
         {
-            var item = list.Items[i];
+            var item = items[i];
             var m = item.Material;
             var texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : _white;
             DrawOne(item.Mesh, item.World, (m?.Color ?? EngineColor.White).ToVector4(), texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
         }
-        DrawShadows(list);
-        End3D();
     }
 
     private void DrawTerrain(Terrain terrain, TerrainData data)
@@ -138,12 +149,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixPerspective(fovRadians, camera.Aspect, camera.Near, camera.Far));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(ViewMatrix(eye, rotation)));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>World to view (System.Numerics layout), the view's x mirrored so +x of the world shows on the right.</summary>
+    public static Matrix4x4 ViewMatrix(Vector3 eye, Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        return Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
     }
 
     public static void End3D()

@@ -18,6 +18,15 @@ public interface IScreen
     /// <summary>Resizes the window, or switches to or from full screen at that size.</summary>
     void SetResolution(int width, int height, bool fullScreen);
 
-    /// <summary>Seconds of inactivity before the display may sleep; -1 means never.</summary>
+    /// <summary>Seconds of inactivity before the display may sleep: <see cref="SleepTimeouts.NeverSleep"/>, <see cref="SleepTimeouts.SystemSetting"/> or a number of seconds.</summary>
     int SleepTimeout { get; set; }
+}
+
+public static class SleepTimeouts
+{
+    /// <summary>The display stays on while the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>The system's own setting (the default).</summary>
+    public const int SystemSetting = -2;
 }

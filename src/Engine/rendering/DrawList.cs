@@ -3,7 +3,7 @@ using System.Numerics;
 namespace LaneRush.Engine.Rendering;
 
 /// <summary>One mesh to draw this frame, at its (blended) world matrix in System.Numerics layout.</summary>
-public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World);
+public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World, float DistanceSquared);
 
 /// <summary>A blob shadow on the ground: an ellipse centred at <see cref="Center"/> with the given half-size.</summary>
 public readonly record struct ShadowItem(Vector3 Center, Vector2 HalfSize);
@@ -18,6 +18,7 @@ public sealed class DrawList
     private readonly Runtime _runtime;
     private readonly PoseInterpolator _poses;
     private readonly List<DrawItem> _items = new();
+    private readonly List<DrawItem> _transparent = new();
     private readonly List<ShadowItem> _shadows = new();
     private readonly List<MeshRenderer> _scratch = new();
 
@@ -33,7 +34,11 @@ public sealed class DrawList
     public DirectionalLight? Light { get; private set; }
     public SceneEnvironment? Environment { get; private set; }
     public Terrain? Terrain { get; private set; }
+    /// <summary>Opaque meshes, in scene order.</summary>
     public IReadOnlyList<DrawItem> Items => _items;
+
+    /// <summary>See-through meshes (material alpha below 1), farthest first, drawn after everything opaque.</summary>
+    public IReadOnlyList<DrawItem> Transparent => _transparent;
     public IReadOnlyList<ShadowItem> Shadows => _shadows;
 
     /// <summary>How many renderers were skipped as invisible this frame.</summary>
@@ -45,6 +50,7 @@ public sealed class DrawList
     public void Gather()
     {
         _items.Clear();
+        _transparent.Clear();
         _shadows.Clear();
         CulledCount = 0;
         Camera = Camera.Main(_runtime);
@@ -70,6 +76,7 @@ public sealed class DrawList
                 if (renderer.Enabled && renderer.Mesh != null) Add(renderer, eye, forward);
         }
         _scratch.Clear();
+        _transparent.Sort(FarthestFirst);
     }
 
     private void Add(MeshRenderer renderer, Vector3 eye, Vector3 forward)
@@ -84,13 +91,18 @@ public sealed class DrawList
             CulledCount++;
             return;
         }
-        _items.Add(new DrawItem(mesh, renderer.Material, world));
+        var item = new DrawItem(mesh, renderer.Material, world, toCenter.LengthSquared());
+        if (renderer.Material is { Color.A: < 1f }) _transparent.Add(item);
+        else _items.Add(item);
         if (renderer.CastShadow)
         {
             var ground = new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
             _shadows.Add(new ShadowItem(ground, new Vector2(bounds.Extents.X, bounds.Extents.Z) * 1.25f));
         }
     }
+
+    // See-through surfaces blend over what is behind them, so the farthest go first.
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     /// <summary>The axis-aligned box around a local box placed by <paramref name="world"/>.</summary>
     public static Bounds WorldBounds(Bounds local, Matrix4x4 world)

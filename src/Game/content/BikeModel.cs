@@ -161,6 +161,10 @@ public static class BikeModel
         b.Wheel(Vector3.Zero, WheelRadius, 0.17f, 14, Tyre);
         b.Wheel(Vector3.Zero, WheelRadius * 0.66f, 0.19f, 10, Metal);
         b.Wheel(Vector3.Zero, WheelRadius * 0.2f, 0.22f, 6, DarkMetal);
+        // Dark spokes across the bright rim, so the spin shows.
+        for (var k = 0; k < 3; k++)
+            using (b.Push(Matrix4x4.CreateRotationX(k * MathF.PI / 3)))
+                b.Box(Vector3.Zero, new Vector3(0.2f, 0.045f, WheelRadius * 1.3f), DarkMetal);
         return b.Build("BikeWheel");
     }
 
@@ -186,8 +190,8 @@ public static class BikeModel
     private static Mesh BuildPool()
     {
         var b = new MeshBuilder();
-        Fan(b, 0.03f, 0.9f, 14f, 0.5f, 5f, PoolOuter);
-        Fan(b, 0.035f, 1.2f, 9f, 0.35f, 2.6f, PoolInner);
+        Fan(b, 0.03f, 1.0f, 11f, 0.4f, 3.2f, PoolOuter);
+        Fan(b, 0.035f, 1.2f, 7f, 0.3f, 1.7f, PoolInner);
         return b.Build("BikeHeadlightPool");
     }
 

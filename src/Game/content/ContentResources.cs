@@ -8,7 +8,7 @@ public static class ContentResources
     public static readonly string[] TextureNames =
     [
         ContentTextures.Desert1, ContentTextures.Snow1, ContentTextures.Grass1, ContentTextures.Sand1,
-        ContentTextures.Asphalt, SpeedoTextures.DialName, SpeedoTextures.NeedleName,
+        ContentTextures.Asphalt, ContentTextures.Water1, SpeedoTextures.DialName, SpeedoTextures.NeedleName,
     ];
 
     /// <summary>Registers every texture and clip by name; each is made on its first load.</summary>

@@ -14,6 +14,7 @@ public static class ContentTextures
     public const string Grass1 = "Grass1";
     public const string Sand1 = "Sand1";
     public const string Asphalt = "Asphalt";
+    public const string Water1 = "Water1";
 
     /// <summary>World units covered by one repeat of a ground texture.</summary>
     public const float GroundTileSize = 8f;
@@ -25,11 +26,13 @@ public static class ContentTextures
     private static readonly Lazy<Texture2D> GrassTexture = new(() => Paint(Grass1, 37, GrassPixel));
     private static readonly Lazy<Texture2D> SandTexture = new(() => Paint(Sand1, 41, SandPixel));
     private static readonly Lazy<Texture2D> AsphaltTexture = new(() => Paint(Asphalt, 53, AsphaltPixel));
+    private static readonly Lazy<Texture2D> WaterTexture = new(() => Paint(Water1, 61, WaterPixel));
 
     public static Texture2D Desert => DesertTexture.Value;
     public static Texture2D Snow => SnowTexture.Value;
     public static Texture2D Grass => GrassTexture.Value;
     public static Texture2D Sand => SandTexture.Value;
+    public static Texture2D Water => WaterTexture.Value;
 
     /// <summary>A light grain to multiply with the road's dark vertex colour, so markings keep their colour.</summary>
     public static Texture2D AsphaltGrain => AsphaltTexture.Value;
@@ -52,6 +55,7 @@ public static class ContentTextures
         Grass1 => Grass,
         Sand1 => Sand,
         Asphalt => AsphaltGrain,
+        Water1 => Water,
         _ => null,
     };
 
@@ -92,14 +96,21 @@ public static class ContentTextures
     {
         var patches = Noise(u, v, 4, seed);
         var blades = Grain(u, v, seed);
-        var g = 0.45f + 0.17f * patches + 0.1f * (blades - 0.5f);
+        var g = 0.52f + 0.17f * patches + 0.1f * (blades - 0.5f);
         return new Color(g * 0.55f, g, g * 0.32f);
     }
 
     private static Color SandPixel(float u, float v, uint seed)
     {
-        var shade = 0.9f + 0.07f * Noise(u, v, 6, seed) + 0.05f * (Grain(u, v, seed) - 0.5f);
-        return new Color(0.96f * shade, 0.88f * shade, 0.7f * shade);
+        var shade = 0.8f + 0.08f * Noise(u, v, 6, seed) + 0.05f * (Grain(u, v, seed) - 0.5f);
+        return new Color(0.92f * shade, 0.82f * shade, 0.62f * shade);
+    }
+
+    private static Color WaterPixel(float u, float v, uint seed)
+    {
+        var swell = 0.5f + 0.5f * MathF.Sin(MathF.Tau * (u * 3 + v * 5 + Noise(u, v, 4, seed) * 1.5f));
+        var shade = 0.85f + 0.1f * swell + 0.05f * Noise(u, v, 8, seed + 1);
+        return new Color(0.16f * shade, 0.5f * shade, 0.68f * shade);
     }
 
     private static Color AsphaltPixel(float u, float v, uint seed)

@@ -42,7 +42,7 @@ public static class PatchLooks
     [
         // Desert: hot, hazy, low golden sun.
         new(Color.FromHex(0x3F86D0), Color.FromHex(0xF3D6A4), Color.FromHex(0xEBCF9F), 0.0042f,
-            Sun(-35, 38), Color.FromHex(0xFFE2B0), 1.15f, Color.FromHex(0x8A6E58)),
+            Sun(-35, 38), Color.FromHex(0xFFE2B0), 1.05f, Color.FromHex(0x7A6250)),
         // Bridge: clear sea air, bright and blue.
         new(Color.FromHex(0x2B74C9), Color.FromHex(0xBFDDF2), Color.FromHex(0xB7D4EA), 0.0034f,
             Sun(30, 50), Color.FromHex(0xFFF4E0), 1.05f, Color.FromHex(0x66788E)),
@@ -57,7 +57,7 @@ public static class PatchLooks
             Sun(-40, 32), Color.FromHex(0xFFE0C8), 1.0f, Color.FromHex(0x7E6C78)),
         // Beach: high tropical sun, turquoise sky.
         new(Color.FromHex(0x1E88E5), Color.FromHex(0xBFE9F5), Color.FromHex(0xC2E6F0), 0.0030f,
-            Sun(15, 62), Color.FromHex(0xFFF8E8), 1.15f, Color.FromHex(0x6F8A92)),
+            Sun(15, 62), Color.FromHex(0xFFF8E8), 1.0f, Color.FromHex(0x62797F)),
     ];
 
     public static PatchLook For(PatchStyle patch) => Looks[(int)patch];

@@ -20,9 +20,6 @@ public static class RoadModel
     public const float DashLength = 3f;
     public const float DashPeriod = 12f;
 
-    /// <summary>Where the kerbs end; the near-road ground starts here.</summary>
-    public const float EdgeX = Width / 2 + 0.6f;
-
     private static readonly Color AsphaltColor = Color.FromHex(0x4A4C50);
     private static readonly Color LineWhite = Color.FromHex(0xF0F0EC);
     private static readonly Color LineYellow = Color.FromHex(0xF2C230);

@@ -73,10 +73,11 @@ public static class SmokeScene
         var stretch = runtime.CreateObject($"Stretch {z:0}");
         stretch.Transform.Position = new Vector3(0, 0, z);
         var random = runtime.Random;
-        AddPart(runtime, stretch, cube, new Vector3(0, 0.05f, StretchLength / 2), new Vector3(RoadHalfWidth * 2, 0.1f, StretchLength), new Color(0.22f, 0.23f, 0.25f));
+        // The road's top is at y = 0, where cars stand and their shadows lie.
+        AddPart(runtime, stretch, cube, new Vector3(0, -0.05f, StretchLength / 2), new Vector3(RoadHalfWidth * 2, 0.1f, StretchLength), new Color(0.22f, 0.23f, 0.25f));
         for (var dz = 2f; dz < StretchLength; dz += 6f)
             foreach (var x in new[] { -RoadHalfWidth / 3, RoadHalfWidth / 3 })
-                AddPart(runtime, stretch, cube, new Vector3(x, 0.11f, dz), new Vector3(0.15f, 0.02f, 2.5f), new Color(0.95f, 0.95f, 0.9f));
+                AddPart(runtime, stretch, cube, new Vector3(x, 0.01f, dz), new Vector3(0.15f, 0.02f, 2.5f), new Color(0.95f, 0.95f, 0.9f));
         for (var dz = 0f; dz < StretchLength; dz += 2f)
         {
             var kerb = (int)(dz / 2) % 2 == 0 ? new Color(0.85f, 0.15f, 0.12f) : new Color(0.95f, 0.95f, 0.95f);
@@ -114,9 +115,11 @@ public static class SmokeScene
     private static void AddTraffic(Runtime runtime, Mesh cube)
     {
         var merger = new MeshMerger();
-        merger.Add(cube, Matrix4x4.CreateScale(1.8f, 0.8f, 4.2f) * Matrix4x4.CreateTranslation(0, 0.65f, 0), Color.White);
+        merger.Add(cube, Matrix4x4.CreateScale(1.8f, 0.7f, 4.2f) * Matrix4x4.CreateTranslation(0, 0.7f, 0), Color.White);
         merger.Add(cube, Matrix4x4.CreateScale(1.6f, 0.6f, 2.2f) * Matrix4x4.CreateTranslation(0, 1.35f, -0.3f), new Color(0.75f, 0.85f, 0.95f));
-        merger.Add(cube, Matrix4x4.CreateScale(1.5f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(0, 0.8f, -2.11f), new Color(0.9f, 0.1f, 0.1f));
+        merger.Add(cube, Matrix4x4.CreateScale(1.5f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(0, 0.85f, -2.11f), new Color(0.9f, 0.1f, 0.1f));
+        foreach (var (x, z) in new[] { (-0.8f, 1.4f), (0.8f, 1.4f), (-0.8f, -1.4f), (0.8f, -1.4f) })
+            merger.Add(cube, Matrix4x4.CreateScale(0.3f, 0.6f, 0.6f) * Matrix4x4.CreateTranslation(x, 0.3f, z), new Color(0.08f, 0.08f, 0.09f));
         var carMesh = merger.Build("Smoke car");
         var lanes = new[] { -RoadHalfWidth * 2 / 3, 0, RoadHalfWidth * 2 / 3 };
         for (var i = 0; i < TrafficCount; i++)

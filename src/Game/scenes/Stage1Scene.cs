@@ -87,7 +87,7 @@ public static class Stage1Scene
         eye.Transform.EulerAngles = new Vector3(follow.angle, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = 45f;
         camera.Far = 900f;
         camera.MovesInPhysicsStep = true;
         return eye;

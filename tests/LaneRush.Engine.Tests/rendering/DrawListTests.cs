@@ -74,6 +74,20 @@ public class DrawListTests
     }
 
     [Fact]
+    public void SeeThroughMeshesComeSeparatelyFarthestFirst()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        foreach (var z in new[] { 10f, 30f, 20f })
+            RenderTestScene.AddRenderer(runtime, "glass", new Vector3(0, 0, z)).Material!.Color = new Color(1, 1, 1, 0.5f);
+        RenderTestScene.AddRenderer(runtime, "wall", new Vector3(0, 0, 40));
+
+        list.Gather();
+
+        Assert.Single(list.Items);
+        Assert.Equal([30f, 20f, 10f], list.Transparent.Select(i => i.World.Translation.Z));
+    }
+
+    [Fact]
     public void NoMainCameraDrawsNothing()
     {
         var runtime = new Runtime();

@@ -52,6 +52,11 @@ public class ModelTests
         Assert.Equal(BikeModel.WheelRadius, bike.FrontWheel.Position.Y, 1);
         Assert.True(Vector3.Transform(Vector3.UnitX, bike.FrontWheel.Rotation).Z != 0);
 
+        // A handful of draws: the parts that move, no more.
+        var renderers = new List<MeshRenderer>();
+        bike.Root.GetComponentsInChildren(renderers, includeInactive: true);
+        Assert.InRange(renderers.Count, 5, 10);
+
         // Leaning the body carries the rider over with it.
         var upright = bike.Head.Position;
         bike.Body.LocalEulerAngles = new Vector3(BikeModel.BodyRestPitch, 0, -30);

@@ -7,7 +7,7 @@ namespace LaneRush.Game.Tests.Content;
 
 public class TextureTests
 {
-    public static TheoryData<string> Tiling() => new() { ContentTextures.Desert1, ContentTextures.Snow1, ContentTextures.Grass1, ContentTextures.Sand1, ContentTextures.Asphalt };
+    public static TheoryData<string> Tiling() => new() { ContentTextures.Desert1, ContentTextures.Snow1, ContentTextures.Grass1, ContentTextures.Sand1, ContentTextures.Asphalt, ContentTextures.Water1 };
 
     private static float Difference(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 

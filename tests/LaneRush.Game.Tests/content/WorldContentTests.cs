@@ -74,6 +74,23 @@ public class WorldContentTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void Terrain_fills_under_the_scenery_with_the_patch_ground_as_its_one_layer(PatchStyle patch)
+    {
+        var runtime = new Runtime();
+        var terrain = TerrainModel.Build(runtime, patch).GetComponent<Terrain>()!;
+        var corner = terrain.Transform.Position;
+        var data = terrain.Data!;
+
+        Assert.Single(data.TerrainLayers);
+        Assert.Same(ContentTextures.GroundFor(patch) ?? ContentTextures.Water, data.TerrainLayers[0].DiffuseTexture);
+        Assert.True(corner.Y < SceneryChunk.UnderGround && corner.Y < GroundModel.LandHeight);
+        Assert.True(corner.X <= -SceneryChunk.Extent && corner.X + data.Size.X >= SceneryChunk.Extent);
+        Assert.True(corner.Z <= SceneryModel.ChunkCentres[0] - SceneryChunk.HalfLength);
+        Assert.True(corner.Z + data.Size.Z >= SceneryModel.ChunkCentres[^1] + SceneryChunk.HalfLength);
+    }
+
     [Fact]
     public void Scenery_repeats_with_a_period_that_divides_the_origin_shift()
     {

@@ -8,9 +8,14 @@ internal static class BeachScenery
 {
     private const float ShoreX = 66f;
     private const float SeaLevel = -0.9f;
+    private const float ShelfHeight = 0.55f;
+    private const float SeaDepth = 3.5f;
 
-    private static readonly Color Sand = Color.FromHex(0xF1DDAF);
-    private static readonly Color WetSand = Color.FromHex(0xC9B080);
+    /// <summary>The lowest the beach's ground goes, under the sea.</summary>
+    public const float SeaFloor = SceneryChunk.UnderGround + ShelfHeight - SeaDepth;
+
+    private static readonly Color Sand = Color.FromHex(0xD9C290);
+    private static readonly Color WetSand = Color.FromHex(0xB39A6C);
     private static readonly Color DuneGrass = Color.FromHex(0x8FA85A);
     private static readonly Color[] Umbrellas =
         [Color.FromHex(0xE53935), Color.FromHex(0xFDD835), Color.FromHex(0x1E88E5), Color.FromHex(0x43A047), Color.FromHex(0xFB8C00)];
@@ -23,7 +28,7 @@ internal static class BeachScenery
         for (var i = 0; i < 8; i++)
         {
             var x0 = ShoreX + i * 35f;
-            var colour = Color.Lerp(Color.FromHex(0x3FD0D4), Color.FromHex(0x1A6FA8), i / 7f);
+            var colour = Color.Lerp(Color.FromHex(0x2FA6B4), Color.FromHex(0x17609A), i / 7f);
             b.Plane(new Vector3(x0 + 17.5f, SeaLevel, 0), new Vector2(35f, SceneryChunk.Length), colour);
         }
         for (var i = 0; i < 30; i++)
@@ -70,8 +75,8 @@ internal static class BeachScenery
         if (x > 0)
         {
             // A low sand shelf hides the ground's edge, then the beach slopes under the water.
-            var shelf = SceneryChunk.Ramp(x, SceneryChunk.FlatHalfWidth, GroundModel.LandHalfWidth) * 0.55f;
-            return SceneryChunk.UnderGround + shelf - SceneryChunk.Ramp(x, GroundModel.LandHalfWidth + 2, ShoreX + 24) * 3.5f;
+            var shelf = SceneryChunk.Ramp(x, SceneryChunk.FlatHalfWidth, GroundModel.LandHalfWidth) * ShelfHeight;
+            return SceneryChunk.UnderGround + shelf - SceneryChunk.Ramp(x, GroundModel.LandHalfWidth + 2, ShoreX + 24) * SeaDepth;
         }
         var dunes = SceneryChunk.PeriodicNoise(x, 40, z, 10, 601) * 10f;
         return SceneryChunk.UnderGround + SceneryChunk.Ramp(-x, SceneryChunk.FlatHalfWidth, 120) * (dunes + 0.8f);

@@ -6,7 +6,7 @@ namespace LaneRush.Game.Content;
 /// <summary>Cherry blossom, torii gates across the road, stone lanterns, a pagoda and a snow-capped peak.</summary>
 internal static class JapanScenery
 {
-    private static readonly Color Moss = Color.FromHex(0x6F9A4C);
+    private static readonly Color Moss = Color.FromHex(0x5E9A40);
     private static readonly Color Bamboo = Color.FromHex(0x4E7A3A);
     private static readonly Color PagodaWall = Color.FromHex(0x9E2B25);
     private static readonly Color PagodaRoof = Color.FromHex(0x34363C);
@@ -21,9 +21,9 @@ internal static class JapanScenery
             foreach (var side in new[] { -1f, 1f })
                 SceneryProps.StoneLantern(c.Lit, c.Glow, new Vector3(side * 11f, GroundModel.LandHeight, z));
         }
-        for (var i = 0; i < 130; i++)
+        for (var i = 0; i < 190; i++)
         {
-            var foot = c.Spot(14, 200);
+            var foot = i < 70 ? c.Spot(14, 60) : c.Spot(14, 200);
             SceneryProps.CherryTree(c.Lit, foot, c.Random.Range(6f, 10f), c.Random);
         }
         for (var i = 0; i < 60; i++)

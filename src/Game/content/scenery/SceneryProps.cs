@@ -98,7 +98,7 @@ public static class SceneryProps
     /// <summary>A cherry tree: dark twisting trunk under wide pink crowns.</summary>
     public static void CherryTree(MeshBuilder b, Vector3 foot, float height, ContentRandom random)
     {
-        var pink = Color.FromHex(0xF4A7C0) * random.Range(0.92f, 1.06f);
+        var pink = Color.FromHex(0xFFB3CF) * random.Range(0.95f, 1.08f);
         var trunkTop = foot + new Vector3(random.Range(-0.6f, 0.6f), height * 0.45f, random.Range(-0.6f, 0.6f));
         b.Strut(foot, trunkTop, height * 0.08f, height * 0.08f, DarkBark);
         var r = height * 0.3f;
@@ -111,7 +111,13 @@ public static class SceneryProps
                 i % 2 == 0 ? pink : Color.Lerp(pink, Color.White, 0.3f), 6, 3);
         }
         // Fallen petals under the crown.
-        b.Plane(foot + new Vector3(0, 0.03f, 0), new Vector2(r * 2.4f, r * 2.4f), Color.Lerp(pink, Color.FromHex(0x7FA05A), 0.35f));
+        Span<Vector3> petals = stackalloc Vector3[8];
+        for (var i = 0; i < petals.Length; i++)
+        {
+            var a = MathF.Tau * i / petals.Length;
+            petals[i] = foot + new Vector3(MathF.Cos(a) * r * 1.1f, 0.03f, MathF.Sin(a) * r * 1.1f);
+        }
+        b.Face(petals, Color.Lerp(pink, Color.FromHex(0x6F9A4C), 0.5f), Vector3.UnitY);
     }
 
     /// <summary>
