@@ -18,7 +18,7 @@ public class WindowSizeTests
     {
         var folder = GameProcess.FreshFolder("size");
         var path = Path.Combine(folder, "shot.png");
-        var args = new List<string> { "--window", window, "--frames", "20", "--screenshot", path, "--data-dir", folder, "--no-vsync" };
+        var args = new List<string> { "--scene", "Smoke", "--window", window, "--frames", "20", "--screenshot", path, "--data-dir", folder, "--no-vsync" };
         args.AddRange(more.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
         var run = GameProcess.Run(args);
