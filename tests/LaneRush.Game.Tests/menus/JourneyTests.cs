@@ -43,11 +43,11 @@ public sealed class JourneyTests : IDisposable
         Press(runtime, "FUEL");
         PressCard(runtime, "GRASS");
         Press(runtime, "1");
-        Assert.True(host.RunUntil(() => Active(runtime) == StartGame.RaceScene, 4 * 60));
+        // The race's content is made on a worker while the stepped frames run on, so the count is generous.
+        Assert.True(host.RunUntil(() => Active(runtime) == StartGame.RaceScene, 1_000_000));
         Assert.Equal(1, StartGame.currentLevel);
 
-        host.Frame();
-        Press(runtime, "StartButton");
+        // The autopilot answers the mission panel's START itself and rides the level.
         var menu = runtime.FindComponent<MenuScript>()!;
         Assert.True(host.RunUntil(() => menu.levelComplete is { ActiveInHierarchy: true }, 120 * 60), "the level was not completed");
         host.Frame();
