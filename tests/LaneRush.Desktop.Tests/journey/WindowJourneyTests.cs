@@ -10,8 +10,15 @@ namespace LaneRush.Desktop.Tests.Journey;
 /// rides itself (--autopilot); everything else is keys. Progress is read from the preferences file,
 /// which the game writes within a second of each change.
 /// </summary>
+[Collection(Name)]
 public sealed class WindowJourneyTests : IDisposable
 {
+    /// <summary>
+    /// Simulated keys go to the focused window, and a window opened by another test takes the focus:
+    /// this test runs on its own, after the others.
+    /// </summary>
+    public const string Name = "Window journey";
+
     private readonly string _folder = GameProcess.FreshFolder("journey");
 
     private string PrefsPath => Path.Combine(_folder, "data", PreferencesFile.FileName);
@@ -24,7 +31,6 @@ public sealed class WindowJourneyTests : IDisposable
         using var game = StartGame();
         var output = Capture(game);
         var window = Xdotool.FindWindow(Host.WindowHost.Title, TimeSpan.FromSeconds(60));
-        Xdotool.Focus(window);
 
         // The title hands over to the menu by itself after four seconds.
         Thread.Sleep(6000);
@@ -32,19 +38,19 @@ public sealed class WindowJourneyTests : IDisposable
         // GRASS, choose it, down to level 1 (the only usable one) and start it.
         foreach (var key in new[] { "Return", "Return", "Up", "Right", "Right", "Return", "Down", "Return" })
         {
-            Xdotool.Tap(key);
+            Xdotool.Tap(window, key);
             Thread.Sleep(700);
         }
         Assert.True(WaitForPrefs(p => p.Contains("\"Patch\"") && p.Contains("\"fuel\""), 10), ReadPrefs());
 
         // The race loads behind the loading screen; START on the mission panel has the focus. The keys
         // are pressed until the ride's best score shows it is under way.
-        Assert.True(WaitForPrefs(p => p.Contains("\"score\""), 90, () => Xdotool.Tap("Return")), "the ride never started: " + ReadPrefs());
+        Assert.True(WaitForPrefs(p => p.Contains("\"score\""), 90, () => Xdotool.Tap(window, "Return")), "the ride never started: " + ReadPrefs());
         Assert.True(WaitForPrefs(p => p.Contains("\"levelsF\""), 180), "the level was not completed: " + ReadPrefs());
 
         // The finale ends on the level-complete panel, whose NEXT has the focus.
         Thread.Sleep(7000);
-        Xdotool.Tap("Return");
+        Xdotool.Tap(window, "Return");
         Thread.Sleep(3000);
 
         X11Window.RequestClose(window);
@@ -111,3 +117,6 @@ public sealed class WindowJourneyTests : IDisposable
         return condition(ReadPrefs());
     }
 }
+
+[CollectionDefinition(WindowJourneyTests.Name, DisableParallelization = true)]
+public sealed class WindowJourneyCollection;

@@ -13,14 +13,13 @@ internal static class Xdotool
         return long.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
     }
 
-    public static void Focus(long window) => Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture));
-
     /// <summary>
-    /// Holds a key for a tenth of a second: a press and release inside one frame would cancel out in
-    /// the window library's key state and go unseen.
+    /// Focuses the window, then holds a key for a tenth of a second: a press and release inside one
+    /// frame would cancel out in the window library's key state and go unseen.
     /// </summary>
-    public static void Tap(string key)
+    public static void Tap(long window, string key)
     {
+        Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture));
         Run(TimeSpan.FromSeconds(10), "keydown", key);
         Thread.Sleep(100);
         Run(TimeSpan.FromSeconds(10), "keyup", key);
