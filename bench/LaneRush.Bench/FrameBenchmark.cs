@@ -21,6 +21,7 @@ public sealed class FrameBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 30;
     private const int MeasuredFrames = 600;
+    private const int DefaultRounds = 6;
     private const double TargetRatio = 1.15;
     private const double TargetP99Ms = 16.7;
 
@@ -34,12 +35,14 @@ public sealed class FrameBenchmark : IBenchmark
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        var rounds = args.Length > 1 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
+        // The 600 measured frames of each side are split into rounds taken in turns, so a machine
+        // whose load changes during the run slows both sides alike.
+        var rounds = args.Length > 1 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultRounds;
+        var framesPerRound = MeasuredFrames / rounds;
         // One window for every run: a virtual display may refuse a window opened right after another closed.
-        // Baseline and engine take turns, so a busy machine slows both alike.
         var options = new HostOptions
         {
-            VSync = false, Frames = WarmUpFrames + MeasuredFrames, LogLevel = LogLevel.Warning,
+            Scene = SmokeScene.Name, VSync = false, Frames = WarmUpFrames + framesPerRound, LogLevel = LogLevel.Warning,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-frame-bench"),
         };
         WindowHost.OpenWindow(options, new Log());
@@ -49,8 +52,8 @@ public sealed class FrameBenchmark : IBenchmark
         {
             for (var round = 0; round < rounds; round++)
             {
-                baselineRounds.Add(Baseline.Measure(WarmUpFrames, MeasuredFrames));
-                engineRounds.Add(MeasureEngine(options));
+                baselineRounds.Add(Baseline.Measure(WarmUpFrames, framesPerRound));
+                engineRounds.Add(MeasureEngine(options, framesPerRound));
             }
         }
         finally
@@ -60,7 +63,7 @@ public sealed class FrameBenchmark : IBenchmark
         var baseline = FrameRecorder.Pool(baselineRounds);
         var ours = FrameRecorder.Pool(engineRounds);
 
-        Console.WriteLine($"frames measured: {rounds} rounds of {MeasuredFrames} after {WarmUpFrames} warm-up each, 1280x720, vsync off");
+        Console.WriteLine($"frames measured per side: {rounds * framesPerRound} in {rounds} rounds taken in turns, each after {WarmUpFrames} warm-up frames; 1280x720, vsync off");
         Print("engine  ", ours);
         Print("baseline", baseline);
         var medianRatio = ours.Median / baseline.Median;
@@ -73,21 +76,21 @@ public sealed class FrameBenchmark : IBenchmark
     }
 
     private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{label} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame  draw calls {s.DrawCalls}"));
+        $"{label} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame  3D draw calls {s.DrawCalls:0.0}/frame"));
 
-    private static FrameRecorder MeasureEngine(HostOptions options)
+    private static FrameRecorder MeasureEngine(HostOptions options, int frames)
     {
         using var game = GameBoot.Start(options);
-        var recorder = new FrameRecorder(WarmUpFrames, MeasuredFrames);
-        using var host = new WindowHost(options, game.Runtime) { FrameEnded = recorder.OnFrame };
+        var recorder = new FrameRecorder(WarmUpFrames, frames);
+        using var host = new WindowHost(options, game.Runtime);
+        host.FrameEnded = frame => recorder.OnFrame(frame, host.LastDrawCalls);
         host.Run();
-        recorder.DrawCalls = host.LastDrawCalls;
         return recorder;
     }
 }
 
 /// <summary>Median and 99th percentile frame time in milliseconds, managed bytes allocated per frame.</summary>
-internal readonly record struct FrameStats(double Median, double P99, double BytesPerFrame, int DrawCalls);
+internal readonly record struct FrameStats(double Median, double P99, double BytesPerFrame, double DrawCalls);
 
 /// <summary>Times frames from the end of one to the end of the next, after a warm-up, and counts allocations.</summary>
 internal sealed class FrameRecorder(int warmUp, int measured)
@@ -97,8 +100,10 @@ internal sealed class FrameRecorder(int warmUp, int measured)
     private long _bytesAtStart;
     private long _bytesAtEnd;
     private long _lastTicks;
+    private long _drawCalls;
 
-    public void OnFrame(long frame)
+    /// <summary>A frame ended; <paramref name="drawCalls"/> is how many 3D draw calls it made.</summary>
+    public void OnFrame(long frame, int drawCalls)
     {
         var now = _clock.ElapsedTicks;
         if (frame == warmUp)
@@ -110,13 +115,11 @@ internal sealed class FrameRecorder(int warmUp, int measured)
         else if (frame > warmUp && frame <= warmUp + measured)
         {
             _ms[frame - warmUp - 1] = (now - _lastTicks) * 1000.0 / Stopwatch.Frequency;
+            _drawCalls += drawCalls;
             if (frame == warmUp + measured) _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
         }
         _lastTicks = now;
     }
-
-    /// <summary>Draw calls in the last frame, as the measured code counted them.</summary>
-    public int DrawCalls { get; set; }
 
     /// <summary>All rounds' frames together: median and 99th percentile over every frame, bytes over every frame.</summary>
     public static FrameStats Pool(IReadOnlyList<FrameRecorder> rounds)
@@ -127,7 +130,7 @@ internal sealed class FrameRecorder(int warmUp, int measured)
             sorted[sorted.Length / 2],
             sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)],
             (double)rounds.Sum(r => r._bytesAtEnd - r._bytesAtStart) / frames,
-            rounds[^1].DrawCalls);
+            (double)rounds.Sum(r => r._drawCalls) / frames);
     }
 }
 
@@ -238,11 +241,10 @@ internal static unsafe class Baseline
             foreach (var p in panels) Raylib.DrawRectangleRounded(p.Rect, p.Roundness, 6, p.Color);
             foreach (var l in labels) Raylib.DrawTextEx(l.Font, l.Text, l.At, l.Size, 0, l.Color);
             Raylib.EndDrawing();
-            recorder.OnFrame(frame);
+            recorder.OnFrame(frame, drawCalls);
         }
         Raylib.UnloadTexture(shadowTexture);
         Raylib.UnloadMesh(shadowQuad);
-        recorder.DrawCalls = drawCalls;
         return recorder;
     }
 

@@ -31,10 +31,11 @@ public sealed class RuntimeBenchmark : IBenchmark
         for (var i = 0; i < WarmupFrames; i++) runtime.Tick(frame);
 
         var times = new double[MeasuredFrames];
+        // The clock is made before the allocation count starts, so it is not counted as the runtime's.
+        var clock = Stopwatch.StartNew();
         var stepsBefore = runtime.Time.StepCount;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
-        var clock = Stopwatch.StartNew();
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var start = clock.ElapsedTicks;

@@ -59,6 +59,7 @@ public class CommandLineTests
     [InlineData("--log-level loud", "not a log level")]
     [InlineData("--fullscreen=yes", "takes no value")]
     [InlineData("--headless", "needs --frames")]
+    [InlineData("--screenshot shot.png", "needs --frames")]
     [InlineData("--script click:1,2", "not an event")]
     public void RejectsBadCommandLinesWithAClearMessage(string line, string expected)
     {

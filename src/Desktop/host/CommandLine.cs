@@ -55,8 +55,11 @@ internal static class CommandLine
             var error = option.Apply(options, value);
             if (error != null) return (null, $"Option {option.Name}: {error}");
         }
-        if (options.Headless && options.Frames == 0 && !options.ShowHelp)
+        if (options.ShowHelp) return (options, null);
+        if (options.Headless && options.Frames == 0)
             return (null, "Option --headless needs --frames N: with no window there is nothing to close.");
+        if (options.ScreenshotPath != null && options.Frames == 0)
+            return (null, "Option --screenshot needs --frames N: the picture is taken at the last frame.");
         return (options, null);
     }
 

@@ -125,7 +125,8 @@ internal sealed unsafe class GpuResources : IDisposable
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         }
         else Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        var filter = !source.Smooth ? TextureFilter.Point : source.Repeat ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        // Bilinear with mipmaps samples one level: close to trilinear at a fraction of the software renderer's cost.
+        var filter = source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point;
         Raylib.SetTextureFilter(texture, filter);
         return texture;
     }

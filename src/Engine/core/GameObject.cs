@@ -34,7 +34,8 @@ public sealed class GameObject
         set
         {
             if (_tag == value) return;
-            Runtime.Tags.Move(this, _tag, value);
+            // A destroyed object has left the index for good.
+            if (!IsDestroyed) Runtime.Tags.Move(this, _tag, value);
             _tag = value;
         }
     }

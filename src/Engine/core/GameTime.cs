@@ -31,7 +31,11 @@ public sealed class GameTime
 
     /// <summary>Game time at the start of the current physics step.</summary>
     public double FixedTime { get; private set; }
+    /// <summary>Real seconds of frames so far, capped per frame like game time but never scaled.</summary>
     public double UnscaledTime { get; private set; }
+
+    /// <summary>Real seconds of frames so far, uncapped: what real-time waits count.</summary>
+    public double RealTime { get; private set; }
     public long FrameCount { get; private set; }
     public long StepCount { get; private set; }
     public bool InFixedStep { get; internal set; }
@@ -43,7 +47,9 @@ public sealed class GameTime
 
     internal void BeginFrame(double realDelta)
     {
-        var real = (float)Math.Clamp(realDelta, 0, MaxFrameDelta);
+        if (!(realDelta > 0)) realDelta = 0;
+        RealTime += realDelta;
+        var real = (float)Math.Min(realDelta, MaxFrameDelta);
         FrameCount++;
         UnscaledDeltaTime = real;
         UnscaledTime += real;

@@ -86,14 +86,15 @@ public sealed class RoutineScheduler
     private bool IsReady(Routine r)
     {
         var time = _runtime.Time;
+        // Every wait resumes in a later frame, even one that is already over when it is yielded.
+        if (time.FrameCount <= r.YieldFrame) return false;
         return r.Waiting switch
         {
-            null => time.FrameCount > r.YieldFrame,
             WaitSeconds => time.Time >= r.ResumeAt,
-            WaitRealSeconds => time.UnscaledTime >= r.ResumeAt,
+            WaitRealSeconds => time.RealTime >= r.ResumeAt,
             WaitUntil until => until.Condition(),
             IAwaitable awaitable => awaitable.IsDone,
-            _ => time.FrameCount > r.YieldFrame,
+            _ => true,
         };
     }
 
@@ -121,7 +122,7 @@ public sealed class RoutineScheduler
         r.ResumeAt = r.Waiting switch
         {
             WaitSeconds w => time.Time + w.Seconds,
-            WaitRealSeconds w => time.UnscaledTime + w.Seconds,
+            WaitRealSeconds w => time.RealTime + w.Seconds,
             _ => 0,
         };
     }

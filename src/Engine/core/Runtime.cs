@@ -26,7 +26,8 @@ public sealed class Runtime
     private readonly List<IStepSystem> _stepSystems = new();
     private Physics.PhysicsWorld? _physics;
     private long _nextSerial;
-    private int _batchDepth;
+    // Where each open batch's components start in _pendingCreate.
+    private readonly List<int> _batchStarts = new();
     private bool _behavioursRemoved;
     private bool _objectsRemoved;
 
@@ -138,19 +139,23 @@ public sealed class Runtime
     /// Holds back creation callbacks until <see cref="EndBatch"/>, so a tree being assembled is
     /// complete and placed before any of its components hear of it.
     /// </summary>
-    public void BeginBatch() => _batchDepth++;
+    public void BeginBatch() => _batchStarts.Add(_pendingCreate.Count);
 
     public void EndBatch()
     {
-        if (--_batchDepth > 0) return;
-        _batchDepth = 0;
-        // Creation callbacks may add components; take them in order until none are left.
-        for (var i = 0; i < _pendingCreate.Count; i++)
+        if (_batchStarts.Count == 0) throw new InvalidOperationException("EndBatch without BeginBatch.");
+        var from = _batchStarts[^1];
+        _batchStarts.RemoveAt(_batchStarts.Count - 1);
+        // Inside another batch, the outermost one creates everything once the whole tree is built.
+        if (_batchStarts.Count > 0) return;
+        // A creation callback may add components (created at once) or clone a template, whose own
+        // batch creates just what it added before the clone is handed back; so walk by index.
+        for (var i = from; i < _pendingCreate.Count; i++)
         {
             var c = _pendingCreate[i];
             if (!c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) Create(c);
         }
-        _pendingCreate.Clear();
+        _pendingCreate.RemoveRange(from, _pendingCreate.Count - from);
     }
 
     /// <summary>Destroys the object and its children at the end of this frame.</summary>
@@ -288,22 +293,20 @@ public sealed class Runtime
     {
         if (c is Behaviour b) _behaviours.Add(b);
         if (!c.GameObject.ActiveInHierarchy) return;
-        if (_batchDepth > 0) _pendingCreate.Add(c);
+        if (_batchStarts.Count > 0) _pendingCreate.Add(c);
         else Create(c);
     }
 
     internal void OnObjectActivated(GameObject obj)
     {
-        if (_batchDepth > 0)
-        {
-            foreach (var c in obj.Components)
-                if (!c.Created) _pendingCreate.Add(c);
-            return;
-        }
         for (var i = 0; i < obj.Components.Count; i++)
         {
             var c = obj.Components[i];
-            if (!c.Created) Create(c);
+            if (!c.Created)
+            {
+                if (_batchStarts.Count > 0) _pendingCreate.Add(c);
+                else Create(c);
+            }
             else if (c is Behaviour b) NotifyEnabled(b);
             else c.OnActiveChangedInternal(true);
         }
@@ -335,8 +338,9 @@ public sealed class Runtime
             c.OnActiveChangedInternal(true);
             return;
         }
-        Call(b, static x => x.Awake(), "creation");
+        // Queued first, so anything its creation callback makes starts after it.
         _pendingStart.Add(b);
+        Call(b, static x => x.Awake(), "creation");
         NotifyEnabled(b);
     }
 
@@ -357,25 +361,22 @@ public sealed class Runtime
     private void RunPendingStarts()
     {
         if (_pendingStart.Count == 0) return;
-        // Starts run in creation order; a start may create more components, which join the queue.
-        var i = 0;
-        while (i < _pendingStart.Count)
+        // Starts run in creation order; a start may create more components, which join the queue
+        // and start in this same pass. Disabled ones stay queued, in order, until they are enabled.
+        var kept = 0;
+        for (var i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (b.GameObject.IsDestroyed || b.Started)
-            {
-                _pendingStart.RemoveAt(i);
-                continue;
-            }
+            if (b.GameObject.IsDestroyed || b.Started) continue;
             if (!b.IsActiveAndEnabled)
             {
-                i++;
+                _pendingStart[kept++] = b;
                 continue;
             }
             b.Started = true;
-            _pendingStart.RemoveAt(i);
             Call(b, static x => x.Start(), "start");
         }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
     private void ForEachStarted(Action<Behaviour> callback, string what)
@@ -490,10 +491,17 @@ public sealed class Runtime
 
     internal void UnloadSceneObjects()
     {
-        foreach (var obj in _objects)
+        // Destroy callbacks may create or destroy objects, so walk the objects that existed before.
+        var count = _objects.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var obj = _objects[i];
             if (obj.Transform.Parent == null && !obj.KeepAcrossLoads) DestroyNow(obj);
+        }
+        // Destroys asked for by those callbacks still happen; pending delays of kept objects still run.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
-        _delayedDestroys.Clear();
+        _delayedDestroys.RemoveAll(static d => d.Obj.IsDestroyed);
         Compact();
     }
 

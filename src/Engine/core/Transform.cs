@@ -92,18 +92,28 @@ public sealed class Transform
     /// <summary>Object-to-world matrix in System.Numerics (row-vector) layout.</summary>
     public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
-    public Vector3 TransformPoint(Vector3 local) =>
-        Position + Vector3.Transform(local * LossyScale, Rotation);
+    /// <summary>A point in this transform's space, in world space (scale, rotate, move, then the same for each parent).</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var inParent = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
+        return Parent == null ? inParent : Parent.TransformPoint(inParent);
+    }
 
+    /// <summary>The inverse of <see cref="TransformPoint"/>; a zero scale axis maps to 0.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var scale = LossyScale;
-        var unrotated = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        var inParent = Parent == null ? world : Parent.InverseTransformPoint(world);
+        var unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
         return new Vector3(
-            scale.X == 0 ? 0 : unrotated.X / scale.X,
-            scale.Y == 0 ? 0 : unrotated.Y / scale.Y,
-            scale.Z == 0 ? 0 : unrotated.Z / scale.Z);
+            _localScale.X == 0 ? 0 : unrotated.X / _localScale.X,
+            _localScale.Y == 0 ? 0 : unrotated.Y / _localScale.Y,
+            _localScale.Z == 0 ? 0 : unrotated.Z / _localScale.Z);
     }
+
+    /// <summary>A direction in this transform's space, in world space (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 

@@ -29,6 +29,12 @@ public sealed class MeshBuilder
     /// <summary>Each face's colour is scaled by a random factor in 1 ± this, for a hand-made look.</summary>
     public float ColorJitter { get; set; }
 
+    /// <summary>
+    /// For meshes drawn unlit that should still look solid: each face is shaded as if lit from above,
+    /// faces turned up keeping their colour and faces turned down darkened.
+    /// </summary>
+    public bool BakeShading { get; set; }
+
     /// <summary>Uvs are the mesh-space (x, z) of each vertex times this, so textures tile in world units.</summary>
     public Vector2 UvScale { get; set; } = Vector2.One;
 
@@ -124,7 +130,10 @@ public sealed class MeshBuilder
                 quad[2] = SpherePoint(center, radii, r + 1, s + 1, rings, segments);
                 quad[3] = SpherePoint(center, radii, r + 1, s, rings, segments);
                 var mid = (quad[0] + quad[1] + quad[2] + quad[3]) * 0.25f;
-                Face(quad, color, mid - center);
+                // The bands at the poles close in triangles.
+                if (r == 0) Face([quad[0], quad[2], quad[3]], color, mid - center);
+                else if (r == rings - 1) Face(quad[..3], color, mid - center);
+                else Face(quad, color, mid - center);
             }
         }
     }
@@ -163,6 +172,7 @@ public sealed class MeshBuilder
         var reverse = Vector3.Dot(normal, facing) < 0;
         var worldNormal = Vector3.Normalize(Vector3.TransformNormal(reverse ? -normal : normal, NormalMatrix()));
         if (ColorJitter > 0) color *= 1f + _random.Range(-ColorJitter, ColorJitter);
+        if (BakeShading) color *= 0.8f + 0.2f * worldNormal.Y;
 
         var first = _vertices.Count;
         _faceStarts.Add((first, _indices.Count));

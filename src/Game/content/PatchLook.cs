@@ -54,7 +54,7 @@ public static class PatchLooks
             Sun(25, 28), Color.FromHex(0xDDE8FF), 0.9f, Color.FromHex(0x8C9AB0)),
         // Japan: warm late afternoon with a pink haze.
         new(Color.FromHex(0x5B7FC4), Color.FromHex(0xF6D3D8), Color.FromHex(0xEBCBD2), 0.0040f,
-            Sun(-40, 32), Color.FromHex(0xFFE0C8), 1.0f, Color.FromHex(0x7E6C78)),
+            Sun(-40, 32), Color.FromHex(0xFFE0C8), 0.95f, Color.FromHex(0x9A8C96)),
         // Beach: high tropical sun, turquoise sky.
         new(Color.FromHex(0x1E88E5), Color.FromHex(0xBFE9F5), Color.FromHex(0xC2E6F0), 0.0030f,
             Sun(15, 62), Color.FromHex(0xFFF8E8), 1.0f, Color.FromHex(0x62797F)),

@@ -17,9 +17,12 @@ public static class RunSetup
     public const float PickupMinGap = 50f;
     public const float PickupMaxGap = 110f;
 
-    /// <summary>The action vehicle escorts the bike ahead on the left; its camera waits far down the road.</summary>
-    public static readonly Vector3 ActionVehicleOffset = new(-3.4f, 0f, 16f);
-    public static readonly Vector3 ActionCameraOffset = new(0f, 2.6f, 150f);
+    /// <summary>
+    /// The action vehicle escorts the bike ahead on its right; its camera waits down the road on the
+    /// left verge, so the bike rides toward it in the slow motion and past it.
+    /// </summary>
+    public static readonly Vector3 ActionVehicleOffset = new(3.4f, 0f, 14f);
+    public static readonly Vector3 ActionCameraOffset = new(0f, 2.2f, 90f);
 
     public static void Add(Runtime runtime, RaceBike bike, GameObject mainCamera)
     {

@@ -67,22 +67,31 @@ public static class SmokeScene
         ground.AddComponent<Terrain>().Data = new TerrainData { Size = new Vector3(600, 0, RoadLength + 500), TerrainLayers = [layer] };
     }
 
-    /// <summary>One stretch of road with its markings and the boxes beside it, merged into one mesh.</summary>
+    /// <summary>
+    /// One stretch of road with its markings and the boxes beside it, built straight into one merged mesh:
+    /// static scenery needs no object per box.
+    /// </summary>
     private static void AddStretch(Runtime runtime, Mesh cube, float z)
     {
         var stretch = runtime.CreateObject($"Stretch {z:0}");
         stretch.Transform.Position = new Vector3(0, 0, z);
         var random = runtime.Random;
+        var merger = new MeshMerger();
+        void Box(Vector3 center, Vector3 size, Color color) =>
+            merger.Add(cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color);
+
         // The road's top is at y = 0, where cars stand and their shadows lie.
-        AddPart(runtime, stretch, cube, new Vector3(0, -0.05f, StretchLength / 2), new Vector3(RoadHalfWidth * 2, 0.1f, StretchLength), new Color(0.22f, 0.23f, 0.25f));
+        Box(new Vector3(0, -0.05f, StretchLength / 2), new Vector3(RoadHalfWidth * 2, 0.1f, StretchLength), new Color(0.22f, 0.23f, 0.25f));
         for (var dz = 2f; dz < StretchLength; dz += 6f)
-            foreach (var x in new[] { -RoadHalfWidth / 3, RoadHalfWidth / 3 })
-                AddPart(runtime, stretch, cube, new Vector3(x, 0.01f, dz), new Vector3(0.15f, 0.02f, 2.5f), new Color(0.95f, 0.95f, 0.9f));
+        {
+            Box(new Vector3(-RoadHalfWidth / 3, 0.01f, dz), new Vector3(0.15f, 0.02f, 2.5f), new Color(0.95f, 0.95f, 0.9f));
+            Box(new Vector3(RoadHalfWidth / 3, 0.01f, dz), new Vector3(0.15f, 0.02f, 2.5f), new Color(0.95f, 0.95f, 0.9f));
+        }
         for (var dz = 0f; dz < StretchLength; dz += 2f)
         {
             var kerb = (int)(dz / 2) % 2 == 0 ? new Color(0.85f, 0.15f, 0.12f) : new Color(0.95f, 0.95f, 0.95f);
-            AddPart(runtime, stretch, cube, new Vector3(-RoadHalfWidth - 0.3f, 0.08f, dz + 1), new Vector3(0.6f, 0.16f, 2f), kerb);
-            AddPart(runtime, stretch, cube, new Vector3(RoadHalfWidth + 0.3f, 0.08f, dz + 1), new Vector3(0.6f, 0.16f, 2f), kerb);
+            Box(new Vector3(-RoadHalfWidth - 0.3f, 0.08f, dz + 1), new Vector3(0.6f, 0.16f, 2f), kerb);
+            Box(new Vector3(RoadHalfWidth + 0.3f, 0.08f, dz + 1), new Vector3(0.6f, 0.16f, 2f), kerb);
         }
         for (var i = 0; i < BoxesPerStretch; i++)
         {
@@ -91,25 +100,17 @@ public static class SmokeScene
             var position = new Vector3(side * random.Range(9f, 45f), size.Y / 2, random.Range(0f, StretchLength));
             var hue = random.Range(0, 4);
             var tint = random.Range(0.75f, 1f);
-            AddPart(runtime, stretch, cube, position, size, Palette[hue] * tint);
+            Box(position, size, Palette[hue] * tint);
         }
-        MeshMerger.Combine(stretch, $"Stretch {z:0} merged");
+        var renderer = stretch.AddComponent<MeshRenderer>();
+        renderer.Mesh = merger.Build($"Stretch {z:0}");
+        renderer.Material = new Material("Stretch");
     }
 
     private static readonly Color[] Palette =
     [
         new(0.93f, 0.62f, 0.30f), new(0.35f, 0.62f, 0.85f), new(0.88f, 0.86f, 0.78f), new(0.55f, 0.78f, 0.45f), new(0.80f, 0.40f, 0.45f),
     ];
-
-    private static void AddPart(Runtime runtime, GameObject parent, Mesh cube, Vector3 localPosition, Vector3 size, Color color)
-    {
-        var part = runtime.CreateObject("Part", parent.Transform);
-        part.Transform.LocalPosition = localPosition;
-        part.Transform.LocalScale = size;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = cube;
-        renderer.Material = new Material("Box") { Color = color };
-    }
 
     /// <summary>Traffic boxes: one car mesh built once and shared by every car.</summary>
     private static void AddTraffic(Runtime runtime, Mesh cube)

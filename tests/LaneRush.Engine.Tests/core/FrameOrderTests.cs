@@ -1,25 +1,88 @@
-using Xunit;
+using System.Collections;
 using LaneRush.TestSupport;
+using Xunit;
 
 namespace LaneRush.Engine.Tests.Core;
 
 public class FrameOrderTests
 {
     [Fact]
-    public void OneFrameRunsStepsThenFrameThenRoutinesThenDelayedCallsThenLateThenGui()
+    public void OneFrameRunsStepsThenFrameThenRoutinesThenDelayedCallsThenLateThenGuiThenDestroyAndSceneChange()
     {
         var host = new GameTestHost();
+        var runtime = host.Runtime;
         var journal = new List<string>();
-        var probe = host.Spawn<Probe>();
-        probe.Journal = journal;
-        host.Frame(0.02); // start + one physics step
-        probe.StartRoutine(probe.Forever());
-        probe.Invoke(() => journal.Add("p.invoke"), 0f);
+        runtime.AddStepSystem(new StepRecorder(journal));
+        runtime.Scenes.Register("First", _ => { });
+        runtime.Scenes.Register("Next", _ => journal.Add("Next.built"));
+        runtime.Scenes.SceneChanging += scene => journal.Add($"{scene.Name}.changing");
+        runtime.Scenes.Load("First");
+        host.Frame();
+        var a = Probe.AddTo(runtime.CreateObject("a"), journal);
+        var b = Probe.AddTo(runtime.CreateObject("b"), journal);
+        host.Frame(0.02); // starts + one physics step
+        a.StartRoutine(a.Forever());
+        a.Invoke(() => journal.Add("a.invoke"), 0f);
+        a.On("update", _ =>
+        {
+            runtime.Destroy(b.GameObject);
+            runtime.Scenes.Load("Next");
+        });
         journal.Clear();
 
         host.Frame(0.02);
 
-        Assert.Equal(new[] { "p.fixed", "p.update", "p.routine", "p.invoke", "p.late", "p.gui" }, journal);
+        Assert.Equal(
+        [
+            "a.fixed", "b.fixed", "world.step(0.02)",
+            "a.update", "b.update",
+            "a.routine",
+            "a.invoke",
+            "a.late", "b.late",
+            "a.gui", "b.gui",
+            "b.disable", "b.destroy",
+            "First.changing", "a.disable", "a.destroy", "Next.built",
+        ], journal);
+    }
+
+    [Fact]
+    public void EveryPhysicsStepOfAFrameRunsItsCallbacksBeforeTheWorldSteps()
+    {
+        var host = new GameTestHost();
+        var journal = new List<string>();
+        host.Runtime.AddStepSystem(new StepRecorder(journal));
+        Probe.AddTo(host.Runtime.CreateObject("p"), journal);
+        host.Frame();
+        journal.Clear();
+
+        host.Frame(0.06);
+
+        Assert.Equal(
+        [
+            "p.fixed", "world.step(0.02)",
+            "p.fixed", "world.step(0.02)",
+            "p.fixed", "world.step(0.02)",
+            "p.update", "p.late", "p.gui",
+        ], journal);
+    }
+
+    [Fact]
+    public void TheGuiPassRunsWhenTheHostAsksAfterDrawingAndBeforeTheFrameEnds()
+    {
+        var host = new GameTestHost();
+        var journal = new List<string>();
+        var probe = Probe.AddTo(host.Runtime.CreateObject("p"), journal);
+        host.Frame();
+        host.Runtime.Destroy(probe.GameObject);
+        journal.Clear();
+
+        host.Runtime.RunFrame(1.0 / 60);
+        Assert.DoesNotContain("p.gui", journal);
+        host.Runtime.RunGuiPass();
+        Assert.Equal("p.gui", journal[^1]);
+        Assert.False(probe.GameObject.IsDestroyed);
+        host.Runtime.EndFrame();
+        Assert.Equal("p.destroy", journal[^1]);
     }
 
     [Fact]
@@ -138,18 +201,22 @@ public class FrameOrderTests
     }
 
     [Theory]
-    [InlineData(60, 60, 50)]   // one second at 60 fps
-    [InlineData(144, 144, 50)] // one second at 144 fps
-    [InlineData(30, 30, 50)]   // one second at 30 fps
-    [InlineData(50, 50, 50)]   // one step a frame
-    [InlineData(5, 5, 25)]     // 0.2 s frames are capped at 0.1 s: 5 steps each
-    [InlineData(1, 1, 5)]      // a one-second stall runs a handful of steps, not fifty
-    public void PhysicsStepsFollowGameTime(double fps, int frames, int expectedSteps)
+    [InlineData(60, 60, 50, 0, 1)]   // one second at 60 fps
+    [InlineData(144, 144, 50, 0, 1)] // one second at 144 fps
+    [InlineData(30, 30, 50, 1, 2)]   // one second at 30 fps
+    [InlineData(50, 50, 50, 1, 1)]   // one step a frame
+    [InlineData(60, 600, 500, 0, 1)] // ten seconds: rounding does not drift into extra steps
+    [InlineData(10, 10, 50, 5, 5)]   // 0.1 s frames: five steps each
+    [InlineData(5, 5, 25, 5, 5)]     // 0.2 s frames are capped at 0.1 s: 5 steps each
+    [InlineData(1, 1, 5, 5, 5)]      // a one-second stall runs a handful of steps, not fifty
+    public void PhysicsStepsFollowGameTime(double fps, int frames, int expectedSteps, int fewestPerFrame, int mostPerFrame)
     {
         var host = new GameTestHost();
         var counter = host.Spawn<StepCounter>();
         for (var i = 0; i < frames; i++) host.Frame(1.0 / fps);
         Assert.Equal(expectedSteps, counter.Steps);
+        Assert.Equal(fewestPerFrame, counter.FewestStepsInAFrame);
+        Assert.Equal(mostPerFrame, counter.MostStepsInAFrame);
     }
 
     [Fact]
@@ -166,7 +233,105 @@ public class FrameOrderTests
 
         Assert.Equal(stepsBefore, counter.Steps);
         Assert.Equal(timeBefore, host.Runtime.Time.Time);
+        Assert.Equal(0f, host.Runtime.Time.DeltaTime);
         Assert.Equal(121, counter.Frames);
+        Assert.Equal(121, counter.GuiPasses);
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesEveryGameTimeWaitAndTheyGoOnWhenTimeRunsAgain()
+    {
+        var host = new GameTestHost();
+        var owner = host.Spawn<Probe>();
+        var doomed = host.Runtime.CreateObject("doomed");
+        var gameWaitDone = false;
+        var delayedCalls = 0;
+        host.Frame();
+        host.Runtime.Time.TimeScale = 0;
+        owner.StartRoutine(WaitGameTime());
+        owner.Invoke(() => delayedCalls++, 0.1f);
+        host.Runtime.Destroy(doomed, 0.1f);
+
+        host.RunSeconds(2);
+        Assert.False(gameWaitDone);
+        Assert.Equal(0, delayedCalls);
+        Assert.False(doomed.IsDestroyed);
+
+        host.Runtime.Time.TimeScale = 1;
+        host.RunSeconds(0.2);
+        Assert.True(gameWaitDone);
+        Assert.Equal(1, delayedCalls);
+        Assert.True(doomed.IsDestroyed);
+
+        IEnumerator WaitGameTime()
+        {
+            yield return new WaitSeconds(0.1f);
+            gameWaitDone = true;
+        }
+    }
+
+    [Fact]
+    public void ALongFrameIsCappedAndAFastTimeScaleRunsAtMostFiveStepsAFrame()
+    {
+        var host = new GameTestHost();
+        var counter = host.Spawn<StepCounter>();
+
+        host.Frame(2.0);
+        Assert.Equal(0.1, host.Runtime.Time.Time, 6);
+        Assert.Equal(0.1f, host.Runtime.Time.DeltaTime, 6);
+        Assert.Equal(5, counter.Steps);
+
+        host.Runtime.Time.TimeScale = 10; // 1 s of game time a frame would be 50 steps
+        for (var i = 0; i < 3; i++) host.Frame(0.1);
+        Assert.Equal(5 + 15, counter.Steps);
+        Assert.Equal(5, counter.MostStepsInAFrame);
+    }
+
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(0.5)]
+    [InlineData(2.0)]
+    [InlineData(0.1)]
+    public void RunStepsRunsExactlyThatManyStepsOneAFrame(double timeScale)
+    {
+        var host = new GameTestHost();
+        var counter = host.Spawn<StepCounter>();
+        host.RunFrames(7); // leaves part of a step owed
+        host.Runtime.Time.TimeScale = (float)timeScale;
+        var before = counter.Steps;
+        counter.MostStepsInAFrame = 0;
+
+        host.RunSteps(25);
+
+        Assert.Equal(before + 25, counter.Steps);
+        Assert.Equal(1, counter.MostStepsInAFrame);
+    }
+
+    [Fact]
+    public void RunStepsRefusesAFrozenClock()
+    {
+        var host = new GameTestHost();
+        host.Runtime.Time.TimeScale = 0;
+        Assert.Throws<InvalidOperationException>(() => host.RunSteps(1));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public void ATimeScaleThatIsNotANumberOrNegativeCountsAsZero(float scale)
+    {
+        var time = new GameTime { TimeScale = scale };
+        Assert.Equal(0f, time.TimeScale);
+    }
+
+    [Fact]
+    public void StepAlphaIsTheLeftoverFractionOfAStep()
+    {
+        var host = new GameTestHost();
+        host.Frame(0.03);
+        Assert.Equal(0.5f, host.Runtime.Time.StepAlpha, 4);
+        host.Frame(0.005);
+        Assert.Equal(0.75f, host.Runtime.Time.StepAlpha, 4);
     }
 
     private sealed class Killer : Behaviour
@@ -195,8 +360,25 @@ public class FrameOrderTests
     {
         public int Steps;
         public int Frames;
+        public int GuiPasses;
+        public int FewestStepsInAFrame = int.MaxValue;
+        public int MostStepsInAFrame;
+        private int _stepsThisFrame;
 
-        protected internal override void FixedUpdate() => Steps++;
-        protected internal override void Update() => Frames++;
+        protected internal override void FixedUpdate()
+        {
+            Steps++;
+            _stepsThisFrame++;
+        }
+
+        protected internal override void Update()
+        {
+            Frames++;
+            FewestStepsInAFrame = Math.Min(FewestStepsInAFrame, _stepsThisFrame);
+            MostStepsInAFrame = Math.Max(MostStepsInAFrame, _stepsThisFrame);
+            _stepsThisFrame = 0;
+        }
+
+        protected internal override void OnGui() => GuiPasses++;
     }
 }

@@ -124,6 +124,140 @@ public class ObjectTests
         Assert.True(child.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void FindAllWithTagFollowsRetaggingAndReactivation()
+    {
+        var host = new GameTestHost();
+        var r = host.Runtime;
+        var parent = r.CreateObject("parent");
+        var a = r.CreateObject("a", parent.Transform);
+        var b = r.CreateObject("b");
+        b.Tag = "Vehicles";
+        a.Tag = "Vehicles";
+        parent.SetActive(false);
+        Assert.Equal(new[] { b }, r.FindAllWithTag("Vehicles"));
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { a, b }, r.FindAllWithTag("Vehicles"));
+
+        b.Tag = "Fuel";
+        Assert.Equal(new[] { a }, r.FindAllWithTag("Vehicles"));
+        Assert.Equal(new[] { b }, r.FindAllWithTag("Fuel"));
+        Assert.Empty(r.FindAllWithTag("Nothing"));
+
+        r.Destroy(b);
+        host.Frame();
+        b.Tag = "Vehicles"; // a stale reference re-tagged after destruction
+        Assert.Equal(new[] { a }, r.FindAllWithTag("Vehicles"));
+        Assert.DoesNotContain(b, r.Tags.All("Vehicles"));
+    }
+
+    private static Template CarFacingBack() => new("car", rt =>
+    {
+        var root = rt.CreateObject("car");
+        root.Transform.EulerAngles = new Vector3(0, 180, 0);
+        rt.CreateObject("body", root.Transform).Transform.LocalPosition = new Vector3(0, 1, 0);
+        return root;
+    });
+
+    [Fact]
+    public void ACloneKeepsTheTemplateRotationUnlessGivenOneAndCountsAsAJump()
+    {
+        var host = new GameTestHost();
+        var template = CarFacingBack();
+
+        var plain = host.Runtime.Instantiate(template, Vector3.Zero);
+        var turned = host.Runtime.Instantiate(template, Vector3.Zero, EulerMath.FromEuler(0, 90, 0));
+
+        Assert.Equal(180f, plain.Transform.EulerAngles.Y, 3);
+        Assert.Equal(90f, turned.Transform.EulerAngles.Y, 3);
+        Assert.Equal(1, plain.Transform.TeleportCount);
+    }
+
+    [Fact]
+    public void ACloneMadeUnderAParentStillLandsAtTheWorldPosition()
+    {
+        var host = new GameTestHost();
+        var road = host.Runtime.CreateObject("road");
+        road.Transform.Position = new Vector3(0, 0, 1000);
+
+        var clone = host.Runtime.Instantiate(CarFacingBack(), new Vector3(1, 0, 1200), parent: road.Transform);
+
+        Assert.Same(road.Transform, clone.Transform.Parent);
+        AssertClose(new Vector3(1, 0, 1200), clone.Transform.Position);
+        AssertClose(new Vector3(1, 0, 200), clone.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ACloneMadeInACreationCallbackIsCreatedBeforeItIsHandedBackAndTheBatchKeepsItsOrder()
+    {
+        var host = new GameTestHost();
+        var r = host.Runtime;
+        var journal = new List<string>();
+        var pickup = new Template("pickup", rt =>
+        {
+            var root = rt.CreateObject("pickup");
+            Probe.AddTo(root, journal);
+            return root;
+        });
+        r.BeginBatch();
+        var first = Probe.AddTo(r.CreateObject("first"), journal);
+        first.On("awake", _ =>
+        {
+            r.Instantiate(pickup, Vector3.Zero);
+            journal.Add($"clone handed back, created: {journal.Contains("pickup.awake")}");
+        });
+        Probe.AddTo(r.CreateObject("second"), journal);
+        Assert.Empty(journal);
+
+        r.EndBatch();
+
+        Assert.Equal(
+        [
+            "first.awake", "pickup.awake", "pickup.enable", "clone handed back, created: True", "first.enable",
+            "second.awake", "second.enable",
+        ], journal);
+        host.Frame();
+        Assert.Equal(["first.start", "pickup.start", "second.start"], journal.Where(j => j.EndsWith(".start", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnUnbalancedEndOfBatchIsRefused() =>
+        Assert.Throws<InvalidOperationException>(() => new Runtime().EndBatch());
+
+    [Fact]
+    public void ComponentLookUpsSearchTheObjectItsChildrenAndItsParents()
+    {
+        var host = new GameTestHost();
+        var root = host.Runtime.CreateObject("root");
+        var child = host.Runtime.CreateObject("child", root.Transform);
+        var grandchild = host.Runtime.CreateObject("grandchild", child.Transform);
+        var onRoot = root.AddComponent<PositionAtAwake>();
+        var onGrandchild = grandchild.AddComponent<PositionAtAwake>();
+
+        Assert.Same(onGrandchild, grandchild.GetComponentInParent<PositionAtAwake>());
+        Assert.Same(onRoot, child.GetComponentInParent<PositionAtAwake>());
+        Assert.Same(onGrandchild, child.GetComponentInChildren<PositionAtAwake>());
+        Assert.Null(child.GetComponent<PositionAtAwake>());
+        grandchild.SetActive(false);
+        Assert.Null(child.GetComponentInChildren<PositionAtAwake>());
+        Assert.Same(onGrandchild, child.GetComponentInChildren<PositionAtAwake>(includeInactive: true));
+    }
+
+    [Fact]
+    public void FindByNameSkipsInactiveAndDestroyedObjects()
+    {
+        var host = new GameTestHost();
+        var hidden = host.Runtime.CreateObject("Player");
+        hidden.SetActive(false);
+        var shown = host.Runtime.CreateObject("Player");
+        Assert.Same(shown, host.Runtime.Find("Player"));
+
+        host.Runtime.Destroy(shown);
+        host.Frame();
+        Assert.Null(host.Runtime.Find("Player"));
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 

@@ -10,6 +10,8 @@ public class RandomAndLogTests
     [InlineData(-3, -1)]
     [InlineData(7, 7)]
     [InlineData(0, 1)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue + 1)]
     public void IntegerRangeReachesBothBoundsAndNothingOutside(int min, int max)
     {
         var random = new GameRandom(42);
@@ -20,7 +22,7 @@ public class RandomAndLogTests
             Assert.InRange(v, min, max);
             seen.Add(v);
         }
-        Assert.Equal(max - min + 1, seen.Count);
+        Assert.Equal((long)max - min + 1, seen.Count);
     }
 
     [Fact]
@@ -49,6 +51,39 @@ public class RandomAndLogTests
         var seqC = Enumerable.Range(0, 20).Select(_ => c.Range(0, 1000)).ToArray();
         Assert.Equal(seqA, seqB);
         Assert.NotEqual(seqA, seqC);
+    }
+
+    [Theory]
+    [InlineData(-0.05f, 0.05f)]
+    [InlineData(10f, 20f)]
+    [InlineData(3f, 3f)]
+    public void FloatRangesStayWithinBothBoundsAndCoverTheSpan(float min, float max)
+    {
+        var random = new GameRandom(7);
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (var i = 0; i < 5000; i++)
+        {
+            var value = random.Range(min, max);
+            Assert.InRange(value, min, max);
+            lowest = Math.Min(lowest, value);
+            highest = Math.Max(highest, value);
+        }
+        Assert.True(lowest - min <= (max - min) * 0.01f);
+        Assert.True(max - highest <= (max - min) * 0.01f);
+    }
+
+    [Fact]
+    public void ReseedingRepeatsTheDrawsAndEachRuntimeDrawsFromItsOwnSource()
+    {
+        var random = new GameRandom(42);
+        var first = Enumerable.Range(0, 20).Select(i => i % 2 == 0 ? random.Range(0, 100) : random.Range(0f, 1f)).ToList();
+        random.Reseed(42);
+        Assert.Equal(first, Enumerable.Range(0, 20).Select(i => i % 2 == 0 ? random.Range(0, 100) : random.Range(0f, 1f)));
+
+        var busy = new Runtime(seed: 9);
+        var quiet = new Runtime(seed: 9);
+        busy.Random.Range(0, 10);
+        Assert.Equal(new Runtime(seed: 9).Random.Range(0, 1000), quiet.Random.Range(0, 1000));
     }
 
     [Fact]

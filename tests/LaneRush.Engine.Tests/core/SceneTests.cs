@@ -101,6 +101,102 @@ public class SceneTests
         var host = HostWithScenes(new List<string>());
         Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.Load("Nowhere"));
         Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.Load(7));
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.LoadInBackground("Nowhere"));
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.Register("Menu", _ => { }));
+    }
+
+    [Theory]
+    [InlineData("Title", 0)]
+    [InlineData("Menu", 1)]
+    [InlineData("Race", 2)]
+    public void ScenesAreFoundByNameAndByBuildIndexInRegistrationOrder(string name, int index)
+    {
+        var host = HostWithScenes(new List<string>());
+        Assert.Same(host.Runtime.Scenes.Find(name), host.Runtime.Scenes.Find(index));
+        Assert.Equal(index, host.Runtime.Scenes.Find(name)!.BuildIndex);
+    }
+
+    [Fact]
+    public void TheOldSceneIsTornDownBeforeTheNewOneIsBuiltAndSceneLoadedFollowsTheBuild()
+    {
+        var journal = new List<string>();
+        var host = HostWithScenes(journal);
+        Probe.AddTo(host.Runtime.CreateObject("old"), journal).RecordFrames = false;
+        host.Runtime.Scenes.SceneLoaded += scene => journal.Add($"{scene.Name} loaded");
+
+        host.Runtime.Scenes.Load("Race");
+        host.Frame();
+
+        Assert.Equal(new[] { "old.awake", "old.enable", "old.start", "old.disable", "old.destroy", "Race", "Race loaded" }, journal);
+    }
+
+    [Fact]
+    public void KeptObjectsKeepTheirRoutinesAcrossLoads()
+    {
+        var host = HostWithScenes(new List<string>());
+        var kept = Probe.AddTo(host.Runtime.CreateObject("ads"), new List<string>());
+        kept.RecordFrames = false;
+        host.Runtime.KeepAcrossLoads(kept.GameObject);
+        var routine = kept.StartRoutine(kept.Forever());
+
+        host.Runtime.Scenes.Load("Menu");
+        host.Frame();
+        host.Runtime.Scenes.Load("Title");
+        host.RunFrames(2);
+
+        Assert.False(routine.IsDone);
+        Assert.Equal(4, kept.Journal.Count(j => j == "ads.routine"));
+        Assert.DoesNotContain("ads.destroy", kept.Journal);
+        Assert.Single(host.Runtime.Objects, o => o.Name == "title object");
+    }
+
+    [Fact]
+    public void BackgroundLoadProgressRisesWhilePreparingAndTheOldSceneRunsOn()
+    {
+        var built = new List<string>();
+        var host = HostWithScenes(built, prepareFrames: 5);
+        host.Runtime.Scenes.Load("Title");
+        host.Frame();
+        var load = host.Runtime.Scenes.LoadInBackground("Race");
+        var progress = new List<float>();
+
+        while (!load.IsDone && progress.Count < 60)
+        {
+            progress.Add(load.Progress);
+            Assert.Equal("Title", host.Runtime.Scenes.ActiveScene!.Name);
+            host.Frame();
+        }
+
+        Assert.True(load.IsDone);
+        Assert.Equal(progress.Order(), progress);
+        Assert.Contains(progress, p => p > 0f && p < 1f);
+        Assert.Equal(new[] { "Title", "Race" }, built);
+    }
+
+    [Fact]
+    public void ABackgroundLoadWithoutPreparationIsDoneAfterOneFrame()
+    {
+        var host = HostWithScenes(new List<string>());
+        var load = host.Runtime.Scenes.LoadInBackground("Menu");
+        Assert.False(load.IsDone);
+        host.Frame();
+        Assert.True(load.IsDone);
+        Assert.Equal("Menu", host.Runtime.Scenes.ActiveScene?.Name);
+    }
+
+    [Fact]
+    public void ADestroyCallbackThatDestroysAKeptObjectIsHonouredDuringTheSwitch()
+    {
+        var host = HostWithScenes(new List<string>());
+        var kept = host.Runtime.CreateObject("kept");
+        host.Runtime.KeepAcrossLoads(kept);
+        var leaving = host.Spawn<Probe>("leaving");
+        leaving.On("destroy", _ => host.Runtime.Destroy(kept));
+
+        host.Runtime.Scenes.Load("Menu");
+        host.Frame();
+
+        Assert.True(kept.IsDestroyed);
     }
 
     private static IEnumerator WaitFor(IAwaitable load, Action then)

@@ -95,19 +95,18 @@ public static class SceneryProps
         b.Sphere(point - new Vector3(0, height * 0.04f, 0), new Vector3(height * 0.06f), Color.FromHex(0x5A4025), 5, 3);
     }
 
-    /// <summary>A cherry tree: dark twisting trunk under wide pink crowns.</summary>
-    public static void CherryTree(MeshBuilder b, Vector3 foot, float height, ContentRandom random)
+    /// <summary>A cherry tree: dark leaning trunk (lit) under wide pink crowns (in <paramref name="blossom"/>).</summary>
+    public static void CherryTree(MeshBuilder b, MeshBuilder blossom, Vector3 foot, float height, ContentRandom random)
     {
-        var pink = Color.FromHex(0xFFB3CF) * random.Range(0.95f, 1.08f);
-        var trunkTop = foot + new Vector3(random.Range(-0.6f, 0.6f), height * 0.45f, random.Range(-0.6f, 0.6f));
+        var pink = Color.FromHex(0xF2A9C4) * random.Range(0.95f, 1.05f);
+        var trunkTop = foot + new Vector3(random.Range(-0.6f, 0.6f), height * 0.5f, random.Range(-0.6f, 0.6f));
         b.Strut(foot, trunkTop, height * 0.08f, height * 0.08f, DarkBark);
         var r = height * 0.3f;
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 3; i++)
         {
-            var a = MathF.Tau * i / 4 + random.Range(0f, 1f);
-            var offset = new Vector3(MathF.Cos(a) * r * 0.7f, random.Range(0.1f, 0.45f) * r, MathF.Sin(a) * r * 0.7f);
-            b.Strut(trunkTop, trunkTop + offset * 0.8f, height * 0.04f, height * 0.04f, DarkBark);
-            b.Sphere(trunkTop + offset + new Vector3(0, r * 0.3f, 0), new Vector3(r, r * 0.6f, r) * random.Range(0.65f, 0.85f),
+            var a = MathF.Tau * i / 3 + random.Range(0f, 1f);
+            var offset = new Vector3(MathF.Cos(a) * r * 0.6f, random.Range(0.2f, 0.6f) * r, MathF.Sin(a) * r * 0.6f);
+            blossom.Sphere(trunkTop + offset, new Vector3(r, r * 0.6f, r) * random.Range(0.7f, 0.9f),
                 i % 2 == 0 ? pink : Color.Lerp(pink, Color.White, 0.3f), 6, 3);
         }
         // Fallen petals under the crown.

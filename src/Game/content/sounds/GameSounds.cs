@@ -17,9 +17,9 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> Music = Make("MenuMusic", MenuMusicSamples);
     private static readonly Lazy<AudioClip[]> Whooshes = new(() =>
     [
-        new AudioClip("NearMiss1", Whoosh(0.45f, 500, 2400, 11), Synth.SampleRate),
-        new AudioClip("NearMiss2", Whoosh(0.6f, 350, 1800, 12), Synth.SampleRate),
-        new AudioClip("NearMiss3", Whoosh(0.75f, 700, 3200, 13), Synth.SampleRate),
+        new AudioClip("NearMiss1", Whoosh(0.45f, 350, 1500, 11), Synth.SampleRate),
+        new AudioClip("NearMiss2", Whoosh(0.6f, 250, 1100, 12), Synth.SampleRate),
+        new AudioClip("NearMiss3", Whoosh(0.75f, 450, 1900, 13), Synth.SampleRate),
     ]);
 
     /// <summary>A one-second seamless engine loop at idle pitch; raising the pitch revs it.</summary>
@@ -111,7 +111,8 @@ public static class GameSounds
                     metal += MathF.Sin(MathF.Tau * clangs[k] * (1 + start) * u) * MathF.Exp(-u * (6 + k * 3)) * 0.16f;
             }
             var glass = t > 0.05f && random.Next() > 0.9994f ? random.Range(-1f, 1f) : 0f;
-            samples[i] = crunch + thump + metal + glass * MathF.Exp(-t * 2);
+            // Gentle saturation keeps the first hit from dwarfing the rest of the crash.
+            samples[i] = MathF.Tanh(2f * (crunch + thump + metal + glass * MathF.Exp(-t * 2)));
         }
         return Synth.Normalize(samples, 0.9f);
     }
@@ -121,13 +122,15 @@ public static class GameSounds
     {
         var samples = Synth.Seconds(length);
         var random = new ContentRandom(seed);
-        var filter = new ResonantFilter();
+        var band = new ResonantFilter();
+        var soften = new ResonantFilter();
         for (var i = 0; i < samples.Length; i++)
         {
             var x = i / (float)samples.Length;
             var swell = MathF.Pow(MathF.Sin(MathF.PI * x), 2);
             var cutoff = low + (high - low) * MathF.Sin(MathF.PI * MathF.Pow(x, 0.7f));
-            samples[i] = filter.Band(random.Range(-1f, 1f), cutoff, 0.5f) * swell;
+            var air = band.Band(random.Range(-1f, 1f), cutoff, 0.4f);
+            samples[i] = soften.Low(air, cutoff * 1.5f, 0.9f) * swell;
         }
         return Synth.Normalize(samples, 0.75f);
     }
