@@ -39,7 +39,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
                 var stats = Measure(patch, frames);
                 met &= stats.P99 < TargetP99Ms && stats.BytesPerFrame == 0;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{patch,-7} median {stats.Median:0.00} ms  p99 {stats.P99:0.00} ms  managed {stats.BytesPerFrame:0.0} B/frame  draw calls {stats.DrawCalls}"));
+                    $"{patch,-7} median {stats.Median:0.00} ms  p99 {stats.P99:0.00} ms  managed {stats.BytesPerFrame:0.0} B/frame  3D draw calls {stats.DrawCalls:0.0}/frame"));
             }
         }
         finally
@@ -60,9 +60,9 @@ public sealed class RaceFrameBenchmark : IBenchmark
         };
         using var game = GameBoot.Start(options);
         var recorder = new FrameRecorder(WarmUpFrames, frames);
-        using var host = new WindowHost(options, game.Runtime) { FrameEnded = recorder.OnFrame };
+        using var host = new WindowHost(options, game.Runtime);
+        host.FrameEnded = frame => recorder.OnFrame(frame, host.LastDrawCalls);
         host.Run();
-        recorder.DrawCalls = host.LastDrawCalls;
         return FrameRecorder.Pool([recorder]);
     }
 }

@@ -23,12 +23,9 @@ public static class RaceWarmUp
     public static void MakeContent()
     {
         _ = BikeModel.AllMeshes().Count();
-        _ = (FuelCanModel.CanMesh, FuelCanModel.RingMesh);
+        _ = (FuelCanModel.CanMesh, FuelCanModel.RingMesh, GroundModel.PieceMesh);
         foreach (var patch in PatchStyles.All)
-        {
-            _ = (SceneryModel.LitMeshes(patch), SceneryModel.GlowMesh(patch));
-            _ = (RoadModel.FloorMesh(patch), GroundModel.PieceMesh(patch));
-        }
+            _ = (SceneryModel.LitMeshes(patch), SceneryModel.NearMesh(patch), SceneryModel.UnlitMeshes(patch), RoadModel.FloorMesh(patch));
         foreach (var kind in VehicleModels.Kinds) _ = VehicleModels.Mesh(kind, 0);
         _ = (ContentTextures.Desert, ContentTextures.Snow, ContentTextures.Grass, ContentTextures.Sand, ContentTextures.Water, ContentTextures.AsphaltGrain);
         _ = (SpeedoTextures.DialTexture, SpeedoTextures.NeedleTexture);
