@@ -17,10 +17,10 @@ namespace LaneRush.Game.Tests.Race;
 [Collection(RaceCollection.Name)]
 public sealed class Stage1SceneTests
 {
-    private static AutopilotRace Race(int patch = 3)
+    private static AutopilotRace Race(int patch = 3, string mode = "traffic")
     {
         RaceRig.ResetStatics();
-        var race = new AutopilotRace("traffic", patch, seed: 9);
+        var race = new AutopilotRace(mode, patch, seed: 9);
         race.Runtime.RethrowCallbackErrors = true;
         return race;
     }
@@ -101,7 +101,8 @@ public sealed class Stage1SceneTests
     [InlineData(3, "Snow1")]
     public void Desert_and_snow_put_their_texture_on_the_terrain(int patch, string texture)
     {
-        var race = Race(patch);
+        // A time run keeps the chosen patch; a traffic run draws its own.
+        var race = Race(patch, "time");
         race.Step();
         var layer = Assert.Single(Terrain.Active(race.Runtime)!.Data!.TerrainLayers);
         Assert.Same(race.Runtime.Resources.Load<Texture2D>(texture), layer.DiffuseTexture);
