@@ -60,7 +60,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"engine overhead: median of medians {Median(ours.Select(s => s.Median)) - Median(bare.Select(s => s.Median)):F3} ms, " +
             $"median of p99s {medianP99 - Median(bare.Select(s => s.P99)):F3} ms"));
-        // Jitter2 allocates by itself now and then (its islands grow when the bike first meets a car);
+        // Jitter2 allocates by itself now and then (once when the bike first meets a car and their islands merge);
         // the engine's share is what it adds over the bare world, run for run.
         var engineBytes = ours.Zip(bare, (o, b) => o.SteadyBytes - b.SteadyBytes).Max();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -87,7 +87,7 @@ public sealed class PhysicsBenchmark : IBenchmark
             if (step < WarmUpSteps) continue;
             times[step - WarmUpSteps] = elapsed;
             allocated += bytes;
-            // The second half is the steady state: any growth of buffers has happened by then.
+            // The second half counts as the steady state: start-up growth of buffers is over by then.
             if (step >= WarmUpSteps + MeasuredSteps / 2) steadyBytes += bytes;
         }
         Array.Sort(times);
