@@ -1,5 +1,6 @@
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
+using LaneRush.Engine.Platform;
 
 namespace LaneRush.Desktop;
 
@@ -38,6 +39,7 @@ public static class Program
     /// <summary>The same game on a stepped clock with nothing drawn, for tools and benchmarks.</summary>
     private static int RunHeadless(Runtime runtime, HostOptions options)
     {
+        LoggedPlatformRequests.Register(runtime);
         if (!GameBoot.LoadFirstScene(runtime, options)) return 2;
         new HeadlessHost(runtime).RunFrames(options.Frames);
         runtime.Quit();

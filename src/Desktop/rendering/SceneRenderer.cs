@@ -66,11 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawTerrain(terrain, data);
         DrawItems(list.Items);
         DrawShadows(list);
-        // See-through surfaces blend over everything opaque and over each other without hiding it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        DrawItems(list.Transparent);
-        Rlgl.EnableDepthMask();
+        DrawTransparent(list);
         End3D();
     }
 
@@ -110,6 +106,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         Matrix4x4.CreateTranslation(s.Center + new Vector3(0, ShadowLift, 0));
             DrawOne(_unitQuad, world, ShadowColor, _shadowTexture, Vector2.One, unlit: true);
         }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawTransparent(DrawList list)
+    {
+        if (list.Transparent.Count == 0) return;
+        // See-through surfaces blend over everything opaque and over each other without hiding it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawItems(list.Transparent);
         Rlgl.EnableDepthMask();
     }
 

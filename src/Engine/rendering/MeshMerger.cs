@@ -13,8 +13,6 @@ public sealed class MeshMerger
     private readonly List<Color> _colors = new();
     private readonly List<int> _indices = new();
 
-    public int VertexCount => _vertices.Count;
-
     /// <summary>Adds a mesh placed by <paramref name="transform"/> (System.Numerics layout) and tinted.</summary>
     public void Add(Mesh mesh, Matrix4x4 transform, Color tint)
     {

@@ -77,28 +77,28 @@ public static class BikeModel
         var root = runtime.CreateObject(name, parent);
         var body = runtime.CreateObject("Body", root.Transform).Transform;
         body.LocalEulerAngles = new Vector3(BodyRestPitch, 0, 0);
-        var frame = ContentMaterials.AddPart(runtime, "Frame", body, meshes.Chassis, castShadow: true).Transform;
+        var frame = ModelParts.AddPart(runtime, "Frame", body, meshes.Chassis, castShadow: true).Transform;
         frame.LocalEulerAngles = new Vector3(-BodyRestPitch, 0, 0);
 
-        var rearWheel = ContentMaterials.AddPart(runtime, "RearWheel", frame, meshes.Wheel).Transform;
+        var rearWheel = ModelParts.AddPart(runtime, "RearWheel", frame, meshes.Wheel).Transform;
         rearWheel.LocalPosition = RearAxle;
 
         var head = runtime.CreateObject("SteeringHead", frame).Transform;
         head.LocalPosition = SteeringHeadPosition;
         head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -ForkRake());
-        var fork = ContentMaterials.AddPart(runtime, "FrontFork", head, meshes.Fork).Transform;
-        var frontWheel = ContentMaterials.AddPart(runtime, "FrontWheel", fork, meshes.Wheel).Transform;
+        var fork = ModelParts.AddPart(runtime, "FrontFork", head, meshes.Fork).Transform;
+        var frontWheel = ModelParts.AddPart(runtime, "FrontWheel", fork, meshes.Wheel).Transform;
         frontWheel.LocalPosition = new Vector3(0, -ForkLength(), 0);
 
-        var headlight = ContentMaterials.AddPart(runtime, "Headlight", root.Transform, meshes.Pool, ContentMaterials.Glow);
+        var headlight = ModelParts.AddPart(runtime, "Headlight", root.Transform, meshes.Pool, ContentMaterials.Glow);
         headlight.SetActive(false);
 
-        var rider = ContentMaterials.AddPart(runtime, "Rider", frame, meshes.Torso, castShadow: true).Transform;
-        var helmet = ContentMaterials.AddPart(runtime, "Head", rider, meshes.Helmet).Transform;
+        var rider = ModelParts.AddPart(runtime, "Rider", frame, meshes.Torso, castShadow: true).Transform;
+        var helmet = ModelParts.AddPart(runtime, "Head", rider, meshes.Helmet).Transform;
         helmet.LocalPosition = NeckPosition;
-        var rightHand = ContentMaterials.AddPart(runtime, "RightHand", rider, meshes.RightArm).Transform;
+        var rightHand = ModelParts.AddPart(runtime, "RightHand", rider, meshes.RightArm).Transform;
         rightHand.LocalPosition = RightShoulder;
-        var leftHand = ContentMaterials.AddPart(runtime, "LeftHand", rider, meshes.LeftArm).Transform;
+        var leftHand = ModelParts.AddPart(runtime, "LeftHand", rider, meshes.LeftArm).Transform;
         leftHand.LocalPosition = LeftShoulder;
 
         return new BikeParts(root, body, fork, frontWheel, rearWheel, rider, rightHand, leftHand, helmet, headlight);

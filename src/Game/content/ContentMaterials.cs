@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 
 namespace LaneRush.Game.Content;
@@ -23,21 +22,4 @@ public static class ContentMaterials
         TexturedCache.GetOrAdd(texture.Id, _ => new Material("Textured " + texture.Name) { Texture = texture });
 
     private static readonly ConcurrentDictionary<int, Material> TexturedCache = new();
-
-    /// <summary>A child object drawing <paramref name="mesh"/>, for model trees.</summary>
-    public static GameObject AddPart(Runtime runtime, string name, Transform parent, Mesh mesh, Material? material = null, bool castShadow = false)
-    {
-        var part = runtime.CreateObject(name, parent);
-        AddRenderer(part, mesh, material, castShadow);
-        return part;
-    }
-
-    public static MeshRenderer AddRenderer(GameObject obj, Mesh mesh, Material? material = null, bool castShadow = false)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material ?? Lit;
-        renderer.CastShadow = castShadow;
-        return renderer;
-    }
 }

@@ -28,8 +28,8 @@ public static class FuelCanModel
     public static GameObject Build(Runtime runtime, string name = "Fuel", Transform? parent = null)
     {
         var root = runtime.CreateObject(name, parent);
-        ContentMaterials.AddPart(runtime, "Can", root.Transform, CanMesh, castShadow: true);
-        ContentMaterials.AddPart(runtime, "Glow", root.Transform, RingMesh, ContentMaterials.Glow);
+        ModelParts.AddPart(runtime, "Can", root.Transform, CanMesh, castShadow: true);
+        ModelParts.AddPart(runtime, "Glow", root.Transform, RingMesh, ContentMaterials.Glow);
         return root;
     }
 

@@ -32,7 +32,7 @@ public static class RoadModel
     public static GameObject BuildSegment(Runtime runtime, PatchStyle patch, string name = "Road")
     {
         var root = runtime.CreateObject(name);
-        var floor = ContentMaterials.AddPart(runtime, "floor", root.Transform, FloorMesh(patch),
+        var floor = ModelParts.AddPart(runtime, "floor", root.Transform, FloorMesh(patch),
             ContentMaterials.Textured(ContentTextures.AsphaltGrain));
         floor.Transform.LocalScale = new Vector3(1, 1, SegmentLength);
         return root;

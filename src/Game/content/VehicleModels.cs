@@ -62,7 +62,7 @@ public static class VehicleModels
     public static GameObject Build(Runtime runtime, VehicleKind kind, int variant, string? name = null, Transform? parent = null)
     {
         var obj = runtime.CreateObject(name ?? kind.ToString(), parent);
-        ContentMaterials.AddRenderer(obj, Mesh(kind, variant), castShadow: true);
+        ModelParts.AddRenderer(obj, Mesh(kind, variant), castShadow: true);
         return obj;
     }
 

@@ -44,6 +44,9 @@ public sealed class RunMenuContent
         ride.collectableAudioClip = GameSounds.FuelPickup;
         ride.nearMissedRandomAudioClips = [.. GameSounds.NearMisses];
         if (ride.AudioBikeCrash != null) ride.AudioBikeCrash.Clip = GameSounds.Crash;
+        // The pause panel and the continue stop and restart these, so they need their clips.
+        ride.engineLoopSound.Clip ??= GameSounds.EngineLoop;
+        ride.hornSound.Clip ??= GameSounds.Horn;
 
         var hudCanvas = menu.Gamecanvas;
         var pauseButton = UiFactory.Button(hudCanvas, "PauseButton", "II", Anchor.TopRight, new Vector2(-24, 104), new Vector2(64, 56), Quiet, 26);
@@ -54,7 +57,7 @@ public sealed class RunMenuContent
         // Its own canvas: the finale hides the HUD, and a run can run out of time in the step it reaches the target.
         var continueCanvas = UiFactory.Canvas(runtime, "ContinueCanvas", 8, menuObject.Transform);
         hud.ContinuePanel.Transform.SetParent(continueCanvas.Transform);
-        var (continueButton, declineButton) = ContinuePanel(hud, ride);
+        var (continueButton, declineButton) = ContinuePanel(hud, ride, prefs.GetString("mode"));
 
         var notices = UiFactory.Canvas(runtime, "Notices", 30, menuObject.Transform);
         ride.videoNotAvailableDialog = Toast(notices, "VideoNotAvailable", "No video available right now");
@@ -84,18 +87,18 @@ public sealed class RunMenuContent
     /// <summary>The overtake banner and time bonus, the low-fuel warning and the last-seconds clock.</summary>
     private static void BuildPopups(Canvas hud, RaceHud readouts, PlayerMovement ride)
     {
-        var banner = Label(hud, "Overtake", "OVERTAKE  +100", 44, Anchor.Top, new Vector2(0, 150), new Vector2(700, 70), Accent);
-        var bonus = Label(hud, "TimeBonus", "+5 SEC", 36, Anchor.Top, new Vector2(0, 214), new Vector2(300, 50), Color.FromHex(0x6FE3FF));
+        var banner = Shout(Label(hud, "Overtake", "OVERTAKE  +100", 46, Anchor.Top, new Vector2(0, 124), new Vector2(700, 70), Accent));
+        var bonus = Shout(Label(hud, "TimeBonus", "+5 SEC", 38, Anchor.Top, new Vector2(0, 186), new Vector2(300, 50), Color.FromHex(0x6FE3FF)));
         ride.overtake = banner.GameObject;
         ride.overtake2 = bonus.GameObject;
         banner.GameObject.AddComponent<Animator>().Controller = PopupAnimations.Overtake(banner, bonus);
 
-        var lowFuel = Label(hud, "LowFuel", "LOW FUEL", 30, Anchor.Top, new Vector2(0, 64), new Vector2(320, 40), Danger);
+        var lowFuel = Shout(Label(hud, "LowFuel", "LOW FUEL", 30, Anchor.Top, new Vector2(0, 64), new Vector2(320, 40), Danger));
         lowFuel.GameObject.AddComponent<Animator>().Controller = PopupAnimations.Blink("LowFuel", lowFuel, 0.6f);
         ride.lowFuel = lowFuel.GameObject;
 
         var clock = readouts.TimeText.GetComponent<Text>()!;
-        var hurry = Label(hud, "TimeUp", "HURRY UP!", 28, Anchor.Top, new Vector2(0, 82), new Vector2(320, 40), Danger);
+        var hurry = Shout(Label(hud, "TimeUp", "HURRY UP!", 30, Anchor.Top, new Vector2(0, 82), new Vector2(320, 40), Danger));
         hurry.GameObject.AddComponent<Animator>().Controller = PopupAnimations.ClockWarning(hurry, clock);
         ride.timeup = hurry.GameObject;
     }
@@ -123,13 +126,12 @@ public sealed class RunMenuContent
         ? "Reach the distance before the clock runs out. Every overtake adds 5 seconds."
         : "Reach the distance before the tank runs dry. Ride through fuel cans to top up.";
 
-    private static (Button Accept, Button Decline) ContinuePanel(RaceHud hud, PlayerMovement ride)
+    private static (Button Accept, Button Decline) ContinuePanel(RaceHud hud, PlayerMovement ride, string mode)
     {
         var panel = hud.ContinuePanel.GetComponent<UiRect>()!;
-        var card = Card(Backdrop(panel), "Card", new Vector2(620, 380));
+        var card = Card(Backdrop(panel), "Card", new Vector2(620, 330));
         Label(card, "Title", "CONTINUE?", 44, Anchor.Top, new Vector2(0, 30), new Vector2(560, 60), Accent).Bold = true;
-        var body = Label(card, "Offer", "Keep this run going: fuel +50, time +20 s, and five seconds to ride through traffic.",
-            24, Anchor.Top, new Vector2(0, 110), new Vector2(540, 90), Color.White);
+        var body = Label(card, "Offer", ContinueOffer(mode), 24, Anchor.Top, new Vector2(0, 106), new Vector2(540, 80), Color.White);
         body.Wrap = true;
         var accept = UiFactory.Button(card, "ContinueButton", "CONTINUE", Anchor.Bottom, new Vector2(-140, -34), new Vector2(250, 70), Go, 30);
         var decline = UiFactory.Button(card, "DeclineButton", "NO THANKS", Anchor.Bottom, new Vector2(140, -34), new Vector2(250, 70), Quiet, 26);
@@ -140,6 +142,13 @@ public sealed class RunMenuContent
         panel.GameObject.AddComponent<FocusOnShow>().target = accept;
         return (accept, decline);
     }
+
+    private static string ContinueOffer(string mode) => mode switch
+    {
+        "fuel" => "Top up the tank and get five seconds to ride straight through traffic.",
+        "time" => "Get 20 more seconds and five seconds to ride straight through traffic.",
+        _ => "Ride on from here, with five seconds to pass straight through traffic.",
+    };
 
     private static (Button Resume, Button Restart, Button MainMenu) PausePanel(Runtime runtime, GameObject menuObject, MenuScript menu)
     {
@@ -186,8 +195,8 @@ public sealed class RunMenuContent
         menu.speed = rowSpeed.Figure;
         menu._speed = rowSpeed.Coins;
         rowScore.Figure.GameObject.SetActive(false);
-        Label(table, "TotalLabel", "TOTAL", 30, Anchor.Bottom, new Vector2(-150, -10), new Vector2(240, 44), Color.White, TextAlignment.MiddleLeft).Bold = true;
-        var total = Label(table, "Total", "0", 36, Anchor.Bottom, new Vector2(180, -10), new Vector2(200, 44), Accent, TextAlignment.MiddleRight);
+        Label(table, "TotalLabel", "TOTAL", 30, Anchor.Bottom, new Vector2(-140, -10), new Vector2(280, 44), Color.White, TextAlignment.MiddleLeft).Bold = true;
+        var total = Label(table, "Total", "0", 36, Anchor.Bottom, new Vector2(200, -10), new Vector2(140, 44), Accent, TextAlignment.MiddleRight);
         total.Bold = true;
         menu.total = total;
 
@@ -213,10 +222,14 @@ public sealed class RunMenuContent
 
     private static GameObject MissionBanner(Canvas finale)
     {
-        var banner = Label(finale, "MissionComplete", "MISSION COMPLETE", 64, Anchor.Top, new Vector2(0, 140), new Vector2(1000, 100), Accent);
+        // High enough to stay in sight above the level-complete card that follows it.
+        var banner = Label(finale, "MissionComplete", "MISSION COMPLETE", 64, Anchor.Top, new Vector2(0, 50), new Vector2(1000, 100), Accent);
         banner.Bold = true;
         banner.Effect = TextEffect.Outline;
-        banner.GameObject.AddComponent<Animator>().Controller = PopupAnimations.MissionBanner(banner);
+        // In real time, so the slow motion of the finale does not drag the banner in.
+        var animator = banner.GameObject.AddComponent<Animator>();
+        animator.Controller = PopupAnimations.MissionBanner(banner);
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         banner.GameObject.SetActive(false);
         return banner.GameObject;
     }
@@ -269,6 +282,15 @@ public sealed class RunMenuContent
         text.Color = color;
         text.Effect = TextEffect.Shadow;
         text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>Bold letters with a dark outline, readable over sky and road alike.</summary>
+    private static Text Shout(Text text)
+    {
+        text.Bold = true;
+        text.Effect = TextEffect.Outline;
+        text.EffectColor = new Color(0f, 0f, 0f, 0.85f);
         return text;
     }
 

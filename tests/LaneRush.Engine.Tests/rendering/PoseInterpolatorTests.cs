@@ -81,6 +81,25 @@ public class PoseInterpolatorTests
     }
 
     [Fact]
+    public void RigidBodiesBlendFromTheirPoseBeforeTheLastStepToTheirPoseAfterIt()
+    {
+        var runtime = new Runtime();
+        // Made before any body exists, as the host does: the recorder must still read poses after the step.
+        var poses = new PoseInterpolator(runtime);
+        var ball = runtime.CreateObject("ball");
+        ball.Transform.Position = new Vector3(0, 50, 0);
+        ball.AddComponent<Engine.Physics.SphereCollider>();
+        var body = ball.AddComponent<Engine.Physics.Rigidbody>();
+        for (var i = 0; i < 10; i++) runtime.Tick(0.03);
+
+        var stepped = ball.Transform.Position.Y;
+        var before = body.PreviousPosition.Y;
+        Assert.True(before > stepped, "the ball is falling");
+        var expected = before + (stepped - before) * runtime.Time.StepAlpha;
+        Assert.Equal(expected, poses.DrawMatrix(ball.Transform).Translation.Y, 3);
+    }
+
+    [Fact]
     public void CamerasMovedInStepsBlendTheirEye()
     {
         var runtime = new Runtime();

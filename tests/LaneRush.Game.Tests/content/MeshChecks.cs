@@ -16,12 +16,13 @@ internal static class MeshChecks
                 yield return VehicleModels.Mesh(kind, v);
         yield return FuelCanModel.CanMesh;
         yield return FuelCanModel.RingMesh;
+        yield return GroundModel.PieceMesh;
         foreach (var patch in PatchStyles.All)
         {
             yield return RoadModel.FloorMesh(patch);
-            yield return GroundModel.PieceMesh(patch);
             foreach (var m in SceneryModel.LitMeshes(patch)) yield return m;
             foreach (var m in SceneryModel.UnlitMeshes(patch)) yield return m;
+            if (SceneryModel.NearMesh(patch) is { } near) yield return near;
         }
     }
 

@@ -76,19 +76,29 @@ public class WorldContentTests
 
     [Theory]
     [MemberData(nameof(Patches))]
-    public void Terrain_fills_under_the_scenery_with_the_patch_ground_as_its_one_layer(PatchStyle patch)
+    public void Scenery_keeps_the_road_clear_and_lays_the_patch_ground_beside_it(PatchStyle patch)
     {
-        var runtime = new Runtime();
-        var terrain = TerrainModel.Build(runtime, patch).GetComponent<Terrain>()!;
-        var corner = terrain.Transform.Position;
-        var data = terrain.Data!;
+        // Over the road only things well overhead (gate beams, lamp arms) or below the asphalt (the deck) may appear.
+        var roadEdge = RoadModel.Width / 2 + 0.5f;
+        foreach (var mesh in SceneryModel.LitMeshes(patch).Concat(SceneryModel.UnlitMeshes(patch)))
+            foreach (var v in mesh.Vertices)
+                if (MathF.Abs(v.X) < roadEdge)
+                    Assert.True(v.Y <= 0f || v.Y > 5f, $"{patch}: scenery at ({v.X:F1}, {v.Y:F1}, {v.Z:F1}) is in the way");
 
-        Assert.Single(data.TerrainLayers);
-        Assert.Same(ContentTextures.GroundFor(patch) ?? ContentTextures.Water, data.TerrainLayers[0].DiffuseTexture);
-        Assert.True(corner.Y < SceneryChunk.UnderGround && corner.Y < GroundModel.LandHeight);
-        Assert.True(corner.X <= -SceneryChunk.Extent && corner.X + data.Size.X >= SceneryChunk.Extent);
-        Assert.True(corner.Z <= SceneryModel.ChunkCentres[0] - SceneryChunk.HalfLength);
-        Assert.True(corner.Z + data.Size.Z >= SceneryModel.ChunkCentres[^1] + SceneryChunk.HalfLength);
+        var runtime = new Runtime();
+        var renderers = new List<MeshRenderer>();
+        SceneryModel.BuildRoot(runtime, patch).GetComponentsInChildren(renderers);
+        var ground = ContentTextures.GroundFor(patch);
+        if (ground == null)
+        {
+            Assert.Null(SceneryModel.NearMesh(patch));
+            return;
+        }
+        Assert.Contains(renderers, r => r.Material!.Texture == ground);
+        var near = SceneryModel.NearMesh(patch)!;
+        Assert.Equal(SceneryChunk.NearOuter, near.Bounds.Max.X, 3);
+        Assert.Equal(-SceneryChunk.NearOuter, near.Bounds.Min.X, 3);
+        Assert.All(near.Vertices, v => Assert.True(MathF.Abs(v.X) >= SceneryChunk.NearInner - 1e-3f && v.Y == GroundModel.LandHeight));
     }
 
     [Fact]
@@ -174,7 +184,7 @@ public class WorldContentTests
     {
         var sum = Vector3.Zero;
         var area = 0f;
-        foreach (var mesh in SceneryModel.LitMeshes(patch).Append(GroundModel.PieceMesh(patch)))
+        foreach (var mesh in SceneryModel.LitMeshes(patch).Concat(SceneryModel.UnlitMeshes(patch)))
         {
             for (var t = 0; t < mesh.Indices.Length; t += 3)
             {

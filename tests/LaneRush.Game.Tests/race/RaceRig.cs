@@ -52,10 +52,10 @@ public sealed class RaceRig
         PlayerMovement.ScrCoin = 0;
         PlayerMovement.speedCoin = 0;
         PlayerMovement.distRidden = 0;
-        Menus.MenuScript.gameOver = false;
-        Menus.MenuScript.isLevelComplete = false;
+        Game.Menus.MenuScript.gameOver = false;
+        Game.Menus.MenuScript.isLevelComplete = false;
         PlayerMovement.playerMovementScript = null;
-        Menus.StartGame.currentLevel = 1;
+        Game.Menus.StartGame.currentLevel = 1;
     }
 
     /// <summary>A set of two inactive pieces, each with a measuring child whose z scale is the length.</summary>

@@ -149,7 +149,7 @@ public sealed class PlayerMovementTests
         string mode, int level, bool frozen, string missionText, float budget)
     {
         var rig = new RaceRig(mode);
-        Menus.StartGame.currentLevel = level;
+        Game.Menus.StartGame.currentLevel = level;
         rig.Host.RunFrames(1);
 
         Assert.Equal(frozen, rig.Ride.Missionstatus.ActiveSelf);

@@ -51,6 +51,7 @@ public sealed class ContactTests
     {
         var run = Riding(mode);
         var car = run.PlaceVehicle(PassingX, 12f);
+        var beyond = run.BikeZ + 25f;
         var zone = car.GetComponent<traffic>()!.nearMissCollider!;
         var popup = run.Ride.overtake!.GetComponent<Animator>()!;
         float scoreBefore, timeBefore;
@@ -58,7 +59,7 @@ public sealed class ContactTests
         {
             (scoreBefore, timeBefore) = (run.Ride.ScoreToCal, run.Ride.TimeCal);
             run.Steps(1);
-        } while (zone.Enabled && run.Runtime.Time.StepCount < 100);
+        } while (zone.Enabled && run.BikeZ < beyond);
 
         // The step of the overtake, less what the ride itself adds and spends in a step.
         Assert.Equal(score, run.Ride.ScoreToCal - scoreBefore - 0.25f, 3);
@@ -66,7 +67,7 @@ public sealed class ContactTests
         Assert.True(popup.GetBool("overTake"));
         Assert.True(run.Ride.sfxAudioSource!.IsPlaying, "a whoosh plays for the overtake");
 
-        run.StepUntil(() => run.Bike.Root.Transform.Position.Z > 25f, 100, "passing the car");
+        run.StepUntil(() => run.BikeZ > beyond, 100, "passing the car");
         Assert.False(run.ContinueShown);
         Assert.Equal(1f, PlayerMovement.NearMiss);
         Assert.Equal(logLine == null ? 0 : 1, run.Game.Log.Lines.Count(l => l.Text is "timeTrigger" or "FuelTrigger"));
@@ -81,8 +82,9 @@ public sealed class ContactTests
     public void A_zone_without_a_traffic_component_scores_but_stays_on_and_its_exit_still_counts_a_near_miss()
     {
         var run = Riding("traffic");
-        var zone = BareVehicle(run.Runtime, PassingX, 12f);
-        run.StepUntil(() => run.Bike.Root.Transform.Position.Z > 25f, 100, "passing the car");
+        var beyond = run.BikeZ + 25f;
+        var zone = BareVehicle(run.Runtime, PassingX, run.BikeZ + 12f);
+        run.StepUntil(() => run.BikeZ > beyond, 100, "passing the car");
 
         Assert.True(zone.Enabled);
         Assert.Equal(1f, PlayerMovement.NearMiss);

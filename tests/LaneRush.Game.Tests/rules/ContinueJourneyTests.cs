@@ -119,4 +119,63 @@ public sealed class ContinueJourneyTests
         run.Seconds(3);
         Assert.Equal(998, run.Prefs.GetInt("coins"));
     }
+
+    private sealed class NoVideo : Ads.IRewardedVideo
+    {
+        public bool IsLoaded => false;
+    }
+
+    [Fact]
+    public void Without_a_video_the_continue_is_still_granted_and_the_notice_shows_for_two_seconds_of_play()
+    {
+        var run = new Stage1Run("traffic");
+        run.Runtime.Services.Set<Ads.IRewardedVideo>(new NoVideo());
+        run.PlaceVehicle(0f, 20f);
+        run.HoldThrottle();
+        run.StepUntil(() => run.ContinueShown, 300, "the crash");
+
+        run.Panels.ContinueButton.Click();
+        var notice = run.Ride.videoNotAvailableDialog!;
+        Assert.True(notice.ActiveSelf);
+        Assert.False(run.ContinueShown);
+        Assert.Equal(2, run.Game.Log.Count("rewardedVideoButtonClicked"));
+        run.Seconds(1.9);
+        Assert.True(notice.ActiveSelf);
+        run.Seconds(0.2);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_notice_raised_while_frozen_stays_until_play_resumes_and_two_seconds_more()
+    {
+        var run = new Stage1Run("traffic");
+        run.PlaceVehicle(0f, 20f);
+        run.HoldThrottle();
+        run.StepUntil(() => run.ContinueShown, 300, "the crash");
+
+        run.Ride.videoNotAvailalbeMethod();
+        run.Seconds(5);
+        Assert.True(run.Ride.videoNotAvailableDialog!.ActiveSelf);
+        run.Panels.ContinueButton.Click();
+        run.Seconds(2.1);
+        Assert.False(run.Ride.videoNotAvailableDialog.ActiveSelf);
+    }
+
+    [Theory]
+    // fuel and seconds left when the crash happens, and after the continue: only low values are topped up
+    [InlineData(80f, 45f, 80f, 45f)]
+    [InlineData(50f, 30f, 100f, 50f)]
+    [InlineData(50.5f, 30.5f, 50.5f, 30.5f)]
+    public void The_continue_tops_up_only_a_low_tank_and_clock(float fuel, float seconds, float fuelAfter, float secondsAfter)
+    {
+        var run = new Stage1Run("traffic");
+        run.PlaceVehicle(0f, 20f);
+        run.HoldThrottle();
+        run.StepUntil(() => run.ContinueShown, 300, "the crash");
+        run.Ride.FuelValue = fuel;
+        run.Ride.TimeCal = seconds;
+
+        run.Panels.ContinueButton.Click();
+        Assert.Equal((fuelAfter, secondsAfter), (run.Ride.FuelValue, run.Ride.TimeCal));
+    }
 }

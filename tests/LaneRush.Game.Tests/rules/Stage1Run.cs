@@ -17,7 +17,7 @@ namespace LaneRush.Game.Tests.Rules;
 /// </summary>
 public sealed class Stage1Run
 {
-    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false)
+    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0)
     {
         RaceRig.ResetStatics();
         StartGame.currentLevel = level;
@@ -25,6 +25,7 @@ public sealed class Stage1Run
         Prefs = new MemoryPreferences();
         Prefs.SetString(PreferenceKeys.Mode, mode);
         Prefs.SetInt("SOUND", sound);
+        Prefs.SetInt(PreferenceKeys.Patch, patch);
         Runtime.Services.Set<IPreferences>(Prefs);
         Runtime.Scenes.Register(Stage1Scene.Name, rt => Bike = Stage1Scene.Build(rt));
         Runtime.Scenes.Register(MenuScript.MainMenuScene, _ => { });
@@ -75,18 +76,21 @@ public sealed class Stage1Run
         if (!condition()) throw new Xunit.Sdk.XunitException($"{what} did not happen within {maxSteps} steps");
     }
 
-    /// <summary>A real lane vehicle standing on the road, facing the bike's way, at world (x, z).</summary>
-    public GameObject PlaceVehicle(float x, float z, bool parked = true)
+    /// <summary>The bike's distance along the road.</summary>
+    public float BikeZ => Bike.Root.Transform.Position.Z;
+
+    /// <summary>A real lane vehicle standing on the road, facing the bike's way, at x and <paramref name="ahead"/> units in front of the bike.</summary>
+    public GameObject PlaceVehicle(float x, float ahead, bool parked = true)
     {
         var vehicle = TrafficSetup.BuildVehicle(Runtime, VehicleKind.Car, 0);
-        vehicle.Transform.Position = new Vector3(x, 0f, z);
+        vehicle.Transform.Position = new Vector3(x, 0f, BikeZ + ahead);
         // Parked vehicles stand still, so a test knows where the bike meets them.
         if (parked) vehicle.GetComponent<traffic>()!.Enabled = false;
         return vehicle;
     }
 
-    public GameObject PlacePickup(float x, float z) =>
-        Runtime.Instantiate(FuelPickup.Template, new Vector3(x, FuelController.PickupHeight, z));
+    public GameObject PlacePickup(float x, float ahead) =>
+        Runtime.Instantiate(FuelPickup.Template, new Vector3(x, FuelController.PickupHeight, BikeZ + ahead));
 
     private void QuietRoad(bool keepPickups)
     {

@@ -6,13 +6,11 @@ namespace LaneRush.Game.Content;
 /// <summary>Palms and dunes on the left; on the right a sandy beach with umbrellas running into a turquoise sea.</summary>
 internal static class BeachScenery
 {
-    private const float ShoreX = 66f;
-    private const float SeaLevel = -0.9f;
-    private const float ShelfHeight = 0.55f;
-    private const float SeaDepth = 3.5f;
+    private const float ShoreX = 63f;
 
-    /// <summary>The lowest the beach's ground goes, under the sea.</summary>
-    public const float SeaFloor = SceneryChunk.UnderGround + ShelfHeight - SeaDepth;
+    /// <summary>Just under the near ground, and above any flat terrain laid under the land.</summary>
+    private const float SeaLevel = -0.2f;
+    private const float SeaDepth = 3f;
 
     private static readonly Color Sand = Color.FromHex(0xD9C290);
     private static readonly Color WetSand = Color.FromHex(0xB39A6C);
@@ -23,6 +21,7 @@ internal static class BeachScenery
     public static void Build(SceneryChunk c)
     {
         var b = c.Lit;
+        c.NearGround();
         c.Terrain(Height, Colour);
         // The sea from the shore out to the horizon, in bands that deepen in colour.
         for (var i = 0; i < 8; i++)
@@ -74,14 +73,13 @@ internal static class BeachScenery
     {
         if (x > 0)
         {
-            // A low sand shelf hides the ground's edge, then the beach slopes under the water.
-            var shelf = SceneryChunk.Ramp(x, SceneryChunk.FlatHalfWidth, GroundModel.LandHalfWidth) * ShelfHeight;
-            return SceneryChunk.UnderGround + shelf - SceneryChunk.Ramp(x, GroundModel.LandHalfWidth + 2, ShoreX + 24) * SeaDepth;
+            // The beach slopes gently under the water beyond the near ground.
+            return SceneryChunk.NearHeight - SceneryChunk.Ramp(x, SceneryChunk.NearOuter, ShoreX + 30) * SeaDepth;
         }
         var dunes = SceneryChunk.PeriodicNoise(x, 40, z, 10, 601) * 10f;
-        return SceneryChunk.UnderGround + SceneryChunk.Ramp(-x, SceneryChunk.FlatHalfWidth, 120) * (dunes + 0.8f);
+        return SceneryChunk.NearHeight + SceneryChunk.Ramp(-x, SceneryChunk.NearOuter, 120) * (dunes + 0.8f);
     }
 
     private static Color Colour(float x, float z, float h, float slope) =>
-        x > ShoreX - 6 ? WetSand : x < -90 ? Color.Lerp(Sand, DuneGrass, Math.Clamp(h * 0.12f, 0f, 1f)) : Sand;
+        x > SceneryChunk.NearOuter ? WetSand : x < -90 ? Color.Lerp(Sand, DuneGrass, Math.Clamp(h * 0.12f, 0f, 1f)) : Sand;
 }

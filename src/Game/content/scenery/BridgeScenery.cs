@@ -7,7 +7,8 @@ namespace LaneRush.Game.Content;
 internal static class BridgeScenery
 {
     private const float DeckBottom = -1.8f;
-    private const float Water = GroundModel.SeaHeight - 0.6f;
+    private const float Sea = GroundModel.SeaHeight;
+    private const float Water = Sea - 0.6f;
 
     private static readonly Color Concrete = Color.FromHex(0xC9C6BE);
     private static readonly Color Girder = Color.FromHex(0x8E9197);
@@ -21,6 +22,7 @@ internal static class BridgeScenery
         var b = c.Lit;
         var length = SceneryChunk.Length;
         c.Terrain(Height, Colour, innerX: 20f);
+        SeaBands(b);
         // Deck and girders under the road.
         b.Box(new Vector3(0, -0.9f, 0), new Vector3(16.4f, 1.8f, length), Concrete);
         b.Box(new Vector3(0, DeckBottom - 0.4f, 0), new Vector3(12f, 0.8f, length), Girder);
@@ -47,14 +49,30 @@ internal static class BridgeScenery
         {
             var x = c.Random.Sign() * c.Random.Range(40f, 220f);
             var z = c.Random.Range(-SceneryChunk.HalfLength, SceneryChunk.HalfLength);
-            Boat(b, new Vector3(x, GroundModel.SeaHeight, z), c.Random);
+            Boat(b, new Vector3(x, Sea, z), c.Random);
         }
         // Foam streaks on the swell.
         for (var i = 0; i < 120; i++)
         {
             var x = c.Random.Sign() * c.Random.Range(12f, 280f);
             var z = c.Random.Range(-SceneryChunk.HalfLength, SceneryChunk.HalfLength);
-            b.Plane(new Vector3(x, GroundModel.SeaHeight + 0.05f, z), new Vector2(c.Random.Range(2f, 6f), 0.4f), Color.FromHex(0xD8EEF6));
+            b.Plane(new Vector3(x, Sea + 0.05f, z), new Vector2(c.Random.Range(2f, 6f), 0.4f), Color.FromHex(0xD8EEF6));
+        }
+    }
+
+    /// <summary>Open water in long bands of blue, darker away from the bridge.</summary>
+    private static void SeaBands(MeshBuilder b)
+    {
+        const int bands = 8;
+        var width = SceneryChunk.Extent / bands;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var i = 0; i < bands; i++)
+            {
+                var x = side * (i + 0.5f) * width;
+                var colour = Color.Lerp(Color.FromHex(0x2C8FB8), Color.FromHex(0x1C5E8C), i / (bands - 1f));
+                b.Plane(new Vector3(x, Sea, 0), new Vector2(width, SceneryChunk.Length), colour * (i % 2 == 0 ? 1f : 0.96f));
+            }
         }
     }
 

@@ -13,6 +13,7 @@ internal static class DesertScenery
 
     public static void Build(SceneryChunk c)
     {
+        c.NearGround();
         c.Terrain(Height, Colour);
         for (var i = 0; i < 8; i++)
         {
@@ -38,7 +39,7 @@ internal static class DesertScenery
         // Telegraph poles on the left, every 50 units.
         foreach (var z in SceneryChunk.Along(50))
         {
-            var foot = new Vector3(-12.5f, GroundModel.LandHeight, z);
+            var foot = new Vector3(-12.5f, SceneryChunk.NearHeight, z);
             c.Lit.Cylinder(foot, 0.16f, 8f, 5, Color.FromHex(0x6E5238));
             c.Lit.Box(foot + new Vector3(0, 7.4f, 0), new Vector3(2.2f, 0.15f, 0.15f), Color.FromHex(0x6E5238));
         }
@@ -49,7 +50,7 @@ internal static class DesertScenery
         var ax = MathF.Abs(x);
         var dunes = SceneryChunk.PeriodicNoise(x, 45, z, 10, 101) * 9f;
         var far = SceneryChunk.PeriodicNoise(x, 120, z, 4, 102) * 22f;
-        return SceneryChunk.UnderGround + SceneryChunk.Ramp(ax, SceneryChunk.FlatHalfWidth, 90) * (dunes + 0.8f)
+        return SceneryChunk.NearHeight + SceneryChunk.Ramp(ax, SceneryChunk.NearOuter, 90) * (dunes + 0.8f)
             + SceneryChunk.Ramp(ax, 140, 300) * far;
     }
 

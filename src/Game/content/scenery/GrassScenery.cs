@@ -17,9 +17,10 @@ internal static class GrassScenery
 
     public static void Build(SceneryChunk c)
     {
+        c.NearGround();
         c.Terrain(Height, Colour);
         foreach (var side in new[] { -1f, 1f })
-            SceneryProps.Fence(c.Lit, side * 11.5f, GroundModel.LandHeight, -SceneryChunk.HalfLength, SceneryChunk.HalfLength, 4, Wood);
+            SceneryProps.Fence(c.Lit, side * 11.5f, SceneryChunk.NearHeight, -SceneryChunk.HalfLength, SceneryChunk.HalfLength, 4, Wood);
         for (var i = 0; i < 170; i++)
         {
             var foot = i < 40 ? c.Spot(16, 60) : c.Spot(16, 260);
@@ -41,14 +42,14 @@ internal static class GrassScenery
     private static float Height(float x, float z)
     {
         var hills = SceneryChunk.PeriodicNoise(x, 90, z, 5, 201) * 18f;
-        return SceneryChunk.UnderGround + SceneryChunk.Ramp(MathF.Abs(x), SceneryChunk.FlatHalfWidth, 150) * (hills + 0.8f);
+        return SceneryChunk.NearHeight + SceneryChunk.Ramp(MathF.Abs(x), SceneryChunk.NearOuter, 150) * (hills + 0.8f);
     }
 
     /// <summary>Each field is one 40 × 50 block of one crop colour.</summary>
     private static Color Colour(float x, float z, float h, float slope)
     {
         var field = ContentRandom.Hash((int)MathF.Floor(x / 40f), (int)MathF.Floor((z + SceneryChunk.HalfLength) / 50f), 203);
-        var crop = MathF.Abs(x) < SceneryChunk.FlatHalfWidth + 6 ? Fields[0] : Fields[(int)(field * Fields.Length)];
+        var crop = MathF.Abs(x) < SceneryChunk.NearOuter + 6 ? Fields[0] : Fields[(int)(field * Fields.Length)];
         return crop * (1f - slope * 0.5f);
     }
 }

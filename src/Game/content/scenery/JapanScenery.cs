@@ -13,13 +13,14 @@ internal static class JapanScenery
 
     public static void Build(SceneryChunk c)
     {
+        c.NearGround();
         c.Terrain(Height, Colour);
         for (var z = -SceneryChunk.HalfLength + 60; z < SceneryChunk.HalfLength; z += 125)
-            SceneryProps.Torii(c.Lit, z, GroundModel.LandHeight);
+            SceneryProps.Torii(c.Lit, z, SceneryChunk.NearHeight);
         foreach (var z in SceneryChunk.Along(25))
         {
             foreach (var side in new[] { -1f, 1f })
-                SceneryProps.StoneLantern(c.Lit, c.Glow, new Vector3(side * 11f, GroundModel.LandHeight, z));
+                SceneryProps.StoneLantern(c.Lit, c.Glow, new Vector3(side * 11f, SceneryChunk.NearHeight, z));
         }
         for (var i = 0; i < 190; i++)
         {
@@ -55,7 +56,7 @@ internal static class JapanScenery
     private static float Height(float x, float z)
     {
         var hills = SceneryChunk.PeriodicNoise(x, 70, z, 6, 501) * 20f;
-        return SceneryChunk.UnderGround + SceneryChunk.Ramp(MathF.Abs(x), SceneryChunk.FlatHalfWidth, 160) * (hills + 0.8f);
+        return SceneryChunk.NearHeight + SceneryChunk.Ramp(MathF.Abs(x), SceneryChunk.NearOuter, 160) * (hills + 0.8f);
     }
 
     private static Color Colour(float x, float z, float h, float slope) =>

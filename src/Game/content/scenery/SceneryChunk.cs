@@ -16,17 +16,21 @@ public sealed class SceneryChunk
     public const float HalfLength = Length / 2;
     public const float Extent = 340f;
 
-    /// <summary>Ground height under the near-road ground pieces, kept just below them.</summary>
-    public const float UnderGround = -0.4f;
+    /// <summary>The flat ground beside the road, from the kerbs out to <see cref="NearOuter"/>, textured with the patch's ground.</summary>
+    public const float NearHeight = GroundModel.LandHeight;
 
-    /// <summary>Beyond this the terrain may rise; the ground pieces end a little further out.</summary>
-    public const float FlatHalfWidth = GroundModel.LandHalfWidth - 8f;
+    public const float NearInner = RoadModel.Width / 2 + 0.6f;
+
+    /// <summary>Where the flat near ground ends and the terrain, starting at the same height, may rise.</summary>
+    public const float NearOuter = 60f;
 
     public SceneryChunk(uint seed)
     {
         Lit = new MeshBuilder(seed) { ColorJitter = 0.06f };
         Glow = new MeshBuilder(seed + 1);
         Bright = new MeshBuilder(seed + 2) { ColorJitter = 0.05f, BakeShading = true };
+        var tiles = 1f / ContentTextures.GroundTileSize;
+        Near = new MeshBuilder(seed + 3) { UvScale = new Vector2(tiles, tiles) };
         Random = new ContentRandom(seed * 2654435761u + 17);
     }
 
@@ -35,16 +39,27 @@ public sealed class SceneryChunk
     /// <summary>Lamps and lit windows: drawn without the sun.</summary>
     public MeshBuilder Glow { get; }
 
+    /// <summary>The textured flat ground beside the road (see <see cref="NearGround"/>).</summary>
+    public MeshBuilder Near { get; }
+
     /// <summary>Things that must stay vivid whatever the light (blossom): drawn unlit with baked shading.</summary>
     public MeshBuilder Bright { get; }
 
     public ContentRandom Random { get; }
 
     /// <summary>The terrain height the patch laid with <see cref="Terrain"/>; flat ground until then.</summary>
-    public Func<float, float, float> Height { get; private set; } = (_, _) => UnderGround;
+    public Func<float, float, float> Height { get; private set; } = (_, _) => NearHeight;
 
-    /// <summary>Where a prop's foot goes: on the ground pieces near the road, on the terrain further out.</summary>
-    public float GroundAt(float x, float z) => MathF.Abs(x) < GroundModel.LandHalfWidth - 2 ? GroundModel.LandHeight : Height(x, z);
+    /// <summary>Where a prop's foot goes: on the flat near ground, or on the terrain further out.</summary>
+    public float GroundAt(float x, float z) => MathF.Abs(x) < NearOuter ? NearHeight : Height(x, z);
+
+    /// <summary>Flat land on both sides from the kerbs to <see cref="NearOuter"/>, drawn with the patch's ground texture.</summary>
+    public void NearGround()
+    {
+        var width = NearOuter - NearInner;
+        foreach (var side in new[] { -1f, 1f })
+            Near.Plane(new Vector3(side * (NearInner + width / 2), NearHeight, 0), new Vector2(width, Length), Color.White);
+    }
 
     /// <summary>Noise in [0, 1) that repeats with the chunk along z; <paramref name="cellsAlongZ"/> sets its scale.</summary>
     public static float PeriodicNoise(float x, float xScale, float z, int cellsAlongZ, uint seed, int octaves = 3) =>
@@ -61,7 +76,7 @@ public sealed class SceneryChunk
     /// Lays a height field on both sides of the road from x = ±<paramref name="innerX"/> to the extent,
     /// flat-shaded triangles coloured by <paramref name="colour"/> (x, z, height, slope 0..1).
     /// </summary>
-    public void Terrain(Func<float, float, float> height, Func<float, float, float, float, Color> colour, float innerX = 6f)
+    public void Terrain(Func<float, float, float> height, Func<float, float, float, float, Color> colour, float innerX = NearOuter)
     {
         Height = height;
         var columns = TerrainColumns(innerX);
@@ -115,15 +130,11 @@ public sealed class SceneryChunk
         Lit.Triangle(a, b, c, colour(mid.X, mid.Z, mid.Y, slope), Vector3.UnitY);
     }
 
-    /// <summary>
-    /// One wide column under the near-road ground (it is flat there), finer ones where the terrain starts
-    /// to rise, coarse ones far away where fog softens everything.
-    /// </summary>
+    /// <summary>Fine columns where the terrain starts to rise, coarse ones far away where fog softens everything.</summary>
     private static List<float> TerrainColumns(float innerX)
     {
         var columns = new List<float> { innerX };
-        var x = MathF.Max(innerX, FlatHalfWidth);
-        if (x > innerX) columns.Add(x);
+        var x = innerX;
         while (x < Extent)
         {
             x += x < 110 ? 8f : x < 200 ? 16f : 28f;

@@ -8,8 +8,9 @@ namespace LaneRush.Game.Content;
 /// A patch's scenery: a root (named as the road streamer's field for it) holding identical chunks
 /// every <see cref="SceneryChunk.Length"/> units along z, so the scenery repeats with a period that
 /// divides 1000 and the origin shift shows the same view. The chunks cover the whole stretch the bike
-/// rides between shifts and the look-ahead beyond it. Each chunk draws a few lit meshes and, where the
-/// patch has them, unlit ones for lamps and blossom.
+/// rides between shifts and the look-ahead beyond it. Each chunk draws a few lit meshes, its textured
+/// near-road ground and, where the patch has them, unlit ones for lamps and blossom. The scenery thus
+/// carries the patch's whole look, whichever ground set the run happens to use.
 /// </summary>
 public static class SceneryModel
 {
@@ -24,6 +25,9 @@ public static class SceneryModel
     /// <summary>The lit meshes of one chunk of a patch (shared by all its chunks).</summary>
     public static IReadOnlyList<Mesh> LitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Lit;
 
+    /// <summary>The textured near-road ground of one chunk, or null where the patch has none (the bridge).</summary>
+    public static Mesh? NearMesh(PatchStyle patch) => Shared[(int)patch].Value.Near;
+
     /// <summary>The meshes of one chunk drawn without the sun (lamps, blossom); empty for some patches.</summary>
     public static IReadOnlyList<Mesh> UnlitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Unlit;
 
@@ -36,13 +40,15 @@ public static class SceneryModel
         {
             var chunk = runtime.CreateObject($"Chunk{z:0}", root.Transform);
             chunk.Transform.LocalPosition = new Vector3(0, 0, z);
-            foreach (var part in meshes.Lit) ContentMaterials.AddPart(runtime, part.Name, chunk.Transform, part);
-            foreach (var part in meshes.Unlit) ContentMaterials.AddPart(runtime, part.Name, chunk.Transform, part, ContentMaterials.Glow);
+            foreach (var part in meshes.Lit) ModelParts.AddPart(runtime, part.Name, chunk.Transform, part);
+            if (meshes.Near != null)
+                ModelParts.AddPart(runtime, meshes.Near.Name, chunk.Transform, meshes.Near, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
+            foreach (var part in meshes.Unlit) ModelParts.AddPart(runtime, part.Name, chunk.Transform, part, ContentMaterials.Glow);
         }
         return root;
     }
 
-    private sealed record ChunkMeshes(Mesh[] Lit, Mesh[] Unlit);
+    private sealed record ChunkMeshes(Mesh[] Lit, Mesh[] Unlit, Mesh? Near);
 
     private static ChunkMeshes BuildChunk(PatchStyle patch)
     {
@@ -59,6 +65,7 @@ public static class SceneryModel
         var unlit = new List<Mesh>();
         if (chunk.Glow.VertexCount > 0) unlit.Add(chunk.Glow.Build($"Scenery{patch}Lamps"));
         if (chunk.Bright.VertexCount > 0) unlit.AddRange(chunk.Bright.BuildParts($"Scenery{patch}Bright"));
-        return new ChunkMeshes(chunk.Lit.BuildParts($"Scenery{patch}"), unlit.ToArray());
+        var near = chunk.Near.VertexCount > 0 ? chunk.Near.Build($"Scenery{patch}Ground") : null;
+        return new ChunkMeshes(chunk.Lit.BuildParts($"Scenery{patch}"), unlit.ToArray(), near);
     }
 }

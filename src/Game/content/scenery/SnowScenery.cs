@@ -13,6 +13,7 @@ internal static class SnowScenery
 
     public static void Build(SceneryChunk c)
     {
+        c.NearGround();
         c.Terrain(Height, Colour);
         for (var i = 0; i < 210; i++)
         {
@@ -27,7 +28,7 @@ internal static class SnowScenery
         // Snow banks ploughed against both kerbs, and red-and-white marker poles.
         foreach (var side in new[] { -1f, 1f })
         {
-            c.Lit.Frustum(new Vector3(side * 9.2f, GroundModel.LandHeight - 0.1f, 0), new Vector2(3.2f, SceneryChunk.Length), new Vector2(1.4f, SceneryChunk.Length), 0.9f, SnowWhite);
+            c.Lit.Frustum(new Vector3(side * 9.2f, SceneryChunk.NearHeight - 0.1f, 0), new Vector2(3.2f, SceneryChunk.Length), new Vector2(1.4f, SceneryChunk.Length), 0.9f, SnowWhite);
             foreach (var z in SceneryChunk.Along(25))
             {
                 var foot = new Vector3(side * 8.2f, 0, z);
@@ -42,7 +43,7 @@ internal static class SnowScenery
         var ax = MathF.Abs(x);
         var hills = SceneryChunk.PeriodicNoise(x, 60, z, 8, 301) * 10f;
         var peaks = SceneryChunk.PeriodicNoise(x, 70, z, 6, 302, 4);
-        return SceneryChunk.UnderGround + SceneryChunk.Ramp(ax, SceneryChunk.FlatHalfWidth, 110) * (hills + 0.8f)
+        return SceneryChunk.NearHeight + SceneryChunk.Ramp(ax, SceneryChunk.NearOuter, 110) * (hills + 0.8f)
             + SceneryChunk.Ramp(ax, 150, 300) * peaks * peaks * 110f;
     }
 
