@@ -59,7 +59,16 @@ public static class Stage1Scene
         return root;
     }
 
-    private static Template RoadTemplate(PatchStyle patch) => new($"Road{patch}", rt => RoadModel.BuildSegment(rt, patch));
+    /// <summary>The asphalt sits a little proud of whatever the scenery has under it (the bridge deck), so the two never flicker.</summary>
+    public const float RoadLift = 0.02f;
+
+    private static Template RoadTemplate(PatchStyle patch) => new($"Road{patch}", rt =>
+    {
+        var segment = RoadModel.BuildSegment(rt, patch);
+        var floor = segment.Transform.Find("floor")!;
+        floor.LocalPosition += new Vector3(0f, RoadLift, 0f);
+        return segment;
+    });
 
     private static GameObject BuildCamera(Runtime runtime, Transform bike)
     {
