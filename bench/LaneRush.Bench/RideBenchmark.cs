@@ -19,8 +19,11 @@ public sealed class RideBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
+        // "--mode fuel" rides a fuel run instead, with its pickups on the road; its target is out of reach.
+        var mode = args.Length > 1 && args[0] == "--mode" ? args[1] : "traffic";
+        if (mode != "traffic") Game.Menus.StartGame.currentLevel = 1000;
         var physicsTimer = new StepTimer();
-        var race = new AutopilotRace("traffic", patch: 0, seed: 3, beforeLoad: rt => rt.AddStepSystem(physicsTimer.Start));
+        var race = new AutopilotRace(mode, patch: 0, seed: 3, beforeLoad: rt => rt.AddStepSystem(physicsTimer.Start));
         race.Runtime.AddStepSystem(physicsTimer.Stop);
         var runtime = race.Runtime;
 
@@ -30,7 +33,7 @@ public sealed class RideBenchmark : IBenchmark
         var frames = (int)(SimulatedSeconds / FrameSeconds);
         var frameMs = new double[frames];
         var simulatedBefore = runtime.Time.Time;
-        var distanceBefore = race.Bike.Ride.DisttoCal;
+        var distanceBefore = race.Bike.Ride.RiddenKilometres;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -51,7 +54,7 @@ public sealed class RideBenchmark : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulated {simulated:F1} s in {wall:F2} s wall, {cpu:F2} s CPU: {simulated / cpu:F0}x real time per CPU second, {simulated / wall:F0}x wall"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ridden {race.Bike.Ride.DisttoCal - distanceBefore:F2} km; crashes recovered by the autopilot: {race.Pilot.Crashes}; live objects at the end: {runtime.ObjectCount}"));
+            $"ridden {race.Bike.Ride.RiddenKilometres - distanceBefore:F2} km; crashes recovered by the autopilot: {race.Pilot.Crashes}; live objects at the end: {runtime.ObjectCount}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"managed bytes allocated: {bytes} total, {bytes / (double)frames:F1} per frame ({physicsTimer.Bytes / (double)frames:F1} inside the physics world); gen0 collections: {GC.CollectionCount(0) - gcBefore}"));
         PrintPasses(race);

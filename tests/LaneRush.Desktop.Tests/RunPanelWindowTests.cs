@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
 using LaneRush.Engine.Animation;
+using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Ride;
@@ -18,35 +19,71 @@ namespace LaneRush.Desktop.Tests;
 [Collection(Input.RaylibWindowCollection.Name)]
 public sealed class RunPanelWindowTests(ITestOutputHelper output)
 {
-    /// <summary>A state of the run: its mode and level, frames to run, what to do on which frame, and whether a centred card shows.</summary>
-    public sealed record Journey(string Mode, int Level, int Frames, Action<long> Drive, bool CardInCentre);
+    /// <summary>
+    /// A state of the run: its mode and level, a step called after every frame that plays the run
+    /// toward the state and says when it is there, and whether a centred card shows.
+    /// </summary>
+    public sealed record Journey(string Mode, int Level, Func<long, bool> Drive, bool CardInCentre);
+
+    /// <summary>The picture is taken a frame after the state is reached, however slowly the machine draws.</summary>
+    private const int MaxFrames = 900;
 
     private static PlayerMovement Ride => PlayerMovement.playerMovementScript!;
     private static MenuScript Menu => Ride.GameObject.GetComponentInChildren<MenuScript>()!;
+    private static float TimeScale => Ride.Runtime.Time.TimeScale;
 
     private static readonly Dictionary<string, Journey> Journeys = new()
     {
-        ["mission"] = new("fuel", 3, 20, _ => { }, true),
-        ["low-fuel"] = new("fuel", 3, 100, f => { if (f == 3) { Begin(); Ride.FuelValue = 8f; } }, false),
-        ["last-ten-seconds"] = new("time", 3, 100, f => { if (f == 3) { Begin(); Ride.TimeCal = 8f; } }, false),
-        ["overtake"] = new("time", 3, 80, f =>
+        ["mission"] = new("fuel", 3, f => f >= 10, true),
+        ["low-fuel"] = new("fuel", 3, f =>
+        {
+            if (f == 3) BeginLowOnFuel();
+            return f > 3 && Ride.FuelValue < 6f;
+        }, false),
+        ["last-ten-seconds"] = new("time", 3, f =>
+        {
+            if (f == 3)
+            {
+                Begin();
+                Ride.TimeCal = 9.6f;
+            }
+            return f > 3 && Ride.TimeCal < 9.5f;
+        }, false),
+        ["overtake"] = new("time", 3, f =>
         {
             if (f == 3) Begin();
-            if (f == 60) Overtake();
+            if (f == 30) Overtake();
+            return f == 36;
         }, false),
-        ["continue"] = new("traffic", 1, 90, f => { if (f == 3) CrashAhead(); }, true),
-        ["game-over"] = new("traffic", 1, 200, f =>
+        ["continue"] = new("traffic", 1, f =>
         {
             if (f == 3) CrashAhead();
-            if (f == 80) Ride.rewardCancel();
+            return Ride.canvasReward!.ActiveSelf;
         }, true),
-        ["pause"] = new("traffic", 1, 60, f =>
+        ["game-over"] = new("traffic", 1, f =>
+        {
+            if (f == 3) CrashAhead();
+            if (Ride.canvasReward!.ActiveSelf) Ride.rewardCancel();
+            return Menu.gameover.GameObject.ActiveSelf;
+        }, true),
+        ["pause"] = new("traffic", 1, f =>
         {
             if (f == 3) Ride.Accelerate();
-            if (f == 50) Menu.pause();
+            if (f == 40) Menu.pause();
+            return f == 41;
         }, false),
-        ["finale"] = new("fuel", 1, 75, f => { if (f == 3) NearTheTarget(); }, false),
-        ["level-complete"] = new("fuel", 1, 330, f => { if (f == 3) NearTheTarget(); }, true),
+        ["finale"] = new("fuel", 1, f =>
+        {
+            if (f == 3) NearTheTarget();
+            // In the slow motion, with the bike close to the waiting camera.
+            var camera = Camera.Main(Ride.Runtime);
+            return TimeScale == PlayerMovement.FinaleTimeScale && camera != null && camera.Transform.Position.Z - Ride.Transform.Position.Z < 14f;
+        }, false),
+        ["level-complete"] = new("fuel", 1, f =>
+        {
+            if (f == 3) NearTheTarget();
+            return Menu.levelComplete!.ActiveSelf;
+        }, true),
     };
 
     [WindowFact]
@@ -73,12 +110,20 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
         PlayerMovement.Isdead = false;
         var options = new HostOptions
         {
-            VSync = false, Frames = journey.Frames, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
+            VSync = false, Frames = MaxFrames, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
             Mode = journey.Mode, Patch = 2, Seed = 4, ScreenshotPath = path, DataDirectory = Path.Combine(folder, "data-" + name),
         };
+        var reached = false;
+        void Frame(long f)
+        {
+            if (reached || !journey.Drive(f)) return;
+            reached = true;
+            options.Frames = (int)f + 1;
+        }
         using (var game = GameBoot.Start(options))
-        using (var host = new WindowHost(options, game.Runtime) { FrameEnded = journey.Drive })
+        using (var host = new WindowHost(options, game.Runtime) { FrameEnded = Frame })
             Assert.Equal(0, host.Run());
+        Assert.True(reached, $"{name}: the state was not reached in {MaxFrames} frames");
         output.WriteLine($"{name}: {path}");
 
         var shot = Screenshot.Load(path);
@@ -87,6 +132,15 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
         // The panels' cards are near-black blue; the open road behind them is not.
         var centre = shot.BrightnessIn(400, 330, 40, 60).Average();
         if (journey.CardInCentre) Assert.True(centre < 0.2f, $"{name}: centre brightness {centre:0.00}");
+    }
+
+    private static void BeginLowOnFuel()
+    {
+        Begin();
+        Ride.FuelValue = 9f;
+        // No cans on the road, or the bike riding the centre line would fill up again.
+        Ride.GameObject.GetComponentInChildren<Game.World.FuelController>()!.Enabled = false;
+        foreach (var can in Ride.Runtime.FindAllWithTag("Fuel")) Ride.Runtime.Destroy(can);
     }
 
     private static void Begin()

@@ -8,10 +8,10 @@ namespace LaneRush.Engine.Physics;
 /// collider and raises enter, stay and exit. A pair that vanishes for any reason (separation, a
 /// collider disabled, switched off or destroyed) gets its exit.
 /// </summary>
-internal sealed class ContactTracker(PhysicsWorld world) : IPairSink
+internal sealed class ContactTracker : IPairSink
 {
     private readonly PairSet _pairs = new();
-    private readonly List<DebugContact> _recentPoints = new();
+    private readonly List<DebugContact> _recentPoints = new(64);
     private readonly Collision _first = new(null!, null!);
     private readonly Collision _second = new(null!, null!);
 
@@ -25,8 +25,8 @@ internal sealed class ContactTracker(PhysicsWorld world) : IPairSink
             {
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0 && (data.UsageMask & (ContactData.MaskContactAll << 4)) == 0) continue;
-                var a = world.ColliderOf(data.Key.Key1);
-                var b = world.ColliderOf(data.Key.Key2);
+                var a = PhysicsBody.ColliderOf(arbiter, data.Key.Key1);
+                var b = PhysicsBody.ColliderOf(arbiter, data.Key.Key2);
                 if (a == null || b == null || !a.Live || !b.Live || a.IsTrigger || b.IsTrigger) continue;
                 _pairs.Add(new ColliderPair(a, b, arbiter));
             }

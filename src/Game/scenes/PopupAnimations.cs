@@ -87,8 +87,8 @@ public static class PopupAnimations
         var c = new AnimatorController("MissionBanner");
         var slam = c.AddState("Slam", new AnimationClip("Slam", 0.25f, false, (_, t) =>
         {
-            title.FontSize = size * (2.2f - 1.2f * EaseOut(t));
-            SetAlpha(title, MathF.Min(1f, t * 2f));
+            title.FontSize = size * (1.5f - 0.5f * EaseOut(t));
+            SetAlpha(title, MathF.Min(1f, t * 4f));
         }));
         var hold = c.AddState("Hold", new AnimationClip("Breathe", 1.2f, true, (_, t) => title.FontSize = size * (1f + 0.04f * Pulse(t))));
         c.AddTransition(slam, hold).AfterExitTime(1f);

@@ -226,7 +226,10 @@ public sealed class RunMenuContent
         var banner = Label(finale, "MissionComplete", "MISSION COMPLETE", 64, Anchor.Top, new Vector2(0, 50), new Vector2(1000, 100), Accent);
         banner.Bold = true;
         banner.Effect = TextEffect.Outline;
-        banner.GameObject.AddComponent<Animator>().Controller = PopupAnimations.MissionBanner(banner);
+        // In real time, so the slow motion of the finale does not drag the banner in.
+        var animator = banner.GameObject.AddComponent<Animator>();
+        animator.Controller = PopupAnimations.MissionBanner(banner);
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         banner.GameObject.SetActive(false);
         return banner.GameObject;
     }

@@ -13,16 +13,19 @@ namespace LaneRush.Game.Scenes;
 /// </summary>
 public static class RunSetup
 {
-    /// <summary>Gaps along z between pickups: at full speed a can comes by every half second or so.</summary>
-    public const float PickupMinGap = 50f;
-    public const float PickupMaxGap = 110f;
+    /// <summary>
+    /// Gaps along z between pickups: at full speed a can comes by about once a second, worth twenty
+    /// fuel against the four or so burnt in between; wider gaps would leave too few to aim for.
+    /// </summary>
+    public const float PickupMinGap = 120f;
+    public const float PickupMaxGap = 240f;
 
     /// <summary>
     /// The action vehicle escorts the bike ahead on its right; its camera waits down the road on the
     /// left verge, so the bike rides toward it in the slow motion and past it.
     /// </summary>
     public static readonly Vector3 ActionVehicleOffset = new(3.4f, 0f, 14f);
-    public static readonly Vector3 ActionCameraOffset = new(0f, 2.2f, 90f);
+    public static readonly Vector3 ActionCameraOffset = new(0f, 1.8f, 41f);
 
     public static void Add(Runtime runtime, RaceBike bike, GameObject mainCamera)
     {
