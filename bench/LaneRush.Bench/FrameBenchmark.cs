@@ -63,6 +63,7 @@ public sealed class FrameBenchmark : IBenchmark
         var baseline = FrameRecorder.Pool(baselineRounds);
         var ours = FrameRecorder.Pool(engineRounds);
 
+        Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {LoadAverage()} (other work on the machine slows both sides)");
         Console.WriteLine($"frames measured per side: {rounds * framesPerRound} in {rounds} rounds taken in turns, each after {WarmUpFrames} warm-up frames; 1280x720, vsync off");
         Print("engine  ", ours);
         Print("baseline", baseline);
@@ -74,6 +75,10 @@ public sealed class FrameBenchmark : IBenchmark
         Console.WriteLine(met ? "targets met" : "targets NOT met");
         return 0;
     }
+
+    /// <summary>The one-minute load average on Linux, as context for the figures; "unknown" elsewhere.</summary>
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{label} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame  3D draw calls {s.DrawCalls:0.0}/frame"));

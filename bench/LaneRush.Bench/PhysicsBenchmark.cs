@@ -29,6 +29,10 @@ public sealed class PhysicsBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var rounds = args.Length > 1 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultRounds;
+        // The first run of each side mostly times the JIT compiling and re-compiling the step: it is
+        // shown, and left out of the summary, which is about the steady state of a ride.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"first run: engine {Measure(new EngineTrafficWorld())}  |  bare {Measure(new BareTrafficWorld())}"));
         var ours = new List<StepStats>();
         var bare = new List<StepStats>();
         for (var round = 0; round < rounds; round++)
@@ -49,19 +53,20 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{rounds} rounds of {MeasuredSteps} steps after {WarmUpSteps} warm-up, per side; load average {LoadAverage()}"));
+            $"{rounds} rounds after the first run, {MeasuredSteps} steps after {WarmUpSteps} warm-up each, per side; load average {LoadAverage()}"));
         Summarise("engine", ours);
         Summarise("bare  ", bare);
-        var bestP99 = ours.Min(s => s.P99);
         var medianP99 = Median(ours.Select(s => s.P99));
-        var steadyBytes = ours.Max(s => s.SteadyBytes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"engine overhead: median of medians {Median(ours.Select(s => s.Median)) - Median(bare.Select(s => s.Median)):F3} ms, " +
             $"median of p99s {medianP99 - Median(bare.Select(s => s.P99)):F3} ms"));
-        Console.WriteLine(medianP99 < TargetP99Ms && steadyBytes == 0
-            ? "targets met (p99 < 0.3 ms, no steady-state allocation)"
-            : string.Create(CultureInfo.InvariantCulture,
-                $"targets NOT met (median p99 {medianP99:F3} ms, best {bestP99:F3} ms, target < {TargetP99Ms}; steady-state bytes {steadyBytes})"));
+        // Jitter2 allocates by itself now and then (once when the bike first meets a car and their islands merge);
+        // the engine's share is what it adds over the bare world, run for run.
+        var engineBytes = ours.Zip(bare, (o, b) => o.SteadyBytes - b.SteadyBytes).Max();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"p99 target (< {TargetP99Ms} ms, median over rounds): {(medianP99 < TargetP99Ms ? "met" : "NOT met")} at {medianP99:F3} ms; " +
+            $"engine's own steady-state allocation: {(engineBytes <= 0 ? "none" : $"{engineBytes} B")} " +
+            $"(bare Jitter2 alone: {bare.Max(s => s.SteadyBytes)} B in the second half)"));
         return 0;
     }
 
@@ -82,7 +87,7 @@ public sealed class PhysicsBenchmark : IBenchmark
             if (step < WarmUpSteps) continue;
             times[step - WarmUpSteps] = elapsed;
             allocated += bytes;
-            // The second half is the steady state: any growth of buffers has happened by then.
+            // The second half counts as the steady state: start-up growth of buffers is over by then.
             if (step >= WarmUpSteps + MeasuredSteps / 2) steadyBytes += bytes;
         }
         Array.Sort(times);

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using LaneRush.Engine;
+using LaneRush.Engine.Physics;
 using LaneRush.Game.Autopilot;
+using LaneRush.Game.Scenes;
 
 namespace LaneRush.Bench;
 
@@ -55,7 +57,47 @@ public sealed class RideBenchmark : IBenchmark
             $"ridden {race.Bike.Ride.RiddenKilometres - distanceBefore:F2} km; crashes recovered by the autopilot: {race.Pilot.Crashes}; live objects at the end: {runtime.ObjectCount}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"managed bytes allocated: {bytes} total, {bytes / (double)frames:F1} per frame ({physicsTimer.Bytes / (double)frames:F1} inside the physics world); gen0 collections: {GC.CollectionCount(0) - gcBefore}"));
+        PrintPasses(race);
         return 0;
+    }
+
+    /// <summary>
+    /// A further minute of riding, watched for passes: a vehicle going from ahead of the bike to behind
+    /// it. A pass inside the near-miss margin would score; one within 0.15 of the body is a close call.
+    /// </summary>
+    private static void PrintPasses(AutopilotRace race)
+    {
+        var runtime = race.Runtime;
+        var ahead = new Dictionary<GameObject, bool>();
+        var vehicles = new List<GameObject>();
+        int sameWay = 0, oncoming = 0, nearMisses = 0, closeCalls = 0;
+        var crashesBefore = race.Pilot.Crashes;
+        var speeds = 0.0;
+        var frames = (int)(60 / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Tick(FrameSeconds);
+            var bike = race.Bike.Root.Transform.Position;
+            speeds += race.Bike.Ride.rigid.Velocity.Length();
+            vehicles.Clear();
+            runtime.FindAllWithTag(TrafficSetup.VehicleTag, vehicles);
+            foreach (var v in vehicles)
+            {
+                var p = v.Transform.Position;
+                var isAhead = p.Z > bike.Z;
+                if (ahead.TryGetValue(v, out var was) && was && !isAhead && Math.Abs(p.Z - bike.Z) < 50f)
+                {
+                    if (v.Transform.Forward.Z > 0f) sameWay++;
+                    else oncoming++;
+                    var gap = Math.Abs(p.X - bike.X) - v.GetComponent<BoxCollider>()!.Size.X * 0.5f - 0.4f;
+                    if (gap < TrafficSetup.NearMissMargin) nearMisses++;
+                    if (gap < 0.15f) closeCalls++;
+                }
+                ahead[v] = isAhead;
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"one minute watched: mean speed {speeds / frames:F0}; passed {sameWay} vehicles going the bike's way and met {oncoming} oncoming; {nearMisses} passes inside the near-miss margin, {closeCalls} within 0.15; {race.Pilot.Crashes - crashesBefore} crashes"));
     }
 
     /// <summary>Brackets the physics world's step: one system runs before it, one after.</summary>

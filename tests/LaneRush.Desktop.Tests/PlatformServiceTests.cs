@@ -63,14 +63,15 @@ public class PlatformServiceTests
     }
 
     [Theory]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData(null, null, false)]
-    [InlineData("", "", false)]
-    public void AWindowNeedsAnXOrWaylandDisplayOnLinux(string? display, string? wayland, bool expected)
+    [InlineData(true, ":0", null, true)]
+    [InlineData(true, null, "wayland-0", true)]
+    [InlineData(true, null, null, false)]
+    [InlineData(true, "", "", false)]
+    // Other desktops always have their window system.
+    [InlineData(false, null, null, true)]
+    public void AWindowNeedsAnXOrWaylandDisplayOnLinux(bool linux, string? display, string? wayland, bool expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
-        Assert.Equal(expected, DisplayCheck.HasDisplay(name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected, DisplayCheck.HasDisplay(name => env.GetValueOrDefault(name), linux));
     }
 }

@@ -11,11 +11,11 @@ namespace LaneRush.Desktop.UI;
 internal sealed class UiFonts : IDisposable
 {
     // Printable ASCII and Latin-1, so names such as "Größe" or "90°" draw as written, plus dashes,
-    // curly quotes, the bullet, the ellipsis and the euro sign.
+    // curly quotes, the bullet, the ellipsis, the euro sign and the arrows drawn on key caps.
     private static readonly int[] Codepoints =
     [
         .. Enumerable.Range(32, 95), .. Enumerable.Range(0xA0, 96),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
     ];
 
     private static readonly string[] RegularFallbacks =

@@ -80,7 +80,7 @@ public sealed class CharacterController : CapsuleCollider
     private bool SweepAccepts(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape) return false;
-        var other = Runtime.Physics.ColliderOf(shape.ShapeId);
+        var other = PhysicsBody.ColliderOf(shape);
         return other is { Live: true, IsTrigger: false } && other.Body != Body;
     }
 }

@@ -12,6 +12,7 @@ internal readonly struct ColliderPair
         A = a;
         B = b;
         Arbiter = arbiter;
+        Key = ((ulong)(uint)a.Id << 32) | (uint)b.Id;
     }
 
     public Collider A { get; }
@@ -19,7 +20,7 @@ internal readonly struct ColliderPair
     public Arbiter? Arbiter { get; }
 
     /// <summary>Both ids packed, so sorting by key is sorting by (A, B).</summary>
-    public ulong Key => ((ulong)(uint)A.Id << 32) | (uint)B.Id;
+    public ulong Key { get; }
 }
 
 /// <summary>
@@ -28,30 +29,66 @@ internal readonly struct ColliderPair
 /// </summary>
 internal sealed class PairSet
 {
-    private static readonly Comparison<ColliderPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
-    private List<ColliderPair> _previous = new();
-    private List<ColliderPair> _current = new();
+    private const int InitialCapacity = 256;
+    private readonly List<ColliderPair> _found = new(InitialCapacity);
+    private readonly List<ulong> _orderedKeys = new(InitialCapacity);
+    private readonly List<ulong> _lastFoundKeys = new(InitialCapacity);
+    private readonly List<int> _order = new(InitialCapacity);
+    private List<ColliderPair> _previous = new(InitialCapacity);
+    private List<ColliderPair> _current = new(InitialCapacity);
 
     public void BeginStep()
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+        _found.Clear();
     }
 
-    public void Add(ColliderPair pair) => _current.Add(pair);
+    public void Add(ColliderPair pair) => _found.Add(pair);
 
-    /// <summary>Sorts this step's pairs and drops duplicates (both bodies of a pair may report it).</summary>
+    /// <summary>
+    /// Puts this step's pairs in key order without duplicates (both bodies of a pair may report it).
+    /// The simulation finds an unchanged set of pairs in the same order each step, so the order
+    /// worked out last time is reused until the pairs change.
+    /// </summary>
     public void EndStep()
     {
-        var span = CollectionsMarshal.AsSpan(_current);
-        span.Sort(ByKey);
-        var kept = 0;
-        for (var i = 0; i < span.Length; i++)
+        var found = CollectionsMarshal.AsSpan(_found);
+        if (!FoundAsLastTime(found)) WorkOutOrder(found);
+        foreach (var index in CollectionsMarshal.AsSpan(_order)) _current.Add(found[index]);
+    }
+
+    private bool FoundAsLastTime(ReadOnlySpan<ColliderPair> found)
+    {
+        var last = CollectionsMarshal.AsSpan(_lastFoundKeys);
+        if (last.Length != found.Length) return false;
+        for (var i = 0; i < found.Length; i++)
+            if (found[i].Key != last[i]) return false;
+        return true;
+    }
+
+    private void WorkOutOrder(ReadOnlySpan<ColliderPair> found)
+    {
+        CollectionsMarshal.SetCount(_lastFoundKeys, found.Length);
+        CollectionsMarshal.SetCount(_orderedKeys, found.Length);
+        CollectionsMarshal.SetCount(_order, found.Length);
+        var lastKeys = CollectionsMarshal.AsSpan(_lastFoundKeys);
+        var keys = CollectionsMarshal.AsSpan(_orderedKeys);
+        var order = CollectionsMarshal.AsSpan(_order);
+        for (var i = 0; i < found.Length; i++)
         {
-            if (kept > 0 && span[kept - 1].Key == span[i].Key) continue;
-            span[kept++] = span[i];
+            lastKeys[i] = keys[i] = found[i].Key;
+            order[i] = i;
         }
-        _current.RemoveRange(kept, _current.Count - kept);
+        keys.Sort(order);
+        var kept = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (kept > 0 && keys[kept - 1] == keys[i]) continue;
+            keys[kept] = keys[i];
+            order[kept++] = order[i];
+        }
+        _order.RemoveRange(kept, _order.Count - kept);
     }
 
     /// <summary>Walks last step's and this step's pairs together: entered, stayed or exited, in key order.</summary>

@@ -31,5 +31,8 @@ public sealed class Collision
     public Vector3 RelativeVelocity { get; internal set; }
 
     /// <summary>This step's contact points; empty on exit.</summary>
-    public List<ContactPoint> Contacts { get; } = new();
+    public List<ContactPoint> Contacts { get; } = new(MaxContactPoints);
+
+    /// <summary>One contact between two colliders holds up to four points.</summary>
+    internal const int MaxContactPoints = 4;
 }

@@ -8,10 +8,11 @@ namespace LaneRush.Engine.Physics;
 /// collider and raises enter, stay and exit. A pair that vanishes for any reason (separation, a
 /// collider disabled, switched off or destroyed) gets its exit.
 /// </summary>
-internal sealed class ContactTracker(PhysicsWorld world) : IPairSink
+internal sealed class ContactTracker : IPairSink
 {
     private readonly PairSet _pairs = new();
-    private readonly List<DebugContact> _recentPoints = new();
+    // Sized for a crowded moment up front, so it does not grow in the middle of a ride.
+    private readonly List<DebugContact> _recentPoints = new(64);
     private readonly Collision _first = new(null!, null!);
     private readonly Collision _second = new(null!, null!);
 
@@ -20,13 +21,14 @@ internal sealed class ContactTracker(PhysicsWorld world) : IPairSink
         _pairs.BeginStep();
         foreach (var body in bodies)
         {
-            if (!body.IsDynamic) continue;
+            // Only rigid bodies can be dynamic; holders are skipped without asking the simulation.
+            if (body.Owner == null || !body.IsDynamic) continue;
             foreach (var arbiter in body.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0 && (data.UsageMask & (ContactData.MaskContactAll << 4)) == 0) continue;
-                var a = world.ColliderOf(data.Key.Key1);
-                var b = world.ColliderOf(data.Key.Key2);
+                var a = PhysicsBody.ColliderOf(arbiter, data.Key.Key1);
+                var b = PhysicsBody.ColliderOf(arbiter, data.Key.Key2);
                 if (a == null || b == null || !a.Live || !b.Live || a.IsTrigger || b.IsTrigger) continue;
                 _pairs.Add(new ColliderPair(a, b, arbiter));
             }

@@ -17,14 +17,23 @@ internal sealed class PhysicsBody
     private int _syncedTeleports;
     private bool _stepped;
 
+    /// <summary>A holder code has not moved yet: static in the simulation, known without asking it.</summary>
+    private bool _staticHolder;
+
     public PhysicsBody(PhysicsWorld world, RigidBody body, Transform anchor, Rigidbody? owner)
     {
         _world = world;
         Body = body;
         Anchor = anchor;
         Owner = owner;
+        // Lets the simulation's callbacks find the collider of a shape without a lookup table.
+        Body.Tag = this;
         Body.Damping = (0f, 0f);
-        if (owner == null) Body.MotionType = MotionType.Static;
+        if (owner == null)
+        {
+            Body.MotionType = MotionType.Static;
+            _staticHolder = true;
+        }
         PlaceAtAnchor();
         MarkSynced();
     }
@@ -54,6 +63,23 @@ internal sealed class PhysicsBody
     public Quaternion ObjectRotation => Body.Orientation.ToNumerics();
 
     // ------------------------------------------------------------ colliders
+
+    /// <summary>The collider whose shape this is, if the shape belongs to one of the world's bodies.</summary>
+    public static Collider? ColliderOf(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag is PhysicsBody body ? body.ColliderWithShape(shape.ShapeId) : null;
+
+    /// <summary>The collider of one side of a contact, found on either of its bodies.</summary>
+    public static Collider? ColliderOf(Arbiter arbiter, ulong shapeId) =>
+        (arbiter.Body1.Tag as PhysicsBody)?.ColliderWithShape(shapeId) ??
+        (arbiter.Body2.Tag as PhysicsBody)?.ColliderWithShape(shapeId);
+
+    /// <summary>A body carries a handful of colliders at most, so a scan beats a table.</summary>
+    private Collider? ColliderWithShape(ulong shapeId)
+    {
+        foreach (var collider in Colliders)
+            if (collider.Shape is { } shape && shape.ShapeId == shapeId) return collider;
+        return null;
+    }
 
     public void Add(Collider collider)
     {
@@ -112,6 +138,8 @@ internal sealed class PhysicsBody
     private ShapePlacement PlacementOf(Collider collider)
     {
         var t = collider.Transform;
+        // A collider on the body's own object sits on it unmoved: only its scale can change.
+        if (t == Anchor) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, Vector3.Abs(t.LossyScale));
         var toAnchor = Quaternion.Conjugate(Anchor.Rotation);
         return new ShapePlacement(
             Vector3.Transform(t.Position - Anchor.Position, toAnchor),
@@ -133,7 +161,6 @@ internal sealed class PhysicsBody
             ? local
             : new TransformedShape(local, offset.ToJitter(), JMatrix.CreateFromQuaternion(placement.Rotation.ToJitter()));
         collider.Shape = shape;
-        _world.MapShape(shape, collider);
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
@@ -143,7 +170,6 @@ internal sealed class PhysicsBody
         if (shape == null) return;
         DropContacts(collider);
         Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        _world.UnmapShape(shape);
         collider.Shape = null;
     }
 
@@ -182,10 +208,14 @@ internal sealed class PhysicsBody
         var moved = t.Version != _syncedVersion;
         _stepped = true;
 
-        if (Body.MotionType == MotionType.Static)
+        if (_staticHolder)
         {
             if (!moved && !teleported) return;
-            if (!teleported) Body.MotionType = MotionType.Kinematic;
+            if (!teleported)
+            {
+                Body.MotionType = MotionType.Kinematic;
+                _staticHolder = false;
+            }
         }
 
         if (Body.MotionType == MotionType.Kinematic) FollowKinematic(dt, teleported);

@@ -18,7 +18,6 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<WheelCollider> _wheels = new();
-    private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggers;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -36,8 +35,8 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
             // Sleeping bodies drop out of the broad phase, which would read as leaving their triggers.
             AllowDeactivation = false,
         };
-        _contacts = new ContactTracker(this);
-        _triggers = new TriggerTracker(this);
+        _contacts = new ContactTracker();
+        _triggers = new TriggerTracker();
         Jitter.BroadPhaseFilter = _triggers;
         _rayPre = RayAccepts;
         _rayPost = static result => result.Lambda > 0;
@@ -118,7 +117,7 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
             out var proxy, out var normal, out var lambda);
         _rayIgnored = null;
         if (!found || proxy is not RigidBodyShape shape || lambda > maxDistance) return false;
-        var collider = ColliderOf(shape.ShapeId);
+        var collider = PhysicsBody.ColliderOf(shape);
         if (collider == null) return false;
         hit = new RaycastHit(collider, origin + unit * lambda, normal.ToNumerics(), lambda);
         return true;
@@ -127,7 +126,7 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     private bool RayAccepts(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape) return false;
-        var collider = ColliderOf(shape.ShapeId);
+        var collider = PhysicsBody.ColliderOf(shape);
         return collider is { Live: true } &&
                (_rayMask & (1 << collider.Layer)) != 0 &&
                (_rayTriggers || !collider.IsTrigger) &&
@@ -220,12 +219,6 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     }
 
     private static Rigidbody? NearestRigidbody(Collider collider) => collider.GameObject.GetComponentInParent<Rigidbody>();
-
-    internal void MapShape(RigidBodyShape shape, Collider collider) => _byShape[shape.ShapeId] = collider;
-
-    internal void UnmapShape(RigidBodyShape shape) => _byShape.Remove(shape.ShapeId);
-
-    internal Collider? ColliderOf(ulong shapeId) => _byShape.GetValueOrDefault(shapeId);
 
     public void Dispose() => Jitter.Dispose();
 }

@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace LaneRush.Engine.Physics;
 
@@ -9,7 +10,7 @@ namespace LaneRush.Engine.Physics;
 /// whose boxes overlap, each step, for any motion types. Trigger pairs are tested exactly here and
 /// never reach the solver; solid pairs pass on if both colliders are live.
 /// </summary>
-internal sealed class TriggerTracker(PhysicsWorld world) : IBroadPhaseFilter, IPairSink
+internal sealed class TriggerTracker : IBroadPhaseFilter, IPairSink
 {
     private readonly PairSet _pairs = new();
 
@@ -20,18 +21,37 @@ internal sealed class TriggerTracker(PhysicsWorld world) : IBroadPhaseFilter, IP
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return false;
-        var a = world.ColliderOf(shapeA.ShapeId);
-        var b = world.ColliderOf(shapeB.ShapeId);
+        var a = PhysicsBody.ColliderOf(shapeA);
+        var b = PhysicsBody.ColliderOf(shapeB);
         if (a == null || b == null || !a.Live || !b.Live) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
 
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;
         if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
-        if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
-            _pairs.Add(new ColliderPair(a, b, null));
+        if (Overlap(shapeA, shapeB, bodyA, bodyB)) _pairs.Add(new ColliderPair(a, b, null));
         return false;
     }
+
+    /// <summary>
+    /// Whether two shapes overlap at their bodies' current poses. Most trigger pairs are boxes that
+    /// never turn (zones over the road, pickups): for those, overlapping extents on every axis is the
+    /// exact answer and far cheaper than the general convex test.
+    /// </summary>
+    public static bool Overlap(RigidBodyShape shapeA, RigidBodyShape shapeB, RigidBody bodyA, RigidBody bodyB)
+    {
+        var rotationA = bodyA.Orientation;
+        var rotationB = bodyB.Orientation;
+        if (shapeA is BoxShape boxA && shapeB is BoxShape boxB && IsUnturned(rotationA) && IsUnturned(rotationB))
+        {
+            var gap = JVector.Abs(bodyA.Position - bodyB.Position);
+            var reach = (boxA.Size + boxB.Size) * 0.5f;
+            return gap.X <= reach.X && gap.Y <= reach.Y && gap.Z <= reach.Z;
+        }
+        return NarrowPhase.Overlap(shapeA, shapeB, rotationA, rotationB, bodyA.Position, bodyB.Position);
+    }
+
+    private static bool IsUnturned(in JQuaternion q) => q.X == 0 && q.Y == 0 && q.Z == 0;
 
     public void RaiseEvents() => _pairs.Diff(this);
 

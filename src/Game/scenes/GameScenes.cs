@@ -17,6 +17,6 @@ public static class GameScenes
         {
             Stage1Scene.Build(runtime, autopilot);
             ScreenHelpers.AddFullScreenOption(runtime);
-        });
+        }, RaceWarmUp.Prepare);
     }
 }

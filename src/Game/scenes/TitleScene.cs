@@ -20,7 +20,9 @@ public static class TitleScene
         var canvas = ui.Canvas("TitleCanvas", sortOrder: 0);
         MenuBackground.AddLogo(ui, canvas.Transform, new Vector2(0, 230), 96);
         ui.Text("Tagline", canvas.Transform, "Ride the endless road", 32, Anchor.Top, new Vector2(0, 380), new Vector2(800, 44), color: MenuPalette.Muted);
-        ui.Text("Hint", canvas.Transform, "Press any key", 24, Anchor.Bottom, new Vector2(0, -60), new Vector2(600, 34), color: MenuPalette.Accent);
+        var hint = ui.Image("HintPlate", canvas.Transform, MenuPalette.Panel, Anchor.Bottom, new Vector2(0, -56), new Vector2(300, 48), corner: 24);
+        hint.RaycastTarget = false;
+        ui.Text("Hint", hint.Transform, "Press any key", 24, Anchor.Center, Vector2.Zero, new Vector2(280, 40), color: MenuPalette.Accent);
 
         var director = runtime.CreateObject("SceneDirector");
         director.AddComponent<LoadNextScene>();

@@ -65,6 +65,27 @@ public class MenuInputTests
     }
 
     [Fact]
+    public void TheSwitchesKeepTheKeyboardFocusAsTheirFacesChange()
+    {
+        var rig = new MenuRig();
+        var events = rig.Runtime.Ui.Events;
+        rig.Game.Setting();
+        rig.Host.Frame();
+        Assert.Equal("SOUNDOn", events.Focused!.GameObject.Name);
+
+        rig.Host.TapKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Sound));
+        Assert.Equal("SOUNDOff", events.Focused!.GameObject.Name);
+
+        rig.Host.TapKey(Key.Down);
+        rig.Host.TapKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Music));
+        Assert.Equal("MUSICOff", events.Focused!.GameObject.Name);
+    }
+
+    [Fact]
     public void ALockedPatchCannotBeChosenUntilBought()
     {
         var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Coins, 10000)));

@@ -38,6 +38,9 @@ public static class MenuDialogs
         var on = ui.Button(label + "On", box, "ON", MenuPalette.On, Anchor.Top, new Vector2(120, y), new Vector2(160, 60), toggle, 28);
         var off = ui.Button(label + "Off", box, "OFF", MenuPalette.Off, Anchor.Top, new Vector2(120, y), new Vector2(160, 60), toggle, 28);
         off.GameObject.SetActive(false);
+        // The pressed face hides itself; the keyboard focus moves to the face that replaces it.
+        ui.HandFocusOnClick(on, off);
+        ui.HandFocusOnClick(off, on);
         return (on, off);
     }
 

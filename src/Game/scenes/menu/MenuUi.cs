@@ -91,8 +91,15 @@ public sealed class MenuUi(Runtime runtime)
         return (root, box.Transform);
     }
 
+    /// <summary>After <paramref name="from"/> is clicked, focuses <paramref name="to"/> if it is shown then.</summary>
+    public void HandFocusOnClick(Button from, Button to) =>
+        from.Clicked += () =>
+        {
+            if (to.IsActiveAndEnabled) runtime.Ui.Events.Focus(to);
+        };
+
     /// <summary>Gives the keyboard focus to the picked control whenever <paramref name="screen"/> is shown.</summary>
-    public static void FocusOnShow(GameObject screen, Func<Selectable?> pick) => screen.AddComponent<FocusOnShow>().pick = pick;
+    public static void FocusOnShow(GameObject screen, Func<Selectable?> pick) => screen.AddComponent<ScreenFocus>().pick = pick;
 
     public static void FocusOnShow(GameObject screen, Selectable first) => FocusOnShow(screen, () => first);
 }

@@ -8,7 +8,7 @@ namespace LaneRush.Game.Scenes.Menu;
 /// the control that had it when the screen (a dialog) closes, so keys and gamepad never lose their place.
 /// The choice waits for the end of the frame, so a screen that sets up its buttons as it opens is ready.
 /// </summary>
-public sealed class FocusOnShow : Behaviour
+public sealed class ScreenFocus : Behaviour
 {
     /// <summary>Picks the control to focus; by default nothing is focused.</summary>
     public Func<Selectable?> pick = () => null;

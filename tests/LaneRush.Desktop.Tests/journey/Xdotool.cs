@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace LaneRush.Desktop.Tests.Journey;
+
+/// <summary>Simulated key presses through xdotool (the X test extension), as a player's keyboard would make them.</summary>
+internal static class Xdotool
+{
+    /// <summary>The id of the game's window once it is mapped.</summary>
+    public static long FindWindow(string title, TimeSpan timeout)
+    {
+        var output = Run(timeout, "search", "--sync", "--onlyvisible", "--name", title);
+        return long.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Focuses the window, then holds a key for a tenth of a second: a press and release inside one
+    /// frame would cancel out in the window library's key state and go unseen.
+    /// </summary>
+    public static void Tap(long window, string key)
+    {
+        Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture));
+        Run(TimeSpan.FromSeconds(10), "keydown", key);
+        Thread.Sleep(100);
+        Run(TimeSpan.FromSeconds(10), "keyup", key);
+    }
+
+    private static string Run(TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish.");
+        }
+        if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {process.StandardError.ReadToEnd()}");
+        return output.Result;
+    }
+}
