@@ -12,7 +12,7 @@ public class CommandLineTests
         var (o, error) = CommandLine.Parse([
             "--data-dir", "saves", "--log-level", "debug", "--scene", "Stage1", "--seed", "42", "--frames", "300",
             "--screenshot", "out.png", "--window", "800x600", "--fullscreen", "--no-vsync", "--script", "click:10,20@5",
-            "--mode", "traffic", "--patch", "3", "--autopilot",
+            "--mode", "traffic", "--patch", "3", "--level", "7", "--autopilot",
         ]);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -28,6 +28,7 @@ public class CommandLineTests
         Assert.Equal(1, o.Script.Count);
         Assert.Equal("traffic", o.Mode);
         Assert.Equal(3, o.Patch);
+        Assert.Equal(7, o.Level);
         Assert.True(o.Autopilot);
     }
 
@@ -68,6 +69,8 @@ public class CommandLineTests
     [InlineData("--mode racing", "not a mode")]
     [InlineData("--patch 6", "not a patch number")]
     [InlineData("--patch -1", "not a patch number")]
+    [InlineData("--level 0", "not a level")]
+    [InlineData("--level 21", "not a level")]
     public void RejectsBadCommandLinesWithAClearMessage(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));

@@ -17,6 +17,7 @@ internal static class CommandLine
         new("--scene", "NAME", "scene to start in", (o, v) => Set(() => o.Scene = v)),
         new("--mode", "MODE", "saved run mode to start with: fuel, time or traffic", ApplyMode),
         new("--patch", "N", "saved patch to start with, 0 to 5", ApplyPatch),
+        new("--level", "N", "level of a fuel or time run started with --scene Stage1, 1 to 20", ApplyLevel),
         new("--autopilot", null, "the race rides itself (for screenshots and measurements)", (o, _) => Set(() => o.Autopilot = true)),
         new("--seed", "N", "seed of the game's random numbers", ApplySeed),
         new("--frames", "N", "run N frames, then exit with code 0", ApplyFrames),
@@ -102,6 +103,14 @@ internal static class CommandLine
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var patch) || patch > 5)
             return $"'{v}' is not a patch number from 0 to 5.";
         o.Patch = patch;
+        return null;
+    }
+
+    private static string? ApplyLevel(HostOptions o, string v)
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > 20)
+            return $"'{v}' is not a level from 1 to 20.";
+        o.Level = level;
         return null;
     }
 

@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 
@@ -33,6 +34,7 @@ internal static class GameBoot
         SmokeScene.Register(runtime.Scenes);
         if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
         if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
+        if (options.Level is { } level) StartGame.currentLevel = level;
         return new BootedGame(runtime, preferences, persistence);
     }
 

@@ -17,6 +17,9 @@ internal sealed class HostOptions
     public string? Mode { get; set; }
     public int? Patch { get; set; }
 
+    /// <summary>The level a race started straight from the command line rides, as if chosen in the menu.</summary>
+    public int? Level { get; set; }
+
     /// <summary>The race rides itself: for screenshots and frame-time measurements, not a player control.</summary>
     public bool Autopilot { get; set; }
 
