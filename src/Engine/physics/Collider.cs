@@ -9,11 +9,19 @@ namespace LaneRush.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 _center;
     private bool _isTrigger;
     private int _layer;
 
     /// <summary>A disabled collider keeps its place in the world but touches nothing and is not hit by rays.</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Where the collider sits in its object's own axes; follows the object's scale.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; MarkShapeChanged(); }
+    }
 
     /// <summary>Triggers report overlaps and never push.</summary>
     public bool IsTrigger
