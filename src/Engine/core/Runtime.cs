@@ -391,22 +391,8 @@ public sealed class Runtime
         }
     }
 
-    private void Call(Behaviour b, Action<Behaviour> callback, string what)
-    {
-        if (RethrowCallbackErrors)
-        {
-            callback(b);
-            return;
-        }
-        try
-        {
-            callback(b);
-        }
-        catch (Exception e)
-        {
-            ReportCallbackError(b, what, e);
-        }
-    }
+    private void Call(Behaviour b, Action<Behaviour> callback, string what) =>
+        Call(b, static (x, cb) => cb(x), callback, what);
 
     /// <summary>Calls an engine event that carries one argument (contacts, triggers) under the same error handling.</summary>
     internal void Call<T>(Behaviour b, Action<Behaviour, T> callback, T arg, string what)

@@ -109,11 +109,6 @@ public abstract class Collider : Component
     {
         var rotation = Transform.Rotation;
         var center = Transform.Position + Vector3.Transform(localCenter, rotation);
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var extents = new Vector3(
-            MathF.Abs(m.M11) * halfSize.X + MathF.Abs(m.M21) * halfSize.Y + MathF.Abs(m.M31) * halfSize.Z,
-            MathF.Abs(m.M12) * halfSize.X + MathF.Abs(m.M22) * halfSize.Y + MathF.Abs(m.M32) * halfSize.Z,
-            MathF.Abs(m.M13) * halfSize.X + MathF.Abs(m.M23) * halfSize.Y + MathF.Abs(m.M33) * halfSize.Z);
-        return new Bounds(center, extents);
+        return new Bounds(center, Bounds.TurnedExtents(halfSize, Matrix4x4.CreateFromQuaternion(rotation)));
     }
 }
