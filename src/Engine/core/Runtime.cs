@@ -391,8 +391,23 @@ public sealed class Runtime
         }
     }
 
-    private void Call(Behaviour b, Action<Behaviour> callback, string what) =>
-        Call(b, static (x, cb) => cb(x), callback, what);
+    // Kept apart from the one-argument form below: routing through it allocated in the frame loop.
+    private void Call(Behaviour b, Action<Behaviour> callback, string what)
+    {
+        if (RethrowCallbackErrors)
+        {
+            callback(b);
+            return;
+        }
+        try
+        {
+            callback(b);
+        }
+        catch (Exception e)
+        {
+            ReportCallbackError(b, what, e);
+        }
+    }
 
     /// <summary>Calls an engine event that carries one argument (contacts, triggers) under the same error handling.</summary>
     internal void Call<T>(Behaviour b, Action<Behaviour, T> callback, T arg, string what)
