@@ -12,6 +12,7 @@ public class CommandLineTests
         var (o, error) = CommandLine.Parse([
             "--data-dir", "saves", "--log-level", "debug", "--scene", "Stage1", "--seed", "42", "--frames", "300",
             "--screenshot", "out.png", "--window", "800x600", "--fullscreen", "--no-vsync", "--script", "click:10,20@5",
+            "--mode", "traffic", "--patch", "3", "--autopilot",
         ]);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -25,6 +26,9 @@ public class CommandLineTests
         Assert.True(o.FullScreen);
         Assert.False(o.VSync);
         Assert.Equal(1, o.Script.Count);
+        Assert.Equal("traffic", o.Mode);
+        Assert.Equal(3, o.Patch);
+        Assert.True(o.Autopilot);
     }
 
     [Fact]
@@ -61,6 +65,9 @@ public class CommandLineTests
     [InlineData("--headless", "needs --frames")]
     [InlineData("--screenshot shot.png", "needs --frames")]
     [InlineData("--script click:1,2", "not an event")]
+    [InlineData("--mode racing", "not a mode")]
+    [InlineData("--patch 6", "not a patch number")]
+    [InlineData("--patch -1", "not a patch number")]
     public void RejectsBadCommandLinesWithAClearMessage(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));

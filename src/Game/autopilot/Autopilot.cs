@@ -1,4 +1,6 @@
 using LaneRush.Engine;
+using LaneRush.Engine.Physics;
+using LaneRush.Game.World;
 using LaneRush.Game.Content;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;
@@ -15,14 +17,14 @@ public sealed class Autopilot : Behaviour
     /// <summary>Where the bike may ride: across the road in steps of a tenth of a lane, kerbs kept clear.</summary>
     private static readonly float[] Candidates = Enumerable.Range(-17, 35).Select(i => i * RoadModel.LaneWidth / 10f).ToArray();
 
-    private const int HeldStepsForCrash = 3;
     private const float PlentySeconds = 4f;
     private const float OncomingSidePenalty = 0.6f;
 
     /// <summary>With less time than this before hitting something, the autopilot brakes.</summary>
-    private const float BrakeBelowSeconds = 1.2f;
+    private const float BrakeBelowSeconds = 0.6f;
 
     private const float BikeHalfWidth = 0.4f;
+    private static readonly System.Numerics.Vector3 DefaultSize = new(2f, 1.5f, 5f);
     private const float Clearance = 0.1f;
     private const float Horizon = 320f;
     private const float SteerGain = 6f;
@@ -35,9 +37,8 @@ public sealed class Autopilot : Behaviour
     private readonly List<GameObject> _vehicles = new();
     private float _targetX;
     private bool _braking;
-    private int _heldSteps;
 
-    /// <summary>How often the ride ended up held by a vehicle and took the continue's way out.</summary>
+    /// <summary>How often the ride crashed (or ran dry) and the autopilot took the continue.</summary>
     public int Crashes { get; private set; }
 
     /// <summary>
@@ -56,47 +57,31 @@ public sealed class Autopilot : Behaviour
     protected override void FixedUpdate()
     {
         var bike = ride.Transform.Position;
-        _vehicles.Clear();
-        Runtime.FindAllWithTag(TrafficSetup.VehicleTag, _vehicles);
-        RecoverIfHeld();
+        GatherTraffic(bike.Z);
 
         // Strips are compared at full speed, so a slow vehicle ahead is a reason to move over.
         var cruise = 2f * ride.speed;
-        var best = Score(_targetX, TimeUntilBlocked(bike, _targetX, _targetX, cruise));
+        var best = Score(_targetX, TimeUntilBlocked(_targetX, _targetX, cruise));
         var bestX = _targetX;
         var lateralSpeed = RideFeel.MaxTilt * MathF.Max(ride.count, 1f);
         foreach (var x in Candidates)
         {
-            var score = Score(x, TimeUntilBlocked(bike, x, x, cruise));
+            var score = Score(x, TimeUntilBlocked(x, x, cruise));
             if (score <= best + SwitchMargin) continue;
             // Only a strip the bike can reach before anything on the way does.
             var reach = MathF.Abs(x - bike.X) / lateralSpeed + RideFeel.RiseSeconds;
             var side = MathF.Sign(x - bike.X) * (BikeHalfWidth + Clearance);
-            if (TimeUntilBlocked(bike, bike.X + side, x, 2f * ride.count) < reach) continue;
+            if (TimeUntilBlocked(bike.X + side, x, 2f * ride.count) < reach) continue;
             best = score;
             bestX = x;
         }
         _targetX = bestX;
         // Braking drops the bike behind a slower vehicle; against an oncoming one only steering helps.
-        HoldButtons(brake: TimeUntilBlocked(bike, bike.X, bike.X, 2f * ride.count, sameWayOnly: true) < BrakeBelowSeconds);
+        HoldButtons(brake: TimeUntilBlocked(bike.X, bike.X, 2f * ride.count, sameWayOnly: true) < BrakeBelowSeconds);
 
         var tilt = (_targetX - bike.X) * SteerGain / MathF.Max(ride.count, 1f);
         tilt = Math.Clamp(tilt, -RideFeel.MaxTilt, RideFeel.MaxTilt);
         Input.Acceleration = Input.Acceleration with { X = tilt };
-    }
-
-    /// <summary>
-    /// A vehicle holding the bike back is a crash. The autopilot recovers as accepting the continue
-    /// does: every vehicle on the road becomes passable for a few seconds.
-    /// </summary>
-    private void RecoverIfHeld()
-    {
-        var held = ride.count > 5f && ride.rigid.Velocity.Z < ride.count;
-        _heldSteps = held ? _heldSteps + 1 : 0;
-        if (_heldSteps < HeldStepsForCrash) return;
-        _heldSteps = 0;
-        Crashes++;
-        foreach (var vehicle in _vehicles) vehicle.GetComponent<World.ChanceToSettle>()?.colliderMethod();
     }
 
     /// <summary>
@@ -121,25 +106,39 @@ public sealed class Autopilot : Behaviour
         }
     }
 
-    /// <summary>Seconds until the bike reaches a vehicle ahead in the strip it sweeps between two lateral positions.</summary>
-    private float TimeUntilBlocked(System.Numerics.Vector3 bike, float fromX, float toX, float bikeSpeed, bool sameWayOnly = false)
+    /// <summary>What the strip checks need of each vehicle in range, read once a step.</summary>
+    private readonly record struct Seen(float X, float HalfWidth, float Gap, float Heading);
+
+    private readonly List<Seen> _seen = new();
+
+    private void GatherTraffic(float bikeZ)
     {
-        var low = MathF.Min(fromX, toX) - BikeHalfWidth - Clearance;
-        var high = MathF.Max(fromX, toX) + BikeHalfWidth + Clearance;
-        var soonest = float.PositiveInfinity;
+        _vehicles.Clear();
+        Runtime.FindAllWithTag(TrafficSetup.VehicleTag, _vehicles);
+        _seen.Clear();
         foreach (var vehicle in _vehicles)
         {
             var t = vehicle.Transform;
             var p = t.Position;
-            var box = vehicle.GetComponent<Engine.Physics.BoxCollider>();
-            var halfWidth = box == null ? 1f : box.Size.X * 0.5f;
-            var halfLength = box == null ? 2.5f : box.Size.Z * 0.5f;
-            var gap = p.Z - halfLength - bike.Z;
-            if (gap < -halfLength - 2f || gap > Horizon) continue;
-            if (p.X + halfWidth < low || p.X - halfWidth > high) continue;
-            if (sameWayOnly && t.Forward.Z < 0f) continue;
-            var closing = bikeSpeed - t.Forward.Z * World.traffic.DriveSpeed;
-            var seconds = closing <= 0.1f ? float.PositiveInfinity : MathF.Max(gap, 0f) / closing;
+            var size = vehicle.GetComponent<BoxCollider>()?.Size ?? DefaultSize;
+            var gap = p.Z - size.Z * 0.5f - bikeZ;
+            if (gap < -size.Z - 2f || gap > Horizon) continue;
+            _seen.Add(new Seen(p.X, size.X * 0.5f, gap, t.Forward.Z));
+        }
+    }
+
+    /// <summary>Seconds until the bike reaches a vehicle ahead in the strip it sweeps between two lateral positions.</summary>
+    private float TimeUntilBlocked(float fromX, float toX, float bikeSpeed, bool sameWayOnly = false)
+    {
+        var low = MathF.Min(fromX, toX) - BikeHalfWidth - Clearance;
+        var high = MathF.Max(fromX, toX) + BikeHalfWidth + Clearance;
+        var soonest = float.PositiveInfinity;
+        foreach (var v in _seen)
+        {
+            if (v.X + v.HalfWidth < low || v.X - v.HalfWidth > high) continue;
+            if (sameWayOnly && v.Heading < 0f) continue;
+            var closing = bikeSpeed - v.Heading * traffic.DriveSpeed;
+            var seconds = closing <= 0.1f ? float.PositiveInfinity : MathF.Max(v.Gap, 0f) / closing;
             soonest = MathF.Min(soonest, seconds);
         }
         return soonest;

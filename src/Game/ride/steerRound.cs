@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Engine.Platform;
 
 namespace LaneRush.Game.Ride;
 
@@ -7,7 +8,11 @@ public sealed class steerRound : Behaviour
 {
     public float zRotation;
 
-    protected override void Start() => Log.Debug("screen sleep timeout: never");
+    protected override void Start()
+    {
+        var screen = Runtime.Services.Find<IScreen>();
+        if (screen != null) screen.SleepTimeout = SleepTimeouts.NeverSleep;
+    }
 
     protected override void Update()
     {

@@ -40,9 +40,11 @@ public sealed class RaceBike
 
         // The first source is the engine loop: the ride silences it once the rider is dead.
         var engine = root.AddComponent<AudioSource>();
+        engine.Clip = GameSounds.EngineLoop;
         engine.Loop = true;
         engine.Enabled = false;
         var horn = root.AddComponent<AudioSource>();
+        horn.Clip = GameSounds.Horn;
         var sfx = root.AddComponent<AudioSource>();
         var crash = root.AddComponent<AudioSource>();
 

@@ -35,7 +35,7 @@ public sealed class RunMenuContent
 
     public static RunMenuContent Build(Runtime runtime, GameObject menuObject, RaceHud hud, PlayerMovement ride)
     {
-        var prefs = runtime.Services.Get<IPreferences>();
+        var mode = runtime.Services.Get<IPreferences>().GetString("mode");
         var menu = menuObject.AddComponent<MenuScript>();
         menu.Gamecanvas = hud.Canvas.GetComponent<Canvas>()!;
         menu.oncrash = hud.CrashOverlay;
@@ -53,11 +53,11 @@ public sealed class RunMenuContent
         pauseButton.Clicked += menu.pause;
         BuildPopups(hudCanvas, hud, ride);
 
-        var mission = MissionPanel(hud, prefs.GetString("mode"), menu);
+        var mission = MissionPanel(hud, mode, menu);
         // Its own canvas: the finale hides the HUD, and a run can run out of time in the step it reaches the target.
         var continueCanvas = UiFactory.Canvas(runtime, "ContinueCanvas", 8, menuObject.Transform);
         hud.ContinuePanel.Transform.SetParent(continueCanvas.Transform);
-        var (continueButton, declineButton) = ContinuePanel(hud, ride, prefs.GetString("mode"));
+        var (continueButton, declineButton) = ContinuePanel(hud, ride, mode);
 
         var notices = UiFactory.Canvas(runtime, "Notices", 30, menuObject.Transform);
         ride.videoNotAvailableDialog = Toast(notices, "VideoNotAvailable", "No video available right now");

@@ -24,15 +24,18 @@ public static class Stage1Scene
 
     public static RaceBike Build(Runtime runtime, bool autopilot = false)
     {
-        RegisterTextures(runtime);
+        ContentResources.Register(runtime.Resources);
         RideFeel.Apply(runtime.Input.Accelerometer);
 
-        var terrain = BuildTerrain(runtime);
         var sceneries = PatchStyles.All.Select(p => SceneryRoot(runtime, p)).ToArray();
         var grounds = PatchStyles.All.Select(p => GroundModel.BuildSet(runtime, p)).ToArray();
 
         var bike = RaceBike.Build(runtime, Vector3.Zero, autopilot);
         bike.Ground.allGrounds = grounds;
+
+        // After the in-run menu, which settles a traffic run's patch, and before the road streamer,
+        // which retextures the terrain this makes.
+        runtime.CreateObject("Environment").AddComponent<PatchEnvironment>();
 
         var streamer = runtime.CreateObject("RoadStreamer", bike.Root.Transform).AddComponent<GroundController>();
         streamer.availableRooms = PatchStyles.All.Select(RoadTemplate).ToArray();
@@ -45,37 +48,27 @@ public static class Stage1Scene
         var camera = BuildCamera(runtime, bike.Root.Transform);
         bike.Ground.followCamera = camera.Transform;
         RunSetup.Add(runtime, bike, camera);
-
-        // Last, so the patch it reads is the one the in-run menu settled on at its start.
-        var environment = runtime.CreateObject("Environment").AddComponent<PatchEnvironment>();
-        environment.terrain = terrain;
         return bike;
     }
 
-    private static void RegisterTextures(Runtime runtime)
-    {
-        runtime.Resources.Register(ContentTextures.Desert1, () => ContentTextures.Desert);
-        runtime.Resources.Register(ContentTextures.Snow1, () => ContentTextures.Snow);
-    }
-
-    private static Terrain BuildTerrain(Runtime runtime)
-    {
-        var obj = runtime.CreateObject("Terrain");
-        obj.Transform.Position = new Vector3(-700f, GroundModel.LandHeight - 0.25f, -800f);
-        var layer = new TerrainLayer { DiffuseTexture = ContentTextures.Grass, TileSize = new Vector2(ContentTextures.GroundTileSize) };
-        var terrain = obj.AddComponent<Terrain>();
-        terrain.Data = new TerrainData { Size = new Vector3(1400f, 0f, 2800f), TerrainLayers = [layer] };
-        return terrain;
-    }
-
+    /// <summary>Every patch's scenery, hidden until the road streamer shows the one of the run.</summary>
     private static GameObject SceneryRoot(Runtime runtime, PatchStyle patch)
     {
-        var root = runtime.CreateObject($"Scenery{patch}");
+        var root = SceneryModel.BuildRoot(runtime, patch);
         root.SetActive(false);
         return root;
     }
 
-    private static Template RoadTemplate(PatchStyle patch) => new($"Road{patch}", rt => RoadModel.BuildSegment(rt, patch));
+    /// <summary>The asphalt sits a little proud of whatever the scenery has under it (the bridge deck), so the two never flicker.</summary>
+    public const float RoadLift = 0.02f;
+
+    private static Template RoadTemplate(PatchStyle patch) => new($"Road{patch}", rt =>
+    {
+        var segment = RoadModel.BuildSegment(rt, patch);
+        var floor = segment.Transform.Find("floor")!;
+        floor.LocalPosition += new Vector3(0f, RoadLift, 0f);
+        return segment;
+    });
 
     private static GameObject BuildCamera(Runtime runtime, Transform bike)
     {

@@ -66,7 +66,7 @@ public class ScreenHelperTests
     }
 
     [Fact]
-    public void TheGameStartsOnTheTitleWhichLeadsToTheMainMenu()
+    public void TheTitleLeadsToTheMainMenuAndEverySceneCarriesTheFullScreenToggle()
     {
         var host = new GameTestHost();
         host.Runtime.Services.Set<IPreferences>(new MemoryPreferences());
@@ -78,6 +78,11 @@ public class ScreenHelperTests
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
         host.RunSeconds(4.1);
         Assert.Equal(MainMenuScene.Name, host.Runtime.Scenes.ActiveScene!.Name);
+        Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
+
+        host.Runtime.Scenes.Load(2);
+        host.Runtime.EndFrame();
+        Assert.Equal(Stage1Scene.Name, host.Runtime.Scenes.ActiveScene!.Name);
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
     }
 

@@ -45,6 +45,33 @@ public sealed class MissionTests
         Assert.True(MenuScript.isLevelComplete);
         run.Game.Frame();
         Assert.Equal(MenuScript.MainMenuScene, run.Runtime.Scenes.ActiveScene!.Name);
+        Assert.True(MenuScript.isLevelComplete);
+
+        // The flag lasts until the next run's menu starts.
+        run.Runtime.Scenes.Load(Scenes.Stage1Scene.Name);
+        run.Game.Frame();
+        run.Game.Frame();
+        Assert.False(MenuScript.isLevelComplete);
+    }
+
+    [Theory]
+    // throttle held, steps until the tank reads empty and the continue is offered
+    [InlineData(false, 4000)]
+    [InlineData(true, 1334)]
+    public void A_full_tank_lasts_4000_steps_idling_and_about_1334_on_the_throttle(bool throttle, int steps)
+    {
+        var run = new Stage1Run("fuel", level: 20).Begin();
+        if (throttle) run.HoldThrottle();
+        var start = run.Runtime.Time.StepCount;
+        run.StepUntil(() => run.ContinueShown, steps + 5, "the fuel-out");
+
+        Assert.InRange(run.Runtime.Time.StepCount - start, steps - 1, steps + 2);
+        Assert.InRange(run.Ride.FuelValue, -0.025f, 0f);
+        // Once below zero the drain stops.
+        run.Panels.DeclineButton.Click();
+        var fuel = run.Ride.FuelValue;
+        run.Steps(10);
+        Assert.Equal(fuel, run.Ride.FuelValue);
     }
 
     [Theory]

@@ -264,6 +264,38 @@ public sealed class TrafficTests
     }
 
     [Fact]
+    public void The_trigger_cleaner_destroys_vehicles_that_drive_into_it_and_lets_anything_else_through()
+    {
+        var runtime = NewRuntime();
+        var cleaner = runtime.CreateObject("Cleaner");
+        cleaner.Transform.Position = new Vector3(0f, 1f, 30f);
+        cleaner.AddComponent<Rigidbody>().IsKinematic = true;
+        var volume = cleaner.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(20f, 6f, 4f);
+        cleaner.AddComponent<DestroyTraffic>();
+
+        GameObject Driver(string tag, float x)
+        {
+            var o = runtime.CreateObject(tag);
+            o.Tag = tag;
+            o.Transform.Position = new Vector3(x, 0f, 0f);
+            o.AddComponent<Rigidbody>().IsKinematic = true;
+            o.AddComponent<BoxCollider>().Center = new Vector3(0f, 0.5f, 0f);
+            o.AddComponent<traffic>();
+            return o;
+        }
+        var car = Driver("Vehicles", -2f);
+        var other = Driver("Untagged", -4f);
+
+        new HeadlessHost(runtime).RunSeconds(2.5);
+
+        Assert.True(car.IsDestroyed);
+        Assert.False(other.IsDestroyed);
+        Assert.True(other.Transform.Position.Z > 40f);
+    }
+
+    [Fact]
     public void The_mission_complete_view_clears_traffic_and_hands_over_to_the_action_camera()
     {
         var rig = new RaceRig();

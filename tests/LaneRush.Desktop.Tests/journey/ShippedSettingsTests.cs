@@ -1,0 +1,23 @@
+using LaneRush.Desktop.Platform;
+using LaneRush.Engine;
+using LaneRush.Game.Platform;
+using Xunit;
+
+namespace LaneRush.Desktop.Tests.Journey;
+
+public class ShippedSettingsTests
+{
+    [Fact]
+    public void TheSettingsFileBesideTheExecutableReadsCleanlyAndHoldsOnlyWebAddresses()
+    {
+        var log = new Log();
+        var warnings = new List<string>();
+        log.Sink = (level, line) => { if (level >= LogLevel.Warning) warnings.Add(line); };
+
+        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log);
+
+        Assert.Empty(warnings);
+        foreach (var url in new[] { settings.RateUrl, settings.MoreUrl, settings.GameLink, settings.GameLink2, settings.GameLink3, settings.ShareLink })
+            Assert.True(SystemUrlOpener.IsWebAddress(url), $"'{url}' would be refused");
+    }
+}
