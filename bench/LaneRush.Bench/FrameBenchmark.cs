@@ -171,14 +171,14 @@ internal static unsafe class Baseline
                 var layer = data.TerrainLayers[0];
                 var quad = new Engine.Rendering.Mesh("t", [new(0, 0, 0), new(0, 0, data.Size.Z), new(data.Size.X, 0, data.Size.Z), new(data.Size.X, 0, 0)],
                     [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 3, 1, 2, 3], uvs: [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
-                terrain = new Draw(gpu.GetMesh(quad), t.Transform.WorldMatrix, SceneRenderer.ToRaylib(t.Color), gpu.GetTexture(layer.DiffuseTexture!),
+                terrain = new Draw(gpu.GetMesh(quad), t.Transform.WorldMatrix, RaylibColors.ToRaylib(t.Color), gpu.GetTexture(layer.DiffuseTexture!),
                     new Vector2(data.Size.X / layer.TileSize.X, data.Size.Z / layer.TileSize.Y), default, 0);
             }
             var r = obj.GetComponent<MeshRenderer>();
             if (r is not { Enabled: true, Mesh: { } mesh } || !obj.ActiveInHierarchy) continue;
             var world = r.Transform.WorldMatrix;
             var bounds = DrawList.WorldBounds(mesh.Bounds, world);
-            var draw = new Draw(gpu.GetMesh(mesh), world, SceneRenderer.ToRaylib(r.Material!.Color), white, Vector2.One, bounds.Center, bounds.Extents.Length());
+            var draw = new Draw(gpu.GetMesh(mesh), world, RaylibColors.ToRaylib(r.Material!.Color), white, Vector2.One, bounds.Center, bounds.Extents.Length());
             var mover = obj.GetComponent<SmokeMover>();
             if (mover != null) cars.Add((draw, mover.Speed));
             else statics.Add(draw);
@@ -194,8 +194,8 @@ internal static unsafe class Baseline
         var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         var shadowTexture = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
-        var top = SceneRenderer.ToRaylib(env.SkyTopColor);
-        var horizon = SceneRenderer.ToRaylib(env.SkyHorizonColor);
+        var top = RaylibColors.ToRaylib(env.SkyTopColor);
+        var horizon = RaylibColors.ToRaylib(env.SkyHorizonColor);
         var wrap = SmokeScene.RoadLength - 80f;
 
         using var fonts = new UiFonts();
@@ -262,7 +262,7 @@ internal static unsafe class Baseline
         var labels = new List<Label>();
         foreach (var item in runtime.Ui.DrawItems)
         {
-            var color = SceneRenderer.ToRaylib(item.Color);
+            var color = RaylibColors.ToRaylib(item.Color);
             if (item.Graphic is Engine.UI.Image image)
             {
                 var (area, _) = image.FilledPart(item.Rect);

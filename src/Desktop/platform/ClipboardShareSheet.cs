@@ -1,6 +1,5 @@
 using LaneRush.Engine;
 using LaneRush.Engine.Platform;
-using LaneRush.Engine.UI;
 
 namespace LaneRush.Desktop.Platform;
 
@@ -12,7 +11,7 @@ internal sealed class ClipboardShareSheet(Action<string> setClipboard, Runtime r
     public void Share(string text)
     {
         setClipboard(text);
-        Notice.Show(runtime, CopiedNotice);
+        runtime.Ui.ShowNotice(CopiedNotice);
         runtime.Log.Info("Share text copied to the clipboard.");
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineColor = LaneRush.Engine.Color;
 using EngineMesh = LaneRush.Engine.Rendering.Mesh;
 using EngineTexture = LaneRush.Engine.Rendering.Texture2D;
 
@@ -92,7 +91,7 @@ internal sealed unsafe class GpuResources : IDisposable
             vertices[i] = source.Vertices[v];
             normals[i] = source.Normals[v];
             if (source.Uvs != null) uvs[i] = source.Uvs[v];
-            if (source.Colors != null) WriteColor(colors.Slice(i * 4, 4), source.Colors[v]);
+            if (source.Colors != null) RaylibColors.Write(colors.Slice(i * 4, 4), source.Colors[v]);
         }
         if (indexed)
         {
@@ -115,7 +114,7 @@ internal sealed unsafe class GpuResources : IDisposable
             Data = Raylib.MemAlloc((uint)(source.Width * source.Height * 4)),
         };
         var pixels = new Span<byte>(image.Data, source.Width * source.Height * 4);
-        for (var i = 0; i < source.Pixels.Length; i++) WriteColor(pixels.Slice(i * 4, 4), source.Pixels[i]);
+        for (var i = 0; i < source.Pixels.Length; i++) RaylibColors.Write(pixels.Slice(i * 4, 4), source.Pixels[i]);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (source.Repeat)
@@ -130,16 +129,6 @@ internal sealed unsafe class GpuResources : IDisposable
         Raylib.SetTextureFilter(texture, filter);
         return texture;
     }
-
-    private static void WriteColor(Span<byte> rgba, EngineColor c)
-    {
-        rgba[0] = ToByte(c.R);
-        rgba[1] = ToByte(c.G);
-        rgba[2] = ToByte(c.B);
-        rgba[3] = ToByte(c.A);
-    }
-
-    public static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 
     public void Dispose()
     {

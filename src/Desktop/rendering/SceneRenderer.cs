@@ -18,7 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const float ShadowLift = 0.03f;
-    private static readonly Vector4 ShadowColor = new(0, 0, 0, 0.6f);
+    private static readonly EngineColor ShadowColor = new(0, 0, 0, 0.6f);
 
     private readonly GpuResources _gpu = new();
     private readonly LitShader _shader = new();
@@ -49,8 +49,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var top = environment?.SkyTopColor ?? new EngineColor(0.30f, 0.52f, 0.85f);
         var horizon = environment?.SkyHorizonColor ?? new EngineColor(0.72f, 0.80f, 0.90f);
-        Raylib.ClearBackground(ToRaylib(horizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(top), ToRaylib(horizon));
+        Raylib.ClearBackground(RaylibColors.ToRaylib(horizon));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColors.ToRaylib(top), RaylibColors.ToRaylib(horizon));
     }
 
     public void Draw(DrawList list)
@@ -78,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var item = items[i];
             var m = item.Material;
             var texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : _white;
-            DrawOne(item.Mesh, item.World, (m?.Color ?? EngineColor.White).ToVector4(), texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
+            DrawOne(item.Mesh, item.World, m?.Color ?? EngineColor.White, texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
         }
     }
 
@@ -90,7 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _terrainMeshes[size] = mesh = Quad("terrain", 0, 0, size.X, size.Z);
         var texture = layer.DiffuseTexture != null ? _gpu.GetTexture(layer.DiffuseTexture) : _white;
         var tiling = new Vector2(size.X / MathF.Max(layer.TileSize.X, 0.01f), size.Z / MathF.Max(layer.TileSize.Y, 0.01f));
-        DrawOne(mesh, terrain.Transform.WorldMatrix, terrain.Color.ToVector4(), texture, tiling, unlit: false);
+        DrawOne(mesh, terrain.Transform.WorldMatrix, terrain.Color, texture, tiling, unlit: false);
     }
 
     private void DrawShadows(DrawList list)
@@ -119,11 +119,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawOne(EngineMesh mesh, Matrix4x4 world, Vector4 color, Texture2D texture, Vector2 tiling, bool unlit)
+    private void DrawOne(EngineMesh mesh, Matrix4x4 world, EngineColor color, Texture2D texture, Vector2 tiling, bool unlit)
     {
         var gpuMesh = _gpu.GetMesh(mesh);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = new Raylib_cs.Color(GpuResources.ToByte(color.X), GpuResources.ToByte(color.Y), GpuResources.ToByte(color.Z), GpuResources.ToByte(color.W));
+        map->Color = RaylibColors.ToRaylib(color);
         map->Texture = texture;
         _shader.SetSurface(tiling, unlit);
         Raylib.DrawMesh(gpuMesh, _material, Matrix4x4.Transpose(world));
@@ -186,9 +186,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
         [0, 1, 3, 1, 2, 3],
         uvs: [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
-
-    public static Raylib_cs.Color ToRaylib(EngineColor c) =>
-        new(GpuResources.ToByte(c.R), GpuResources.ToByte(c.G), GpuResources.ToByte(c.B), GpuResources.ToByte(c.A));
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using LaneRush.Desktop.Rendering;
 using LaneRush.Engine.UI;
 using Raylib_cs;
 
@@ -39,8 +40,8 @@ internal sealed unsafe class TextPainter(UiFonts fonts)
         var column = (int)look.Alignment % 3;
         var row = (int)look.Alignment / 3;
         var y = rect.Y + (rect.Height - size * (LineHeight * (lines - 1) + 1)) * row * 0.5f;
-        var main = UiColors.ToRaylib(look.Color);
-        var under = UiColors.ToRaylib(look.EffectColor, look.Color.A);
+        var main = RaylibColors.ToRaylib(look.Color);
+        var under = RaylibColors.ToRaylib(look.EffectColor, look.Color.A);
         var effectPixels = MathF.Max(1, MathF.Round(look.EffectPixels));
 
         for (var at = 0; NextLine(chars, ref at, maxWidth, font, size, spacing, out var line);)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRush.Desktop.Rendering;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
 using Raylib_cs;
@@ -59,7 +60,7 @@ public sealed class UiRenderer : IDisposable
     {
         var (area, uv) = image.FilledPart(rect);
         if (area.Width <= 0 || area.Height <= 0 || color.A <= 0) return;
-        var tint = UiColors.ToRaylib(color);
+        var tint = RaylibColors.ToRaylib(color);
         if (image.Texture != null)
         {
             var texture = _textures.Get(image.Texture);
@@ -79,7 +80,7 @@ public sealed class UiRenderer : IDisposable
         var gap = 4 * scale;
         var ring = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
         var thickness = MathF.Max(2, 3 * scale);
-        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(ring), Roundness(ring, 10 * scale), CornerSegments, thickness, UiColors.ToRaylib(color));
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(ring), Roundness(ring, 10 * scale), CornerSegments, thickness, RaylibColors.ToRaylib(color));
     }
 
     private void DrawGui(ImmediateGui gui)
@@ -93,7 +94,7 @@ public sealed class UiRenderer : IDisposable
                 // raylib keeps matrices transposed relative to System.Numerics.
                 Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(command.Matrix)));
             }
-            var tint = UiColors.ToRaylib(command.Color);
+            var tint = RaylibColors.ToRaylib(command.Color);
             if (command.Texture != null)
             {
                 var texture = _textures.Get(command.Texture);
@@ -116,7 +117,7 @@ public sealed class UiRenderer : IDisposable
             ui.ScreenHeight - 90 * scale - textSize.Y - padding.Y,
             textSize.X + 2 * padding.X,
             textSize.Y + 2 * padding.Y);
-        Raylib.DrawRectangleRounded(ToRaylib(box), 0.5f, CornerSegments, UiColors.ToRaylib(new Engine.Color(0.08f, 0.09f, 0.12f, 0.85f), opacity));
+        Raylib.DrawRectangleRounded(ToRaylib(box), 0.5f, CornerSegments, RaylibColors.ToRaylib(new Engine.Color(0.08f, 0.09f, 0.12f, 0.85f), opacity));
         _text.Draw(notice, box, new TextLook(size, Bold: false, TextAlignment.MiddleCenter, Wrap: false, Engine.Color.White.WithAlpha(opacity)));
     }
 

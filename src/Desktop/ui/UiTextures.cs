@@ -1,3 +1,4 @@
+using LaneRush.Desktop.Rendering;
 using Raylib_cs;
 using EngineTexture = LaneRush.Engine.Rendering.Texture2D;
 
@@ -12,14 +13,7 @@ internal sealed class UiTextures : IDisposable
     {
         if (_uploaded.TryGetValue(texture.Id, out var uploaded)) return uploaded;
         var bytes = new byte[texture.Width * texture.Height * 4];
-        for (var i = 0; i < texture.Pixels.Length; i++)
-        {
-            var c = UiColors.ToRaylib(texture.Pixels[i]);
-            bytes[i * 4] = c.R;
-            bytes[i * 4 + 1] = c.G;
-            bytes[i * 4 + 2] = c.B;
-            bytes[i * 4 + 3] = c.A;
-        }
+        for (var i = 0; i < texture.Pixels.Length; i++) RaylibColors.Write(bytes.AsSpan(i * 4, 4), texture.Pixels[i]);
         fixed (byte* data = bytes)
         {
             var image = new Image

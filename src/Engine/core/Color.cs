@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace LaneRush.Engine;
 
 /// <summary>An RGBA colour with components from 0 to 1.</summary>
@@ -30,5 +28,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
-    public Vector4 ToVector4() => new(R, G, B, A);
 }

@@ -27,6 +27,12 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+
+    /// <summary>Half-sizes of the axis-aligned box around a box of half-sizes <paramref name="extents"/> turned (and scaled) by <paramref name="m"/>.</summary>
+    internal static Vector3 TurnedExtents(Vector3 extents, in Matrix4x4 m) => new(
+        MathF.Abs(m.M11) * extents.X + MathF.Abs(m.M21) * extents.Y + MathF.Abs(m.M31) * extents.Z,
+        MathF.Abs(m.M12) * extents.X + MathF.Abs(m.M22) * extents.Y + MathF.Abs(m.M32) * extents.Z,
+        MathF.Abs(m.M13) * extents.X + MathF.Abs(m.M23) * extents.Y + MathF.Abs(m.M33) * extents.Z);
 }
 
 /// <summary>A half-line from an origin along a unit direction.</summary>

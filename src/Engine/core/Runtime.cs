@@ -101,31 +101,21 @@ public sealed class Runtime
     }
 
     /// <summary>Builds a fresh copy of <paramref name="template"/> with its root at a world position.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion? rotation = null, Transform? parent = null)
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion? rotation = null, Transform? parent = null) =>
+        Clone(template, parent, position, rotation);
+
+    /// <summary>Builds a fresh copy of <paramref name="template"/> where its builder places it.</summary>
+    public GameObject Instantiate(Template template) => Clone(template, null, null, null);
+
+    private GameObject Clone(Template template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         BeginBatch();
         try
         {
             var root = template.Build(this);
             if (parent != null) root.Transform.SetParent(parent);
-            root.Transform.Position = position;
+            if (position.HasValue) root.Transform.Position = position.Value;
             if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
-            root.Transform.MarkTeleported();
-            return root;
-        }
-        finally
-        {
-            EndBatch();
-        }
-    }
-
-    /// <summary>Builds a fresh copy of <paramref name="template"/> where its builder places it.</summary>
-    public GameObject Instantiate(Template template)
-    {
-        BeginBatch();
-        try
-        {
-            var root = template.Build(this);
             root.Transform.MarkTeleported();
             return root;
         }
@@ -401,6 +391,7 @@ public sealed class Runtime
         }
     }
 
+    // Kept apart from the one-argument form below: routing through it allocated in the frame loop.
     private void Call(Behaviour b, Action<Behaviour> callback, string what)
     {
         if (RethrowCallbackErrors)

@@ -6,14 +6,7 @@ namespace LaneRush.Engine.Physics;
 /// <summary>A box given by its centre and size in the object's own axes; both follow the object's scale.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; MarkShapeChanged(); }
-    }
 
     public Vector3 Size
     {
@@ -21,15 +14,15 @@ public sealed class BoxCollider : Collider
         set { _size = value; MarkShapeChanged(); }
     }
 
-    public override Bounds Bounds => BoxBounds(_center * Transform.LossyScale, Vector3.Abs(_size * Transform.LossyScale) * 0.5f);
+    public override Bounds Bounds => BoxBounds(Center * Transform.LossyScale, Vector3.Abs(_size * Transform.LossyScale) * 0.5f);
 
     internal override DebugShape DebugShape => new(
-        DebugShapeKind.Box, Transform.TransformPoint(_center), Transform.Rotation, Vector3.Abs(_size * Transform.LossyScale),
+        DebugShapeKind.Box, Transform.TransformPoint(Center), Transform.Rotation, Vector3.Abs(_size * Transform.LossyScale),
         0, 0, IsTrigger, Live);
 
     internal override RigidBodyShape CreateLocalShape(Vector3 scale, out Vector3 center)
     {
-        center = _center * scale;
+        center = Center * scale;
         return new BoxShape(Vector3.Max(Vector3.Abs(_size * scale), new Vector3(ShapeSizes.Minimum)).ToJitter());
     }
 }

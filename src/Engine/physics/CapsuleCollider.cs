@@ -6,15 +6,8 @@ namespace LaneRush.Engine.Physics;
 /// <summary>An upright capsule (along the object's y) by centre, radius and total height.</summary>
 public class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; MarkShapeChanged(); }
-    }
 
     public float Radius
     {
@@ -47,17 +40,17 @@ public class CapsuleCollider : Collider
             var radius = WorldRadius;
             var halfSegment = WorldHeight * 0.5f - radius;
             var axis = Vector3.Abs(Transform.Up) * halfSegment;
-            return new Bounds(Transform.TransformPoint(_center), axis + new Vector3(radius));
+            return new Bounds(Transform.TransformPoint(Center), axis + new Vector3(radius));
         }
     }
 
     internal override DebugShape DebugShape => new(
-        DebugShapeKind.Capsule, Transform.TransformPoint(_center), Transform.Rotation, Vector3.Zero, WorldRadius, WorldHeight,
+        DebugShapeKind.Capsule, Transform.TransformPoint(Center), Transform.Rotation, Vector3.Zero, WorldRadius, WorldHeight,
         IsTrigger, Live);
 
     internal override RigidBodyShape CreateLocalShape(Vector3 scale, out Vector3 center)
     {
-        center = _center * scale;
+        center = Center * scale;
         var radius = WorldRadius;
         return new CapsuleShape(radius, ShapeSizes.Positive(WorldHeight - 2 * radius));
     }

@@ -9,11 +9,19 @@ namespace LaneRush.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 _center;
     private bool _isTrigger;
     private int _layer;
 
     /// <summary>A disabled collider keeps its place in the world but touches nothing and is not hit by rays.</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Where the collider sits in its object's own axes; follows the object's scale.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; MarkShapeChanged(); }
+    }
 
     /// <summary>Triggers report overlaps and never push.</summary>
     public bool IsTrigger
@@ -101,11 +109,6 @@ public abstract class Collider : Component
     {
         var rotation = Transform.Rotation;
         var center = Transform.Position + Vector3.Transform(localCenter, rotation);
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var extents = new Vector3(
-            MathF.Abs(m.M11) * halfSize.X + MathF.Abs(m.M21) * halfSize.Y + MathF.Abs(m.M31) * halfSize.Z,
-            MathF.Abs(m.M12) * halfSize.X + MathF.Abs(m.M22) * halfSize.Y + MathF.Abs(m.M32) * halfSize.Z,
-            MathF.Abs(m.M13) * halfSize.X + MathF.Abs(m.M23) * halfSize.Y + MathF.Abs(m.M33) * halfSize.Z);
-        return new Bounds(center, extents);
+        return new Bounds(center, Bounds.TurnedExtents(halfSize, Matrix4x4.CreateFromQuaternion(rotation)));
     }
 }

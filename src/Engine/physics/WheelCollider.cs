@@ -7,12 +7,8 @@ namespace LaneRush.Engine.Physics;
 /// A wheel: no solid shape of its own; after each step a short ray down from its centre tells
 /// whether it touches ground. The steer angle is a value for the vehicle's code and visuals to use.
 /// </summary>
-public sealed class WheelCollider : Collider
+public sealed class WheelCollider : RoundCollider
 {
-    public Vector3 Center { get; set; }
-
-    public float Radius { get; set; } = 0.5f;
-
     /// <summary>How far below the wheel's rim ground still counts as touching.</summary>
     public float SuspensionDistance { get; set; } = 0.1f;
 
@@ -23,13 +19,6 @@ public sealed class WheelCollider : Collider
 
     /// <summary>The ground under the wheel after the last step, when <see cref="IsGrounded"/>.</summary>
     public RaycastHit GroundHit { get; private set; }
-
-    private float WorldRadius => ShapeSizes.Positive(Radius * ShapeSizes.MaxAxis(WorldScale));
-
-    public override Bounds Bounds => new(Transform.TransformPoint(Center), new Vector3(WorldRadius));
-
-    internal override DebugShape DebugShape => new(
-        DebugShapeKind.Sphere, Transform.TransformPoint(Center), Transform.Rotation, Vector3.Zero, WorldRadius, 0, IsTrigger, Live);
 
     internal override RigidBodyShape? CreateLocalShape(Vector3 scale, out Vector3 center)
     {

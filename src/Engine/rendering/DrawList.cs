@@ -105,14 +105,6 @@ public sealed class DrawList
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     /// <summary>The axis-aligned box around a local box placed by <paramref name="world"/>.</summary>
-    public static Bounds WorldBounds(Bounds local, Matrix4x4 world)
-    {
-        var center = Vector3.Transform(local.Center, world);
-        var e = local.Extents;
-        var extents = new Vector3(
-            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
-            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
-            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
-        return new Bounds(center, extents);
-    }
+    public static Bounds WorldBounds(Bounds local, Matrix4x4 world) =>
+        new(Vector3.Transform(local.Center, world), Bounds.TurnedExtents(local.Extents, world));
 }

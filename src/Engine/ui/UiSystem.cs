@@ -67,8 +67,10 @@ public sealed class UiSystem
         ScreenHeight = Math.Max(0, height);
     }
 
-    /// <summary>Shows a short line of text over everything for a few seconds of real time.</summary>
-    public void ShowNotice(string text, float seconds)
+    public const float DefaultNoticeSeconds = 2.5f;
+
+    /// <summary>Shows a short line of text over everything ("copied to clipboard") for a few seconds of real time.</summary>
+    public void ShowNotice(string text, float seconds = DefaultNoticeSeconds)
     {
         _notice = text;
         _noticeEnds = _runtime.Time.UnscaledTime + Math.Max(0, seconds);

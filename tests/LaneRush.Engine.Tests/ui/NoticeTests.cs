@@ -1,4 +1,3 @@
-using LaneRush.Engine.UI;
 using Xunit;
 
 namespace LaneRush.Engine.Tests.UI;
@@ -11,7 +10,7 @@ public class NoticeTests
         var runtime = new Runtime();
         var host = new HeadlessHost(runtime);
         runtime.Time.TimeScale = 0;
-        Notice.Show(runtime, "Copied to clipboard", seconds: 2);
+        runtime.Ui.ShowNotice("Copied to clipboard", seconds: 2);
 
         host.RunSeconds(1);
         Assert.Equal("Copied to clipboard", runtime.Ui.CurrentNotice(out var opacity));
@@ -24,7 +23,7 @@ public class NoticeTests
         host.RunSeconds(0.25);
         Assert.Null(runtime.Ui.CurrentNotice(out _));
 
-        Notice.Show(runtime, "Again");
+        runtime.Ui.ShowNotice("Again");
         Assert.Equal("Again", runtime.Ui.CurrentNotice(out _));
     }
 }
