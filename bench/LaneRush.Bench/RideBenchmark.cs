@@ -11,26 +11,34 @@ namespace LaneRush.Bench;
 public sealed class RideBenchmark : IBenchmark
 {
     private const double SimulatedSeconds = 300;
-    private const double FrameSeconds = 1.0 / 60.0;
-    private const int WarmupFrames = 600;
+    private const double DisplayFrameSeconds = 1.0 / 60.0;
+
+    // The JIT promotes hot methods on a background thread some time after they first run; a warm-up
+    // counted in frames ends long before that on a fast machine, and the promotion would be timed.
+    private static readonly TimeSpan WarmupWall = TimeSpan.FromSeconds(3);
 
     public string Name => "ride";
-    public string Description => "5 minutes of autopilot traffic ride, headless at 60 fps: speed-up over real time, physics step cost";
+    public string Description =>
+        "5 minutes of autopilot traffic ride, headless at 60 fps (--fps 50: one frame per physics step): speed-up over real time, physics step cost";
 
     public int Run(string[] args)
     {
         // "--mode fuel" rides a fuel run instead, with its pickups on the road; its target is out of reach.
-        var mode = args.Length > 1 && args[0] == "--mode" ? args[1] : "traffic";
+        var mode = Option(args, "--mode") ?? "traffic";
+        // A headless host may draw as often as it likes; 60 frames a second matches a display, 50 runs
+        // one frame per physics step, so the per-frame work (callbacks, GUI pass) is paid less often.
+        var frameSeconds = 1.0 / double.Parse(Option(args, "--fps") ?? "60", CultureInfo.InvariantCulture);
         if (mode != "traffic") Game.Menus.StartGame.currentLevel = 1000;
         var physicsTimer = new StepTimer();
         var race = new AutopilotRace(mode, patch: 0, seed: 3, beforeLoad: rt => rt.AddStepSystem(physicsTimer.Start));
         race.Runtime.AddStepSystem(physicsTimer.Stop);
         var runtime = race.Runtime;
 
-        for (var i = 0; i < WarmupFrames; i++) runtime.Tick(FrameSeconds);
+        var warmup = Stopwatch.StartNew();
+        while (warmup.Elapsed < WarmupWall) runtime.Tick(frameSeconds);
         physicsTimer.Clear();
 
-        var frames = (int)(SimulatedSeconds / FrameSeconds);
+        var frames = (int)(SimulatedSeconds / frameSeconds);
         var frameMs = new double[frames];
         var simulatedBefore = runtime.Time.Time;
         var distanceBefore = race.Bike.Ride.RiddenKilometres;
@@ -41,7 +49,7 @@ public sealed class RideBenchmark : IBenchmark
         for (var i = 0; i < frames; i++)
         {
             var start = clock.ElapsedTicks;
-            runtime.Tick(FrameSeconds);
+            runtime.Tick(frameSeconds);
             frameMs[i] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
         }
         var wall = clock.Elapsed.TotalSeconds;
@@ -51,6 +59,7 @@ public sealed class RideBenchmark : IBenchmark
 
         BenchStats.Print("frame (whole runtime)", frameMs);
         BenchStats.Print("physics step (world only)", physicsTimer.Milliseconds.ToArray());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames of {frameSeconds * 1000:F2} ms of game time"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulated {simulated:F1} s in {wall:F2} s wall, {cpu:F2} s CPU: {simulated / cpu:F0}x real time per CPU second, {simulated / wall:F0}x wall"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -73,10 +82,10 @@ public sealed class RideBenchmark : IBenchmark
         int sameWay = 0, oncoming = 0, nearMisses = 0, closeCalls = 0;
         var crashesBefore = race.Pilot.Crashes;
         var speeds = 0.0;
-        var frames = (int)(60 / FrameSeconds);
+        var frames = (int)(60 / DisplayFrameSeconds);
         for (var i = 0; i < frames; i++)
         {
-            runtime.Tick(FrameSeconds);
+            runtime.Tick(DisplayFrameSeconds);
             var bike = race.Bike.Root.Transform.Position;
             speeds += race.Bike.Ride.rigid.Velocity.Length();
             vehicles.Clear();
@@ -98,6 +107,12 @@ public sealed class RideBenchmark : IBenchmark
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"one minute watched: mean speed {speeds / frames:F0}; passed {sameWay} vehicles going the bike's way and met {oncoming} oncoming; {nearMisses} passes inside the near-miss margin, {closeCalls} within 0.15; {race.Pilot.Crashes - crashesBefore} crashes"));
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     /// <summary>Brackets the physics world's step: one system runs before it, one after.</summary>
