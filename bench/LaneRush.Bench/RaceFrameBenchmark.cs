@@ -10,6 +10,8 @@ namespace LaneRush.Bench;
 /// <summary>
 /// Frame time of the race scene ridden by the autopilot in each patch, in a 1280x720 window with vsync
 /// off: 3,600 frames (a minute at 60 Hz) per patch after a warm-up. Run it under a (virtual) display.
+/// Each patch is followed by the same number of frames that only clear the window, through plain Raylib:
+/// the floor the renderer and the display cost at the machine's present load.
 /// </summary>
 public sealed class RaceFrameBenchmark : IBenchmark
 {
@@ -18,7 +20,8 @@ public sealed class RaceFrameBenchmark : IBenchmark
     private const double TargetP99Ms = 8.0;
 
     public string Name => "raceframe";
-    public string Description => "race scene frame time per patch (median, p99, bytes/frame, draw calls), autopilot, 1280x720";
+    public string Description =>
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls) beside an empty-frame baseline, autopilot, 1280x720 (--frames N, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -27,19 +30,22 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        var frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : MeasuredFrames;
-        var options = new HostOptions { VSync = false, LogLevel = LogLevel.Warning };
+        var framesAt = Array.IndexOf(args, "--frames");
+        var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : MeasuredFrames;
+        var msaa = !args.Contains("--no-msaa");
+        var options = new HostOptions { VSync = false, LogLevel = LogLevel.Warning, Msaa = msaa };
         // One window for every patch: a virtual display may refuse a window opened right after another closed.
         WindowHost.OpenWindow(options, new Log());
         var met = true;
         try
         {
+            Console.WriteLine($"1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}");
             foreach (var patch in PatchStyles.All)
             {
-                var stats = Measure(patch, frames);
+                var stats = Measure(patch, frames, msaa);
                 met &= stats.P99 < TargetP99Ms && stats.BytesPerFrame == 0;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{patch,-7} median {stats.Median:0.00} ms  p99 {stats.P99:0.00} ms  managed {stats.BytesPerFrame:0.0} B/frame  3D draw calls {stats.DrawCalls:0.0}/frame"));
+                Print(patch.ToString(), stats);
+                Print("  empty", MeasureEmpty(frames));
             }
         }
         finally
@@ -50,11 +56,27 @@ public sealed class RaceFrameBenchmark : IBenchmark
         return 0;
     }
 
-    private static FrameStats Measure(PatchStyle patch, int frames)
+    private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame  3D draw calls {s.DrawCalls:0.0}/frame"));
+
+    private static FrameStats MeasureEmpty(int frames)
+    {
+        var recorder = new FrameRecorder(WarmUpFrames, frames);
+        for (var frame = 1; frame <= WarmUpFrames + frames; frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+            Raylib.EndDrawing();
+            recorder.OnFrame(frame, 0);
+        }
+        return FrameRecorder.Pool([recorder]);
+    }
+
+    private static FrameStats Measure(PatchStyle patch, int frames, bool msaa)
     {
         var options = new HostOptions
         {
-            VSync = false, Frames = WarmUpFrames + frames, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
+            VSync = false, Msaa = msaa, Frames = WarmUpFrames + frames, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
             Mode = "traffic", Patch = (int)patch, Autopilot = true, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };

@@ -31,6 +31,9 @@ internal sealed class HostOptions
     public int WindowHeight { get; set; } = DefaultHeight;
     public bool FullScreen { get; set; }
     public bool VSync { get; set; } = true;
+
+    /// <summary>Four-sample antialiasing; a software renderer pays for it on every pixel.</summary>
+    public bool Msaa { get; set; } = true;
     public bool Headless { get; set; }
     public bool ShowHelp { get; set; }
 
