@@ -21,6 +21,9 @@ internal sealed class WindowHost : IDisposable
 {
     public const string Title = "Lane Rush 3D";
 
+    /// <summary>GPU uploads queued for a coming scene get this much of each frame: the frame stays well under 50 ms.</summary>
+    private static readonly long UploadBudgetTicks = Stopwatch.Frequency * 4 / 1000;
+
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
     private readonly DebugOverlay _debug = new();
@@ -60,6 +63,7 @@ internal sealed class WindowHost : IDisposable
         _audio = new RaylibAudioBackend(_runtime.Log);
         _runtime.Audio.Backend = _audio;
         RegisterServices();
+        _runtime.Uploads.Drained = true;
         if (!GameBoot.LoadFirstScene(_runtime, _options)) return 2;
 
         var clock = Stopwatch.StartNew();
@@ -83,6 +87,7 @@ internal sealed class WindowHost : IDisposable
             _runtime.RunFrame(realDelta);
             FollowRenderSize();
             DrawFrame((float)((clock.Elapsed.TotalSeconds - now) * 1000.0));
+            _renderer.Resources.UploadAhead(_runtime.Uploads, UploadBudgetTicks);
             _audio.Update();
 
             var lastFrame = _options.Frames > 0 && frame >= _options.Frames;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using EngineMesh = LaneRush.Engine.Rendering.Mesh;
@@ -46,6 +47,21 @@ internal sealed unsafe class GpuResources : IDisposable
         var gpu = Upload(texture);
         _textures[texture.Id] = gpu;
         return gpu;
+    }
+
+    /// <summary>
+    /// Uploads queued meshes and textures until <paramref name="budgetTicks"/> of <see cref="Stopwatch"/>
+    /// time is spent, so a scene's uploads spread over the frames before it is shown.
+    /// </summary>
+    public void UploadAhead(LaneRush.Engine.Rendering.UploadQueue queue, long budgetTicks)
+    {
+        var until = Stopwatch.GetTimestamp() + budgetTicks;
+        while (Stopwatch.GetTimestamp() < until)
+        {
+            if (queue.TryTakeTexture(out var texture)) GetTexture(texture);
+            else if (queue.TryTakeMesh(out var mesh)) GetMesh(mesh);
+            else return;
+        }
     }
 
     /// <summary>Counts a drawn frame; now and then frees what has not been drawn for a while.</summary>
@@ -115,15 +131,12 @@ internal sealed unsafe class GpuResources : IDisposable
         };
         var pixels = new Span<byte>(image.Data, source.Width * source.Height * 4);
         for (var i = 0; i < source.Pixels.Length; i++) RaylibColors.Write(pixels.Slice(i * 4, 4), source.Pixels[i]);
+        // Tiled ground is seen at grazing angles far away: mipmaps keep it from shimmering. They are made
+        // on the CPU: the software renderer's first GPU mipmap generation stalls a frame for some 80 ms.
+        if (source.Repeat) Raylib.ImageMipmaps(&image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (source.Repeat)
-        {
-            // Tiled ground is seen at grazing angles far away: mipmaps keep it from shimmering.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        }
-        else Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(texture, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         // Bilinear with mipmaps samples one level: close to trilinear at a fraction of the software renderer's cost.
         var filter = source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point;
         Raylib.SetTextureFilter(texture, filter);

@@ -47,6 +47,7 @@ public sealed class Runtime
     public Audio.AudioSystem Audio => field ??= new Audio.AudioSystem(this);
     public Services Services { get; } = new();
     public ResourceStore Resources { get; } = new();
+    public Rendering.UploadQueue Uploads { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public InvocationScheduler Invocations { get; }

@@ -1,5 +1,6 @@
 using System.Collections;
 using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
 
 namespace LaneRush.Game.Scenes;
@@ -14,21 +15,40 @@ public static class RaceWarmUp
     /// <summary>The preparation step of a background load: waits a frame at a time for the worker.</summary>
     public static IEnumerator Prepare(Runtime runtime)
     {
-        var work = Task.Run(MakeContent);
+        var uploads = runtime.Uploads;
+        var work = Task.Run(() => MakeContent(uploads));
         while (!work.IsCompleted) yield return null;
         if (work.Exception != null) runtime.Log.Warn($"Race content could not be made ahead: {work.Exception.InnerException?.Message}");
+        // A window's host copies the queue to the GPU a little each frame; the race waits for it, so its first frames upload nothing.
+        while (uploads.Drained && uploads.Count > 0) yield return null;
     }
 
-    /// <summary>Touches every cached piece of race content once, building what is not built yet.</summary>
-    public static void MakeContent()
+    /// <summary>
+    /// Builds every cached piece of race content that is not built yet, and hands the meshes and
+    /// textures to the host's upload queue so they reach the GPU before the race's first frame.
+    /// </summary>
+    public static void MakeContent(UploadQueue uploads)
     {
-        _ = BikeModel.AllMeshes().Count();
-        _ = (FuelCanModel.CanMesh, FuelCanModel.RingMesh, GroundModel.PieceMesh);
+        foreach (var mesh in BikeModel.AllMeshes()) uploads.Add(mesh);
+        uploads.Add(FuelCanModel.CanMesh);
+        uploads.Add(FuelCanModel.RingMesh);
+        uploads.Add(GroundModel.PieceMesh);
+        foreach (var kind in VehicleModels.Kinds)
+            for (var variant = 0; variant < VehicleModels.VariantCount(kind); variant++)
+                uploads.Add(VehicleModels.Mesh(kind, variant));
         foreach (var patch in PatchStyles.All)
-            _ = (SceneryModel.LitMeshes(patch), SceneryModel.NearMesh(patch), SceneryModel.UnlitMeshes(patch), RoadModel.FloorMesh(patch));
-        foreach (var kind in VehicleModels.Kinds) _ = VehicleModels.Mesh(kind, 0);
-        _ = (ContentTextures.Desert, ContentTextures.Snow, ContentTextures.Grass, ContentTextures.Sand, ContentTextures.Water, ContentTextures.AsphaltGrain);
-        _ = (SpeedoTextures.DialTexture, SpeedoTextures.NeedleTexture);
+        {
+            foreach (var mesh in SceneryModel.LitMeshes(patch)) uploads.Add(mesh);
+            foreach (var mesh in SceneryModel.UnlitMeshes(patch)) uploads.Add(mesh);
+            if (SceneryModel.NearMesh(patch) is { } near) uploads.Add(near);
+            uploads.Add(RoadModel.FloorMesh(patch));
+        }
+        foreach (var texture in new[]
+                 {
+                     ContentTextures.Desert, ContentTextures.Snow, ContentTextures.Grass, ContentTextures.Sand,
+                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTexture, SpeedoTextures.NeedleTexture,
+                 })
+            uploads.Add(texture);
         _ = (GameSounds.EngineLoop, GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses);
     }
 }
