@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Diagnostics;
+using LaneRush.Engine;
+using LaneRush.Game.Content;
+using LaneRush.Game.Scenes;
+using Xunit;
+
+namespace LaneRush.Game.Tests.Race;
+
+[Collection(RaceCollection.Name)]
+public sealed class RaceWarmUpTests
+{
+    /// <summary>Steps the preparation until it ends (false) or, a second on, still waits with uploads queued (true).</summary>
+    private static bool StepPastWorker(IEnumerator preparation, Runtime runtime)
+    {
+        var clock = Stopwatch.StartNew();
+        while (preparation.MoveNext())
+        {
+            if (runtime.Uploads.Count > 0 && clock.Elapsed > TimeSpan.FromSeconds(1)) return true;
+            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("the content worker never finished");
+            Thread.Sleep(1);
+        }
+        return false;
+    }
+
+    [Fact]
+    public void WithoutAHostTakingUploadsThePreparationEndsAndLeavesTheRaceContentQueued()
+    {
+        var runtime = new Runtime(1);
+        Assert.False(StepPastWorker(RaceWarmUp.Prepare(runtime), runtime));
+
+        var queued = new HashSet<Engine.Rendering.Mesh>();
+        while (runtime.Uploads.TryTakeMesh(out var mesh)) queued.Add(mesh);
+        foreach (var patch in PatchStyles.All) Assert.Contains(RoadModel.FloorMesh(patch), queued);
+        foreach (var kind in VehicleModels.Kinds) Assert.Contains(VehicleModels.Mesh(kind, VehicleModels.VariantCount(kind) - 1), queued);
+        Assert.True(runtime.Uploads.TryTakeTexture(out _));
+    }
+
+    [Fact]
+    public void AHostTakingUploadsHoldsThePreparationUntilTheQueueIsEmpty()
+    {
+        // Content already built makes the worker's run a quick one, well inside the second waited for.
+        RaceWarmUp.MakeContent(new Engine.Rendering.UploadQueue());
+        var runtime = new Runtime(1);
+        runtime.Uploads.Drained = true;
+        var preparation = RaceWarmUp.Prepare(runtime);
+        Assert.True(StepPastWorker(preparation, runtime));
+
+        while (runtime.Uploads.TryTakeMesh(out _)) { }
+        Assert.True(preparation.MoveNext());
+        while (runtime.Uploads.TryTakeTexture(out _)) { }
+        Assert.False(preparation.MoveNext());
+    }
+}
