@@ -19,7 +19,7 @@ public sealed class RideBenchmark : IBenchmark
 
     public string Name => "ride";
     public string Description =>
-        "5 minutes of autopilot traffic ride, headless at 60 fps (--fps 50: one frame per physics step): speed-up over real time, physics step cost";
+        "5 minutes of autopilot traffic ride, headless at 60 fps (--fps 50: one frame per physics step; --no-traffic: no vehicles spawned after the warm-up): speed-up over real time, physics step cost";
 
     public int Run(string[] args)
     {
@@ -37,6 +37,8 @@ public sealed class RideBenchmark : IBenchmark
         var warmup = Stopwatch.StartNew();
         while (warmup.Elapsed < WarmupWall) runtime.Tick(frameSeconds);
         physicsTimer.Clear();
+        // Without new vehicles, what is left of the per-frame allocation is the road streaming's and the frame's own.
+        if (args.Contains("--no-traffic")) StopTraffic(runtime);
 
         var frames = (int)(SimulatedSeconds / frameSeconds);
         var frameMs = new double[frames];
@@ -107,6 +109,12 @@ public sealed class RideBenchmark : IBenchmark
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"one minute watched: mean speed {speeds / frames:F0}; passed {sameWay} vehicles going the bike's way and met {oncoming} oncoming; {nearMisses} passes inside the near-miss margin, {closeCalls} within 0.15; {race.Pilot.Crashes - crashesBefore} crashes"));
+    }
+
+    private static void StopTraffic(Runtime runtime)
+    {
+        runtime.FindComponent<Game.World.TrafficGenerator>()!.Enabled = false;
+        runtime.FindComponent<Game.World.Vehicles>()!.Enabled = false;
     }
 
     private static string? Option(string[] args, string name)
