@@ -12,6 +12,9 @@ namespace LaneRush.Game.Scenes;
 /// </summary>
 public static class RaceWarmUp
 {
+    /// <summary>Frames the preparation waits at most for the host's uploads: a couple of seconds.</summary>
+    public const int MaxUploadFrames = 120;
+
     /// <summary>The preparation step of a background load: waits a frame at a time for the worker.</summary>
     public static IEnumerator Prepare(Runtime runtime)
     {
@@ -19,8 +22,10 @@ public static class RaceWarmUp
         var work = Task.Run(() => MakeContent(uploads));
         while (!work.IsCompleted) yield return null;
         if (work.Exception != null) runtime.Log.Warn($"Race content could not be made ahead: {work.Exception.InnerException?.Message}");
-        // A window's host copies the queue to the GPU a little each frame; the race waits for it, so its first frames upload nothing.
-        while (uploads.Drained && uploads.Count > 0) yield return null;
+        // A window's host copies the queue to the GPU a little each frame; the race waits for it, so its first
+        // frames upload nothing. A scene loaded at once runs this step in one go with no frames between: the
+        // bound on the wait keeps that from spinning forever.
+        for (var frame = 0; frame < MaxUploadFrames && uploads.Drained && uploads.Count > 0; frame++) yield return null;
     }
 
     /// <summary>

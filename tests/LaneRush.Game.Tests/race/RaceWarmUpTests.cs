@@ -10,7 +10,13 @@ namespace LaneRush.Game.Tests.Race;
 [Collection(RaceCollection.Name)]
 public sealed class RaceWarmUpTests
 {
-    /// <summary>Steps the preparation until it ends (false) or, a second on, still waits with uploads queued (true).</summary>
+    // Content already built makes the worker's run a quick one, well inside the second waited for.
+    public RaceWarmUpTests() => RaceWarmUp.MakeContent(new Engine.Rendering.UploadQueue());
+
+    /// <summary>
+    /// Steps the preparation until it ends (false) or, a second on, still waits with uploads queued (true);
+    /// the steps are slow, so few of them count against its bound on frames spent waiting for uploads.
+    /// </summary>
     private static bool StepPastWorker(IEnumerator preparation, Runtime runtime)
     {
         var clock = Stopwatch.StartNew();
@@ -18,7 +24,7 @@ public sealed class RaceWarmUpTests
         {
             if (runtime.Uploads.Count > 0 && clock.Elapsed > TimeSpan.FromSeconds(1)) return true;
             if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("the content worker never finished");
-            Thread.Sleep(1);
+            Thread.Sleep(50);
         }
         return false;
     }
@@ -39,8 +45,6 @@ public sealed class RaceWarmUpTests
     [Fact]
     public void AHostTakingUploadsHoldsThePreparationUntilTheQueueIsEmpty()
     {
-        // Content already built makes the worker's run a quick one, well inside the second waited for.
-        RaceWarmUp.MakeContent(new Engine.Rendering.UploadQueue());
         var runtime = new Runtime(1);
         runtime.Uploads.Drained = true;
         var preparation = RaceWarmUp.Prepare(runtime);
@@ -50,5 +54,18 @@ public sealed class RaceWarmUpTests
         Assert.True(preparation.MoveNext());
         while (runtime.Uploads.TryTakeTexture(out _)) { }
         Assert.False(preparation.MoveNext());
+    }
+
+    [Fact]
+    public void AQueueNobodyEmptiesHoldsThePreparationOnlyForABoundedNumberOfFrames()
+    {
+        var runtime = new Runtime(1);
+        runtime.Uploads.Drained = true;
+        var preparation = RaceWarmUp.Prepare(runtime);
+        Assert.True(StepPastWorker(preparation, runtime));
+
+        var frames = 0;
+        while (preparation.MoveNext()) Assert.True(++frames <= RaceWarmUp.MaxUploadFrames);
+        Assert.True(runtime.Uploads.Count > 0);
     }
 }
