@@ -43,9 +43,16 @@ public class SmokeWindowTests(SmokeWindowRun smoke) : IClassFixture<SmokeWindowR
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         // Sky, road, grass, boxes and traffic in fog: many colours, and a sky brighter at the top than the road below.
         Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours");
-        var sky = shot.BrightnessIn(600, 10, 80, 20).Average();
-        var road = shot.BrightnessIn(600, 690, 80, 20).Average();
+        // Medians over strips clear of the HUD: a lane dash or a car under the camera is a minority of the road.
+        var sky = Median(shot.BrightnessIn(460, 10, 320, 20));
+        var road = Median(shot.BrightnessIn(460, 690, 320, 20));
         Assert.True(sky > road + 0.1f, $"sky {sky:0.00}, road {road:0.00}");
+    }
+
+    private static float Median(IEnumerable<float> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     [WindowFact]
