@@ -43,9 +43,10 @@ public class SmokeWindowTests(SmokeWindowRun smoke) : IClassFixture<SmokeWindowR
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         // Sky, road, grass, boxes and traffic in fog: many colours, and a sky brighter at the top than the road below.
         Assert.True(shot.DistinctColours() > 200, $"only {shot.DistinctColours()} colours");
-        // Medians over strips clear of the HUD: a lane dash or a car under the camera is a minority of the road.
+        // Medians over strips clear of the HUD; the road is read in all three lanes at the bottom and the
+        // darkest taken, since a car passing under the camera can cover one or two of them.
         var sky = Median(shot.BrightnessIn(460, 10, 320, 20));
-        var road = Median(shot.BrightnessIn(460, 690, 320, 20));
+        var road = new[] { 250, 520, 880 }.Min(x => Median(shot.BrightnessIn(x, 700, 200, 16)));
         Assert.True(sky > road + 0.1f, $"sky {sky:0.00}, road {road:0.00}");
     }
 
