@@ -48,19 +48,8 @@ public sealed class FuelController : Behaviour
     {
         var p = Transform.Position.Z;
         var w = screenWidthInPoints;
-        var lastObjectZ = 0f;
-        _toDrop.Clear();
-
-        objects.RemoveAll(static o => o.IsDestroyed);
-        foreach (var pickup in objects)
-        {
-            var z = pickup.Transform.Position.Z;
-            lastObjectZ = Math.Max(lastObjectZ, z);
-            if (z < p - w) _toDrop.Add(pickup);
-        }
-
-        foreach (var pickup in _toDrop) objects.Remove(pickup);
-
+        // Cans left behind are only forgotten: they keep their tag, so the origin shift still moves them.
+        var lastObjectZ = LookAhead.Sweep(objects, p, w, _toDrop);
         if (lastObjectZ < p + w) AddObject(lastObjectZ);
     }
 }

@@ -34,24 +34,9 @@ public sealed class TrafficGenerator : Behaviour
     {
         var p = Transform.Position.Z;
         var w = screenWidthInPoints;
-        var lastObjectZ = 0f;
-        _toRemove.Clear();
-
-        // Trigger cleaners and the mission-complete view destroy tracked vehicles too; forget those.
-        objects.RemoveAll(static o => o.IsDestroyed);
-        foreach (var vehicle in objects)
-        {
-            var z = vehicle.Transform.Position.Z;
-            lastObjectZ = Math.Max(lastObjectZ, z);
-            if (z < p - w) _toRemove.Add(vehicle);
-        }
-
-        foreach (var vehicle in _toRemove)
-        {
-            objects.Remove(vehicle);
-            Runtime.Destroy(vehicle);
-        }
-
+        // Trigger cleaners and the mission-complete view destroy tracked vehicles too; the sweep forgets those.
+        var lastObjectZ = LookAhead.Sweep(objects, p, w, _toRemove);
+        foreach (var vehicle in _toRemove) Runtime.Destroy(vehicle);
         if (lastObjectZ < p + w) AddObject(lastObjectZ);
     }
 
