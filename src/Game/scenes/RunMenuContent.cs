@@ -133,13 +133,9 @@ public sealed class RunMenuContent
         Label(card, "Title", "CONTINUE?", 44, Anchor.Top, new Vector2(0, 30), new Vector2(560, 60), Accent).Bold = true;
         var body = Label(card, "Offer", ContinueOffer(mode), 24, Anchor.Top, new Vector2(0, 106), new Vector2(540, 80), Color.White);
         body.Wrap = true;
-        var accept = UiFactory.Button(card, "ContinueButton", "CONTINUE", Anchor.Bottom, new Vector2(-140, -34), new Vector2(250, 70), Go, 30);
-        var decline = UiFactory.Button(card, "DeclineButton", "NO THANKS", Anchor.Bottom, new Vector2(140, -34), new Vector2(250, 70), Quiet, 26);
+        var (accept, decline) = ButtonPair(card, panel, -34, 70, new("ContinueButton", "CONTINUE", Go, 30), new("DeclineButton", "NO THANKS", Quiet, 26));
         accept.Clicked += ride.AcceptContinue;
         decline.Clicked += ride.rewardCancel;
-        accept.NavigateRight = decline;
-        decline.NavigateLeft = accept;
-        panel.GameObject.AddComponent<FocusOnShow>().target = accept;
         return (accept, decline);
     }
 
@@ -200,13 +196,9 @@ public sealed class RunMenuContent
         total.Bold = true;
         menu.total = total;
 
-        var restart = UiFactory.Button(card, "RestartButton", "RESTART", Anchor.Bottom, new Vector2(-140, -26), new Vector2(250, 66), Go, 28);
-        var mainMenu = UiFactory.Button(card, "MainMenuButton", "MAIN MENU", Anchor.Bottom, new Vector2(140, -26), new Vector2(250, 66), Quiet, 28);
+        var (restart, mainMenu) = ButtonPair(card, canvas, -26, 66, new("RestartButton", "RESTART", Go, 28), new("MainMenuButton", "MAIN MENU", Quiet, 28));
         restart.Clicked += menu.RestartLevel;
         mainMenu.Clicked += menu.MainMenu;
-        restart.NavigateRight = mainMenu;
-        mainMenu.NavigateLeft = restart;
-        canvas.GameObject.AddComponent<FocusOnShow>().target = restart;
         return (restart, mainMenu);
     }
 
@@ -266,6 +258,20 @@ public sealed class RunMenuContent
     {
         var veil = UiFactory.Panel(parent, "Backdrop", new Color(0f, 0f, 0f, 0.6f));
         return veil.GameObject.GetComponent<UiRect>()!;
+    }
+
+    private readonly record struct ButtonLook(string Name, string Caption, Color Color, float FontSize);
+
+    /// <summary>Two buttons side by side at the bottom of a card, the arrows moving between them; the left one takes the focus when <paramref name="shown"/> appears.</summary>
+    private static (Button Left, Button Right) ButtonPair(Image card, Component shown, float y, float height, ButtonLook left, ButtonLook right)
+    {
+        var size = new Vector2(250, height);
+        var first = UiFactory.Button(card, left.Name, left.Caption, Anchor.Bottom, new Vector2(-140, y), size, left.Color, left.FontSize);
+        var second = UiFactory.Button(card, right.Name, right.Caption, Anchor.Bottom, new Vector2(140, y), size, right.Color, right.FontSize);
+        first.NavigateRight = second;
+        second.NavigateLeft = first;
+        shown.GameObject.AddComponent<FocusOnShow>().target = first;
+        return (first, second);
     }
 
     private static Image Card(Component parent, string name, Vector2 size)
