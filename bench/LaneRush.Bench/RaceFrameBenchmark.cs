@@ -21,7 +21,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls) beside an empty-frame baseline, autopilot, 1280x720 (--frames N, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls) beside an empty-frame baseline, autopilot, 1280x720 (--frames N, --patch NAME, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -32,7 +32,17 @@ public sealed class RaceFrameBenchmark : IBenchmark
         }
         var framesAt = Array.IndexOf(args, "--frames");
         var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : MeasuredFrames;
-        var msaa = !args.Contains("--no-msaa");
+        // Antialiasing as the game chooses it on this machine, unless asked for either way.
+        var msaa = args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);
+        var patchAt = Array.IndexOf(args, "--patch");
+        var patches = patchAt >= 0 && patchAt + 1 < args.Length
+            ? PatchStyles.All.Where(p => p.ToString().Equals(args[patchAt + 1], StringComparison.OrdinalIgnoreCase)).ToArray()
+            : PatchStyles.All;
+        if (patches.Length == 0)
+        {
+            Console.Error.WriteLine($"No patch is named '{args[patchAt + 1]}' ({string.Join(", ", PatchStyles.All)}).");
+            return 2;
+        }
         var options = new HostOptions { VSync = false, LogLevel = LogLevel.Warning, Msaa = msaa };
         // One window for every patch: a virtual display may refuse a window opened right after another closed.
         WindowHost.OpenWindow(options, new Log());
@@ -40,7 +50,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
         try
         {
             Console.WriteLine($"1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}");
-            foreach (var patch in PatchStyles.All)
+            foreach (var patch in patches)
             {
                 var stats = Measure(patch, frames, msaa);
                 met &= stats.P99 < TargetP99Ms && stats.BytesPerFrame == 0;

@@ -78,11 +78,21 @@ public class CommandLineTests
         Assert.Contains(expected, error);
     }
 
+    [Theory]
+    [InlineData("--msaa", true)]
+    [InlineData("--no-msaa", false)]
+    public void AntialiasingCanBeForcedEitherWay(string option, bool msaa)
+    {
+        var (o, error) = CommandLine.Parse([option]);
+        Assert.Null(error);
+        Assert.Equal(msaa, o!.Msaa);
+    }
+
     [Fact]
     public void HelpListsEveryOption()
     {
         var help = CommandLine.HelpText;
-        foreach (var name in new[] { "--data-dir", "--log-level", "--scene", "--seed", "--frames", "--screenshot", "--window", "--fullscreen", "--no-vsync", "--headless", "--help" })
+        foreach (var name in new[] { "--data-dir", "--log-level", "--scene", "--seed", "--frames", "--screenshot", "--window", "--fullscreen", "--no-vsync", "--msaa", "--no-msaa", "--headless", "--help" })
             Assert.Contains(name, help);
     }
 }

@@ -25,6 +25,8 @@ internal static class CommandLine
         new("--window", "WxH", "window size in pixels (default 1280x720)", ApplyWindow),
         new("--fullscreen", null, "start in full screen", (o, _) => Set(() => o.FullScreen = true)),
         new("--no-vsync", null, "do not wait for the display's refresh", (o, _) => Set(() => o.VSync = false)),
+        new("--msaa", null, "4x antialiasing (default unless the system draws in software)", (o, _) => Set(() => o.Msaa = true)),
+        new("--no-msaa", null, "no antialiasing: smoother on a software renderer", (o, _) => Set(() => o.Msaa = false)),
         new("--headless", null, "no window: run the simulation on a stepped clock (needs --frames)", (o, _) => Set(() => o.Headless = true)),
         new("--script", "EVENTS", "scripted input, e.g. \"click:640,360@120;key:F3@10\"", ApplyScript),
         new("--help", null, "show this help", (o, _) => Set(() => o.ShowHelp = true)),

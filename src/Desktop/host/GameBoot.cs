@@ -34,6 +34,7 @@ internal static class GameBoot
         SmokeScene.Register(runtime.Scenes);
         if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
         if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
+        MenuScript.pinnedPatch = options.Patch;
         if (options.Level is { } level) StartGame.currentLevel = level;
         return new BootedGame(runtime, preferences, persistence);
     }

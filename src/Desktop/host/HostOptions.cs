@@ -32,8 +32,8 @@ internal sealed class HostOptions
     public bool FullScreen { get; set; }
     public bool VSync { get; set; } = true;
 
-    /// <summary>Four-sample antialiasing; a software renderer pays for it on every pixel.</summary>
-    public bool Msaa { get; set; } = true;
+    /// <summary>Four-sample antialiasing: on, unless the system looks as if it draws in software, which pays for it on every pixel.</summary>
+    public bool Msaa { get; set; } = !Rendering.SoftwareRendering.Likely();
     public bool Headless { get; set; }
     public bool ShowHelp { get; set; }
 

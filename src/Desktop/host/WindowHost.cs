@@ -114,7 +114,13 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         if (options.FullScreen) Raylib.ToggleFullscreen();
-        log.Info($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.VSync ? "on" : "off")}.");
+        log.Info($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.VSync ? "on" : "off")}, antialiasing {(options.Msaa ? "4x" : "off")}.");
+        if (SoftwareRendering.RendererName() is { } renderer)
+        {
+            log.Info($"OpenGL renderer: {renderer}.");
+            if (options.Msaa && SoftwareRendering.IsSoftwareName(renderer))
+                log.Warn("The system draws in software: start with --no-msaa for smoother frames.");
+        }
     }
 
     private void RegisterServices()

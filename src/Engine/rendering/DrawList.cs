@@ -10,8 +10,9 @@ public readonly record struct ShadowItem(Vector3 Center, Vector2 HalfSize);
 
 /// <summary>
 /// What the host draws this frame, gathered from the runtime's objects: the main camera's eye, the
-/// light and air of the scene, and the visible meshes. Renderers behind the camera or beyond the
-/// fog are left out. Reused from frame to frame, so gathering allocates nothing.
+/// light and air of the scene, and the visible meshes. Renderers outside the camera's view (behind
+/// it, beside or above it, or beyond the fog) are left out. Reused from frame to frame, so gathering
+/// allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
@@ -21,6 +22,7 @@ public sealed class DrawList
     private readonly List<DrawItem> _transparent = new();
     private readonly List<ShadowItem> _shadows = new();
     private readonly List<MeshRenderer> _scratch = new();
+    private ViewVolume _view;
 
     public DrawList(Runtime runtime, PoseInterpolator poses)
     {
@@ -62,8 +64,8 @@ public sealed class DrawList
         _poses.DrawPose(Camera.Transform, out var eye, out var eyeRotation);
         EyePosition = eye;
         EyeRotation = eyeRotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
         ViewDistance = MathF.Min(Camera.Far, Environment?.FogEndDistance ?? float.PositiveInfinity);
+        _view = new ViewVolume(eye, eyeRotation, Camera.FieldOfView, Camera.Aspect, ViewDistance);
 
         var objects = _runtime.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -73,20 +75,19 @@ public sealed class DrawList
             _scratch.Clear();
             obj.GetComponents(_scratch);
             foreach (var renderer in _scratch)
-                if (renderer.Enabled && renderer.Mesh != null) Add(renderer, eye, forward);
+                if (renderer.Enabled && renderer.Mesh != null) Add(renderer, eye);
         }
         _scratch.Clear();
         _transparent.Sort(FarthestFirst);
     }
 
-    private void Add(MeshRenderer renderer, Vector3 eye, Vector3 forward)
+    private void Add(MeshRenderer renderer, Vector3 eye)
     {
         var mesh = renderer.Mesh!;
         var world = _poses.DrawMatrix(renderer.Transform);
         var bounds = WorldBounds(mesh.Bounds, world);
-        var radius = bounds.Extents.Length();
         var toCenter = bounds.Center - eye;
-        if (Vector3.Dot(toCenter, forward) < -radius || toCenter.Length() - radius > ViewDistance)
+        if (!_view.MayShow(bounds))
         {
             CulledCount++;
             return;

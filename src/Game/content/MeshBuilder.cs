@@ -205,22 +205,76 @@ public sealed class MeshBuilder
     public Mesh[] BuildParts(string name)
     {
         var parts = new List<Mesh>();
-        var face = 0;
-        while (face < _faceStarts.Count)
+        PackFaces(name, Enumerable.Range(0, _faceStarts.Count).ToList(), parts);
+        return parts.ToArray();
+    }
+
+    /// <summary>
+    /// Everything added so far, in one set of meshes per tile that <paramref name="tileOf"/> gives each face
+    /// (from the face's bounds), tiles in ascending order and named "name.tile". Small tiles let the
+    /// renderer skip what the camera cannot see.
+    /// </summary>
+    public Mesh[] BuildTiles(string name, Func<Bounds, int> tileOf)
+    {
+        var tiles = new SortedDictionary<int, List<int>>();
+        for (var face = 0; face < _faceStarts.Count; face++)
+        {
+            var tile = tileOf(FaceBounds(face));
+            if (!tiles.TryGetValue(tile, out var faces)) tiles[tile] = faces = new List<int>();
+            faces.Add(face);
+        }
+        var meshes = new List<Mesh>();
+        foreach (var (tile, faces) in tiles) PackFaces($"{name}.{tile}", faces, meshes);
+        return meshes.ToArray();
+    }
+
+    /// <summary>The given faces into meshes of at most <see cref="MaxVertices"/> each: the first named <paramref name="name"/>, then "name.1", ….</summary>
+    private void PackFaces(string name, List<int> faces, List<Mesh> into)
+    {
+        var first = into.Count;
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var uvs = new List<Vector2>();
+        var indices = new List<int>();
+        foreach (var face in faces)
         {
             var (vertexStart, indexStart) = _faceStarts[face];
-            var end = face;
-            while (end < _faceStarts.Count && FaceEnd(end).Vertex - vertexStart <= MaxVertices) end++;
-            var (vertexEnd, indexEnd) = FaceEnd(end - 1);
-            var indices = new int[indexEnd - indexStart];
-            for (var i = 0; i < indices.Length; i++) indices[i] = _indices[indexStart + i] - vertexStart;
-            var count = vertexEnd - vertexStart;
-            parts.Add(new Mesh(parts.Count == 0 ? name : $"{name}.{parts.Count}",
-                _vertices.GetRange(vertexStart, count).ToArray(), _normals.GetRange(vertexStart, count).ToArray(), indices,
-                _colors.GetRange(vertexStart, count).ToArray(), _uvs.GetRange(vertexStart, count).ToArray()));
-            face = end;
+            var (vertexEnd, indexEnd) = FaceEnd(face);
+            if (vertices.Count + vertexEnd - vertexStart > MaxVertices) Flush();
+            var offset = vertices.Count - vertexStart;
+            vertices.AddRange(_vertices.GetRange(vertexStart, vertexEnd - vertexStart));
+            normals.AddRange(_normals.GetRange(vertexStart, vertexEnd - vertexStart));
+            colors.AddRange(_colors.GetRange(vertexStart, vertexEnd - vertexStart));
+            uvs.AddRange(_uvs.GetRange(vertexStart, vertexEnd - vertexStart));
+            for (var i = indexStart; i < indexEnd; i++) indices.Add(_indices[i] + offset);
         }
-        return parts.ToArray();
+        if (vertices.Count > 0) Flush();
+
+        void Flush()
+        {
+            var part = into.Count - first;
+            into.Add(new Mesh(part == 0 ? name : $"{name}.{part}",
+                vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray()));
+            vertices.Clear();
+            normals.Clear();
+            colors.Clear();
+            uvs.Clear();
+            indices.Clear();
+        }
+    }
+
+    private Bounds FaceBounds(int face)
+    {
+        var (start, _) = _faceStarts[face];
+        var (end, _) = FaceEnd(face);
+        Vector3 min = _vertices[start], max = min;
+        for (var i = start + 1; i < end; i++)
+        {
+            min = Vector3.Min(min, _vertices[i]);
+            max = Vector3.Max(max, _vertices[i]);
+        }
+        return Bounds.FromMinMax(min, max);
     }
 
     private (int Vertex, int Index) FaceEnd(int face) =>

@@ -22,6 +22,12 @@ public class MenuScript : Behaviour
     /// <summary>The run ended with the level-complete panel's "next" button; the main menu opens on its level screen.</summary>
     public static bool isLevelComplete;
 
+    /// <summary>
+    /// A patch fixed from the command line: traffic mode rides it instead of drawing one at random, so a
+    /// tester who asked for a patch gets it. Null in normal play.
+    /// </summary>
+    public static int? pinnedPatch;
+
     private int CoinScore;
     private int CoinDistance;
     private int CoinNearMiss;
@@ -54,7 +60,7 @@ public class MenuScript : Behaviour
     protected override void Start()
     {
         _prefs = Runtime.Services.Get<IPreferences>();
-        if (_prefs.GetString("mode") == "traffic") _prefs.SetInt("Patch", Random.Range(0, 5));
+        if (_prefs.GetString("mode") == "traffic") _prefs.SetInt("Patch", pinnedPatch ?? Random.Range(0, 5));
         isLevelComplete = false;
         SetCameraSound(true);
         Runtime.Audio.ListenerPaused = _prefs.GetInt("SOUND", 0) == 0;

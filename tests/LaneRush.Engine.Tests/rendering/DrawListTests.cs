@@ -24,14 +24,44 @@ public class DrawListTests
         RenderTestScene.AddRenderer(runtime, "behind", new Vector3(0, 0, -20));
         RenderTestScene.AddRenderer(runtime, "past the fog", new Vector3(0, 0, fogEnd + 5));
         // Its centre is behind the eye but the box reaches in front of it.
-        RenderTestScene.AddRenderer(runtime, "beside", new Vector3(1, 0, -0.4f));
+        RenderTestScene.AddRenderer(runtime, "beside", new Vector3(0.3f, 0, -0.4f));
 
         list.Gather();
 
         Assert.Equal(2, list.Items.Count);
         Assert.Equal(2, list.CulledCount);
         Assert.Contains(list.Items, i => i.World.Translation == ahead.Transform.Position);
-        Assert.Contains(list.Items, i => i.World.Translation.X == 1);
+        Assert.Contains(list.Items, i => i.World.Translation.X == 0.3f);
+    }
+
+    // A unit cube 20 ahead of a camera with a 60 degree vertical view at 16:9: the view is about
+    // ±20.5 wide and ±11.5 high there, and the cube's bounding sphere reaches 0.87 beyond its centre.
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(20f, 0f, true)]
+    [InlineData(-21f, 0f, true)]
+    [InlineData(23f, 0f, false)]
+    [InlineData(-23f, 0f, false)]
+    [InlineData(0f, 12f, true)]
+    [InlineData(0f, 14f, false)]
+    [InlineData(0f, -14f, false)]
+    public void CullsWhatIsBesideAboveOrBelowTheFieldOfView(float x, float y, bool drawn)
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        RenderTestScene.AddRenderer(runtime, "box", new Vector3(x, y, 20));
+        list.Gather();
+        Assert.Equal(drawn ? 1 : 0, list.Items.Count);
+    }
+
+    [Fact]
+    public void TheViewTurnsWithTheCamera()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        Camera.Main(runtime)!.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        RenderTestScene.AddRenderer(runtime, "to the side", new Vector3(20, 0, 0));
+        RenderTestScene.AddRenderer(runtime, "where it looked", new Vector3(0, 0, 20));
+        list.Gather();
+        Assert.Equal(new Vector3(20, 0, 0), Assert.Single(list.Items).World.Translation);
     }
 
     [Fact]

@@ -85,6 +85,28 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Tiles_take_each_face_once_by_its_bounds_and_keep_it_whole()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(-5, 0, 0), Vector3.One, Color.White);
+        b.Box(new Vector3(5, 0, 0), Vector3.One, Color.Red);
+        // A box straddling x = 0: its faces fall on both sides by their own centres.
+        b.Box(new Vector3(0, 0, 3), new Vector3(2, 1, 1), Color.Blue);
+
+        var tiles = b.BuildTiles("t", face => face.Center.X < 0 ? 7 : 2);
+
+        Assert.Equal(["t.2", "t.7"], tiles.Select(t => t.Name));
+        Assert.Equal(3 * 24, tiles.Sum(t => t.Vertices.Length));
+        Assert.Equal(3 * 36, tiles.Sum(t => t.Indices.Length));
+        foreach (var tile in tiles) MeshChecks.AssertDrawable(tile);
+        // The left box and the straddling box's left face; the rest, with faces centred on x = 0, go right.
+        Assert.Equal(24 + 4, tiles[1].Vertices.Length);
+        Assert.All(tiles[1].Vertices, v => Assert.True(v.X <= 0));
+        Assert.Equal(24 + 20, tiles[0].Vertices.Length);
+        Assert.DoesNotContain(tiles[1].Colors!, c => c == Color.Red);
+    }
+
+    [Fact]
     public void Uvs_follow_mesh_space_x_and_z_scaled_for_tiling()
     {
         var b = new MeshBuilder { UvScale = new Vector2(0.5f, 2f) };

@@ -101,6 +101,19 @@ public class WorldContentTests
         Assert.All(near.Vertices, v => Assert.True(MathF.Abs(v.X) >= SceneryChunk.NearInner - 1e-3f && v.Y == GroundModel.LandHeight));
     }
 
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void Scenery_comes_in_tiles_small_enough_to_skip_out_of_view(PatchStyle patch)
+    {
+        var meshes = SceneryModel.LitMeshes(patch).Concat(SceneryModel.UnlitMeshes(patch)).ToList();
+        // A prop on a tile's edge (a mesa is up to 90 wide) may reach past it.
+        var small = meshes.Where(m => m.Bounds.Size.Z <= SceneryChunk.TileLength + 60f && m.Bounds.Size.X <= SceneryChunk.Extent);
+        var vertices = meshes.Sum(m => m.Vertices.Length);
+        Assert.True(small.Sum(m => m.Vertices.Length) >= 0.9 * vertices, $"{patch}: most of the scenery lies in tiles");
+        Assert.Contains(meshes, m => m.Bounds.Max.X < 0);
+        Assert.Contains(meshes, m => m.Bounds.Min.X > 0);
+    }
+
     [Fact]
     public void Scenery_repeats_with_a_period_that_divides_the_origin_shift()
     {
@@ -175,7 +188,8 @@ public class WorldContentTests
             var root = SceneryModel.BuildRoot(runtime, patch);
             var renderers = new List<MeshRenderer>();
             root.GetComponentsInChildren(renderers);
-            Assert.InRange(renderers.Count / SceneryModel.ChunkCentres.Length, 1, 4);
+            // Tiles of lit, unlit and glowing parts and the near ground: most are out of view at any time.
+            Assert.InRange(renderers.Count / SceneryModel.ChunkCentres.Length, 1, 26);
         }
     }
 

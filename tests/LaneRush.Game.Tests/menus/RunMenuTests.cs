@@ -100,6 +100,21 @@ public sealed class RunMenuTests
     }
 
     [Fact]
+    public void A_patch_pinned_from_the_command_line_is_ridden_in_traffic_mode_whatever_the_seed()
+    {
+        MenuScript.pinnedPatch = 4;
+        try
+        {
+            for (ulong seed = 1; seed <= 6; seed++)
+                Assert.Equal(4, new Stage1Run("traffic", seed: seed, patch: 1).Prefs.GetInt("Patch"));
+        }
+        finally
+        {
+            MenuScript.pinnedPatch = null;
+        }
+    }
+
+    [Fact]
     public void Restart_reloads_the_race_at_normal_speed_and_main_menu_leaves_the_level_flag_clear()
     {
         var run = new Stage1Run("traffic");

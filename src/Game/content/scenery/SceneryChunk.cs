@@ -61,6 +61,29 @@ public sealed class SceneryChunk
             Near.Plane(new Vector3(side * (NearInner + width / 2), NearHeight, 0), new Vector2(width, Length), Color.White);
     }
 
+    /// <summary>Length of the tiles a chunk is cut into along z, so the renderer can skip those out of view.</summary>
+    public const float TileLength = Length / 2;
+
+    /// <summary>Where the bands of tiles across the chunk change, from the road outwards on each side.</summary>
+    private static readonly float[] TileBandEdges = [100f];
+
+    /// <summary>
+    /// The tile a face belongs to: its side of the road, its band across and its stretch along z, by
+    /// its centre. Faces longer than a tile (the sea, long fences) share one tile per band instead.
+    /// </summary>
+    public static int TileOf(Bounds face)
+    {
+        var c = face.Center;
+        var band = 0;
+        while (band < TileBandEdges.Length && MathF.Abs(c.X) >= TileBandEdges[band]) band++;
+        var across = (c.X < 0 ? 0 : TileBandEdges.Length + 1) + band;
+        var tilesAlong = (int)(Length / TileLength);
+        var along = face.Size.Z > TileLength
+            ? tilesAlong
+            : Math.Clamp((int)MathF.Floor((c.Z + HalfLength) / TileLength), 0, tilesAlong - 1);
+        return across * (tilesAlong + 1) + along;
+    }
+
     /// <summary>Noise in [0, 1) that repeats with the chunk along z; <paramref name="cellsAlongZ"/> sets its scale.</summary>
     public static float PeriodicNoise(float x, float xScale, float z, int cellsAlongZ, uint seed, int octaves = 3) =>
         TileNoise.Fractal(x / xScale + 1000f, (z + HalfLength) / Length * cellsAlongZ, 0, cellsAlongZ, seed, octaves);

@@ -8,7 +8,8 @@ namespace LaneRush.Game.Content;
 /// A patch's scenery: a root (named as the road streamer's field for it) holding identical chunks
 /// every <see cref="SceneryChunk.Length"/> units along z, so the scenery repeats with a period that
 /// divides 1000 and the origin shift shows the same view. The chunks cover the whole stretch the bike
-/// rides between shifts and the look-ahead beyond it. Each chunk draws a few lit meshes, its textured
+/// rides between shifts and the look-ahead beyond it. Each chunk draws its lit meshes in tiles (so what
+/// is behind or beside the camera is skipped), its textured
 /// near-road ground and, where the patch has them, unlit ones for lamps and blossom. The scenery thus
 /// carries the patch's whole look, whichever ground set the run happens to use.
 /// </summary>
@@ -63,9 +64,9 @@ public static class SceneryModel
             default: BeachScenery.Build(chunk); break;
         }
         var unlit = new List<Mesh>();
-        if (chunk.Glow.VertexCount > 0) unlit.Add(chunk.Glow.Build($"Scenery{patch}Lamps"));
-        if (chunk.Bright.VertexCount > 0) unlit.AddRange(chunk.Bright.BuildParts($"Scenery{patch}Bright"));
+        unlit.AddRange(chunk.Glow.BuildTiles($"Scenery{patch}Lamps", SceneryChunk.TileOf));
+        unlit.AddRange(chunk.Bright.BuildTiles($"Scenery{patch}Bright", SceneryChunk.TileOf));
         var near = chunk.Near.VertexCount > 0 ? chunk.Near.Build($"Scenery{patch}Ground") : null;
-        return new ChunkMeshes(chunk.Lit.BuildParts($"Scenery{patch}"), unlit.ToArray(), near);
+        return new ChunkMeshes(chunk.Lit.BuildTiles($"Scenery{patch}", SceneryChunk.TileOf), unlit.ToArray(), near);
     }
 }
