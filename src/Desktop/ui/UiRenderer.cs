@@ -36,7 +36,7 @@ public sealed class UiRenderer : IDisposable
             switch (item.Kind)
             {
                 case UiDrawKind.Image:
-                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, item.Scale);
+                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, item.Scale, item.Turn);
                     break;
                 case UiDrawKind.Text:
                     DrawText((Text)item.Graphic!, item.Rect, item.Color, item.Scale);
@@ -56,7 +56,7 @@ public sealed class UiRenderer : IDisposable
         _textures.Dispose();
     }
 
-    private void DrawImage(Image image, Rect rect, Engine.Color color, float scale)
+    private void DrawImage(Image image, Rect rect, Engine.Color color, float scale, float turn)
     {
         var (area, uv) = image.FilledPart(rect);
         if (area.Width <= 0 || area.Height <= 0 || color.A <= 0) return;
@@ -65,7 +65,10 @@ public sealed class UiRenderer : IDisposable
         {
             var texture = _textures.Get(image.Texture);
             var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
-            Raylib.DrawTexturePro(texture, source, ToRaylib(area), Vector2.Zero, 0, tint);
+            // Turned about the centre: raylib places the rectangle by its pivot.
+            var half = new Vector2(area.Width / 2, area.Height / 2);
+            var placed = new Rectangle(area.X + half.X, area.Y + half.Y, area.Width, area.Height);
+            Raylib.DrawTexturePro(texture, source, placed, half, turn, tint);
         }
         else if (image.CornerRadius > 0) Raylib.DrawRectangleRounded(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, tint);
         else Raylib.DrawRectangleRec(ToRaylib(area), tint);

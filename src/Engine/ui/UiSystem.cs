@@ -17,9 +17,10 @@ public enum UiDrawKind
 /// One thing to draw: a graphic (an <see cref="UI.Image"/> or a <see cref="UI.Text"/>) with its rectangle in
 /// pixels and its colour after the state tint of the control it belongs to, or the focus ring.
 /// <paramref name="Scale"/> is its pixels per reference unit (the canvas scale times any element scales
-/// above it), for letter sizes and corner radii.
+/// above it), for letter sizes and corner radii. <paramref name="Turn"/> is how far an image is turned about
+/// its centre, in degrees clockwise on screen, from its object's rotation about z.
 /// </summary>
-public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic? Graphic, Rect Rect, Color Color, Selectable? Owner, float Scale);
+public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic? Graphic, Rect Rect, Color Color, Selectable? Owner, float Scale, float Turn = 0f);
 
 /// <summary>
 /// The runtime's retained UI: the shown canvases, their layout for the window size, the ordered list of
@@ -175,12 +176,17 @@ public sealed class UiSystem
             if (c is not Graphic { Enabled: true } g) continue;
             g.ScreenRect = rect;
             var kind = g is Text ? UiDrawKind.Text : UiDrawKind.Image;
-            _items.Add(new UiDrawItem(kind, g, rect, TintOf(g, owner), owner, scale));
+            var turn = kind == UiDrawKind.Image ? ScreenTurn(obj.Transform.Rotation) : 0f;
+            _items.Add(new UiDrawItem(kind, g, rect, TintOf(g, owner), owner, scale, turn));
         }
         foreach (var child in obj.Transform.Children) Visit(child.GameObject, rect, owner, canvas, scale);
         if (own != null && own == Events.Focused)
             _items.Add(new UiDrawItem(UiDrawKind.FocusRing, null, rect, FocusRingColor, own, scale));
     }
+
+    /// <summary>The turn about z in degrees, clockwise on screen (whose y points down), of a rotation in the screen plane.</summary>
+    private static float ScreenTurn(System.Numerics.Quaternion rotation) =>
+        rotation.Z == 0f ? 0f : -2f * MathF.Atan2(rotation.Z, rotation.W) * (180f / MathF.PI);
 
     private static Color TintOf(Graphic g, Selectable? owner)
     {

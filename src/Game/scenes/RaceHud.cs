@@ -1,13 +1,15 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
+using LaneRush.Game.Content;
+using LaneRush.Game.Ride;
 
 namespace LaneRush.Game.Scenes;
 
 /// <summary>
 /// The race's HUD canvas and the panels the ride writes to, built under the in-run menu object:
 /// distance and best distance top left, time and fuel top centre, speed top right, and the held
-/// accelerate and brake buttons in the bottom corners.
+/// accelerate and brake buttons in the bottom corners with the steering indicator between them.
 /// </summary>
 public sealed class RaceHud
 {
@@ -30,6 +32,7 @@ public sealed class RaceHud
     public required GameObject ContinuePanel { get; init; }
     public required Button AccelerateButton { get; init; }
     public required Button BrakeButton { get; init; }
+    public required steerRound SteerIndicator { get; init; }
 
     public static RaceHud Build(Runtime runtime, Transform menu)
     {
@@ -66,6 +69,10 @@ public sealed class RaceHud
         var accelerate = ui.HeldButton("AccelerateButton", canvas.Transform, "GAS", Anchor.BottomRight, new Vector2(-36, -36));
         var brake = ui.HeldButton("BrakeButton", canvas.Transform, "BRAKE", Anchor.BottomLeft, new Vector2(36, -36));
 
+        var dial = ui.Image("SteerIndicator", canvas.Transform, Color.White, Anchor.Bottom, new Vector2(0, -40), new Vector2(104, 104));
+        dial.Texture = SteerDialTexture.Texture;
+        dial.RaycastTarget = false;
+
         var crash = ui.Image("CrashOverlay", canvas.Transform, new Color(0.85f, 0.05f, 0.05f, 0.35f), Anchor.Center, Vector2.Zero, Vector2.Zero);
         crash.GameObject.GetComponent<UiRect>()!.Stretch();
         crash.RaycastTarget = false;
@@ -92,6 +99,7 @@ public sealed class RaceHud
             ContinuePanel = continuePanel.GameObject,
             AccelerateButton = accelerate,
             BrakeButton = brake,
+            SteerIndicator = dial.GameObject.AddComponent<steerRound>(),
         };
     }
 

@@ -52,6 +52,7 @@ public static class RaceWarmUp
                  {
                      ContentTextures.Desert, ContentTextures.Snow, ContentTextures.Grass, ContentTextures.Sand,
                      ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTexture, SpeedoTextures.NeedleTexture,
+                     SteerDialTexture.Texture,
                  })
             uploads.Add(texture);
         _ = (GameSounds.EngineLoop, GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses);

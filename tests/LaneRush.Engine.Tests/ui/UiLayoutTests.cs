@@ -143,6 +143,27 @@ public class UiLayoutTests
         Assert.Equal(41, ui.Runtime.Ui.DrawItems.Length); // 20 buttons, 20 labels, 1 focus ring
     }
 
+    [Theory]
+    [InlineData(-30f, 30f)]
+    [InlineData(20f, -20f)]
+    [InlineData(0f, 0f)]
+    public void An_image_turned_about_z_is_drawn_turned_clockwise_on_screen_and_its_text_is_not(float zDegrees, float clockwise)
+    {
+        var ui = new UiFixture();
+        var canvas = ui.AddCanvas("hud");
+        var dial = ui.AddPanel(canvas, "dial", 100, 100, 80, 80);
+        var label = ui.Runtime.CreateObject("label", dial.Transform).AddComponent<Text>();
+        dial.Transform.EulerAngles = new Vector3(0, 0, zDegrees);
+
+        ui.Runtime.Ui.Layout();
+
+        var items = ui.Runtime.Ui.DrawItems.ToArray();
+        Assert.Equal(clockwise, items.Single(i => i.Graphic == dial).Turn, 3);
+        Assert.Equal(0f, items.Single(i => i.Graphic == label).Turn);
+        // Turning does not move the layout: the image keeps its rectangle and turns about its centre.
+        AssertRect(new Rect(100, 100, 80, 80), dial.ScreenRect);
+    }
+
     private static UiRect Placed(UiFixture ui, Component parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         ui.Runtime.CreateObject("element", parent.Transform).AddComponent<UiRect>().Place(anchor, position, size);
 

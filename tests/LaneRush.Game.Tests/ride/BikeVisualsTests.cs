@@ -62,4 +62,19 @@ public sealed class BikeVisualsTests
         Assert.Equal(40f, indicator.zRotation, 3);
         Assert.Equal(330f, indicator.Transform.EulerAngles.Z, 3);
     }
+
+    [Fact]
+    public void The_race_hud_shows_a_steering_indicator_that_turns_with_the_tilt()
+    {
+        var rig = new RaceRig();
+        var indicator = rig.Bike.Hud.SteerIndicator;
+        Assert.True(indicator.GameObject.ActiveInHierarchy);
+        Assert.NotNull(indicator.GetComponent<Engine.UI.Image>()!.Texture);
+
+        rig.Runtime.Input.Acceleration = new Vector3(0.25f, -1f, 0f);
+        rig.Runtime.Tick(1.0 / 60);
+
+        Assert.Equal(10f, indicator.zRotation, 3);
+        Assert.Equal(350f, indicator.Transform.EulerAngles.Z, 3);
+    }
 }
