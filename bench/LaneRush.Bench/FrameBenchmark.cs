@@ -157,9 +157,9 @@ internal static unsafe class Baseline
         var runtime = new Runtime();
         SmokeScene.Build(runtime);
         using var gpu = new GpuResources();
-        using var shader = new LitShader();
+        using var textured = new LitShader(textured: true);
+        using var plain = new LitShader(textured: false);
         var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var statics = new List<Draw>();
         var cars = new List<(Draw Draw, float Speed)>();
@@ -218,19 +218,22 @@ internal static unsafe class Baseline
             Raylib.ClearBackground(horizon);
             Raylib.DrawRectangleGradientV(0, 0, 1280, 720, top, horizon);
             SceneRenderer.Begin3D(camera, eye, eyeRotation);
-            shader.SetScene(sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity,
-                new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B), eye,
-                new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity);
+            foreach (var shader in new[] { textured, plain })
+                shader.SetScene(sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity,
+                    new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B), eye,
+                    new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity);
             drawCalls = 0;
-            DrawOne(terrain, terrain.World, ref material, shader, ref drawCalls);
+            var shaders = (textured, plain, white.Id);
             foreach (var d in statics)
-                if (Visible(d.Center, d.Radius, eye, forward, viewDistance)) DrawOne(d, d.World, ref material, shader, ref drawCalls);
+                if (Visible(d.Center, d.Radius, eye, forward, viewDistance)) DrawOne(d, d.World, ref material, shaders, ref drawCalls);
             foreach (var (d, speed) in cars)
             {
                 var z = Wrap(d.World.Translation.Z, speed * time, wrap) - d.World.Translation.Z;
                 if (Visible(d.Center + new Vector3(0, 0, z), d.Radius, eye, forward, viewDistance))
-                    DrawOne(d, d.World * Matrix4x4.CreateTranslation(0, 0, z), ref material, shader, ref drawCalls);
+                    DrawOne(d, d.World * Matrix4x4.CreateTranslation(0, 0, z), ref material, shaders, ref drawCalls);
             }
+            // The ground last, under everything already drawn.
+            DrawOne(terrain, terrain.World, ref material, shaders, ref drawCalls);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (d, speed) in cars)
@@ -239,7 +242,7 @@ internal static unsafe class Baseline
                 var center = d.Center + new Vector3(0, 0, z);
                 if (!Visible(center, d.Radius, eye, forward, viewDistance)) continue;
                 var shadow = Matrix4x4.CreateScale(2.25f, 1, 5.25f) * Matrix4x4.CreateTranslation(center.X, 0.04f, center.Z);
-                DrawOne(d with { Mesh = shadowQuad, Texture = shadowTexture, Color = new Raylib_cs.Color(0, 0, 0, 115), Unlit = true }, shadow, ref material, shader, ref drawCalls);
+                DrawOne(d with { Mesh = shadowQuad, Texture = shadowTexture, Color = new Raylib_cs.Color(0, 0, 0, 115), Unlit = true }, shadow, ref material, shaders, ref drawCalls);
             }
             Rlgl.EnableDepthMask();
             SceneRenderer.End3D();
@@ -281,8 +284,11 @@ internal static unsafe class Baseline
         return (panels, labels);
     }
 
-    private static void DrawOne(in Draw d, Matrix4x4 world, ref Raylib_cs.Material material, LitShader shader, ref int drawCalls)
+    /// <summary>One mesh, with the shader that samples no texture where it has none, as the game draws.</summary>
+    private static void DrawOne(in Draw d, Matrix4x4 world, ref Raylib_cs.Material material, (LitShader Textured, LitShader Plain, uint White) shaders, ref int drawCalls)
     {
+        var shader = d.Texture.Id == shaders.White ? shaders.Plain : shaders.Textured;
+        material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
         shader.SetSurface(d.Tiling, d.Unlit);

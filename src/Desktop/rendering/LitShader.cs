@@ -6,6 +6,9 @@ namespace LaneRush.Desktop.Rendering;
 /// <summary>
 /// The game's one look: a sun and a sky-tinted ambient light, exp² fog towards the scene's fog colour,
 /// material colour × vertex colour × texture (tiled). Raylib fills the matrices, colour and texture.
+/// Every face is flat, so the light is worked out per vertex (the same over the whole face) and only
+/// the fog per pixel. Surfaces without a texture use a variant that samples none: a software
+/// renderer pays for every sample.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,16 +21,24 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Faces turned to the sky get a little more ambient than those facing the ground.
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            vec3 sun = lightColor * max(dot(n, -lightDir), 0.0);
+            fragLight = mix(sky + sun, vec3(1.0), unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,30 +47,21 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec2 tiling;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            // Faces turned to the sky get a little more ambient than those facing the ground.
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 sun = lightColor * max(dot(n, -lightDir), 0.0);
-            vec3 lit = mix(base.rgb * (sky + sun), base.rgb, unlit);
+            vec4 base = SURFACE * colDiffuse * fragColor;
             float d = length(viewPos - fragPosition) * fogDensity;
             float visibility = exp(-d * d);
-            finalColor = vec4(mix(fogColor, lit, visibility), base.a);
+            finalColor = vec4(mix(fogColor, base.rgb * fragLight, visibility), base.a);
         }
         """;
 
@@ -67,9 +69,11 @@ internal sealed class LitShader : IDisposable
     private Vector2 _currentTiling = new(float.NaN);
     private float _currentUnlit = float.NaN;
 
-    public LitShader()
+    /// <param name="textured">Whether the surfaces drawn with it sample their texture.</param>
+    public LitShader(bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var surface = textured ? "texture(texture0, fragTexCoord * tiling)" : "vec4(1.0)";
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource.Replace("SURFACE", surface, StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");

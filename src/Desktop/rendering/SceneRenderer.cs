@@ -9,9 +9,10 @@ using EngineMesh = LaneRush.Engine.Rendering.Mesh;
 namespace LaneRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws a gathered <see cref="DrawList"/> through Raylib: the sky gradient, the terrain, every mesh in
-/// the lit style, then the blob shadows. Counts its draw calls, which are what a frame costs on a
-/// software renderer.
+/// Draws a gathered <see cref="DrawList"/> through Raylib: the sky gradient, every mesh in the lit style
+/// nearest first, then the terrain under them all, the blob shadows and what is see-through. Near things
+/// first let the depth test skip the pixels they hide, which a software renderer would otherwise shade.
+/// Counts its draw calls.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,8 +22,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly EngineColor ShadowColor = new(0, 0, 0, 0.6f);
 
     private readonly GpuResources _gpu = new();
-    private readonly LitShader _shader = new();
-    private readonly Material _material;
+    private readonly LitShader _textured = new(textured: true);
+    private readonly LitShader _plain = new(textured: false);
+    private Material _material;
     private readonly Texture2D _white;
     private readonly Texture2D _shadowTexture;
     private readonly EngineMesh _unitQuad = Quad("shadow", -0.5f, -0.5f, 0.5f, 0.5f);
@@ -31,7 +33,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _shadowTexture = Raylib.LoadTextureFromImage(blob);
@@ -62,9 +63,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera, list.EyePosition, list.EyeRotation);
         SetSceneUniforms(list);
 
+        DrawItems(list.Items);
         if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)
             DrawTerrain(terrain, data);
-        DrawItems(list.Items);
         DrawShadows(list);
         DrawTransparent(list);
         End3D();
@@ -77,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var item = items[i];
             var m = item.Material;
-            var texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : _white;
+            Texture2D? texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : null;
             DrawOne(item.Mesh, item.World, m?.Color ?? EngineColor.White, texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
         }
     }
@@ -88,7 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var size = data.Size;
         if (!_terrainMeshes.TryGetValue(size, out var mesh))
             _terrainMeshes[size] = mesh = Quad("terrain", 0, 0, size.X, size.Z);
-        var texture = layer.DiffuseTexture != null ? _gpu.GetTexture(layer.DiffuseTexture) : _white;
+        Texture2D? texture = layer.DiffuseTexture != null ? _gpu.GetTexture(layer.DiffuseTexture) : null;
         var tiling = new Vector2(size.X / MathF.Max(layer.TileSize.X, 0.01f), size.Z / MathF.Max(layer.TileSize.Y, 0.01f));
         DrawOne(mesh, terrain.Transform.WorldMatrix, terrain.Color, texture, tiling, unlit: false);
     }
@@ -119,13 +120,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawOne(EngineMesh mesh, Matrix4x4 world, EngineColor color, Texture2D texture, Vector2 tiling, bool unlit)
+    /// <summary>One mesh; with no texture it is drawn by the shader that samples none.</summary>
+    private void DrawOne(EngineMesh mesh, Matrix4x4 world, EngineColor color, Texture2D? texture, Vector2 tiling, bool unlit)
     {
         var gpuMesh = _gpu.GetMesh(mesh);
+        var shader = texture != null ? _textured : _plain;
+        _material.Shader = shader.Shader;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibColors.ToRaylib(color);
-        map->Texture = texture;
-        _shader.SetSurface(tiling, unlit);
+        map->Texture = texture ?? _white;
+        shader.SetSurface(tiling, unlit);
         Raylib.DrawMesh(gpuMesh, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
     }
@@ -138,7 +142,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightColor = light != null ? Rgb(light.Color) * light.Intensity : new Vector3(1f);
         var fog = env != null ? Rgb(env.FogColor) : new Vector3(0.72f, 0.80f, 0.90f);
         var ambient = env != null ? Rgb(env.AmbientColor) : new Vector3(0.4f);
-        _shader.SetScene(lightDirection, lightColor, ambient, list.EyePosition, fog, env?.FogDensity ?? 0f);
+        var density = env?.FogDensity ?? 0f;
+        _textured.SetScene(lightDirection, lightColor, ambient, list.EyePosition, fog, density);
+        _plain.SetScene(lightDirection, lightColor, ambient, list.EyePosition, fog, density);
     }
 
     /// <summary>
@@ -193,6 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _gpu.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
-        _shader.Dispose();
+        _textured.Dispose();
+        _plain.Dispose();
     }
 }

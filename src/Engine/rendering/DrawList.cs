@@ -36,7 +36,7 @@ public sealed class DrawList
     public DirectionalLight? Light { get; private set; }
     public SceneEnvironment? Environment { get; private set; }
     public Terrain? Terrain { get; private set; }
-    /// <summary>Opaque meshes, in scene order.</summary>
+    /// <summary>Opaque meshes, nearest first: drawn so, the depth test spares the pixels hidden behind them.</summary>
     public IReadOnlyList<DrawItem> Items => _items;
 
     /// <summary>See-through meshes (material alpha below 1), farthest first, drawn after everything opaque.</summary>
@@ -78,6 +78,7 @@ public sealed class DrawList
                 if (renderer.Enabled && renderer.Mesh != null) Add(renderer, eye);
         }
         _scratch.Clear();
+        _items.Sort(NearestFirst);
         _transparent.Sort(FarthestFirst);
     }
 
@@ -101,6 +102,8 @@ public sealed class DrawList
             _shadows.Add(new ShadowItem(ground, new Vector2(bounds.Extents.X, bounds.Extents.Z) * 1.25f));
         }
     }
+
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     // See-through surfaces blend over what is behind them, so the farthest go first.
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
