@@ -32,6 +32,8 @@ public sealed class Runtime
     // A scene being built a step a frame behind the current one: its objects, and its components in the order added.
     private readonly List<GameObject> _stagedObjects = new();
     private readonly List<Component> _stagedComponents = new();
+    // Every component the running build step added, shown or hidden: what they draw is queued for upload.
+    private readonly List<Component> _stepAdded = new();
     private bool _staging;
     private bool _behavioursRemoved;
     private bool _objectsRemoved;
@@ -293,6 +295,7 @@ public sealed class Runtime
     internal void OnComponentAdded(Component c)
     {
         if (c is Behaviour b) _behaviours.Add(b);
+        if (_staging) _stepAdded.Add(c);
         if (!c.GameObject.ActiveWhenShown) return;
         if (c.GameObject.Staged) _stagedComponents.Add(c);
         else if (_batchStarts.Count > 0) _pendingCreate.Add(c);
@@ -532,7 +535,6 @@ public sealed class Runtime
     /// </summary>
     internal bool RunStagedStep(IEnumerator steps)
     {
-        var from = _stagedComponents.Count;
         _staging = true;
         try
         {
@@ -541,7 +543,8 @@ public sealed class Runtime
         finally
         {
             _staging = false;
-            for (var i = from; i < _stagedComponents.Count; i++) Uploads.AddDrawnBy(_stagedComponents[i]);
+            foreach (var c in _stepAdded) Uploads.AddDrawnBy(c);
+            _stepAdded.Clear();
         }
     }
 

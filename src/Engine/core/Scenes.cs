@@ -44,10 +44,14 @@ public sealed class SceneLoad : IAwaitable
     internal IEnumerator? Preparation;
     internal IEnumerator? BuildSteps;
     internal bool Built;
+    internal int UploadFrames;
 }
 
 public sealed class SceneManager
 {
+    /// <summary>Frames a scene built in steps waits at most for the host to take what its parts queued: a couple of seconds.</summary>
+    public const int MaxUploadFrames = 120;
+
     private readonly Runtime _runtime;
     private readonly List<SceneDefinition> _scenes = new();
     private SceneDefinition? _pending;
@@ -155,6 +159,10 @@ public sealed class SceneManager
                 return;
             }
         }
+        // What the parts queued reaches the GPU before the switch, not in the new scene's first frame. The bound
+        // keeps a queue nobody takes from holding the switch for ever.
+        var uploads = _runtime.Uploads;
+        if (load.BuildSteps != null && uploads.Drained && uploads.Count > 0 && load.UploadFrames++ < MaxUploadFrames) return;
         load.Progress = 0.9f;
         if (load.AllowSwitch) _pending = load.Scene;
     }

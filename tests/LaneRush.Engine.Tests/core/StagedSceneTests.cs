@@ -45,7 +45,7 @@ public sealed class StagedSceneTests
             late.SetActive(false);
             Quiet(late, "late");
             Quiet(child, "child");
-            var drawn = r.CreateObject("drawn");
+            var drawn = r.CreateObject("drawn", hidden.Transform);
             drawn.AddComponent<MeshRenderer>().Mesh = Mesh;
             drawn.GetComponent<MeshRenderer>()!.Material = new Material("staged") { Texture = Texture };
             var text = drawn.AddComponent<Text>();
@@ -108,7 +108,7 @@ public sealed class StagedSceneTests
     }
 
     [Fact]
-    public void WhatThePartsDrawIsQueuedForUploadAsTheyAreBuilt()
+    public void WhatThePartsDrawIsQueuedForUploadAsTheyAreBuiltHiddenOrNot()
     {
         var staged = new Setup();
         staged.Runtime.Scenes.LoadInBackground("New");
@@ -122,6 +122,25 @@ public sealed class StagedSceneTests
         Assert.Same(staged.Texture, texture);
         Assert.True(staged.Runtime.Uploads.TryTakeFont(out var font));
         Assert.Equal(new FontUse(40, Bold: true), font);
+    }
+
+    [Fact]
+    public void WithAHostTakingUploadsTheSwitchWaitsUntilThePartsQueuedAreTakenButNotForEver()
+    {
+        var taken = new Setup();
+        taken.Runtime.Uploads.Drained = true;
+        var load = taken.Runtime.Scenes.LoadInBackground("New");
+        taken.Host.RunFrames(Parts + 5);
+        Assert.False(load.IsDone);
+        while (taken.Runtime.Uploads.TryTakeMesh(out _) | taken.Runtime.Uploads.TryTakeTexture(out _) | taken.Runtime.Uploads.TryTakeFont(out _)) { }
+        taken.Host.Frame();
+        Assert.True(load.IsDone);
+
+        var left = new Setup();
+        left.Runtime.Uploads.Drained = true;
+        var stuck = left.Runtime.Scenes.LoadInBackground("New");
+        Assert.True(left.Host.RunUntil(() => stuck.IsDone, maxFrames: Parts + SceneManager.MaxUploadFrames + 1));
+        Assert.True(left.Runtime.Uploads.Count > 0);
     }
 
     [Fact]
