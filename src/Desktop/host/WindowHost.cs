@@ -89,7 +89,7 @@ internal sealed class WindowHost : IDisposable
             _runtime.RunFrame(realDelta);
             FollowRenderSize();
             DrawFrame((float)((clock.Elapsed.TotalSeconds - now) * 1000.0));
-            _renderer.Resources.UploadAhead(_runtime.Uploads, UploadBudgetTicks);
+            _renderer.UploadAhead(_runtime.Uploads, UploadBudgetTicks);
             _ui.LoadFontsAhead(_runtime.Uploads, _runtime.Ui.Scale, UploadBudgetTicks);
             _audio.Update();
 
