@@ -8,8 +8,8 @@ using LaneRush.Game.Scenes;
 namespace LaneRush.Bench;
 
 /// <summary>
-/// Frame times from the moment level 1 is chosen in the main menu: the loading screen's wait, the
-/// background load of the race, the frame that switches to it and the race's first second. In a
+/// Frame times from the moment level 1 is chosen in the main menu: the loading screen, behind which the
+/// race loads in the background, the frame that switches to it and the race's first second. In a
 /// 1280x720 window with vsync off; run it under a (virtual) display. Content is cached for the
 /// process, so only the first round shows a cold start: run with --rounds 1 for a player's first load.
 /// </summary>
@@ -53,11 +53,10 @@ public sealed class MenuLoadBenchmark : IBenchmark
         };
         using var game = GameBoot.Start(options);
         var runtime = game.Runtime;
-        var phases = new Dictionary<string, List<double>> { ["waiting"] = [], ["loading"] = [], ["switch"] = [], ["race"] = [] };
+        var phases = new Dictionary<string, List<double>> { ["loading"] = [], ["switch"] = [], ["race"] = [] };
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var raceFrames = -1;
-        var chosenAt = double.MaxValue;
         runtime.Scenes.SceneLoaded += scene => { if (scene.Name == StartGame.RaceScene) raceFrames = 0; };
         using var host = new WindowHost(options, runtime);
         host.FrameEnded = frame =>
@@ -65,14 +64,9 @@ public sealed class MenuLoadBenchmark : IBenchmark
             var now = clock.Elapsed.TotalMilliseconds;
             var ms = now - last;
             last = now;
-            if (frame == MenuFrames)
-            {
-                ChooseLevelOne(runtime);
-                chosenAt = runtime.Time.Time;
-            }
+            if (frame == MenuFrames) ChooseLevelOne(runtime);
             if (frame <= MenuFrames) return;
-            // The loading screen waits its seconds of game time before the background load begins.
-            if (raceFrames < 0) phases[runtime.Time.Time - chosenAt < StartGame.LoadingSeconds ? "waiting" : "loading"].Add(ms);
+            if (raceFrames < 0) phases["loading"].Add(ms);
             else if (raceFrames++ == 0) phases["switch"].Add(ms);
             else phases["race"].Add(ms);
             if (raceFrames > RaceFrames) runtime.Quit();

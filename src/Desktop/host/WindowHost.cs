@@ -64,6 +64,8 @@ internal sealed class WindowHost : IDisposable
         _runtime.Audio.Backend = _audio;
         RegisterServices();
         _runtime.Uploads.Drained = true;
+        // Drawing code a new scene calls first (the race's) would otherwise be compiled in its first frame.
+        _ = Task.Run(() => CodeWarmUp.Compile(typeof(WindowHost).Assembly));
         if (!GameBoot.LoadFirstScene(_runtime, _options)) return 2;
 
         var clock = Stopwatch.StartNew();
@@ -87,7 +89,8 @@ internal sealed class WindowHost : IDisposable
             _runtime.RunFrame(realDelta);
             FollowRenderSize();
             DrawFrame((float)((clock.Elapsed.TotalSeconds - now) * 1000.0));
-            _renderer.Resources.UploadAhead(_runtime.Uploads, UploadBudgetTicks);
+            _renderer.UploadAhead(_runtime.Uploads, UploadBudgetTicks);
+            _ui.LoadFontsAhead(_runtime.Uploads, _runtime.Ui.Scale, UploadBudgetTicks);
             _audio.Update();
 
             var lastFrame = _options.Frames > 0 && frame >= _options.Frames;

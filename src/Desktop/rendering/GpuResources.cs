@@ -51,14 +51,19 @@ internal sealed unsafe class GpuResources : IDisposable
 
     /// <summary>
     /// Uploads queued meshes and textures until <paramref name="budgetTicks"/> of <see cref="Stopwatch"/>
-    /// time is spent, so a scene's uploads spread over the frames before it is shown.
+    /// time is spent, so a scene's uploads spread over the frames before it is shown. Textures uploaded
+    /// for the first time join <paramref name="uploadedTextures"/>.
     /// </summary>
-    public void UploadAhead(LaneRush.Engine.Rendering.UploadQueue queue, long budgetTicks)
+    public void UploadAhead(LaneRush.Engine.Rendering.UploadQueue queue, long budgetTicks, Queue<EngineTexture> uploadedTextures)
     {
         var until = Stopwatch.GetTimestamp() + budgetTicks;
         while (Stopwatch.GetTimestamp() < until)
         {
-            if (queue.TryTakeTexture(out var texture)) GetTexture(texture);
+            if (queue.TryTakeTexture(out var texture))
+            {
+                if (!_textures.ContainsKey(texture.Id)) uploadedTextures.Enqueue(texture);
+                GetTexture(texture);
+            }
             else if (queue.TryTakeMesh(out var mesh)) GetMesh(mesh);
             else return;
         }

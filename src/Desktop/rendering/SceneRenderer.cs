@@ -5,6 +5,7 @@ using Material = Raylib_cs.Material;
 using Texture2D = Raylib_cs.Texture2D;
 using EngineColor = LaneRush.Engine.Color;
 using EngineMesh = LaneRush.Engine.Rendering.Mesh;
+using EngineTexture = LaneRush.Engine.Rendering.Texture2D;
 
 namespace LaneRush.Desktop.Rendering;
 
@@ -29,6 +30,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _shadowTexture;
     private readonly EngineMesh _unitQuad = Quad("shadow", -0.5f, -0.5f, 0.5f, 0.5f);
     private readonly Dictionary<Vector3, EngineMesh> _terrainMeshes = new();
+    private readonly ShaderWarmUp _warmUp = new();
+    private readonly Action<EngineMesh, EngineTexture?> _warmDraw;
 
     public SceneRenderer()
     {
@@ -38,12 +41,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowTexture = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
+        _warmDraw = (mesh, texture) => DrawOne(mesh, ShaderWarmUp.Nowhere, EngineColor.White, texture != null ? _gpu.GetTexture(texture) : _white, Vector2.One, unlit: false);
     }
 
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
     public GpuResources Resources => _gpu;
+
+    /// <summary>Uploads what a coming scene queued, within the budget, and draws each new piece once out of sight (<see cref="ShaderWarmUp"/>).</summary>
+    public void UploadAhead(UploadQueue queue, long budgetTicks)
+    {
+        _gpu.UploadAhead(queue, budgetTicks, _warmUp.Textures);
+        if (!_warmUp.HasWork) return;
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+        _warmUp.Draw(_warmDraw);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+    }
 
     /// <summary>The sky behind everything, from the top colour down to the horizon colour.</summary>
     public static void DrawSky(SceneEnvironment? environment, int width, int height)

@@ -27,9 +27,12 @@ internal sealed unsafe class TextPainter(UiFonts fonts)
 
     private byte[] _utf8 = new byte[256];
 
+    /// <summary>The whole pixel size text of a fractional size is drawn at.</summary>
+    public static int PixelSize(float size) => (int)MathF.Round(size);
+
     public void Draw(ReadOnlySpan<char> chars, Engine.Rect rect, in TextLook look)
     {
-        var size = (int)MathF.Round(look.PixelSize);
+        var size = PixelSize(look.PixelSize);
         if (size < 1 || chars.IsEmpty) return;
         var font = fonts.Get(size, look.Bold);
         var spacing = fonts.SpacingFor(size);
@@ -62,7 +65,7 @@ internal sealed unsafe class TextPainter(UiFonts fonts)
     /// <summary>Width and height in pixels of a single line, as drawn.</summary>
     public Vector2 Measure(ReadOnlySpan<char> line, float pixelSize, bool bold)
     {
-        var size = (int)MathF.Round(pixelSize);
+        var size = PixelSize(pixelSize);
         if (size < 1) return Vector2.Zero;
         return Measure(line, fonts.Get(size, bold), size, fonts.SpacingFor(size));
     }

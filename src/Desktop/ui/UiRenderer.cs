@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Desktop.Rendering;
 using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
 using LaneRush.Engine.UI;
 using Raylib_cs;
 using Image = LaneRush.Engine.UI.Image;
@@ -48,6 +49,21 @@ public sealed class UiRenderer : IDisposable
         }
         DrawGui(runtime.Gui);
         DrawNotice(ui, ui.Scale);
+    }
+
+    /// <summary>
+    /// Makes the letter atlases of queued text sizes at <paramref name="scale"/> pixels per reference unit
+    /// until <paramref name="budgetTicks"/> of <see cref="System.Diagnostics.Stopwatch"/> time is spent: one
+    /// atlas takes milliseconds, and a new scene's texts would otherwise make them all in its first frame.
+    /// </summary>
+    public void LoadFontsAhead(UploadQueue queue, float scale, long budgetTicks)
+    {
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + budgetTicks;
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until && queue.TryTakeFont(out var font))
+        {
+            var size = TextPainter.PixelSize(font.Size * scale);
+            if (size >= 1) _fonts.Get(size, font.Bold);
+        }
     }
 
     public void Dispose()

@@ -12,14 +12,20 @@ public sealed class GameObject
         Runtime = runtime;
         Name = name;
         Transform = new Transform(this);
-        ActiveInHierarchy = true;
+        ActiveWhenShown = true;
     }
 
     public Runtime Runtime { get; }
     public string Name { get; set; }
     public Transform Transform { get; }
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy { get; private set; }
+    public bool ActiveInHierarchy => ActiveWhenShown && !Staged;
+
+    /// <summary>Active in its hierarchy, not counting being staged: what decides when its components are created.</summary>
+    internal bool ActiveWhenShown { get; private set; }
+
+    /// <summary>Part of a scene being built behind the current one: inactive, and none of its components created, until shown.</summary>
+    internal bool Staged { get; set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
     internal bool KeepAcrossLoads { get; set; }
@@ -109,9 +115,9 @@ public sealed class GameObject
     internal void RefreshActiveInHierarchy()
     {
         var parent = Transform.Parent;
-        var now = _activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy) && !IsDestroyed;
-        if (now == ActiveInHierarchy) return;
-        ActiveInHierarchy = now;
+        var now = _activeSelf && (parent == null || parent.GameObject.ActiveWhenShown) && !IsDestroyed;
+        if (now == ActiveWhenShown) return;
+        ActiveWhenShown = now;
         // Parents first on activation, children first on deactivation, as a tree walk would.
         if (now)
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace LaneRush.Engine;
@@ -28,6 +29,12 @@ public sealed class Runtime
     private long _nextSerial;
     // Where each open batch's components start in _pendingCreate.
     private readonly List<int> _batchStarts = new();
+    // A scene being built a step a frame behind the current one: its objects, and its components in the order added.
+    private readonly List<GameObject> _stagedObjects = new();
+    private readonly List<Component> _stagedComponents = new();
+    // Every component the running build step added, shown or hidden: what they draw is queued for upload.
+    private readonly List<Component> _stepAdded = new();
+    private bool _staging;
     private bool _behavioursRemoved;
     private bool _objectsRemoved;
 
@@ -96,6 +103,11 @@ public sealed class Runtime
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new GameObject(this, name) { Serial = _nextSerial++ };
+        if (_staging)
+        {
+            obj.Staged = true;
+            _stagedObjects.Add(obj);
+        }
         _objects.Add(obj);
         if (parent != null) obj.Transform.SetParent(parent, keepWorldPose: false);
         return obj;
@@ -283,8 +295,10 @@ public sealed class Runtime
     internal void OnComponentAdded(Component c)
     {
         if (c is Behaviour b) _behaviours.Add(b);
-        if (!c.GameObject.ActiveInHierarchy) return;
-        if (_batchStarts.Count > 0) _pendingCreate.Add(c);
+        if (_staging) _stepAdded.Add(c);
+        if (!c.GameObject.ActiveWhenShown) return;
+        if (c.GameObject.Staged) _stagedComponents.Add(c);
+        else if (_batchStarts.Count > 0) _pendingCreate.Add(c);
         else Create(c);
     }
 
@@ -295,7 +309,9 @@ public sealed class Runtime
             var c = obj.Components[i];
             if (!c.Created)
             {
-                if (_batchStarts.Count > 0) _pendingCreate.Add(c);
+                // A staged one is held for the switch, in the order a build at once would create it.
+                if (obj.Staged) _stagedComponents.Add(c);
+                else if (_batchStarts.Count > 0) _pendingCreate.Add(c);
                 else Create(c);
             }
             else if (c is Behaviour b) NotifyEnabled(b);
@@ -481,14 +497,16 @@ public sealed class Runtime
         _objectsRemoved = true;
     }
 
-    internal void UnloadSceneObjects()
+    /// <param name="keepStaged">The scene built out of sight is the one coming: it stays.</param>
+    internal void UnloadSceneObjects(bool keepStaged)
     {
+        if (!keepStaged) ForgetStaged();
         // Destroy callbacks may create or destroy objects, so walk the objects that existed before.
         var count = _objects.Count;
         for (var i = 0; i < count; i++)
         {
             var obj = _objects[i];
-            if (obj.Transform.Parent == null && !obj.KeepAcrossLoads) DestroyNow(obj);
+            if (obj.Transform.Parent == null && !obj.KeepAcrossLoads && !(obj.Staged && keepStaged)) DestroyNow(obj);
         }
         // Destroys asked for by those callbacks still happen; pending delays of kept objects still run.
         for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
@@ -502,12 +520,67 @@ public sealed class Runtime
         BeginBatch();
         try
         {
-            scene.Build(this);
+            var steps = scene.Build(this);
+            while (steps.MoveNext()) { }
         }
         finally
         {
             EndBatch();
         }
+    }
+
+    /// <summary>
+    /// Runs one step of a scene's build out of sight, then queues what its new components will draw for the
+    /// host to upload before the switch; false once the build has no more steps.
+    /// </summary>
+    internal bool RunStagedStep(IEnumerator steps)
+    {
+        _staging = true;
+        try
+        {
+            return steps.MoveNext();
+        }
+        finally
+        {
+            _staging = false;
+            foreach (var c in _stepAdded) Uploads.AddDrawnBy(c);
+            _stepAdded.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Shows the scene built out of sight: its objects take their place and their components are created
+    /// in the order they were added, in one batch, as a build at the switch would have done it.
+    /// </summary>
+    internal void RevealStaged()
+    {
+        BeginBatch();
+        try
+        {
+            foreach (var obj in _stagedObjects) obj.Staged = false;
+            foreach (var c in _stagedComponents)
+                if (c.GameObject.ActiveInHierarchy && !c.GameObject.IsDestroyed) _pendingCreate.Add(c);
+        }
+        finally
+        {
+            _stagedObjects.Clear();
+            _stagedComponents.Clear();
+            EndBatch();
+        }
+    }
+
+    /// <summary>Drops a scene built out of sight that will not be shown; its objects stay hidden until they go at the end of the frame.</summary>
+    internal void DiscardStaged()
+    {
+        foreach (var obj in _stagedObjects)
+            if (obj.Transform.Parent == null) Destroy(obj);
+        ForgetStaged();
+    }
+
+    private void ForgetStaged()
+    {
+        _stagedObjects.Clear();
+        _stagedComponents.Clear();
     }
 
     private void Compact()

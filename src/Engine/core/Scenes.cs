@@ -5,19 +5,23 @@ namespace LaneRush.Engine;
 /// <summary>A scene the build knows: a name, an index and the code that makes its content.</summary>
 public sealed class SceneDefinition
 {
-    internal SceneDefinition(string name, int buildIndex, Action<Runtime> build, Func<Runtime, IEnumerator>? prepare)
+    internal SceneDefinition(string name, int buildIndex, Func<Runtime, IEnumerator> build, bool buildsInSteps, Func<Runtime, IEnumerator>? prepare)
     {
         Name = name;
         BuildIndex = buildIndex;
         Build = build;
+        BuildsInSteps = buildsInSteps;
         Prepare = prepare;
     }
 
     public string Name { get; }
     public int BuildIndex { get; }
 
-    /// <summary>Makes the scene's objects; runs in one go at the end of the frame of the switch.</summary>
-    public Action<Runtime> Build { get; }
+    /// <summary>Makes the scene's objects, a step per <c>MoveNext</c>; a load at once runs every step at the switch.</summary>
+    internal Func<Runtime, IEnumerator> Build { get; }
+
+    /// <summary>A background load builds this scene a step a frame, out of sight, before the switch.</summary>
+    public bool BuildsInSteps { get; }
 
     /// <summary>Optional heavy preparation (meshes, textures) that a background load spreads over frames.</summary>
     public Func<Runtime, IEnumerator>? Prepare { get; }
@@ -34,11 +38,20 @@ public sealed class SceneLoad : IAwaitable
     /// <summary>From 0 to 1; 0.9 means prepared and waiting for the switch.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>While false, a load that is ready waits at 0.9 and the old scene runs on (a loading screen's minimum time).</summary>
+    public bool AllowSwitch { get; set; } = true;
+
     internal IEnumerator? Preparation;
+    internal IEnumerator? BuildSteps;
+    internal bool Built;
+    internal int UploadFrames;
 }
 
 public sealed class SceneManager
 {
+    /// <summary>Frames a scene built in steps waits at most for the host to take what its parts queued: a couple of seconds.</summary>
+    public const int MaxUploadFrames = 120;
+
     private readonly Runtime _runtime;
     private readonly List<SceneDefinition> _scenes = new();
     private SceneDefinition? _pending;
@@ -55,13 +68,30 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene was built.</summary>
     public event Action<SceneDefinition>? SceneLoaded;
 
-    /// <summary>Adds a scene at the next build index.</summary>
-    public SceneDefinition Register(string name, Action<Runtime> build, Func<Runtime, IEnumerator>? prepare = null)
+    /// <summary>Adds a scene at the next build index, built in one go at the switch.</summary>
+    public SceneDefinition Register(string name, Action<Runtime> build, Func<Runtime, IEnumerator>? prepare = null) =>
+        Add(name, runtime => OneStep(build, runtime), buildsInSteps: false, prepare);
+
+    /// <summary>
+    /// Adds a scene whose build yields between its parts: a background load makes one part a frame while
+    /// the old scene still shows, holds back every callback of the new objects and hides them until the
+    /// switch, where they wake in the order they were made, as if built at once.
+    /// </summary>
+    public SceneDefinition RegisterInSteps(string name, Func<Runtime, IEnumerator> build, Func<Runtime, IEnumerator>? prepare = null) =>
+        Add(name, build, buildsInSteps: true, prepare);
+
+    private SceneDefinition Add(string name, Func<Runtime, IEnumerator> build, bool buildsInSteps, Func<Runtime, IEnumerator>? prepare)
     {
         if (Find(name) != null) throw new ArgumentException($"Scene '{name}' is registered already.", nameof(name));
-        var scene = new SceneDefinition(name, _scenes.Count, build, prepare);
+        var scene = new SceneDefinition(name, _scenes.Count, build, buildsInSteps, prepare);
         _scenes.Add(scene);
         return scene;
+    }
+
+    private static IEnumerator OneStep(Action<Runtime> build, Runtime runtime)
+    {
+        build(runtime);
+        yield break;
     }
 
     public SceneDefinition? Find(string name)
@@ -83,6 +113,7 @@ public sealed class SceneManager
     public SceneLoad LoadInBackground(string name)
     {
         var scene = Require(Find(name), name);
+        DropBackground();
         var load = new SceneLoad(scene) { Preparation = scene.Prepare?.Invoke(_runtime) };
         _background = load;
         return load;
@@ -91,24 +122,49 @@ public sealed class SceneManager
     private void Load(SceneDefinition scene)
     {
         _pending = scene;
+        DropBackground();
+    }
+
+    /// <summary>A background load given up: whatever it built out of sight goes.</summary>
+    private void DropBackground()
+    {
+        if (_background?.BuildSteps != null) _runtime.DiscardStaged();
         _background = null;
     }
 
     private static SceneDefinition Require(SceneDefinition? scene, string what) =>
         scene ?? throw new ArgumentException($"No scene '{what}' in the build.");
 
-    /// <summary>Advances a background load by one step of its preparation.</summary>
+    /// <summary>Advances a background load by one step: of its preparation, then of its build, then the switch.</summary>
     internal void TickBackground()
     {
         var load = _background;
         if (load == null || _pending != null) return;
-        if (load.Preparation != null && load.Preparation.MoveNext())
+        if (load.Preparation != null)
         {
-            load.Progress = Math.Min(0.89f, load.Progress + 0.05f);
-            return;
+            if (load.Preparation.MoveNext())
+            {
+                load.Progress = Math.Min(0.89f, load.Progress + 0.05f);
+                return;
+            }
+            load.Preparation = null;
         }
+        if (load.Scene.BuildsInSteps && !load.Built)
+        {
+            load.BuildSteps ??= load.Scene.Build(_runtime);
+            load.Built = !_runtime.RunStagedStep(load.BuildSteps);
+            if (!load.Built)
+            {
+                load.Progress = Math.Min(0.89f, load.Progress + 0.05f);
+                return;
+            }
+        }
+        // What the parts queued reaches the GPU before the switch, not in the new scene's first frame. The bound
+        // keeps a queue nobody takes from holding the switch for ever.
+        var uploads = _runtime.Uploads;
+        if (load.BuildSteps != null && uploads.Drained && uploads.Count > 0 && load.UploadFrames++ < MaxUploadFrames) return;
         load.Progress = 0.9f;
-        _pending = load.Scene;
+        if (load.AllowSwitch) _pending = load.Scene;
     }
 
     /// <summary>Runs at the very end of a frame.</summary>
@@ -119,15 +175,17 @@ public sealed class SceneManager
         _pending = null;
         var background = _background?.Scene == next ? _background : null;
         _background = null;
+        var staged = background?.BuildSteps != null;
         if (ActiveScene != null) SceneChanging?.Invoke(ActiveScene);
-        _runtime.UnloadSceneObjects();
+        _runtime.UnloadSceneObjects(keepStaged: staged);
         if (background == null && next.Prepare != null)
         {
             var prep = next.Prepare(_runtime);
             while (prep.MoveNext()) { }
         }
         ActiveScene = next;
-        _runtime.BuildScene(next);
+        if (staged) _runtime.RevealStaged();
+        else _runtime.BuildScene(next);
         if (background != null)
         {
             background.Progress = 1f;

@@ -15,6 +15,9 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     /// <summary>Every layer, for ray casts that should consider everything.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>The simulation library's assembly, for warming its code up without naming its types.</summary>
+    internal static System.Reflection.Assembly SimulationAssembly => typeof(World).Assembly;
+
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<WheelCollider> _wheels = new();

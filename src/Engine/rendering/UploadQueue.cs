@@ -1,14 +1,18 @@
 namespace LaneRush.Engine.Rendering;
 
+/// <summary>A size and weight of text a coming scene draws, in the UI's reference units.</summary>
+public readonly record struct FontUse(float Size, bool Bold);
+
 /// <summary>
-/// Meshes and textures a scene about to load will draw, handed to the host ahead of time so it can copy
-/// them to the GPU a few at a time (behind a loading screen) instead of all on the new scene's first frame.
+/// Meshes, textures and text fonts a scene about to load will draw, handed to the host ahead of time so it
+/// can copy them to the GPU a few at a time (behind a loading screen) instead of all on the new scene's first frame.
 /// A host that draws nothing never takes them, and nothing should wait on the queue unless <see cref="Drained"/> says a host empties it.
 /// </summary>
 public sealed class UploadQueue
 {
     private readonly Queue<Mesh> _meshes = new();
     private readonly Queue<Texture2D> _textures = new();
+    private readonly Queue<FontUse> _fonts = new();
     private readonly object _gate = new();
 
     /// <summary>Set by a host that uploads what is queued, every frame.</summary>
@@ -18,7 +22,7 @@ public sealed class UploadQueue
     {
         get
         {
-            lock (_gate) return _meshes.Count + _textures.Count;
+            lock (_gate) return _meshes.Count + _textures.Count + _fonts.Count;
         }
     }
 
@@ -33,6 +37,26 @@ public sealed class UploadQueue
         lock (_gate) _textures.Enqueue(texture);
     }
 
+    public void Add(FontUse font)
+    {
+        lock (_gate) _fonts.Enqueue(font);
+    }
+
+    /// <summary>Queues what the component will draw: a renderer's mesh and texture, a text's font.</summary>
+    public void AddDrawnBy(Component component)
+    {
+        switch (component)
+        {
+            case MeshRenderer { Mesh: { } mesh } renderer:
+                Add(mesh);
+                if (renderer.Material?.Texture is { } texture) Add(texture);
+                break;
+            case UI.Text text:
+                Add(new FontUse(text.FontSize, text.Bold));
+                break;
+        }
+    }
+
     public bool TryTakeMesh(out Mesh mesh)
     {
         lock (_gate) return _meshes.TryDequeue(out mesh!);
@@ -41,5 +65,10 @@ public sealed class UploadQueue
     public bool TryTakeTexture(out Texture2D texture)
     {
         lock (_gate) return _textures.TryDequeue(out texture!);
+    }
+
+    public bool TryTakeFont(out FontUse font)
+    {
+        lock (_gate) return _fonts.TryDequeue(out font);
     }
 }

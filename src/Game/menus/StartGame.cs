@@ -205,8 +205,11 @@ public sealed class StartGame : Behaviour
         Show(LevelCanvas, false);
         Show(GameModes, false);
         Show(Loading, true);
-        yield return new WaitSeconds(LoadingSeconds);
+        // The race loads while the loading screen shows its seconds, and appears once both are over.
         var load = Runtime.Scenes.LoadInBackground(RaceScene);
+        load.AllowSwitch = false;
+        yield return new WaitSeconds(LoadingSeconds);
+        load.AllowSwitch = true;
         while (!load.IsDone) yield return null;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using LaneRush.Engine;
 
 namespace LaneRush.Game.Scenes;
@@ -13,10 +14,13 @@ public static class GameScenes
     {
         TitleScene.Register(scenes);
         MainMenuScene.Register(scenes);
-        scenes.Register(Stage1Scene.Name, runtime =>
-        {
-            Stage1Scene.Build(runtime, autopilot);
-            ScreenHelpers.AddFullScreenOption(runtime);
-        }, RaceWarmUp.Prepare);
+        scenes.RegisterInSteps(Stage1Scene.Name, runtime => BuildRace(runtime, autopilot), RaceWarmUp.Prepare);
+    }
+
+    private static IEnumerator BuildRace(Runtime runtime, bool autopilot)
+    {
+        var steps = Stage1Scene.BuildInSteps(runtime, autopilot);
+        while (steps.MoveNext()) yield return null;
+        ScreenHelpers.AddFullScreenOption(runtime);
     }
 }

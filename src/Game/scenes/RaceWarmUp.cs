@@ -7,19 +7,27 @@ namespace LaneRush.Game.Scenes;
 
 /// <summary>
 /// Makes the race's shared meshes, textures and sounds before the race scene is built, on a worker
-/// thread (they are plain data, built once and cached), so a background load behind the loading
-/// screen leaves the menu's frames smooth and the switch builds only objects.
+/// thread (they are plain data, built once and cached), and compiles the game's code there, so a
+/// background load behind the loading screen leaves the menu's frames smooth and neither the switch
+/// nor the race's first frames wait for the JIT.
 /// </summary>
 public static class RaceWarmUp
 {
     /// <summary>Frames the preparation waits at most for the host's uploads: a couple of seconds.</summary>
     public const int MaxUploadFrames = 120;
 
+    // Compiled code lives for the process: one warm-up serves every later load.
+    private static readonly Lazy<int> CompiledMethods = new(CompileGameCode);
+
     /// <summary>The preparation step of a background load: waits a frame at a time for the worker.</summary>
     public static IEnumerator Prepare(Runtime runtime)
     {
         var uploads = runtime.Uploads;
-        var work = Task.Run(() => MakeContent(uploads));
+        var work = Task.Run(() =>
+        {
+            MakeContent(uploads);
+            _ = CompiledMethods.Value;
+        });
         while (!work.IsCompleted) yield return null;
         if (work.Exception != null) runtime.Log.Warn($"Race content could not be made ahead: {work.Exception.InnerException?.Message}");
         // A window's host copies the queue to the GPU a little each frame; the race waits for it, so its first
@@ -57,4 +65,7 @@ public static class RaceWarmUp
             uploads.Add(texture);
         _ = (GameSounds.EngineLoop, GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses);
     }
+
+    private static int CompileGameCode() =>
+        CodeWarmUp.EngineAssemblies.Append(typeof(RaceWarmUp).Assembly).Sum(CodeWarmUp.Compile);
 }

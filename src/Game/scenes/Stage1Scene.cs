@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
@@ -24,14 +25,37 @@ public static class Stage1Scene
 
     public static RaceBike Build(Runtime runtime, bool autopilot = false)
     {
+        RaceBike? bike = null;
+        var steps = BuildInSteps(runtime, autopilot, built => bike = built);
+        while (steps.MoveNext()) { }
+        return bike!;
+    }
+
+    /// <summary>
+    /// The same build in parts of a few milliseconds each (a patch's scenery, a ground set, the bike), so a
+    /// background load can make one a frame behind the loading screen; <paramref name="built"/> hears of the bike at the end.
+    /// </summary>
+    public static IEnumerator BuildInSteps(Runtime runtime, bool autopilot, Action<RaceBike>? built = null)
+    {
         ContentResources.Register(runtime.Resources);
         RideFeel.Apply(runtime.Input.Accelerometer);
 
-        var sceneries = PatchStyles.All.Select(p => SceneryRoot(runtime, p)).ToArray();
-        var grounds = PatchStyles.All.Select(p => GroundModel.BuildSet(runtime, p)).ToArray();
+        var sceneries = new GameObject[PatchStyles.All.Length];
+        for (var i = 0; i < sceneries.Length; i++)
+        {
+            sceneries[i] = SceneryRoot(runtime, PatchStyles.All[i]);
+            yield return null;
+        }
+        var grounds = new GameObject[PatchStyles.All.Length];
+        for (var i = 0; i < grounds.Length; i++)
+        {
+            grounds[i] = GroundModel.BuildSet(runtime, PatchStyles.All[i]);
+            yield return null;
+        }
 
         var bike = RaceBike.Build(runtime, Vector3.Zero, autopilot);
         bike.Ground.allGrounds = grounds;
+        yield return null;
 
         // After the in-run menu, which settles a traffic run's patch, and before the road streamer,
         // which retextures the terrain this makes.
@@ -43,12 +67,14 @@ public static class Stage1Scene
             (sceneries[0], sceneries[1], sceneries[2], sceneries[3], sceneries[4], sceneries[5]);
         bike.Ground.roadStreamer = streamer;
 
+        yield return null;
         TrafficSetup.AddSpawners(runtime, bike.Root.Transform);
+        yield return null;
 
         var camera = BuildCamera(runtime, bike.Root.Transform);
         bike.Ground.followCamera = camera.Transform;
         RunSetup.Add(runtime, bike, camera);
-        return bike;
+        built?.Invoke(bike);
     }
 
     /// <summary>Every patch's scenery, hidden until the road streamer shows the one of the run.</summary>
