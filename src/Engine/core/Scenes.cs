@@ -38,9 +38,6 @@ public sealed class SceneLoad : IAwaitable
     /// <summary>From 0 to 1; 0.9 means prepared and waiting for the switch.</summary>
     public float Progress { get; internal set; }
 
-    /// <summary>While false, a load that is ready waits at 0.9 and the old scene runs on (a loading screen's minimum time).</summary>
-    public bool AllowSwitch { get; set; } = true;
-
     internal IEnumerator? Preparation;
     internal IEnumerator? BuildSteps;
     internal bool Built;
@@ -164,7 +161,7 @@ public sealed class SceneManager
         var uploads = _runtime.Uploads;
         if (load.BuildSteps != null && uploads.Drained && uploads.Count > 0 && load.UploadFrames++ < MaxUploadFrames) return;
         load.Progress = 0.9f;
-        if (load.AllowSwitch) _pending = load.Scene;
+        _pending = load.Scene;
     }
 
     /// <summary>Runs at the very end of a frame.</summary>

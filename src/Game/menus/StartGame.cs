@@ -205,11 +205,8 @@ public sealed class StartGame : Behaviour
         Show(LevelCanvas, false);
         Show(GameModes, false);
         Show(Loading, true);
-        // The race loads while the loading screen shows its seconds, and appears once both are over.
-        var load = Runtime.Scenes.LoadInBackground(RaceScene);
-        load.AllowSwitch = false;
         yield return new WaitSeconds(LoadingSeconds);
-        load.AllowSwitch = true;
+        var load = Runtime.Scenes.LoadInBackground(RaceScene);
         while (!load.IsDone) yield return null;
     }
 

@@ -143,34 +143,15 @@ public sealed class StagedSceneTests
         Assert.True(left.Runtime.Uploads.Count > 0);
     }
 
-    [Fact]
-    public void AHeldLoadWaitsBuiltAndHiddenUntilItMaySwitch()
-    {
-        var staged = new Setup();
-        var load = staged.Runtime.Scenes.LoadInBackground("New");
-        load.AllowSwitch = false;
-        staged.Host.RunFrames(30);
-
-        Assert.Equal("Old", staged.Runtime.Scenes.ActiveScene!.Name);
-        Assert.Equal(0.9f, load.Progress);
-        Assert.Null(staged.Runtime.Find("root"));
-        Assert.Empty(staged.Journal);
-
-        load.AllowSwitch = true;
-        staged.Host.Frame();
-        Assert.True(load.IsDone);
-        Assert.Equal("New", staged.Runtime.Scenes.ActiveScene!.Name);
-        Assert.NotNull(staged.Runtime.Find("root"));
-    }
-
     [Theory]
     [InlineData("load at once")]
     [InlineData("load in background")]
     public void ALoadGivenUpForAnotherLeavesNothingOfItsParts(string replacedBy)
     {
         var staged = new Setup();
-        staged.Runtime.Scenes.LoadInBackground("New").AllowSwitch = false;
-        staged.Host.RunFrames(Parts);
+        staged.Runtime.Scenes.LoadInBackground("New");
+        // Half its parts built, out of sight.
+        staged.Host.RunFrames(Parts / 2);
 
         if (replacedBy == "load at once") staged.Runtime.Scenes.Load("Old");
         else staged.Runtime.Scenes.LoadInBackground("Old");
