@@ -206,6 +206,11 @@ internal static unsafe class Baseline
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var time = 0f;
+        void SetScene(LitShader shader, Vector3 eye) =>
+            shader.SetScene(sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity,
+                new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B), eye,
+                new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity);
+
         for (var frame = 1; frame <= warmUp + measured; frame++)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -218,10 +223,8 @@ internal static unsafe class Baseline
             Raylib.ClearBackground(horizon);
             Raylib.DrawRectangleGradientV(0, 0, 1280, 720, top, horizon);
             SceneRenderer.Begin3D(camera, eye, eyeRotation);
-            foreach (var shader in new[] { textured, plain })
-                shader.SetScene(sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity,
-                    new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B), eye,
-                    new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity);
+            SetScene(textured, eye);
+            SetScene(plain, eye);
             drawCalls = 0;
             var shaders = (textured, plain, white.Id);
             foreach (var d in statics)

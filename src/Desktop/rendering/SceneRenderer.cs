@@ -41,7 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowTexture = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
-        _warmDraw = (mesh, texture) => DrawOne(mesh, ShaderWarmUp.Nowhere, EngineColor.White, texture != null ? _gpu.GetTexture(texture) : _white, Vector2.One, unlit: false);
+        _warmDraw = (mesh, texture) => DrawOne(mesh, ShaderWarmUp.Nowhere, EngineColor.White, texture != null ? _gpu.GetTexture(texture) : null, Vector2.One, unlit: false);
     }
 
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>

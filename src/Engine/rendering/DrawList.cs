@@ -18,9 +18,10 @@ public sealed class DrawList
 {
     private readonly Runtime _runtime;
     private readonly PoseInterpolator _poses;
-    private readonly List<DrawItem> _items = new();
-    private readonly List<DrawItem> _transparent = new();
-    private readonly List<ShadowItem> _shadows = new();
+    // Room for a busy view from the start: growing mid-ride would allocate in a frame.
+    private readonly List<DrawItem> _items = new(256);
+    private readonly List<DrawItem> _transparent = new(32);
+    private readonly List<ShadowItem> _shadows = new(64);
     private readonly List<MeshRenderer> _scratch = new();
     private ViewVolume _view;
 
