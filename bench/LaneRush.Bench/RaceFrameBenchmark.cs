@@ -21,7 +21,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls) beside an empty-frame baseline, autopilot, 1280x720 (--frames N, --patch NAME, --msaa, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls) beside an empty-frame baseline, autopilot, 1280x720 (--frames N, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -34,6 +34,8 @@ public sealed class RaceFrameBenchmark : IBenchmark
         var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : MeasuredFrames;
         // Antialiasing as the game chooses it on this machine, unless asked for either way.
         var msaa = args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);
+        var modeAt = Array.IndexOf(args, "--mode");
+        var mode = modeAt >= 0 && modeAt + 1 < args.Length ? args[modeAt + 1] : "traffic";
         var patchAt = Array.IndexOf(args, "--patch");
         var patches = patchAt >= 0 && patchAt + 1 < args.Length
             ? PatchStyles.All.Where(p => p.ToString().Equals(args[patchAt + 1], StringComparison.OrdinalIgnoreCase)).ToArray()
@@ -49,10 +51,10 @@ public sealed class RaceFrameBenchmark : IBenchmark
         var met = true;
         try
         {
-            Console.WriteLine($"1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}");
+            Console.WriteLine($"1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, {mode} mode");
             foreach (var patch in patches)
             {
-                var stats = Measure(patch, frames, msaa);
+                var stats = Measure(patch, frames, msaa, mode);
                 met &= stats.P99 < TargetP99Ms && stats.BytesPerFrame == 0;
                 Print(patch.ToString(), stats);
                 Print("  empty", MeasureEmpty(frames));
@@ -82,12 +84,13 @@ public sealed class RaceFrameBenchmark : IBenchmark
         return FrameRecorder.Pool([recorder]);
     }
 
-    private static FrameStats Measure(PatchStyle patch, int frames, bool msaa)
+    private static FrameStats Measure(PatchStyle patch, int frames, bool msaa, string mode)
     {
+        // A fuel or time ride of the last level, whose distance a minute's ride does not reach.
         var options = new HostOptions
         {
             VSync = false, Msaa = msaa, Frames = WarmUpFrames + frames, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
-            Mode = "traffic", Patch = (int)patch, Autopilot = true, Seed = 11,
+            Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };
         using var game = GameBoot.Start(options);
