@@ -32,6 +32,9 @@ internal sealed class PhysicsBody
         if (owner == null)
         {
             Body.MotionType = MotionType.Static;
+            // With sleeping turned off for the world, a static body would otherwise stay in the active set
+            // and have its bounds refreshed every step: hundreds of pickups ahead cost more than the ride.
+            if (Body.Island != null) world.Jitter.ForceSleepIsland(Body.Island);
             _staticHolder = true;
         }
         PlaceAtAnchor();
@@ -214,6 +217,7 @@ internal sealed class PhysicsBody
             if (!teleported)
             {
                 Body.MotionType = MotionType.Kinematic;
+                Body.SetActivationState(true);
                 _staticHolder = false;
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRush.Engine.Physics;
 using Xunit;
 
 namespace LaneRush.Engine.Tests.Physics;
@@ -30,5 +31,24 @@ public class TriggerOverlapTests
 
         Assert.Equal(overlaps ? 1 : 0, f.Count("zone: trigger enter car"));
         Assert.Equal(overlaps ? 1 : 0, f.Count("car: trigger enter zone"));
+    }
+
+    [Fact]
+    public void Still_colliders_sleep_in_the_simulation_yet_meet_a_body_riding_into_them_where_they_were_moved()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Box("zone", new Vector3(0, 0, 1010), new Vector3(4, 4, 4), trigger: true);
+        for (var i = 0; i < 20; i++) f.Box($"post{i}", new Vector3(8, 0, i * 5), Vector3.One);
+        f.Body("bike", Vector3.Zero, Vector3.One, drive: new Vector3(0, 0, 10));
+        f.Run(2);
+        // The origin shift moves still colliders by teleport: they stay asleep and still.
+        zone.Transform.Teleport(new Vector3(0, 0, 10));
+        f.Run(2);
+
+        var stillAwake = f.World.Jitter.RigidBodies.Count(b => b.Tag is PhysicsBody { Owner: null } && b.IsActive);
+        Assert.Equal(0, stillAwake);
+        f.Run(100);
+        Assert.Equal(1, f.Count("bike: trigger enter zone"));
+        Assert.Equal(1, f.Count("bike: trigger exit zone"));
     }
 }
