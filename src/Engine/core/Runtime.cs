@@ -563,8 +563,7 @@ public sealed class Runtime
         }
         finally
         {
-            _stagedObjects.Clear();
-            _stagedComponents.Clear();
+            ForgetStaged();
             EndBatch();
         }
     }

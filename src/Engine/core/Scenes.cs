@@ -46,9 +46,6 @@ public sealed class SceneLoad : IAwaitable
 
 public sealed class SceneManager
 {
-    /// <summary>Frames a scene built in steps waits at most for the host to take what its parts queued: a couple of seconds.</summary>
-    public const int MaxUploadFrames = 120;
-
     private readonly Runtime _runtime;
     private readonly List<SceneDefinition> _scenes = new();
     private SceneDefinition? _pending;
@@ -158,8 +155,7 @@ public sealed class SceneManager
         }
         // What the parts queued reaches the GPU before the switch, not in the new scene's first frame. The bound
         // keeps a queue nobody takes from holding the switch for ever.
-        var uploads = _runtime.Uploads;
-        if (load.BuildSteps != null && uploads.Drained && uploads.Count > 0 && load.UploadFrames++ < MaxUploadFrames) return;
+        if (load.BuildSteps != null && _runtime.Uploads.AwaitsHost && load.UploadFrames++ < Rendering.UploadQueue.MaxWaitFrames) return;
         load.Progress = 0.9f;
         _pending = load.Scene;
     }

@@ -10,6 +10,9 @@ public readonly record struct FontUse(float Size, bool Bold);
 /// </summary>
 public sealed class UploadQueue
 {
+    /// <summary>Frames a load waits at most for the host to take what it queued: a couple of seconds, so a queue nobody empties holds nothing for ever.</summary>
+    public const int MaxWaitFrames = 120;
+
     private readonly Queue<Mesh> _meshes = new();
     private readonly Queue<Texture2D> _textures = new();
     private readonly Queue<FontUse> _fonts = new();
@@ -36,6 +39,9 @@ public sealed class UploadQueue
     {
         lock (_gate) _textures.Enqueue(texture);
     }
+
+    /// <summary>A host that empties the queue has not taken everything yet: worth waiting a frame for.</summary>
+    public bool AwaitsHost => Drained && Count > 0;
 
     public void Add(FontUse font)
     {

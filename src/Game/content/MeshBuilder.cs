@@ -197,22 +197,15 @@ public sealed class MeshBuilder
     public Mesh Build(string name)
     {
         if (_vertices.Count > MaxVertices)
-            throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices; use BuildParts.");
+            throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices; use BuildTiles.");
         return new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.ToArray(), _uvs.ToArray());
-    }
-
-    /// <summary>Everything added so far, split between whole faces into meshes of at most <see cref="MaxVertices"/> each.</summary>
-    public Mesh[] BuildParts(string name)
-    {
-        var parts = new List<Mesh>();
-        PackFaces(name, Enumerable.Range(0, _faceStarts.Count).ToList(), parts);
-        return parts.ToArray();
     }
 
     /// <summary>
     /// Everything added so far, in one set of meshes per tile that <paramref name="tileOf"/> gives each face
-    /// (from the face's bounds), tiles in ascending order and named "name.tile". Small tiles let the
-    /// renderer skip what the camera cannot see.
+    /// (from the face's bounds), tiles in ascending order and named "name.tile", each split between whole
+    /// faces into meshes of at most <see cref="MaxVertices"/>. Small tiles let the renderer skip what the
+    /// camera cannot see.
     /// </summary>
     public Mesh[] BuildTiles(string name, Func<Bounds, int> tileOf)
     {
@@ -243,10 +236,13 @@ public sealed class MeshBuilder
             var (vertexEnd, indexEnd) = FaceEnd(face);
             if (vertices.Count + vertexEnd - vertexStart > MaxVertices) Flush();
             var offset = vertices.Count - vertexStart;
-            vertices.AddRange(_vertices.GetRange(vertexStart, vertexEnd - vertexStart));
-            normals.AddRange(_normals.GetRange(vertexStart, vertexEnd - vertexStart));
-            colors.AddRange(_colors.GetRange(vertexStart, vertexEnd - vertexStart));
-            uvs.AddRange(_uvs.GetRange(vertexStart, vertexEnd - vertexStart));
+            for (var v = vertexStart; v < vertexEnd; v++)
+            {
+                vertices.Add(_vertices[v]);
+                normals.Add(_normals[v]);
+                colors.Add(_colors[v]);
+                uvs.Add(_uvs[v]);
+            }
             for (var i = indexStart; i < indexEnd; i++) indices.Add(_indices[i] + offset);
         }
         if (vertices.Count > 0) Flush();

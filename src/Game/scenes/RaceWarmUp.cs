@@ -13,9 +13,6 @@ namespace LaneRush.Game.Scenes;
 /// </summary>
 public static class RaceWarmUp
 {
-    /// <summary>Frames the preparation waits at most for the host's uploads: a couple of seconds.</summary>
-    public const int MaxUploadFrames = 120;
-
     // Compiled code lives for the process: one warm-up serves every later load.
     private static readonly Lazy<int> CompiledMethods = new(CompileGameCode);
 
@@ -33,7 +30,7 @@ public static class RaceWarmUp
         // A window's host copies the queue to the GPU a little each frame; the race waits for it, so its first
         // frames upload nothing. A scene loaded at once runs this step in one go with no frames between: the
         // bound on the wait keeps that from spinning forever.
-        for (var frame = 0; frame < MaxUploadFrames && uploads.Drained && uploads.Count > 0; frame++) yield return null;
+        for (var frame = 0; frame < UploadQueue.MaxWaitFrames && uploads.AwaitsHost; frame++) yield return null;
     }
 
     /// <summary>

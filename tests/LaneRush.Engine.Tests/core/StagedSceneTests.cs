@@ -139,7 +139,7 @@ public sealed class StagedSceneTests
         var left = new Setup();
         left.Runtime.Uploads.Drained = true;
         var stuck = left.Runtime.Scenes.LoadInBackground("New");
-        Assert.True(left.Host.RunUntil(() => stuck.IsDone, maxFrames: Parts + SceneManager.MaxUploadFrames + 1));
+        Assert.True(left.Host.RunUntil(() => stuck.IsDone, maxFrames: Parts + Engine.Rendering.UploadQueue.MaxWaitFrames + 1));
         Assert.True(left.Runtime.Uploads.Count > 0);
     }
 

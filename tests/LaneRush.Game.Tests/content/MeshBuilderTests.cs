@@ -74,7 +74,7 @@ public class MeshBuilderTests
         for (var i = 0; i < boxes; i++) b.Box(new Vector3(i, 0, 0), Vector3.One, Color.White);
 
         Assert.Throws<InvalidOperationException>(() => b.Build("too big"));
-        var parts = b.BuildParts("split");
+        var parts = b.BuildTiles("split", _ => 0);
         Assert.Equal(2, parts.Length);
         Assert.Equal(boxes * 24, parts.Sum(p => p.Vertices.Length));
         Assert.Equal(boxes * 36, parts.Sum(p => p.Indices.Length));

@@ -65,7 +65,7 @@ public sealed class RaceWarmUpTests
         Assert.True(StepPastWorker(preparation, runtime));
 
         var frames = 0;
-        while (preparation.MoveNext()) Assert.True(++frames <= RaceWarmUp.MaxUploadFrames);
+        while (preparation.MoveNext()) Assert.True(++frames <= Engine.Rendering.UploadQueue.MaxWaitFrames);
         Assert.True(runtime.Uploads.Count > 0);
     }
 }

@@ -64,6 +64,8 @@ public sealed class SceneryChunk
     /// <summary>Length of the tiles a chunk is cut into along z, so the renderer can skip those out of view.</summary>
     public const float TileLength = Length / 2;
 
+    private const int TilesAlong = (int)(Length / TileLength);
+
     /// <summary>Where the bands of tiles across the chunk change, from the road outwards on each side.</summary>
     private static readonly float[] TileBandEdges = [100f];
 
@@ -77,11 +79,10 @@ public sealed class SceneryChunk
         var band = 0;
         while (band < TileBandEdges.Length && MathF.Abs(c.X) >= TileBandEdges[band]) band++;
         var across = (c.X < 0 ? 0 : TileBandEdges.Length + 1) + band;
-        var tilesAlong = (int)(Length / TileLength);
         var along = face.Size.Z > TileLength
-            ? tilesAlong
-            : Math.Clamp((int)MathF.Floor((c.Z + HalfLength) / TileLength), 0, tilesAlong - 1);
-        return across * (tilesAlong + 1) + along;
+            ? TilesAlong
+            : Math.Clamp((int)MathF.Floor((c.Z + HalfLength) / TileLength), 0, TilesAlong - 1);
+        return across * (TilesAlong + 1) + along;
     }
 
     /// <summary>Noise in [0, 1) that repeats with the chunk along z; <paramref name="cellsAlongZ"/> sets its scale.</summary>
