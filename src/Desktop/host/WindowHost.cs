@@ -55,7 +55,7 @@ internal sealed class WindowHost : IDisposable
             OpenWindow(_options, _runtime.Log);
             _openedWindow = true;
         }
-        _renderer = new SceneRenderer();
+        _renderer = new SceneRenderer(RasterHandOver.For(SoftwareRendering.RendererName()));
         _ui = new UiRenderer();
         _runtime.Log.Info($"UI font: {_ui.FontDescription}.");
         _drawList = new DrawList(_runtime, new PoseInterpolator(_runtime));

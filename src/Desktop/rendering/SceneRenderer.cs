@@ -13,6 +13,7 @@ namespace LaneRush.Desktop.Rendering;
 /// Draws a gathered <see cref="DrawList"/> through Raylib: the sky gradient, every mesh in the lit style
 /// nearest first, then the terrain under them all, the blob shadows and what is see-through. Near things
 /// first let the depth test skip the pixels they hide, which a software renderer would otherwise shade.
+/// On a software renderer the 3D pass is handed over in batches as it is sent (<see cref="RasterHandOver"/>).
 /// Counts its draw calls.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -32,9 +33,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<Vector3, EngineMesh> _terrainMeshes = new();
     private readonly ShaderWarmUp _warmUp = new();
     private readonly Action<EngineMesh, EngineTexture?> _warmDraw;
+    private readonly RasterHandOver? _handOver;
 
-    public SceneRenderer()
+    public SceneRenderer(RasterHandOver? handOver)
     {
+        _handOver = handOver;
         _material = Raylib.LoadMaterialDefault();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
@@ -85,6 +88,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawShadows(list);
         DrawTransparent(list);
         End3D();
+        // The HUD is sent while the workers finish the world.
+        _handOver?.HandOver();
     }
 
     private void DrawItems(IReadOnlyList<DrawItem> items)
@@ -148,6 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetSurface(tiling, unlit);
         Raylib.DrawMesh(gpuMesh, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
+        _handOver?.Sent(mesh.Vertices.Length);
     }
 
     private void SetSceneUniforms(DrawList list)

@@ -36,11 +36,8 @@ internal static class SoftwareRendering
     /// <summary>The current OpenGL context's renderer name, or null where it cannot be read.</summary>
     public static unsafe string? RendererName()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle)) return null;
-        if (!NativeLibrary.TryGetExport(handle, "glGetString", out var export)) return null;
+        var export = OpenGlExports.Find("glGetString");
+        if (export == 0) return null;
         var glGetString = (delegate* unmanaged<uint, byte*>)export;
         var name = glGetString(GlRenderer);
         return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
