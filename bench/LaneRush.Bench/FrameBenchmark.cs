@@ -206,9 +206,11 @@ internal static unsafe class Baseline
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var time = 0f;
-        void SetScene(LitShader shader, Vector3 eye) =>
+        // Handed over to a software renderer in batches, as the game does.
+        var handOver = RasterHandOver.For(SoftwareRendering.RendererName());
+        void SetScene(LitShader shader) =>
             shader.SetScene(sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity,
-                new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B), eye,
+                new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B),
                 new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity);
 
         for (var frame = 1; frame <= warmUp + measured; frame++)
@@ -223,10 +225,10 @@ internal static unsafe class Baseline
             Raylib.ClearBackground(horizon);
             Raylib.DrawRectangleGradientV(0, 0, 1280, 720, top, horizon);
             SceneRenderer.Begin3D(camera, eye, eyeRotation);
-            SetScene(textured, eye);
-            SetScene(plain, eye);
+            SetScene(textured);
+            SetScene(plain);
             drawCalls = 0;
-            var shaders = (textured, plain, white.Id);
+            var shaders = (textured, plain, white.Id, handOver);
             foreach (var d in statics)
                 if (Visible(d.Center, d.Radius, eye, forward, viewDistance)) DrawOne(d, d.World, ref material, shaders, ref drawCalls);
             foreach (var (d, speed) in cars)
@@ -249,6 +251,7 @@ internal static unsafe class Baseline
             }
             Rlgl.EnableDepthMask();
             SceneRenderer.End3D();
+            handOver?.HandOver();
             foreach (var p in panels) Raylib.DrawRectangleRounded(p.Rect, p.Roundness, 6, p.Color);
             foreach (var l in labels) Raylib.DrawTextEx(l.Font, l.Text, l.At, l.Size, 0, l.Color);
             Raylib.EndDrawing();
@@ -288,7 +291,7 @@ internal static unsafe class Baseline
     }
 
     /// <summary>One mesh, with the shader that samples no texture where it has none, as the game draws.</summary>
-    private static void DrawOne(in Draw d, Matrix4x4 world, ref Raylib_cs.Material material, (LitShader Textured, LitShader Plain, uint White) shaders, ref int drawCalls)
+    private static void DrawOne(in Draw d, Matrix4x4 world, ref Raylib_cs.Material material, (LitShader Textured, LitShader Plain, uint White, RasterHandOver? HandOver) shaders, ref int drawCalls)
     {
         var shader = d.Texture.Id == shaders.White ? shaders.Plain : shaders.Textured;
         material.Shader = shader.Shader;
@@ -297,12 +300,13 @@ internal static unsafe class Baseline
         shader.SetSurface(d.Tiling, d.Unlit);
         Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(world));
         drawCalls++;
+        shaders.HandOver?.Sent(d.Mesh.VertexCount);
     }
 
     private static bool Visible(Vector3 center, float radius, Vector3 eye, Vector3 forward, float viewDistance)
     {
-        var to = center - eye;
-        return Vector3.Dot(to, forward) >= -radius && to.Length() - radius <= viewDistance;
+        var depth = Vector3.Dot(center - eye, forward);
+        return depth >= -radius && depth - radius <= viewDistance;
     }
 
     /// <summary>Where a smoke-scene mover that started at <paramref name="start"/> is after travelling: it jumps back by <paramref name="wrap"/> past the road's end.</summary>

@@ -7,8 +7,9 @@ namespace LaneRush.Desktop.Rendering;
 /// The game's one look: a sun and a sky-tinted ambient light, exp² fog towards the scene's fog colour,
 /// material colour × vertex colour × texture (tiled). Raylib fills the matrices, colour and texture.
 /// Every face is flat, so the light is worked out per vertex (the same over the whole face) and only
-/// the fog per pixel. Surfaces without a texture use a variant that samples none: a software
-/// renderer pays for every sample.
+/// the fog per pixel. A software renderer pays for every value passed from vertex to pixel and every
+/// sample, so the light is folded into the colour, the fog goes by depth (one value, exact across any
+/// triangle), and surfaces without a texture use a variant that samples none.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -19,83 +20,82 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
-        out vec3 fragPosition;
+        uniform vec2 tiling;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragLight;
+        out float fragDepth;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             // Faces turned to the sky get a little more ambient than those facing the ground.
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec3 sun = lightColor * max(dot(n, -lightDir), 0.0);
-            fragLight = mix(sky + sun, vec3(1.0), unlit);
+            vec3 light = mix(sky + sun, vec3(1.0), unlit);
+            fragColor = colDiffuse * vertexColor * vec4(light, 1.0);
+            fragTexCoord = vertexTexCoord * tiling;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // A perspective projection leaves the distance along the view in w.
+            fragDepth = gl_Position.w;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragLight;
+        in float fragDepth;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform vec2 tiling;
+        uniform float fogFloor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = SURFACE * colDiffuse * fragColor;
-            float d = length(viewPos - fragPosition) * fogDensity;
-            float visibility = exp(-d * d);
-            finalColor = vec4(mix(fogColor, base.rgb * fragLight, visibility), base.a);
+            vec4 base = SURFACE * fragColor;
+            float d = fragDepth * fogDensity;
+            // Rescaled so the fog hides everything fully where the view ends.
+            float visibility = clamp((exp(-d * d) - fogFloor) / (1.0 - fogFloor), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, base.rgb, visibility), base.a);
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _tiling, _unlit;
+    private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDensity, _fogFloor, _tiling, _unlit;
     private Vector2 _currentTiling = new(float.NaN);
     private float _currentUnlit = float.NaN;
 
     /// <param name="textured">Whether the surfaces drawn with it sample their texture.</param>
     public LitShader(bool textured)
     {
-        var surface = textured ? "texture(texture0, fragTexCoord * tiling)" : "vec4(1.0)";
+        var surface = textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)";
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource.Replace("SURFACE", surface, StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _fogFloor = Raylib.GetShaderLocation(Shader, "fogFloor");
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>The frame's light, air and eye; set once before the 3D pass.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, float fogDensity)
+    /// <summary>The frame's light and air; set once before the 3D pass.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
     {
         Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogFloor, Engine.Rendering.SceneEnvironment.FogFloorVisibility, ShaderUniformDataType.Float);
     }
 
     /// <summary>Per-draw surface settings; a uniform is sent only when it changes, since most draws share them.</summary>

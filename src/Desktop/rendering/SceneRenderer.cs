@@ -165,8 +165,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = env != null ? Rgb(env.FogColor) : new Vector3(0.72f, 0.80f, 0.90f);
         var ambient = env != null ? Rgb(env.AmbientColor) : new Vector3(0.4f);
         var density = env?.FogDensity ?? 0f;
-        _textured.SetScene(lightDirection, lightColor, ambient, list.EyePosition, fog, density);
-        _plain.SetScene(lightDirection, lightColor, ambient, list.EyePosition, fog, density);
+        _textured.SetScene(lightDirection, lightColor, ambient, fog, density);
+        _plain.SetScene(lightDirection, lightColor, ambient, fog, density);
     }
 
     /// <summary>

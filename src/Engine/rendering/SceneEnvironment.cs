@@ -12,13 +12,16 @@ public sealed class SceneEnvironment : Component
     public Color SkyHorizonColor { get; set; } = new(0.72f, 0.80f, 0.90f);
     public Color AmbientColor { get; set; } = new(0.38f, 0.40f, 0.46f);
 
-    /// <summary>Visibility below which a surface is indistinguishable from the fog (under one 8-bit step).</summary>
-    public const float InvisibleFogVisibility = 1f / 255f;
+    /// <summary>
+    /// The fog is drawn with its visibility rescaled from [this, 1] to [0, 1], so that it hides everything
+    /// fully at <see cref="FogEndDistance"/>: the view can end there without anything popping in. Past
+    /// this point plain exp² fog only leaves faint outlines, which would cost as much to draw as the rest.
+    /// </summary>
+    public const float FogFloorVisibility = 0.04f;
 
-    /// <summary>The distance at which the fog hides everything; infinite with no fog.</summary>
+    /// <summary>The depth at which the fog hides everything; infinite with no fog.</summary>
     public float FogEndDistance =>
-        FogDensity <= 0 ? float.PositiveInfinity : MathF.Sqrt(-MathF.Log(InvisibleFogVisibility)) / FogDensity;
-
+        FogDensity <= 0 ? float.PositiveInfinity : MathF.Sqrt(-MathF.Log(FogFloorVisibility)) / FogDensity;
     /// <summary>The scene's environment, or null when it sets none.</summary>
     public static SceneEnvironment? Active(Runtime runtime) => runtime.FindComponent<SceneEnvironment>();
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace LaneRush.Engine.Rendering;
 
 /// <summary>
-/// What a perspective camera can see: the pyramid of its field of view, cut off at the view distance.
+/// What a perspective camera can see: the pyramid of its field of view, cut off at the view distance
+/// along its forward axis (the fog goes by depth).
 /// The test is conservative (a box's bounding sphere against each side), so it only ever skips what
 /// is surely out of view.
 /// </summary>
@@ -34,7 +35,8 @@ internal readonly struct ViewVolume
     {
         var radius = bounds.Extents.Length();
         var toCenter = bounds.Center - _eye;
-        return Vector3.Dot(toCenter, _forward) >= -radius && toCenter.Length() - radius <= _distance &&
+        var depth = Vector3.Dot(toCenter, _forward);
+        return depth >= -radius && depth - radius <= _distance &&
                Vector3.Dot(toCenter, _right) <= radius && Vector3.Dot(toCenter, _left) <= radius &&
                Vector3.Dot(toCenter, _top) <= radius && Vector3.Dot(toCenter, _bottom) <= radius;
     }

@@ -23,14 +23,17 @@ public class DrawListTests
         var ahead = RenderTestScene.AddRenderer(runtime, "ahead", new Vector3(0, 0, 20));
         RenderTestScene.AddRenderer(runtime, "behind", new Vector3(0, 0, -20));
         RenderTestScene.AddRenderer(runtime, "past the fog", new Vector3(0, 0, fogEnd + 5));
+        // Farther than the fog's end, but not as deep: the fog, which goes by depth, still shows it.
+        var edge = RenderTestScene.AddRenderer(runtime, "at the edge", new Vector3(0.45f * fogEnd, 0, 0.95f * fogEnd));
         // Its centre is behind the eye but the box reaches in front of it.
         RenderTestScene.AddRenderer(runtime, "beside", new Vector3(0.3f, 0, -0.4f));
 
         list.Gather();
 
-        Assert.Equal(2, list.Items.Count);
+        Assert.Equal(3, list.Items.Count);
         Assert.Equal(2, list.CulledCount);
         Assert.Contains(list.Items, i => i.World.Translation == ahead.Transform.Position);
+        Assert.Contains(list.Items, i => i.World.Translation == edge.Transform.Position);
         Assert.Contains(list.Items, i => i.World.Translation.X == 0.3f);
     }
 
@@ -129,12 +132,12 @@ public class DrawListTests
     }
 
     [Fact]
-    public void FogEndDistanceIsWhereVisibilityDropsBelowOneColourStep()
+    public void FogEndDistanceIsWhereTheFogIsDrawnFullyOpaque()
     {
         var env = new Runtime().CreateObject("air").AddComponent<SceneEnvironment>();
         env.FogDensity = 0.02f;
         var d = env.FogEndDistance * env.FogDensity;
-        Assert.Equal(SceneEnvironment.InvisibleFogVisibility, MathF.Exp(-d * d), 5);
+        Assert.Equal(SceneEnvironment.FogFloorVisibility, MathF.Exp(-d * d), 5);
         env.FogDensity = 0;
         Assert.True(float.IsPositiveInfinity(env.FogEndDistance));
     }
