@@ -14,7 +14,7 @@ internal sealed class RasterHandOver
     /// Vertices between hand-overs. Each batch costs the workers a pass over the screen tiles it
     /// touches, so much smaller batches lose what the overlap wins.
     /// </summary>
-    public const int VerticesPerBatch = 30_000;
+    public const int VerticesPerBatch = 10_000;
 
     private readonly Action _flush;
     private int _sent;

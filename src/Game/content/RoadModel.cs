@@ -76,9 +76,22 @@ public static class RoadModel
         var stripes = (int)(SegmentLength / stripe);
         for (var i = 0; i < stripes; i++)
         {
-            var z = (i + 0.5f) * stripe / SegmentLength - 0.5f;
-            b.Box(new Vector3(x, 0.02f, z), new Vector3(0.6f, 0.16f, stripe / SegmentLength), i % 2 == 0 ? a : c);
+            var z0 = i * stripe / SegmentLength - 0.5f;
+            KerbStripe(b, x, z0, z0 + stripe / SegmentLength, i % 2 == 0 ? a : c);
         }
+    }
+
+    /// <summary>
+    /// One stripe of a kerb: its top and its two long sides. Its ends touch the next stripes and its
+    /// bottom lies on the ground, so they are left out: a segment has 96 stripes.
+    /// </summary>
+    private static void KerbStripe(MeshBuilder b, float x, float z0, float z1, Color color)
+    {
+        const float halfWidth = 0.3f, bottom = -0.06f, top = 0.1f;
+        float left = x - halfWidth, right = x + halfWidth;
+        b.Quad(new(left, top, z0), new(right, top, z0), new(right, top, z1), new(left, top, z1), color, Vector3.UnitY);
+        b.Quad(new(left, bottom, z0), new(left, top, z0), new(left, top, z1), new(left, bottom, z1), color, -Vector3.UnitX);
+        b.Quad(new(right, bottom, z0), new(right, top, z0), new(right, top, z1), new(right, bottom, z1), color, Vector3.UnitX);
     }
 
     private static (Color, Color) KerbColors(PatchStyle patch) => patch switch
