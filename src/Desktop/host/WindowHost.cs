@@ -113,6 +113,7 @@ internal sealed class WindowHost : IDisposable
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        SoftwareRendering.ChooseRasterThreads();
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
@@ -191,7 +192,7 @@ internal sealed class WindowHost : IDisposable
         var height = Raylib.GetRenderHeight();
         _drawList!.Gather();
         Raylib.BeginDrawing();
-        SceneRenderer.DrawSky(_drawList.Environment, width, height);
+        SceneRenderer.DrawSky(_drawList, width, height);
         _renderer!.Draw(_drawList);
         _debug.DrawWorld(_runtime, _drawList);
         _runtime.RunGuiPass();

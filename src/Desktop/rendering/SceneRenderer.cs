@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const float ShadowLift = 0.03f;
+
+    /// <summary>Rows of sky drawn below the horizon, for the far ground that stops short of it.</summary>
+    private const float SkyOverlap = 8f;
     private static readonly EngineColor ShadowColor = new(0, 0, 0, 0.6f);
 
     private readonly GpuResources _gpu = new();
@@ -64,13 +67,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>The sky behind everything, from the top colour down to the horizon colour.</summary>
-    public static void DrawSky(SceneEnvironment? environment, int width, int height)
+    /// <summary>
+    /// The sky behind everything, from the top colour at the top of the screen to the horizon colour at
+    /// its bottom. The gradient stops where the horizon is: the ground covers what is below, and a
+    /// software renderer pays for every pixel filled.
+    /// </summary>
+    public static void DrawSky(DrawList list, int width, int height)
     {
+        var environment = list.Environment;
         var top = environment?.SkyTopColor ?? new EngineColor(0.30f, 0.52f, 0.85f);
         var horizon = environment?.SkyHorizonColor ?? new EngineColor(0.72f, 0.80f, 0.90f);
         Raylib.ClearBackground(RaylibColors.ToRaylib(horizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColors.ToRaylib(top), RaylibColors.ToRaylib(horizon));
+        var bottom = list.Camera is { } camera
+            ? MathF.Min(height, MathF.Ceiling(Horizon.LowestRow(list.EyeRotation, camera.FieldOfView, camera.Aspect, height)) + SkyOverlap)
+            : height;
+        if (bottom <= 0) return;
+        var atBottom = EngineColor.Lerp(top, horizon, bottom / height);
+        Raylib.DrawRectangleGradientV(0, 0, width, (int)bottom, RaylibColors.ToRaylib(top), RaylibColors.ToRaylib(atBottom));
     }
 
     public void Draw(DrawList list)
