@@ -29,13 +29,4 @@ public class SoftwareRenderingTests
     [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
     public void Software_renderers_are_known_by_name(string renderer, bool software) =>
         Assert.Equal(software, SoftwareRendering.IsSoftwareName(renderer));
-
-    [Theory]
-    [InlineData(15, 12)]
-    [InlineData(8, 5)]
-    [InlineData(7, 4)]
-    [InlineData(6, null)]
-    [InlineData(2, null)]
-    public void A_many_core_machine_leaves_three_cores_to_the_game(int cores, int? threads) =>
-        Assert.Equal(threads, SoftwareRendering.RasterThreads(cores));
 }

@@ -25,30 +25,6 @@ internal static class SoftwareRendering
     public static bool Likely() =>
         Likely(Environment.GetEnvironmentVariable, path => Directory.Exists(path) || File.Exists(path), OperatingSystem.IsLinux());
 
-    /// <summary>
-    /// The raster worker threads Mesa's llvmpipe should start on a machine with <paramref name="cores"/>
-    /// cores, or null to leave its default (one per core). With every core rasterising, the main thread,
-    /// which sends the next batch meanwhile (<see cref="RasterHandOver"/>), the audio mixer and the
-    /// display server keep preempting the workers; leaving them three cores gave smoother frames.
-    /// </summary>
-    public static int? RasterThreads(int cores) => cores > 6 ? cores - 3 : null;
-
-    /// <summary>
-    /// Sets llvmpipe's thread count in the process environment before the first window opens, unless
-    /// the user has set it. Only the native environment counts, which .NET's own copy does not reach.
-    /// </summary>
-    public static void ChooseRasterThreads()
-    {
-        if (!OperatingSystem.IsLinux() || !Likely() || Environment.GetEnvironmentVariable(RasterThreadsVariable) != null) return;
-        if (RasterThreads(Environment.ProcessorCount) is { } threads)
-            _ = SetNativeEnvironment(RasterThreadsVariable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), overwrite: 0);
-    }
-
-    private const string RasterThreadsVariable = "LP_NUM_THREADS";
-
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeEnvironment([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
-
     /// <summary>Renderer names of the CPU drawing drivers (Mesa's llvmpipe, softpipe, swrast; Microsoft's).</summary>
     public static bool IsSoftwareName(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
