@@ -194,8 +194,6 @@ internal static unsafe class Baseline
         var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         var shadowTexture = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
-        var top = RaylibColors.ToRaylib(env.SkyTopColor);
-        var horizon = RaylibColors.ToRaylib(env.SkyHorizonColor);
         var wrap = SmokeScene.RoadLength - 80f;
 
         using var fonts = new UiFonts();
@@ -222,8 +220,7 @@ internal static unsafe class Baseline
             var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(horizon);
-            Raylib.DrawRectangleGradientV(0, 0, 1280, 720, top, horizon);
+            SceneRenderer.DrawSky(env, camera, eyeRotation, 1280, 720);
             SceneRenderer.Begin3D(camera, eye, eyeRotation);
             SetScene(textured);
             SetScene(plain);

@@ -72,14 +72,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// its bottom. The gradient stops where the horizon is: the ground covers what is below, and a
     /// software renderer pays for every pixel filled.
     /// </summary>
-    public static void DrawSky(DrawList list, int width, int height)
+    public static void DrawSky(DrawList list, int width, int height) =>
+        DrawSky(list.Environment, list.Camera, list.EyeRotation, width, height);
+
+    public static void DrawSky(SceneEnvironment? environment, Engine.Rendering.Camera? camera, Quaternion eyeRotation, int width, int height)
     {
-        var environment = list.Environment;
         var top = environment?.SkyTopColor ?? new EngineColor(0.30f, 0.52f, 0.85f);
         var horizon = environment?.SkyHorizonColor ?? new EngineColor(0.72f, 0.80f, 0.90f);
         Raylib.ClearBackground(RaylibColors.ToRaylib(horizon));
-        var bottom = list.Camera is { } camera
-            ? MathF.Min(height, MathF.Ceiling(Horizon.LowestRow(list.EyeRotation, camera.FieldOfView, camera.Aspect, height)) + SkyOverlap)
+        var bottom = camera != null
+            ? MathF.Min(height, MathF.Ceiling(Horizon.LowestRow(eyeRotation, camera.FieldOfView, camera.Aspect, height)) + SkyOverlap)
             : height;
         if (bottom <= 0) return;
         var atBottom = EngineColor.Lerp(top, horizon, bottom / height);
