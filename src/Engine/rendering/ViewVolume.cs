@@ -5,8 +5,8 @@ namespace LaneRush.Engine.Rendering;
 /// <summary>
 /// What a perspective camera can see: the pyramid of its field of view, cut off at the view distance
 /// along its forward axis (the fog goes by depth).
-/// The test is conservative (a box's bounding sphere against each side), so it only ever skips what
-/// is surely out of view.
+/// The test is conservative (each side against the box's nearest corner), so it only ever skips what
+/// is surely out of view. A bounding sphere would keep the long scenery tiles behind the camera.
 /// </summary>
 internal readonly struct ViewVolume
 {
@@ -33,11 +33,16 @@ internal readonly struct ViewVolume
 
     public bool MayShow(Bounds bounds)
     {
-        var radius = bounds.Extents.Length();
         var toCenter = bounds.Center - _eye;
+        var e = bounds.Extents;
         var depth = Vector3.Dot(toCenter, _forward);
-        return depth >= -radius && depth - radius <= _distance &&
-               Vector3.Dot(toCenter, _right) <= radius && Vector3.Dot(toCenter, _left) <= radius &&
-               Vector3.Dot(toCenter, _top) <= radius && Vector3.Dot(toCenter, _bottom) <= radius;
+        var depthReach = Reach(e, _forward);
+        return depth + depthReach >= 0 && depth - depthReach <= _distance &&
+               Vector3.Dot(toCenter, _right) <= Reach(e, _right) && Vector3.Dot(toCenter, _left) <= Reach(e, _left) &&
+               Vector3.Dot(toCenter, _top) <= Reach(e, _top) && Vector3.Dot(toCenter, _bottom) <= Reach(e, _bottom);
     }
+
+    /// <summary>How far a box with these half-sizes reaches along a direction from its centre.</summary>
+    private static float Reach(Vector3 extents, Vector3 direction) =>
+        extents.X * MathF.Abs(direction.X) + extents.Y * MathF.Abs(direction.Y) + extents.Z * MathF.Abs(direction.Z);
 }

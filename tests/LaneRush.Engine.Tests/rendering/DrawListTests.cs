@@ -38,7 +38,8 @@ public class DrawListTests
     }
 
     // A unit cube 20 ahead of a camera with a 60 degree vertical view at 16:9: the view is about
-    // ±20.5 wide and ±11.5 high there, and the cube's bounding sphere reaches 0.87 beyond its centre.
+    // ±20.5 wide and ±11.5 high there, and the cube reaches 0.5 beyond its centre (its corner about 0.7
+    // towards the slanted sides).
     [Theory]
     [InlineData(0f, 0f, true)]
     [InlineData(20f, 0f, true)]
@@ -54,6 +55,18 @@ public class DrawListTests
         RenderTestScene.AddRenderer(runtime, "box", new Vector3(x, y, 20));
         list.Gather();
         Assert.Equal(drawn ? 1 : 0, list.Items.Count);
+    }
+
+    [Fact]
+    public void AWideTileWhollyBehindTheEyeIsCulledThoughItsBoundingSphereReachesInFront()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        var tile = RenderTestScene.AddRenderer(runtime, "tile behind", new Vector3(0, 0, -101));
+        tile.Transform.LocalScale = new Vector3(200, 1, 200);
+        var ahead = RenderTestScene.AddRenderer(runtime, "tile ahead", new Vector3(0, 0, 99));
+        ahead.Transform.LocalScale = new Vector3(200, 1, 200);
+        list.Gather();
+        Assert.Equal(new Vector3(0, 0, 99), Assert.Single(list.Items).World.Translation);
     }
 
     [Fact]
