@@ -5,7 +5,7 @@ namespace LaneRush.Desktop.Rendering;
 /// <summary>
 /// A software renderer fills pixels on worker threads, but only from what it has been handed: left
 /// alone, the whole frame waits for the buffer swap, while the main thread sends every vertex first.
-/// Handing the commands over every few tens of thousands of vertices lets the workers rasterise one
+/// Handing the commands over every ten thousand vertices or so lets the workers rasterise one
 /// batch while the next is sent.
 /// </summary>
 internal sealed class RasterHandOver
