@@ -1,7 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine.Rendering;
 using Raylib_cs;
-using Material = Raylib_cs.Material;
 using Texture2D = Raylib_cs.Texture2D;
 using EngineColor = LaneRush.Engine.Color;
 using EngineMesh = LaneRush.Engine.Rendering.Mesh;
@@ -29,7 +28,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuResources _gpu = new();
     private readonly LitShader _textured = new(textured: true);
     private readonly LitShader _plain = new(textured: false);
-    private Material _material;
     private readonly Texture2D _white;
     private readonly Texture2D _shadowTexture;
     private readonly EngineMesh _unitQuad = Quad("shadow", -0.5f, -0.5f, 0.5f, 0.5f);
@@ -41,7 +39,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(RasterHandOver? handOver)
     {
         _handOver = handOver;
-        _material = Raylib.LoadMaterialDefault();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var blob = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _shadowTexture = Raylib.LoadTextureFromImage(blob);
@@ -115,7 +112,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var item = items[i];
             var m = item.Material;
             Texture2D? texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : null;
-            DrawOne(item.Mesh, item.World, m?.Color ?? EngineColor.White, texture, new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
+            DrawRun(item.Mesh, item.FirstTriangle, item.TriangleCount, item.World, m?.Color ?? EngineColor.White, texture,
+                new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
         }
     }
 
@@ -156,19 +154,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>One mesh; with no texture it is drawn by the shader that samples none.</summary>
-    private void DrawOne(EngineMesh mesh, Matrix4x4 world, EngineColor color, Texture2D? texture, Vector2 tiling, bool unlit)
+    private void DrawOne(EngineMesh mesh, Matrix4x4 world, EngineColor color, Texture2D? texture, Vector2 tiling, bool unlit) =>
+        DrawRun(mesh, 0, mesh.TriangleCount, world, color, texture, tiling, unlit);
+
+    /// <summary>A run of a mesh's triangles; with no texture it is drawn by the shader that samples none.</summary>
+    private void DrawRun(EngineMesh mesh, int firstTriangle, int triangleCount, Matrix4x4 world, EngineColor color, Texture2D? texture,
+        Vector2 tiling, bool unlit)
     {
         var gpuMesh = _gpu.GetMesh(mesh);
         var shader = texture != null ? _textured : _plain;
-        _material.Shader = shader.Shader;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = RaylibColors.ToRaylib(color);
-        map->Texture = texture ?? _white;
         shader.SetSurface(tiling, unlit);
-        Raylib.DrawMesh(gpuMesh, _material, Matrix4x4.Transpose(world));
+        MeshRunDraw.Draw(gpuMesh, shader.Shader, Matrix4x4.Transpose(world), Vector4.Clamp(new Vector4(color.R, color.G, color.B, color.A), Vector4.Zero, Vector4.One),
+            (texture ?? _white).Id, firstTriangle, triangleCount);
         DrawCalls++;
-        _handOver?.Sent(mesh.Vertices.Length);
+        // What the renderer has to shade: the run's share of the mesh's vertices.
+        _handOver?.Sent(mesh.TriangleCount == 0 ? 0 : (int)((long)mesh.Vertices.Length * triangleCount / mesh.TriangleCount));
     }
 
     private void SetSceneUniforms(DrawList list)

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace LaneRush.Engine.Rendering;
 
 /// <summary>One mesh to draw this frame, at its (blended) world matrix in System.Numerics layout.</summary>
-public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World, float DistanceSquared);
+/// <summary>A mesh to draw, or of it the run of triangles from <see cref="FirstTriangle"/> that the view reaches.</summary>
+public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World, float DistanceSquared, int FirstTriangle, int TriangleCount);
 
 /// <summary>A blob shadow on the ground: an ellipse centred at <see cref="Center"/> with the given half-size.</summary>
 public readonly record struct ShadowItem(Vector3 Center, Vector2 HalfSize);
@@ -94,7 +95,18 @@ public sealed class DrawList
             CulledCount++;
             return;
         }
-        var item = new DrawItem(mesh, renderer.Material, world, toCenter.LengthSquared());
+        var (first, count) = (0, mesh.TriangleCount);
+        if (mesh.AlongZ is { } alongZ && Matrix4x4.Invert(world, out var toLocal))
+        {
+            var (minZ, maxZ) = _view.ZReach(toLocal);
+            (first, count) = alongZ.Within(minZ, maxZ);
+            if (count == 0)
+            {
+                CulledCount++;
+                return;
+            }
+        }
+        var item = new DrawItem(mesh, renderer.Material, world, toCenter.LengthSquared(), first, count);
         if (renderer.Material is { Color.A: < 1f }) _transparent.Add(item);
         else _items.Add(item);
         if (renderer.CastShadow)

@@ -42,9 +42,16 @@ public sealed class Mesh
     public int Version { get; private set; }
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>Set by <see cref="OrderTrianglesAlongZ"/>: renderers then draw only the triangles a view reaches along z.</summary>
+    public TrianglesAlongZ? AlongZ { get; private set; }
+
+    /// <summary>For long meshes seen from inside, such as scenery: reorders the triangles by lowest local z.</summary>
+    public void OrderTrianglesAlongZ() => AlongZ = new TrianglesAlongZ(Vertices, Indices);
+
     public void MarkChanged()
     {
         Bounds = ComputeBounds(Vertices);
+        if (AlongZ != null) OrderTrianglesAlongZ();
         Version++;
     }
 

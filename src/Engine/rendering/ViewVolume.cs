@@ -15,6 +15,8 @@ internal readonly struct ViewVolume
     private readonly float _distance;
     // Outward normals of the four sides, through the eye.
     private readonly Vector3 _right, _left, _top, _bottom;
+    // From the eye to the middle of the far end, and from there to its right and top edges.
+    private readonly Vector3 _toFar, _farAcross, _farUp;
 
     public ViewVolume(Vector3 eye, Quaternion rotation, float verticalFovDegrees, float aspect, float distance)
     {
@@ -29,7 +31,26 @@ internal readonly struct ViewVolume
         _left = Vector3.Normalize(-across - _forward * tanAcross);
         _top = Vector3.Normalize(up - _forward * tanUp);
         _bottom = Vector3.Normalize(-up - _forward * tanUp);
+        _toFar = _forward * distance;
+        _farAcross = across * (distance * tanAcross);
+        _farUp = up * (distance * tanUp);
     }
+
+    /// <summary>
+    /// How far along z the pyramid from the eye to the far end reaches, in the space <paramref name="toLocal"/>
+    /// maps the world into: everything in view lies between the two.
+    /// </summary>
+    public (float Min, float Max) ZReach(in Matrix4x4 toLocal)
+    {
+        if (!float.IsFinite(_distance)) return (float.NegativeInfinity, float.PositiveInfinity);
+        var eye = _eye.X * toLocal.M13 + _eye.Y * toLocal.M23 + _eye.Z * toLocal.M33 + toLocal.M43;
+        var far = eye + LocalZ(_toFar, toLocal);
+        var corner = MathF.Abs(LocalZ(_farAcross, toLocal)) + MathF.Abs(LocalZ(_farUp, toLocal));
+        return (MathF.Min(eye, far - corner), MathF.Max(eye, far + corner));
+    }
+
+    /// <summary>The change in local z along a world direction.</summary>
+    private static float LocalZ(Vector3 direction, in Matrix4x4 m) => direction.X * m.M13 + direction.Y * m.M23 + direction.Z * m.M33;
 
     public bool MayShow(Bounds bounds)
     {

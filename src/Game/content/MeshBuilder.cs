@@ -205,7 +205,7 @@ public sealed class MeshBuilder
     /// Everything added so far, in one set of meshes per tile that <paramref name="tileOf"/> gives each face
     /// (from the face's bounds), tiles in ascending order and named "name.tile", each split between whole
     /// faces into meshes of at most <see cref="MaxVertices"/>. Small tiles let the renderer skip what the
-    /// camera cannot see.
+    /// camera cannot see, and their triangles are ordered along z so only the stretch in view is drawn.
     /// </summary>
     public Mesh[] BuildTiles(string name, Func<Bounds, int> tileOf)
     {
@@ -217,7 +217,9 @@ public sealed class MeshBuilder
             faces.Add(face);
         }
         var meshes = new List<Mesh>();
-        foreach (var (tile, faces) in tiles) PackFaces($"{name}.{tile}", faces, meshes);
+        // Faces in order along z, so each split-off part covers its own stretch and its bounds stay short.
+        foreach (var (tile, faces) in tiles) PackFaces($"{name}.{tile}", faces.OrderBy(f => FaceBounds(f).Min.Z).ToList(), meshes);
+        foreach (var mesh in meshes) mesh.OrderTrianglesAlongZ();
         return meshes.ToArray();
     }
 

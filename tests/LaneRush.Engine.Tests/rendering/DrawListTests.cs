@@ -103,6 +103,43 @@ public class DrawListTests
         Assert.Single(list.Items);
     }
 
+    /// <summary>Flat triangles one unit long at each of the given z, ordered along z.</summary>
+    private static Mesh RowAlongZ(params float[] zs)
+    {
+        var vertices = zs.SelectMany(z => new Vector3[] { new(-1, 0, z), new(1, 0, z), new(0, 0, z + 1) }).ToArray();
+        var mesh = new Mesh("row", vertices, vertices.Select(_ => Vector3.UnitY).ToArray(), Enumerable.Range(0, vertices.Length).ToArray());
+        mesh.OrderTrianglesAlongZ();
+        return mesh;
+    }
+
+    [Fact]
+    public void OfAMeshOrderedAlongZOnlyTheTrianglesBetweenTheEyeAndTheViewsEndAreDrawn()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        Camera.Main(runtime)!.Far = 100;
+        // The mesh is placed 50 behind the eye: its triangles at local z 40..140 lie 10 behind to 90 ahead.
+        RenderTestScene.AddRenderer(runtime, "scenery", new Vector3(0, -2, -50), RowAlongZ(40, 80, 120, 140, 170, 200));
+
+        list.Gather();
+
+        var item = Assert.Single(list.Items);
+        Assert.Equal((1, 3), (item.FirstTriangle, item.TriangleCount));
+    }
+
+    [Fact]
+    public void AMeshOrderedAlongZWithNothingInTheViewsStretchIsCulledThoughItsBoundsAreInView()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        Camera.Main(runtime)!.Far = 100;
+        // One triangle behind the eye and one past the far end: the bounds span the whole view.
+        RenderTestScene.AddRenderer(runtime, "gap", new Vector3(0, -2, 0), RowAlongZ(-20, 150));
+
+        list.Gather();
+
+        Assert.Empty(list.Items);
+        Assert.Equal(1, list.CulledCount);
+    }
+
     [Fact]
     public void ShadowCastersGetABlobOnTheGroundUnderTheirBounds()
     {

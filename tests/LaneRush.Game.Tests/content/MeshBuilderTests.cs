@@ -85,6 +85,28 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Tiles_split_along_z_so_each_part_covers_its_own_stretch_in_draw_order()
+    {
+        var b = new MeshBuilder();
+        // Added far to near and then near to far, enough to need two parts.
+        for (var i = 0; i < 1500; i++) b.Box(new Vector3(0, 0, 2 * (1500 - i)), Vector3.One, Color.White);
+        for (var i = 0; i < 1500; i++) b.Box(new Vector3(1, 0, 2 * i + 1), Vector3.One, Color.White);
+
+        var parts = b.BuildTiles("stretch", _ => 0);
+
+        Assert.Equal(2, parts.Length);
+        Assert.True(parts[0].Bounds.Max.Z <= parts[1].Bounds.Min.Z + 1, "the first part ends where the second starts");
+        foreach (var part in parts)
+        {
+            Assert.NotNull(part.AlongZ);
+            var lowest = Enumerable.Range(0, part.TriangleCount)
+                .Select(t => Enumerable.Range(0, 3).Min(k => part.Vertices[part.Indices[3 * t + k]].Z)).ToArray();
+            Assert.Equal(lowest.Order(), lowest);
+            MeshChecks.AssertDrawable(part);
+        }
+    }
+
+    [Fact]
     public void Tiles_take_each_face_once_by_its_bounds_and_keep_it_whole()
     {
         var b = new MeshBuilder();

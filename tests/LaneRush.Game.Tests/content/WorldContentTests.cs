@@ -103,15 +103,22 @@ public class WorldContentTests
 
     [Theory]
     [MemberData(nameof(Patches))]
-    public void Scenery_comes_in_tiles_small_enough_to_skip_out_of_view(PatchStyle patch)
+    public void Scenery_comes_in_tiles_drawn_by_the_stretch_in_view(PatchStyle patch)
     {
         var meshes = SceneryModel.LitMeshes(patch).Concat(SceneryModel.UnlitMeshes(patch)).ToList();
-        // A prop on a tile's edge (a mesa is up to 90 wide) may reach past it.
-        var small = meshes.Where(m => m.Bounds.Size.Z <= SceneryChunk.TileLength + 60f && m.Bounds.Size.X <= SceneryChunk.Extent);
+        Assert.All(meshes, m => Assert.NotNull(m.AlongZ));
+        // A long triangle early in the draw order would keep everything after it drawn from the camera back.
+        var stretched = meshes.Where(m => Enumerable.Range(0, m.TriangleCount).All(t => LengthAlongZ(m, t) <= SceneryChunk.LongFace));
         var vertices = meshes.Sum(m => m.Vertices.Length);
-        Assert.True(small.Sum(m => m.Vertices.Length) >= 0.9 * vertices, $"{patch}: most of the scenery lies in tiles");
+        Assert.True(stretched.Sum(m => m.Vertices.Length) >= 0.9 * vertices, $"{patch}: most of the scenery is drawn by the stretch in view");
         Assert.Contains(meshes, m => m.Bounds.Max.X < 0);
         Assert.Contains(meshes, m => m.Bounds.Min.X > 0);
+    }
+
+    private static float LengthAlongZ(Mesh mesh, int triangle)
+    {
+        var zs = Enumerable.Range(0, 3).Select(k => mesh.Vertices[mesh.Indices[3 * triangle + k]].Z).ToArray();
+        return zs.Max() - zs.Min();
     }
 
     [Fact]

@@ -61,17 +61,19 @@ public sealed class SceneryChunk
             Near.Plane(new Vector3(side * (NearInner + width / 2), NearHeight, 0), new Vector2(width, Length), Color.White);
     }
 
-    /// <summary>Length of the tiles a chunk is cut into along z, so the renderer can skip those out of view.</summary>
-    public const float TileLength = Length / 2;
-
-    private const int TilesAlong = (int)(Length / TileLength);
-
     /// <summary>Where the bands of tiles across the chunk change, from the road outwards on each side.</summary>
     private static readonly float[] TileBandEdges = [100f];
 
     /// <summary>
-    /// The tile a face belongs to: its side of the road, its band across and its stretch along z, by
-    /// its centre. Faces longer than a tile (the sea, long fences) share one tile per band instead.
+    /// Faces longer than this along z (the sea, long fences) go in a tile of their own in each band, drawn
+    /// whole: among the rest, which is drawn by the stretch in view, one would hold the whole stretch
+    /// behind it in view.
+    /// </summary>
+    public const float LongFace = 100f;
+
+    /// <summary>
+    /// The tile a face belongs to, by its centre: its side of the road and its band across. A tile runs
+    /// the chunk's whole length, since the renderer draws only the stretch of it in view.
     /// </summary>
     public static int TileOf(Bounds face)
     {
@@ -79,10 +81,7 @@ public sealed class SceneryChunk
         var band = 0;
         while (band < TileBandEdges.Length && MathF.Abs(c.X) >= TileBandEdges[band]) band++;
         var across = (c.X < 0 ? 0 : TileBandEdges.Length + 1) + band;
-        var along = face.Size.Z > TileLength
-            ? TilesAlong
-            : Math.Clamp((int)MathF.Floor((c.Z + HalfLength) / TileLength), 0, TilesAlong - 1);
-        return across * (TilesAlong + 1) + along;
+        return 2 * across + (face.Size.Z > LongFace ? 1 : 0);
     }
 
     /// <summary>Noise in [0, 1) that repeats with the chunk along z; <paramref name="cellsAlongZ"/> sets its scale.</summary>
