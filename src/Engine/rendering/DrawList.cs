@@ -98,8 +98,8 @@ public sealed class DrawList
         var (first, count) = (0, mesh.TriangleCount);
         if (mesh.AlongZ is { } alongZ && Matrix4x4.Invert(world, out var toLocal))
         {
-            var (minZ, maxZ) = _view.ZReach(toLocal);
-            (first, count) = alongZ.Within(minZ, maxZ);
+            var (minZ, maxZ, eyeZ) = _view.ZReach(toLocal);
+            (first, count) = alongZ.Within(minZ, maxZ, eyeZ + renderer.KeysAheadFrom, eyeZ + renderer.KeysAheadTo);
             if (count == 0)
             {
                 CulledCount++;

@@ -45,13 +45,16 @@ public sealed class Mesh
     /// <summary>Set by <see cref="OrderTrianglesAlongZ"/>: renderers then draw only the triangles a view reaches along z.</summary>
     public TrianglesAlongZ? AlongZ { get; private set; }
 
-    /// <summary>For long meshes seen from inside, such as scenery: reorders the triangles by lowest local z.</summary>
-    public void OrderTrianglesAlongZ() => AlongZ = new TrianglesAlongZ(Vertices, Indices);
+    /// <summary>
+    /// For long meshes seen from inside, such as scenery: reorders the triangles along local z, by
+    /// <paramref name="keys"/> (one per triangle) or else by each one's lowest z.
+    /// </summary>
+    public void OrderTrianglesAlongZ(float[]? keys = null) => AlongZ = new TrianglesAlongZ(Vertices, Indices, keys);
 
     public void MarkChanged()
     {
         Bounds = ComputeBounds(Vertices);
-        if (AlongZ != null) OrderTrianglesAlongZ();
+        AlongZ = AlongZ?.Reordered(Vertices, Indices);
         Version++;
     }
 

@@ -12,6 +12,16 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether a soft blob shadow is drawn on the ground under it (vehicles, the bike).</summary>
     public bool CastShadow { get; set; }
 
+    /// <summary>
+    /// For a mesh ordered along z (<see cref="Mesh.AlongZ"/>): only its triangles whose key lies more than
+    /// this far ahead of the eye, along the mesh's z, are drawn. A near and a far version of the same
+    /// scenery split the view between them so.
+    /// </summary>
+    public float KeysAheadFrom { get; set; } = float.NegativeInfinity;
+
+    /// <summary>For a mesh ordered along z: only its triangles whose key lies at most this far ahead of the eye are drawn.</summary>
+    public float KeysAheadTo { get; set; } = float.PositiveInfinity;
+
     /// <summary>Baked-light data kept as editors keep it; the host's lighting does not use it.</summary>
     public int LightmapIndex { get; set; } = -1;
     public Vector4 LightmapScaleOffset { get; set; } = new(1, 1, 0, 0);

@@ -38,15 +38,15 @@ internal readonly struct ViewVolume
 
     /// <summary>
     /// How far along z the pyramid from the eye to the far end reaches, in the space <paramref name="toLocal"/>
-    /// maps the world into: everything in view lies between the two.
+    /// maps the world into: everything in view lies between the two. Also where the eye is along that z.
     /// </summary>
-    public (float Min, float Max) ZReach(in Matrix4x4 toLocal)
+    public (float Min, float Max, float Eye) ZReach(in Matrix4x4 toLocal)
     {
-        if (!float.IsFinite(_distance)) return (float.NegativeInfinity, float.PositiveInfinity);
         var eye = _eye.X * toLocal.M13 + _eye.Y * toLocal.M23 + _eye.Z * toLocal.M33 + toLocal.M43;
+        if (!float.IsFinite(_distance)) return (float.NegativeInfinity, float.PositiveInfinity, eye);
         var far = eye + LocalZ(_toFar, toLocal);
         var corner = MathF.Abs(LocalZ(_farAcross, toLocal)) + MathF.Abs(LocalZ(_farUp, toLocal));
-        return (MathF.Min(eye, far - corner), MathF.Max(eye, far + corner));
+        return (MathF.Min(eye, far - corner), MathF.Max(eye, far + corner), eye);
     }
 
     /// <summary>The change in local z along a world direction.</summary>

@@ -20,11 +20,13 @@ public sealed class MeshBuilder
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _indices = new();
     private readonly List<(int Vertex, int Index)> _faceStarts = new();
+    // Per face, the key it is ordered by along z when built in tiles: its shape's lowest z, or NaN for its own.
+    private readonly List<float> _faceKeys = new();
     private readonly Stack<Matrix4x4> _saved = new();
-    private readonly ContentRandom _random;
+    private readonly uint _seed;
     private Matrix4x4 _transform = Matrix4x4.Identity;
 
-    public MeshBuilder(uint seed = 1) => _random = new ContentRandom(seed);
+    public MeshBuilder(uint seed = 1) => _seed = seed;
 
     /// <summary>Each face's colour is scaled by a random factor in 1 ± this, for a hand-made look.</summary>
     public float ColorJitter { get; set; }
@@ -34,6 +36,13 @@ public sealed class MeshBuilder
     /// faces turned up keeping their colour and faces turned down darkened.
     /// </summary>
     public bool BakeShading { get; set; }
+
+    /// <summary>
+    /// For scenery seen only from afar: rounder shapes get fewer sides, tiny shapes are left out and so
+    /// are faces turned straight down, which a far camera sees edge-on. Props keep their place, size and
+    /// colours, so a far version stands in for a near one built from the same calls.
+    /// </summary>
+    public bool FarDetail { get; init; }
 
     /// <summary>Uvs are the mesh-space (x, z) of each vertex times this, so textures tile in world units.</summary>
     public Vector2 UvScale { get; set; } = Vector2.One;
@@ -74,6 +83,7 @@ public sealed class MeshBuilder
     public void Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color color, float topRadius = -1)
     {
         if (topRadius < 0) topRadius = radius;
+        if (FarDetail) sides = Math.Min(sides, Math.Max(4, sides - 2));
         Span<Vector3> bottom = stackalloc Vector3[sides];
         Span<Vector3> top = stackalloc Vector3[sides];
         for (var i = 0; i < sides; i++)
@@ -120,6 +130,13 @@ public sealed class MeshBuilder
     /// <summary>A low-poly ellipsoid: <paramref name="rings"/> bands of <paramref name="segments"/> faces.</summary>
     public void Sphere(Vector3 center, Vector3 radii, Color color, int segments = 6, int rings = 4)
     {
+        if (FarDetail)
+        {
+            if (IsTiny(2 * radii)) return;
+            segments = Math.Min(segments, Math.Max(4, segments - 1));
+            rings = 2;
+        }
+        var firstFace = _faceStarts.Count;
         Span<Vector3> quad = stackalloc Vector3[4];
         for (var r = 0; r < rings; r++)
         {
@@ -136,6 +153,7 @@ public sealed class MeshBuilder
                 else Face(quad, color, mid - center);
             }
         }
+        KeyAsOneShape(firstFace);
     }
 
     /// <summary>A flat four-sided face, seen from the side <paramref name="facing"/> points to.</summary>
@@ -171,11 +189,13 @@ public sealed class MeshBuilder
         if (normal.LengthSquared() < 1e-12f) return;
         var reverse = Vector3.Dot(normal, facing) < 0;
         var worldNormal = Vector3.Normalize(Vector3.TransformNormal(reverse ? -normal : normal, NormalMatrix()));
-        if (ColorJitter > 0) color *= 1f + _random.Range(-ColorJitter, ColorJitter);
+        if (FarDetail && worldNormal.Y < -0.99f) return;
+        if (ColorJitter > 0) color *= 1f + ColorJitter * (2 * JitterAt(points) - 1);
         if (BakeShading) color *= 0.8f + 0.2f * worldNormal.Y;
 
         var first = _vertices.Count;
         _faceStarts.Add((first, _indices.Count));
+        _faceKeys.Add(float.NaN);
         for (var i = 0; i < points.Length; i++)
         {
             var p = Vector3.Transform(points[reverse ? points.Length - 1 - i : i], _transform);
@@ -218,12 +238,14 @@ public sealed class MeshBuilder
         }
         var meshes = new List<Mesh>();
         // Faces in order along z, so each split-off part covers its own stretch and its bounds stay short.
-        foreach (var (tile, faces) in tiles) PackFaces($"{name}.{tile}", faces.OrderBy(f => FaceBounds(f).Min.Z).ToList(), meshes);
-        foreach (var mesh in meshes) mesh.OrderTrianglesAlongZ();
+        foreach (var (tile, faces) in tiles) PackFaces($"{name}.{tile}", faces.OrderBy(KeyOf).ToList(), meshes);
         return meshes.ToArray();
     }
 
-    /// <summary>The given faces into meshes of at most <see cref="MaxVertices"/> each: the first named <paramref name="name"/>, then "name.1", ….</summary>
+    /// <summary>
+    /// The given faces, in their order, into meshes of at most <see cref="MaxVertices"/> each, ordered
+    /// along z by key: the first named <paramref name="name"/>, then "name.1", ….
+    /// </summary>
     private void PackFaces(string name, List<int> faces, List<Mesh> into)
     {
         var first = into.Count;
@@ -232,6 +254,7 @@ public sealed class MeshBuilder
         var colors = new List<Color>();
         var uvs = new List<Vector2>();
         var indices = new List<int>();
+        var triangleKeys = new List<float>();
         foreach (var face in faces)
         {
             var (vertexStart, indexStart) = _faceStarts[face];
@@ -246,21 +269,29 @@ public sealed class MeshBuilder
                 uvs.Add(_uvs[v]);
             }
             for (var i = indexStart; i < indexEnd; i++) indices.Add(_indices[i] + offset);
+            var key = KeyOf(face);
+            for (var t = indexStart; t < indexEnd; t += 3) triangleKeys.Add(key);
         }
         if (vertices.Count > 0) Flush();
 
         void Flush()
         {
             var part = into.Count - first;
-            into.Add(new Mesh(part == 0 ? name : $"{name}.{part}",
-                vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray()));
+            var mesh = new Mesh(part == 0 ? name : $"{name}.{part}",
+                vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray());
+            mesh.OrderTrianglesAlongZ(triangleKeys.ToArray());
+            into.Add(mesh);
             vertices.Clear();
             normals.Clear();
             colors.Clear();
             uvs.Clear();
             indices.Clear();
+            triangleKeys.Clear();
         }
     }
+
+    /// <summary>Where a face goes along z: its shape's key, or its own lowest z.</summary>
+    private float KeyOf(int face) => float.IsNaN(_faceKeys[face]) ? FaceBounds(face).Min.Z : _faceKeys[face];
 
     private Bounds FaceBounds(int face)
     {
@@ -288,6 +319,8 @@ public sealed class MeshBuilder
     /// <summary>Closed solid between two equal-length rings of points, with caps, faces facing outwards.</summary>
     private void Solid(ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top, Color color)
     {
+        if (FarDetail && IsTiny(SizeOf(bottom, top))) return;
+        var firstFace = _faceStarts.Count;
         var n = bottom.Length;
         var centre = Vector3.Zero;
         for (var i = 0; i < n; i++) centre += bottom[i] + top[i];
@@ -307,6 +340,18 @@ public sealed class MeshBuilder
         }
         Face(bottom, color, -Vector3.UnitY);
         Face(top, color, Vector3.UnitY);
+        KeyAsOneShape(firstFace);
+    }
+
+    /// <summary>
+    /// Gives the faces added since <paramref name="firstFace"/> one key, their lowest z, so a shape is
+    /// drawn whole from either a near or a far version of its mesh, never half of each.
+    /// </summary>
+    private void KeyAsOneShape(int firstFace)
+    {
+        var key = float.PositiveInfinity;
+        for (var face = firstFace; face < _faceStarts.Count; face++) key = MathF.Min(key, FaceBounds(face).Min.Z);
+        for (var face = firstFace; face < _faceStarts.Count; face++) _faceKeys[face] = key;
     }
 
     private static void Rectangle(Span<Vector3> corners, Vector3 center, Vector2 size)
@@ -317,6 +362,31 @@ public sealed class MeshBuilder
         corners[1] = center + new Vector3(hx, 0, -hz);
         corners[2] = center + new Vector3(hx, 0, hz);
         corners[3] = center + new Vector3(-hx, 0, hz);
+    }
+
+    /// <summary>Left out of far scenery: under a couple of pixels at the distance it is drawn from.</summary>
+    private const float FarSmallest = 0.4f;
+
+    private bool IsTiny(Vector3 localSize) => Vector3.TransformNormal(localSize, _transform).Length() < FarSmallest * MathF.Sqrt(3);
+
+    private static Vector3 SizeOf(ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top)
+    {
+        Vector3 min = bottom[0], max = bottom[0];
+        foreach (var p in bottom) (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+        foreach (var p in top) (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+        return max - min;
+    }
+
+    /// <summary>
+    /// A face's share of colour variation, in [0, 1), from where it is: the same face gets the same
+    /// shade in a near and a far version of a mesh.
+    /// </summary>
+    private float JitterAt(ReadOnlySpan<Vector3> points)
+    {
+        var centre = Vector3.Zero;
+        foreach (var p in points) centre += p;
+        centre = Vector3.Transform(centre / points.Length, _transform) * 16f;
+        return ContentRandom.Hash((int)MathF.Round(centre.X) * 31 + (int)MathF.Round(centre.Y), (int)MathF.Round(centre.Z), _seed);
     }
 
     private static Vector3 SpherePoint(Vector3 center, Vector3 radii, int ring, int segment, int rings, int segments)

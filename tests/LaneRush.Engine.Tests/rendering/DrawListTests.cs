@@ -141,6 +141,32 @@ public class DrawListTests
     }
 
     [Fact]
+    public void ANearAndAFarRendererSplitTheViewAtTheirKeysAheadOfTheEye()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        Camera.Main(runtime)!.Far = 100;
+        var camera = Camera.Main(runtime)!.Transform;
+        camera.Position = new Vector3(0, 0, 7);
+        var zs = new float[] { 10, 30, 50, 70, 90 };
+        var near = RenderTestScene.AddRenderer(runtime, "near", new Vector3(0, -2, 0), RowAlongZ(zs));
+        near.KeysAheadTo = 40;
+        var far = RenderTestScene.AddRenderer(runtime, "far", new Vector3(0, -2, 0), RowAlongZ(zs));
+        far.KeysAheadFrom = 40;
+
+        list.Gather();
+
+        // Keys up to 7 + 40 = 47 near (10, 30), the rest far (50, 70, 90): each triangle drawn once.
+        Assert.Equal((0, 2), RunOf(list, near.Mesh!));
+        Assert.Equal((2, 3), RunOf(list, far.Mesh!));
+    }
+
+    private static (int, int) RunOf(DrawList list, Mesh mesh)
+    {
+        var item = Assert.Single(list.Items, i => i.Mesh == mesh);
+        return (item.FirstTriangle, item.TriangleCount);
+    }
+
+    [Fact]
     public void ShadowCastersGetABlobOnTheGroundUnderTheirBounds()
     {
         var (runtime, list) = Setup(fogDensity: 0);

@@ -54,4 +54,21 @@ public class TrianglesAlongZTests
         Assert.Equal((1, 2), mesh.AlongZ!.Within(2.5f, 4.5f));
         Assert.Equal((0, 0), mesh.AlongZ.Within(1.5f, 1.9f)); // between two triangles
     }
+
+    [Fact]
+    public void KeysSplitTheViewBetweenANearAndAFarRunEachShapeWholeInOne()
+    {
+        // Two shapes of two slivers each, keyed by their lowest z; the second shape reaches back before the first's key.
+        var vertices = new[] { Sliver(10, 12), Sliver(11, 14), Sliver(13, 15), Sliver(8, 20) }.SelectMany(v => v).ToArray();
+        var mesh = new Mesh("shapes", vertices, vertices.Select(_ => Vector3.UnitY).ToArray(), Enumerable.Range(0, vertices.Length).ToArray());
+        mesh.OrderTrianglesAlongZ([10, 10, 8, 8]);
+        var z = mesh.AlongZ!;
+
+        // Keyed 8 first: the shape from 8 (slivers 13..15 and 8..20), then the one from 10.
+        Assert.Equal([6, 7, 8], mesh.Indices[..3]);
+        Assert.Equal((0, 2), z.Within(-100, 100, keyUpTo: 9));
+        Assert.Equal((2, 2), z.Within(-100, 100, keyAbove: 9));
+        // Within a run, triangles still count by their own reach: from 16 on, of the shape keyed 8 only its long sliver is in view.
+        Assert.Equal((1, 1), z.Within(16, 100, keyUpTo: 9));
+    }
 }

@@ -88,9 +88,9 @@ public class MeshBuilderTests
     public void Tiles_split_along_z_so_each_part_covers_its_own_stretch_in_draw_order()
     {
         var b = new MeshBuilder();
-        // Added far to near and then near to far, enough to need two parts.
-        for (var i = 0; i < 1500; i++) b.Box(new Vector3(0, 0, 2 * (1500 - i)), Vector3.One, Color.White);
-        for (var i = 0; i < 1500; i++) b.Box(new Vector3(1, 0, 2 * i + 1), Vector3.One, Color.White);
+        // Unit boxes at even z (4 apart, then 2 off those), added far to near and then near to far: two parts' worth.
+        for (var i = 0; i < 1500; i++) b.Box(new Vector3(0, 0, 4 * (1500 - i)), Vector3.One, Color.White);
+        for (var i = 0; i < 1500; i++) b.Box(new Vector3(1, 0, 4 * i + 2), Vector3.One, Color.White);
 
         var parts = b.BuildTiles("stretch", _ => 0);
 
@@ -99,11 +99,60 @@ public class MeshBuilderTests
         foreach (var part in parts)
         {
             Assert.NotNull(part.AlongZ);
-            var lowest = Enumerable.Range(0, part.TriangleCount)
-                .Select(t => Enumerable.Range(0, 3).Min(k => part.Vertices[part.Indices[3 * t + k]].Z)).ToArray();
-            Assert.Equal(lowest.Order(), lowest);
+            // Each triangle's box, by its middle: boxes come in order along z, each one's triangles together.
+            var boxes = Enumerable.Range(0, part.TriangleCount)
+                .Select(t => (int)MathF.Round(Enumerable.Range(0, 3).Average(k => part.Vertices[part.Indices[3 * t + k]].Z) / 2)).ToArray();
+            Assert.Equal(boxes.Order(), boxes);
             MeshChecks.AssertDrawable(part);
         }
+    }
+
+    [Fact]
+    public void Far_detail_rounds_shapes_with_fewer_sides_and_leaves_out_tiny_ones_and_faces_turned_down()
+    {
+        MeshBuilder Build(bool far)
+        {
+            var b = new MeshBuilder { FarDetail = far };
+            b.Sphere(new Vector3(0, 5, 0), new Vector3(2), Color.White, 6, 3);
+            b.Cylinder(new Vector3(5, 0, 0), 0.3f, 4, 6, Color.White);
+            b.Sphere(new Vector3(0, 3, 0), new Vector3(0.1f), Color.White, 5, 3);
+            b.Box(new Vector3(10, 3, 0), new Vector3(0.2f, 0.2f, 0.2f), Color.White);
+            return b;
+        }
+
+        var near = Build(far: false).Build("near");
+        var far = Build(far: true).Build("far");
+
+        // Near: spheres 6 × 3 (18 faces) and 5 × 3, a 6-sided cylinder (8 faces), a box (6).
+        Assert.Equal(18 + 15 + 8 + 6, Faces(near));
+        // Far: the big sphere 5 × 2 (10 faces), the cylinder 4-sided without its bottom (5); the tiny two are gone.
+        Assert.Equal(10 + 5, Faces(far));
+        Assert.DoesNotContain(far.Normals, n => n.Y < -0.99f);
+        Assert.Equal(near.Bounds.Max.Y, far.Bounds.Max.Y, 3);
+    }
+
+    /// <summary>Faces of a built mesh: each has its own vertices, all sharing its normal and colour.</summary>
+    private static int Faces(Engine.Rendering.Mesh mesh) =>
+        Enumerable.Range(0, mesh.Vertices.Length).Count(v => v == 0 || mesh.Normals[v] != mesh.Normals[v - 1]);
+
+    [Fact]
+    public void A_shape_is_keyed_whole_so_a_near_and_a_far_version_split_the_view_by_shape()
+    {
+        MeshBuilder Row(bool far)
+        {
+            var b = new MeshBuilder { FarDetail = far };
+            // Spheres 4 long along z from z = 0, 10, 20, …: the split at 15 passes none of them.
+            for (var i = 0; i < 6; i++) b.Sphere(new Vector3(0, 2, 10 * i + 2), new Vector3(2), Color.White, 6, 3);
+            return b;
+        }
+
+        var near = Assert.Single(Row(far: false).BuildTiles("near", _ => 0));
+        var far = Assert.Single(Row(far: true).BuildTiles("far", _ => 0));
+        var (_, nearCount) = near.AlongZ!.Within(-100, 100, keyUpTo: 15);
+        var (_, farCount) = far.AlongZ!.Within(-100, 100, keyAbove: 15);
+
+        Assert.Equal(2 * near.TriangleCount / 6, nearCount);
+        Assert.Equal(4 * far.TriangleCount / 6, farCount);
     }
 
     [Fact]

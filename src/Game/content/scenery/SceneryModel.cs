@@ -11,26 +11,31 @@ namespace LaneRush.Game.Content;
 /// rides between shifts and the look-ahead beyond it. Each chunk draws its lit meshes in tiles (so what
 /// is behind or beside the camera is skipped), its textured
 /// near-road ground and, where the patch has them, unlit ones for lamps and blossom. The scenery thus
-/// carries the patch's whole look, whichever ground set the run happens to use.
+/// carries the patch's whole look, whichever ground set the run happens to use. Every tile comes in a
+/// near version and a far one with fewer sides to its round shapes; the view is split between them
+/// <see cref="FarDetailFrom"/> ahead of the camera, shape by shape.
 /// </summary>
 public static class SceneryModel
 {
     /// <summary>Chunk centres, from behind the start to beyond z = 1000 plus the look-ahead.</summary>
     public static readonly float[] ChunkCentres = [-500f, 0f, 500f, 1000f, 1500f];
 
+    /// <summary>Shapes farther ahead of the camera than this are drawn from the chunk's far version.</summary>
+    public const float FarDetailFrom = 150f;
+
     private static readonly Lazy<ChunkMeshes>[] Shared =
-        PatchStyles.All.Select(p => new Lazy<ChunkMeshes>(() => BuildChunk(p))).ToArray();
+        PatchStyles.All.Select(p => new Lazy<ChunkMeshes>(() => new ChunkMeshes(BuildChunk(p, farDetail: false), BuildChunk(p, farDetail: true)))).ToArray();
 
     public static string RootName(PatchStyle patch) => patch == PatchStyle.Japan ? "japan" : patch.ToString();
 
     /// <summary>The lit meshes of one chunk of a patch (shared by all its chunks).</summary>
-    public static IReadOnlyList<Mesh> LitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Lit;
+    public static IReadOnlyList<Mesh> LitMeshes(PatchStyle patch, bool farDetail = false) => Shared[(int)patch].Value.Of(farDetail).Lit;
 
     /// <summary>The textured near-road ground of one chunk, or null where the patch has none (the bridge).</summary>
-    public static Mesh? NearMesh(PatchStyle patch) => Shared[(int)patch].Value.Near;
+    public static Mesh? NearMesh(PatchStyle patch) => Shared[(int)patch].Value.Near.Near;
 
     /// <summary>The meshes of one chunk drawn without the sun (lamps, blossom); empty for some patches.</summary>
-    public static IReadOnlyList<Mesh> UnlitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Unlit;
+    public static IReadOnlyList<Mesh> UnlitMeshes(PatchStyle patch, bool farDetail = false) => Shared[(int)patch].Value.Of(farDetail).Unlit;
 
     /// <summary>Builds the root, active; the road streamer decides which root to show.</summary>
     public static GameObject BuildRoot(Runtime runtime, PatchStyle patch, Transform? parent = null)
@@ -41,19 +46,38 @@ public static class SceneryModel
         {
             var chunk = runtime.CreateObject($"Chunk{z:0}", root.Transform);
             chunk.Transform.LocalPosition = new Vector3(0, 0, z);
-            foreach (var part in meshes.Lit) ModelParts.AddPart(runtime, part.Name, chunk.Transform, part);
-            if (meshes.Near != null)
-                ModelParts.AddPart(runtime, meshes.Near.Name, chunk.Transform, meshes.Near, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
-            foreach (var part in meshes.Unlit) ModelParts.AddPart(runtime, part.Name, chunk.Transform, part, ContentMaterials.Glow);
+            AddTiles(runtime, chunk.Transform, meshes.Near, keysAheadFrom: float.NegativeInfinity, keysAheadTo: FarDetailFrom);
+            AddTiles(runtime, chunk.Transform, meshes.Far, keysAheadFrom: FarDetailFrom, keysAheadTo: float.PositiveInfinity);
+            if (meshes.Near.Near is { } ground)
+                ModelParts.AddPart(runtime, ground.Name, chunk.Transform, ground, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
         }
         return root;
     }
 
-    private sealed record ChunkMeshes(Mesh[] Lit, Mesh[] Unlit, Mesh? Near);
-
-    private static ChunkMeshes BuildChunk(PatchStyle patch)
+    private static void AddTiles(Runtime runtime, Transform chunk, ChunkVersion version, float keysAheadFrom, float keysAheadTo)
     {
-        var chunk = new SceneryChunk(1000u + (uint)patch * 97u);
+        foreach (var part in version.Lit) Split(ModelParts.AddPart(runtime, part.Name, chunk, part));
+        foreach (var part in version.Unlit) Split(ModelParts.AddPart(runtime, part.Name, chunk, part, ContentMaterials.Glow));
+
+        void Split(GameObject tile)
+        {
+            var renderer = tile.GetComponent<MeshRenderer>()!;
+            renderer.KeysAheadFrom = keysAheadFrom;
+            renderer.KeysAheadTo = keysAheadTo;
+        }
+    }
+
+    private sealed record ChunkVersion(Mesh[] Lit, Mesh[] Unlit, Mesh? Near);
+
+    /// <summary>A chunk as seen from near, and the version that stands in for it farther ahead.</summary>
+    private sealed record ChunkMeshes(ChunkVersion Near, ChunkVersion Far)
+    {
+        public ChunkVersion Of(bool farDetail) => farDetail ? Far : Near;
+    }
+
+    private static ChunkVersion BuildChunk(PatchStyle patch, bool farDetail)
+    {
+        var chunk = new SceneryChunk(1000u + (uint)patch * 97u, farDetail);
         switch (patch)
         {
             case PatchStyle.Desert: DesertScenery.Build(chunk); break;
@@ -63,10 +87,12 @@ public static class SceneryModel
             case PatchStyle.Japan: JapanScenery.Build(chunk); break;
             default: BeachScenery.Build(chunk); break;
         }
+        var suffix = farDetail ? "Far" : "";
         var unlit = new List<Mesh>();
-        unlit.AddRange(chunk.Glow.BuildTiles($"Scenery{patch}Lamps", SceneryChunk.TileOf));
-        unlit.AddRange(chunk.Bright.BuildTiles($"Scenery{patch}Bright", SceneryChunk.TileOf));
-        var near = chunk.Near.VertexCount > 0 ? chunk.Near.Build($"Scenery{patch}Ground") : null;
-        return new ChunkMeshes(chunk.Lit.BuildTiles($"Scenery{patch}", SceneryChunk.TileOf), unlit.ToArray(), near);
+        unlit.AddRange(chunk.Glow.BuildTiles($"Scenery{patch}Lamps{suffix}", SceneryChunk.TileOf));
+        unlit.AddRange(chunk.Bright.BuildTiles($"Scenery{patch}Bright{suffix}", SceneryChunk.TileOf));
+        // The textured ground is a few flat faces: the near version's serves the whole view.
+        var near = !farDetail && chunk.Near.VertexCount > 0 ? chunk.Near.Build($"Scenery{patch}Ground") : null;
+        return new ChunkVersion(chunk.Lit.BuildTiles($"Scenery{patch}{suffix}", SceneryChunk.TileOf), unlit.ToArray(), near);
     }
 }
