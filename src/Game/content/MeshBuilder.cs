@@ -109,8 +109,10 @@ public sealed class MeshBuilder
     /// <summary>
     /// A box of cross-section <paramref name="width"/> × <paramref name="height"/> running from one point
     /// to another: limbs, rails, cables, trunks. Its height stays as upright as the direction allows.
+    /// Without <paramref name="capped"/> its two ends are left open, for pieces whose ends are always
+    /// hidden (a trunk on the ground and in its crown, the joints of a bent trunk).
     /// </summary>
-    public void Strut(Vector3 from, Vector3 to, float width, float height, Color color)
+    public void Strut(Vector3 from, Vector3 to, float width, float height, Color color, bool capped = true)
     {
         var length = Vector3.Distance(from, to);
         if (length < 1e-5f) return;
@@ -123,8 +125,16 @@ public sealed class MeshBuilder
             up.X, up.Y, up.Z, 0,
             forward.X, forward.Y, forward.Z, 0,
             from.X, from.Y, from.Z, 1);
+        Span<Vector3> start = stackalloc Vector3[4];
+        Span<Vector3> end = stackalloc Vector3[4];
+        float hx = width * 0.5f, hy = height * 0.5f;
+        start[0] = new Vector3(-hx, -hy, 0);
+        start[1] = new Vector3(hx, -hy, 0);
+        start[2] = new Vector3(hx, hy, 0);
+        start[3] = new Vector3(-hx, hy, 0);
+        for (var i = 0; i < 4; i++) end[i] = start[i] + new Vector3(0, 0, length);
         using (Push(basis))
-            Box(new Vector3(0, 0, length * 0.5f), new Vector3(width, height, length), color);
+            Solid(start, end, color, capped);
     }
 
     /// <summary>A low-poly ellipsoid: <paramref name="rings"/> bands of <paramref name="segments"/> faces.</summary>
@@ -316,8 +326,8 @@ public sealed class MeshBuilder
         return Matrix4x4.Transpose(inverse);
     }
 
-    /// <summary>Closed solid between two equal-length rings of points, with caps, faces facing outwards.</summary>
-    private void Solid(ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top, Color color)
+    /// <summary>Solid between two equal-length rings of points, closed by caps unless told otherwise, faces facing outwards.</summary>
+    private void Solid(ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top, Color color, bool capped = true)
     {
         if (FarDetail && IsTiny(SizeOf(bottom, top))) return;
         var firstFace = _faceStarts.Count;
@@ -338,8 +348,19 @@ public sealed class MeshBuilder
             if (top[i] == top[j]) Face(side[..3], color, mid - centre);
             else Face(side, color, mid - centre);
         }
-        Face(bottom, color, -Vector3.UnitY);
-        Face(top, color, Vector3.UnitY);
+        if (capped)
+        {
+            var bottomCentre = Vector3.Zero;
+            var topCentre = Vector3.Zero;
+            for (var i = 0; i < n; i++)
+            {
+                bottomCentre += bottom[i];
+                topCentre += top[i];
+            }
+            var along = topCentre - bottomCentre;
+            Face(bottom, color, -along);
+            Face(top, color, along);
+        }
         KeyAsOneShape(firstFace);
     }
 

@@ -7,7 +7,7 @@ namespace LaneRush.Game.Tests.Content;
 
 public class MeshBuilderTests
 {
-    public static TheoryData<string> Shapes() => new() { "box", "ridge", "cylinder", "cone", "sphere", "wheel", "strut", "mirrored box" };
+    public static TheoryData<string> Shapes() => new() { "box", "ridge", "cylinder", "cone", "sphere", "wheel", "strut", "open strut", "mirrored box" };
 
     private static void AddShape(MeshBuilder b, string shape)
     {
@@ -20,6 +20,7 @@ public class MeshBuilderTests
             case "sphere": b.Sphere(new Vector3(1, 2, 3), new Vector3(1, 0.5f, 2), Color.Red); break;
             case "wheel": b.Wheel(new Vector3(1, 2, 3), 0.5f, 0.3f, 10, Color.Red); break;
             case "strut": b.Strut(new Vector3(0, 1, 0), new Vector3(2, 3, 4), 0.3f, 0.2f, Color.Red); break;
+            case "open strut": b.Strut(new Vector3(0, 1, 0), new Vector3(2, 3, 4), 0.3f, 0.2f, Color.Red, capped: false); break;
             default:
                 using (b.Push(Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(1, 2, 3)))
                     b.Box(Vector3.Zero, new Vector3(2, 1, 4), Color.Red);
@@ -47,6 +48,26 @@ public class MeshBuilderTests
             Assert.Equal(normal, mesh.Normals[mesh.Indices[t + 1]]);
             Assert.Equal(normal, mesh.Normals[mesh.Indices[t + 2]]);
         }
+    }
+
+    [Fact]
+    public void A_strut_runs_between_its_points_and_an_open_one_leaves_out_just_its_ends()
+    {
+        var closed = new MeshBuilder();
+        AddShape(closed, "strut");
+        var open = new MeshBuilder();
+        AddShape(open, "open strut");
+        var box = closed.Build("closed");
+        var sleeve = open.Build("open");
+
+        Assert.Equal(24, box.Vertices.Length);
+        Assert.Equal(16, sleeve.Vertices.Length);
+        var axis = Vector3.Normalize(new Vector3(2, 2, 4));
+        // The sides lie along the strut; only the ends faced along it.
+        Assert.All(sleeve.Normals, n => Assert.True(MathF.Abs(Vector3.Dot(n, axis)) < 1e-4f));
+        Assert.Equal(8, box.Normals.Count(n => MathF.Abs(Vector3.Dot(n, axis)) > 0.999f));
+        Assert.Equal(MathF.Sqrt(24), box.Vertices.Max(v => Vector3.Dot(v, axis)) - box.Vertices.Min(v => Vector3.Dot(v, axis)), 3);
+        Assert.Equal(0f, box.Vertices.Min(v => Vector3.Dot(v - new Vector3(0, 1, 0), axis)), 3);
     }
 
     [Fact]

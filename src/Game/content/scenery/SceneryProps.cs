@@ -61,23 +61,28 @@ public static class SceneryProps
             var side = i == 0 ? firstSide : -firstSide;
             var y = height * random.Range(0.35f, 0.6f);
             var elbow = foot + new Vector3(side * r * 3.2f, y, 0);
-            b.Strut(foot + new Vector3(0, y, 0), elbow, r * 1.3f, r * 1.3f, green);
+            b.Strut(foot + new Vector3(0, y, 0), elbow, r * 1.3f, r * 1.3f, green, capped: false);
             b.Cylinder(elbow - new Vector3(0, r * 0.6f, 0), r * 0.7f, height * 0.3f, 6, green, r * 0.55f);
         }
     }
 
-    /// <summary>A palm with a trunk bending away from <paramref name="lean"/>'s direction and drooping fronds.</summary>
+    /// <summary>
+    /// A palm with a trunk bending away from <paramref name="lean"/>'s direction and drooping fronds. From
+    /// afar the trunk bends in fewer pieces and every other frond is left out; the same draws are taken
+    /// either way, so the props after it stand in the same places.
+    /// </summary>
     public static void Palm(MeshBuilder b, Vector3 foot, float height, Vector3 lean, ContentRandom random)
     {
         var trunk = Color.FromHex(0x8A6A48);
         var frond = Color.FromHex(0x3E8E3A);
         var point = foot;
-        const int pieces = 5;
+        var pieces = b.FarDetail ? 3 : 5;
         for (var i = 1; i <= pieces; i++)
         {
             var t = (float)i / pieces;
             var next = foot + new Vector3(0, height * t, 0) + lean * (height * 0.25f * t * t);
-            b.Strut(point, next, height * 0.07f * (1.1f - 0.4f * t), height * 0.07f * (1.1f - 0.4f * t), trunk * (i % 2 == 0 ? 1f : 0.88f));
+            var width = height * 0.07f * (1.1f - 0.4f * t);
+            b.Strut(point, next, width, width, trunk * (i % 2 == 0 ? 1f : 0.88f), capped: false);
             point = next;
         }
         const int fronds = 8;
@@ -89,6 +94,7 @@ public static class SceneryProps
             var tip = point + dir * height * 0.5f - new Vector3(0, height * 0.18f, 0);
             var side = Vector3.Cross(dir, Vector3.UnitY) * height * 0.07f;
             var shade = frond * random.Range(0.85f, 1.1f);
+            if (b.FarDetail && i % 2 == 1) continue;
             b.Quad(point, mid + side, tip, mid - side, shade, Vector3.UnitY);
             b.Quad(point, mid - side, tip, mid + side, shade * 0.8f, -Vector3.UnitY);
         }
@@ -100,7 +106,7 @@ public static class SceneryProps
     {
         var pink = Color.FromHex(0xF2A9C4) * random.Range(0.95f, 1.05f);
         var trunkTop = foot + new Vector3(random.Range(-0.6f, 0.6f), height * 0.5f, random.Range(-0.6f, 0.6f));
-        b.Strut(foot, trunkTop, height * 0.08f, height * 0.08f, DarkBark);
+        b.Strut(foot, trunkTop, height * 0.08f, height * 0.08f, DarkBark, capped: false);
         var r = height * 0.3f;
         for (var i = 0; i < 3; i++)
         {
