@@ -25,6 +25,12 @@ public sealed class Transform
     /// <summary>Counts jumps (origin shift, spawning) that drawing must not blend across.</summary>
     public int TeleportCount { get; private set; }
 
+    /// <summary>
+    /// Told once of the next move or jump of this transform or a parent, then dropped: physics leaves
+    /// still colliders out of its step this way instead of checking each of them every step.
+    /// </summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public Transform Root
     {
         get
@@ -127,6 +133,7 @@ public sealed class Transform
     public void MarkTeleported()
     {
         TeleportCount++;
+        TellWatcher();
         foreach (var child in _children) child.MarkTeleported();
     }
 
@@ -174,6 +181,20 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        TellWatcher();
         foreach (var child in _children) child.Touch();
     }
+
+    private void TellWatcher()
+    {
+        if (Watcher is not { } watcher) return;
+        Watcher = null;
+        watcher.TransformChanged(this);
+    }
+}
+
+/// <summary>Hears that a watched transform moved or jumped.</summary>
+internal interface ITransformWatcher
+{
+    void TransformChanged(Transform transform);
 }

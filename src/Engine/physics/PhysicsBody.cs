@@ -51,6 +51,15 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 
+    /// <summary>Left out of the world's per-step work until its object moves or one of its colliders changes.</summary>
+    public bool Idle { get; set; }
+
+    /// <summary>A holder placed and still static: nothing in a step changes it until code does.</summary>
+    public bool CanIdle => _staticHolder && _stepped;
+
+    /// <summary>Brings an idle body back into the step, so the next one applies whatever changed.</summary>
+    public void Wake() => _world.Wake(this);
+
     /// <summary>The rigid body's centre of mass in the anchor's axes (the body origin for holders).</summary>
     private Vector3 CenterOfMass => Owner?.CenterOfMass ?? Vector3.Zero;
 
@@ -111,8 +120,21 @@ internal sealed class PhysicsBody
         UpdateMass();
     }
 
+    /// <summary>Shapes follow size, flag and pose changes; a collider that stopped taking part loses its contacts.</summary>
+    public void ApplyColliderChanges()
+    {
+        foreach (var collider in Colliders)
+        {
+            RefreshShape(collider);
+            var live = collider.Live;
+            if (live == collider.AppliedLive) continue;
+            collider.AppliedLive = live;
+            if (!live) DropContacts(collider);
+        }
+    }
+
     /// <summary>Rebuilds a collider's shape if its size, flags, scale or pose on the body changed.</summary>
-    public void RefreshShape(Collider collider)
+    private void RefreshShape(Collider collider)
     {
         var version = collider.Transform.Version;
         if (!collider.ShapeChanged && version == collider.CheckedVersion) return;

@@ -10,7 +10,7 @@ namespace LaneRush.Engine.Physics;
 /// single-threaded simulation step per physics step, then contact and trigger events. Reached as
 /// <c>runtime.Physics</c>.
 /// </summary>
-public sealed class PhysicsWorld : IStepSystem, IDisposable
+public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
 {
     /// <summary>Every layer, for ray casts that should consider everything.</summary>
     public const int AllLayers = ~0;
@@ -18,7 +18,9 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     /// <summary>The simulation library's assembly, for warming its code up without naming its types.</summary>
     internal static System.Reflection.Assembly SimulationAssembly => typeof(World).Assembly;
 
-    private readonly List<PhysicsBody> _bodies = new();
+    // Bodies the step works on: rigid bodies, moved holders, and holders new or woken since their last step.
+    private readonly List<PhysicsBody> _awake = new();
+    private readonly List<PhysicsBody> _woken = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly ContactTracker _contacts;
@@ -58,32 +60,66 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     /// <summary>Pushes moved transforms to bodies, simulates <paramref name="dt"/>, writes poses back, raises events.</summary>
     public void Step(float dt)
     {
-        ApplyColliderChanges();
-        foreach (var body in _bodies) body.PushPose(dt);
+        TakeInWoken();
+        foreach (var body in _awake) body.ApplyColliderChanges();
+        foreach (var body in _awake) body.PushPose(dt);
+        LetStillHoldersIdle();
 
         _triggers.BeginStep();
         Jitter.Step(dt, multiThread: false);
         _triggers.EndStep();
 
-        foreach (var body in _bodies) body.PullPose();
+        foreach (var body in _awake) body.PullPose();
         foreach (var wheel in _wheels) wheel.UpdateGround();
-        _contacts.Collect(_bodies);
+        _contacts.Collect(_awake);
         _contacts.RaiseEvents();
         _triggers.RaiseEvents();
     }
 
-    /// <summary>Shapes follow size, flag and pose changes; a collider that stopped taking part loses its contacts.</summary>
-    private void ApplyColliderChanges()
+    // ------------------------------------------------------------ idle holders
+
+    /// <summary>
+    /// Queues an idle body for the next step. Queued rather than added at once, so code that wakes a
+    /// body from inside the step (a pose written back, an event handler) never changes the list being walked.
+    /// </summary>
+    internal void Wake(PhysicsBody body)
     {
-        foreach (var collider in _colliders)
+        if (!body.Idle) return;
+        body.Idle = false;
+        _woken.Add(body);
+    }
+
+    /// <summary>An idle holder's object moved or jumped (itself or a parent): its holders rejoin the step.</summary>
+    void ITransformWatcher.TransformChanged(Transform transform)
+    {
+        foreach (var component in transform.GameObject.Components)
+            if (component is Collider { Body: { } body }) Wake(body);
+    }
+
+    private void TakeInWoken()
+    {
+        _awake.AddRange(_woken);
+        _woken.Clear();
+    }
+
+    /// <summary>
+    /// Holders placed and still static leave the step: hundreds of pickups lie ahead of the bike and
+    /// almost none of them ever change. Their transform's watcher and their colliders bring them back.
+    /// </summary>
+    private void LetStillHoldersIdle()
+    {
+        var kept = 0;
+        for (var i = 0; i < _awake.Count; i++)
         {
-            var body = collider.Body!;
-            body.RefreshShape(collider);
-            var live = collider.Live;
-            if (live == collider.AppliedLive) continue;
-            collider.AppliedLive = live;
-            if (!live) body.DropContacts(collider);
+            var body = _awake[i];
+            if (body.CanIdle)
+            {
+                body.Idle = true;
+                body.Anchor.Watcher = this;
+            }
+            else _awake[kept++] = body;
         }
+        _awake.RemoveRange(kept, _awake.Count - kept);
     }
 
     // ------------------------------------------------------------ ray casts
@@ -159,7 +195,7 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     internal PhysicsBody Register(Rigidbody rigidbody)
     {
         var body = new PhysicsBody(this, Jitter.CreateRigidBody(), rigidbody.Transform, rigidbody);
-        _bodies.Add(body);
+        _awake.Add(body);
         // Colliders already registered below this object now belong to it, unless a nearer body owns them.
         foreach (var collider in _colliders)
         {
@@ -203,7 +239,7 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
             return;
         }
         var holder = new PhysicsBody(this, Jitter.CreateRigidBody(), collider.Transform, null);
-        _bodies.Add(holder);
+        _awake.Add(holder);
         holder.Add(collider);
     }
 
@@ -217,7 +253,8 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
 
     private void RemoveBody(PhysicsBody body)
     {
-        _bodies.Remove(body);
+        // An idle body is in neither list; its transform's watcher finds no holder left and does nothing.
+        if (!_awake.Remove(body)) _woken.Remove(body);
         Jitter.Remove(body.Body);
     }
 
