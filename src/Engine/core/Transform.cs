@@ -71,6 +71,14 @@ public sealed class Transform
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>Both at once: the object and everything below it hear of one move rather than two.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = Parent == null ? position : Parent.InverseTransformPoint(position);
+        _localRotation = Quaternion.Normalize(Parent == null ? rotation : Quaternion.Inverse(Parent.Rotation) * rotation);
+        Touch();
+    }
+
     /// <summary>Euler angles in degrees, each in [0, 360); applied as roll (z), then pitch (x), then yaw (y).</summary>
     public Vector3 EulerAngles
     {

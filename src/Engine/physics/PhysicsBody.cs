@@ -257,8 +257,7 @@ internal sealed class PhysicsBody
         if (Owner is not { ActiveInWorld: true } owner) return;
         if (!IsDynamic && !owner.MovedByItself) return;
         owner.MovedByItself = false;
-        Anchor.Position = ObjectPosition;
-        Anchor.Rotation = ObjectRotation;
+        Anchor.SetPositionAndRotation(ObjectPosition, ObjectRotation);
         MarkSynced();
         foreach (var collider in Colliders) collider.CheckedVersion = collider.Transform.Version;
     }

@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
     private readonly List<PhysicsBody> _woken = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<WheelCollider> _wheels = new();
+    private readonly List<Collider> _below = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggers;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -197,12 +198,15 @@ public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
         var body = new PhysicsBody(this, Jitter.CreateRigidBody(), rigidbody.Transform, rigidbody);
         _awake.Add(body);
         // Colliders already registered below this object now belong to it, unless a nearer body owns them.
-        foreach (var collider in _colliders)
+        // Looked for below it rather than among all colliders: a vehicle spawns among hundreds of pickups.
+        rigidbody.GameObject.GetComponentsInChildren(_below, includeInactive: true);
+        foreach (var collider in _below)
         {
-            if (collider.Body == body || NearestRigidbody(collider) != rigidbody) continue;
+            if (!collider.Registered || NearestRigidbody(collider) != rigidbody) continue;
             Detach(collider);
             body.Add(collider);
         }
+        _below.Clear();
         return body;
     }
 
