@@ -15,15 +15,21 @@ internal readonly struct OrientedBox
     // Below this squared length two edges are parallel; the face axes already cover that case.
     private const float ParallelEdges = 1e-10f;
 
+    // A turn this close to none or to a half turn (a half turn in floats is not exact) moves a corner by
+    // less than a float step at the road's distances from the origin.
+    private const float SquareTolerance = 1e-6f;
+
     private readonly Vector3 _center;
     private readonly Vector3 _x;
     private readonly Vector3 _y;
     private readonly Vector3 _z;
     private readonly Vector3 _half;
+    private readonly bool _square;
 
     public OrientedBox(Vector3 center, Quaternion rotation, Vector3 halfSize)
     {
         _center = center;
+        _square = FacesWorldAxes(rotation);
         _x = Vector3.Transform(Vector3.UnitX, rotation);
         _y = Vector3.Transform(Vector3.UnitY, rotation);
         _z = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -55,9 +61,26 @@ internal readonly struct OrientedBox
     public bool Overlaps(in OrientedBox other)
     {
         var gap = other._center - _center;
+        // Traffic either follows the road or meets it head on: for boxes square to the world, the face axes are the world's.
+        if (_square && other._square)
+        {
+            var apart = Vector3.Abs(gap) - _half - other._half;
+            return apart.X <= 0 && apart.Y <= 0 && apart.Z <= 0;
+        }
         if (Separates(_x, other, gap) || Separates(_y, other, gap) || Separates(_z, other, gap)) return false;
         if (Separates(other._x, other, gap) || Separates(other._y, other, gap) || Separates(other._z, other, gap)) return false;
         return !SeparatesByEdges(_x, other, gap) && !SeparatesByEdges(_y, other, gap) && !SeparatesByEdges(_z, other, gap);
+    }
+
+    /// <summary>Unturned, or turned half round about one axis: its faces face the world's axes with its sizes unchanged.</summary>
+    private static bool FacesWorldAxes(Quaternion q)
+    {
+        var none = 0;
+        if (MathF.Abs(q.X) <= SquareTolerance) none++;
+        if (MathF.Abs(q.Y) <= SquareTolerance) none++;
+        if (MathF.Abs(q.Z) <= SquareTolerance) none++;
+        if (MathF.Abs(q.W) <= SquareTolerance) none++;
+        return none >= 3;
     }
 
     private bool SeparatesByEdges(Vector3 edge, in OrientedBox other, Vector3 gap) =>

@@ -54,7 +54,7 @@ public class TriggerOverlapTests
     }
 
     /// <summary>
-    /// The trigger test's shortcut for boxes against the simulation's general convex test, over random
+    /// The trigger test's shortcuts for boxes against the simulation's general convex test, over random
     /// poses: boxes turned and off-centre on a child of their body, so the shape's own placement counts too.
     /// </summary>
     [Fact]
@@ -62,7 +62,11 @@ public class TriggerOverlapTests
     {
         using var f = new PhysicsFixture();
         var random = f.Runtime.Random;
-        Quaternion AnyTurn() => Quaternion.Normalize(new Quaternion(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)));
+        // Half of them square to the road as traffic is: unturned, or half turned the way the game turns vehicles.
+        Quaternion[] square = [Quaternion.Identity, EulerMath.FromEuler(0, 180, 0), EulerMath.FromEuler(180, 0, 0)];
+        Quaternion AnyTurn() => random.Value < 0.5f
+            ? square[random.Range(0, square.Length - 1)]
+            : Quaternion.Normalize(new Quaternion(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)));
         Vector3 Around(float reach) => new(random.Range(-reach, reach), random.Range(-reach, reach), random.Range(-reach, reach));
         Vector3 AnySize() => new(random.Range(0.2f, 3f), random.Range(0.2f, 3f), random.Range(0.2f, 3f));
 
