@@ -117,6 +117,9 @@ public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
             {
                 body.Idle = true;
                 body.Anchor.Watcher = this;
+                // Placing a body wakes its island, and with sleeping off the simulation never puts it back:
+                // hundreds of pickups' islands would stay in every step's checks.
+                if (body.Body.Island is { } island && Jitter.Islands.IsActive(island)) Jitter.ForceSleepIsland(island);
             }
             else _awake[kept++] = body;
         }

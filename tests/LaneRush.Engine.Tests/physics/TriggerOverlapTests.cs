@@ -48,6 +48,10 @@ public class TriggerOverlapTests
 
         var stillAwake = f.World.Jitter.RigidBodies.Count(b => b.Tag is PhysicsBody { Owner: null } && b.IsActive);
         Assert.Equal(0, stillAwake);
+        // Their islands too: placing a body wakes its island, which would then stay in every step's checks.
+        var islands = f.World.Jitter.Islands;
+        var islandsAwake = f.World.Jitter.RigidBodies.Count(b => b.Tag is PhysicsBody { Owner: null } && islands.IsActive(b.Island));
+        Assert.Equal(0, islandsAwake);
         f.Run(100);
         Assert.Equal(1, f.Count("bike: trigger enter zone"));
         Assert.Equal(1, f.Count("bike: trigger exit zone"));
