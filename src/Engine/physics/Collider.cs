@@ -74,6 +74,9 @@ public abstract class Collider : Component
     /// <summary>The transform version the shape was built or last checked at.</summary>
     internal int CheckedVersion { get; set; }
 
+    /// <summary>Its body's anchor version at that moment: tells a move of the whole body from a move on it.</summary>
+    internal int CheckedAnchorVersion { get; set; }
+
     /// <summary>Where the shape was placed on its body when it was built.</summary>
     internal ShapePlacement BuiltPlacement { get; set; }
 

@@ -138,8 +138,13 @@ internal sealed class PhysicsBody
     {
         var version = collider.Transform.Version;
         if (!collider.ShapeChanged && version == collider.CheckedVersion) return;
-        collider.CheckedVersion = version;
-        if (!collider.ShapeChanged && collider.BuiltPlacement.Matches(PlacementOf(collider))) return;
+        // Each move of the anchor (or above it) reaches the collider's transform as well; any more came from
+        // between them. Traffic moves whole: then only a scale from up there can have changed the shape.
+        var movedOnBody = version - collider.CheckedVersion != Anchor.Version - collider.CheckedAnchorVersion;
+        MarkChecked(collider);
+        if (!collider.ShapeChanged && (movedOnBody
+                ? collider.BuiltPlacement.Matches(PlacementOf(collider))
+                : collider.BuiltPlacement.Scale == ScaleOf(collider))) return;
         DropShape(collider);
         BuildShape(collider);
         UpdateMass();
@@ -160,22 +165,30 @@ internal sealed class PhysicsBody
         _arbiterScratch.Clear();
     }
 
+    private void MarkChecked(Collider collider)
+    {
+        collider.CheckedVersion = collider.Transform.Version;
+        collider.CheckedAnchorVersion = Anchor.Version;
+    }
+
     private ShapePlacement PlacementOf(Collider collider)
     {
         var t = collider.Transform;
         // A collider on the body's own object sits on it unmoved: only its scale can change.
-        if (t == Anchor) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, Vector3.Abs(t.LossyScale));
+        if (t == Anchor) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, ScaleOf(collider));
         var toAnchor = Quaternion.Conjugate(Anchor.Rotation);
         return new ShapePlacement(
             Vector3.Transform(t.Position - Anchor.Position, toAnchor),
             Quaternion.Normalize(toAnchor * t.Rotation),
-            Vector3.Abs(t.LossyScale));
+            ScaleOf(collider));
     }
+
+    private static Vector3 ScaleOf(Collider collider) => Vector3.Abs(collider.Transform.LossyScale);
 
     private void BuildShape(Collider collider)
     {
         collider.ShapeChanged = false;
-        collider.CheckedVersion = collider.Transform.Version;
+        MarkChecked(collider);
         var placement = PlacementOf(collider);
         collider.BuiltPlacement = placement;
         var local = collider.CreateLocalShape(placement.Scale, out var center);
@@ -259,7 +272,7 @@ internal sealed class PhysicsBody
         owner.MovedByItself = false;
         Anchor.SetPositionAndRotation(ObjectPosition, ObjectRotation);
         MarkSynced();
-        foreach (var collider in Colliders) collider.CheckedVersion = collider.Transform.Version;
+        foreach (var collider in Colliders) MarkChecked(collider);
     }
 
     /// <summary>Kinematic bodies reach the target pose over the step through velocity, so they push what they meet.</summary>
