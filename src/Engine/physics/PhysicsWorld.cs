@@ -62,9 +62,7 @@ public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
     public void Step(float dt)
     {
         TakeInWoken();
-        foreach (var body in _awake) body.ApplyColliderChanges();
-        foreach (var body in _awake) body.PushPose(dt);
-        LetStillHoldersIdle();
+        PushChanges(dt);
 
         _triggers.BeginStep();
         Jitter.Step(dt, multiThread: false);
@@ -104,26 +102,31 @@ public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
     }
 
     /// <summary>
-    /// Holders placed and still static leave the step: hundreds of pickups lie ahead of the bike and
-    /// almost none of them ever change. Their transform's watcher and their colliders bring them back.
+    /// Each awake body takes in its colliders' changes and its object's moves. Holders placed and still
+    /// static then leave the step: hundreds of pickups lie ahead of the bike and almost none of them
+    /// ever change. Their transform's watcher and their colliders bring them back.
     /// </summary>
-    private void LetStillHoldersIdle()
+    private void PushChanges(float dt)
     {
         var kept = 0;
         for (var i = 0; i < _awake.Count; i++)
         {
             var body = _awake[i];
-            if (body.CanIdle)
-            {
-                body.Idle = true;
-                body.Anchor.Watcher = this;
-                // Placing a body wakes its island, and with sleeping off the simulation never puts it back:
-                // hundreds of pickups' islands would stay in every step's checks.
-                if (body.Body.Island is { } island && Jitter.Islands.IsActive(island)) Jitter.ForceSleepIsland(island);
-            }
+            body.ApplyColliderChanges();
+            body.PushPose(dt);
+            if (body.CanIdle) LetIdle(body);
             else _awake[kept++] = body;
         }
         _awake.RemoveRange(kept, _awake.Count - kept);
+    }
+
+    private void LetIdle(PhysicsBody body)
+    {
+        body.Idle = true;
+        body.Anchor.Watcher = this;
+        // Placing a body wakes its island, and with sleeping off the simulation never puts it back:
+        // hundreds of pickups' islands would stay in every step's checks.
+        if (body.Body.Island is { } island && Jitter.Islands.IsActive(island)) Jitter.ForceSleepIsland(island);
     }
 
     // ------------------------------------------------------------ ray casts
