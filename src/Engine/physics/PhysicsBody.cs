@@ -293,7 +293,8 @@ internal sealed class PhysicsBody
     public void PlaceAtAnchor()
     {
         var rotation = Anchor.Rotation;
-        Body.Orientation = rotation.ToJitter();
+        // Each pose setter refreshes the body's shapes in the broad phase; the origin shift only moves hundreds of pickups.
+        if (Body.Orientation.ToNumerics() != rotation) Body.Orientation = rotation.ToJitter();
         Body.Position = (Anchor.Position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
     }
 
