@@ -15,8 +15,8 @@ internal readonly struct OrientedBox
     // Below this squared length two edges are parallel; the face axes already cover that case.
     private const float ParallelEdges = 1e-10f;
 
-    // A turn this close to none or to a half turn (a half turn in floats is not exact) moves a corner by
-    // less than a float step at the road's distances from the origin.
+    // A turn this close to none or to a half turn (a half turn in floats is not exact) moves the corner
+    // of a bus-sized box by a few hundredths of a millimetre.
     private const float SquareTolerance = 1e-6f;
 
     private readonly Vector3 _center;
