@@ -19,8 +19,14 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
 
-    /// <summary>Raised whenever code moves this transform, so physics can follow.</summary>
+    /// <summary>
+    /// Raised whenever code moves this transform, so physics can follow. Kept up only where physics looks
+    /// (<see cref="MarkFollowed"/>): a move of the bike need not reach the hundred parts of its menu.
+    /// </summary>
     internal int Version { get; private set; }
+
+    /// <summary>This transform or one below it is followed by physics; then so are all its parents.</summary>
+    private bool _followed;
 
     /// <summary>Counts jumps (origin shift, spawning) that drawing must not blend across.</summary>
     public int TeleportCount { get; private set; }
@@ -172,7 +178,14 @@ public sealed class Transform
             Rotation = rotation;
         }
         Touch();
+        if (_followed) parent?.MarkFollowed();
         GameObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Physics follows this transform from now on: its moves and its parents' raise its version.</summary>
+    internal void MarkFollowed()
+    {
+        for (var t = this; t is { _followed: false }; t = t.Parent) t._followed = true;
     }
 
     internal void DetachFromParent()
@@ -190,7 +203,8 @@ public sealed class Transform
     {
         Version++;
         TellWatcher();
-        foreach (var child in _children) child.Touch();
+        foreach (var child in _children)
+            if (child._followed) child.Touch();
     }
 
     private void TellWatcher()

@@ -25,6 +25,7 @@ internal sealed class PhysicsBody
         _world = world;
         Body = body;
         Anchor = anchor;
+        anchor.MarkFollowed();
         Owner = owner;
         // Lets the simulation's callbacks find the collider of a shape without a lookup table.
         Body.Tag = this;
@@ -96,6 +97,7 @@ internal sealed class PhysicsBody
     public void Add(Collider collider)
     {
         collider.Body = this;
+        collider.Transform.MarkFollowed();
         Colliders.Add(collider);
         BuildShape(collider);
         UpdateMass();

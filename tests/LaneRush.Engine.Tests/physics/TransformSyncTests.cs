@@ -236,21 +236,55 @@ public class TransformSyncTests
     }
 
     [Fact]
+    public void A_still_collider_put_under_new_parents_hears_when_the_top_one_moves()
+    {
+        using var f = new PhysicsFixture();
+        f.Body("crate", new Vector3(0, 0, 10), Vector3.One);
+        var stand = f.Runtime.CreateObject("stand");
+        var rack = f.Runtime.CreateObject("rack", stand.Transform);
+        var pad = f.Box("pad", Vector3.Zero, Vector3.One, trigger: true);
+        // Before its first step, so it settles as a still collider there; its new parents had nothing to follow.
+        pad.Transform.SetParent(rack.Transform);
+        f.Run(50);
+
+        stand.Transform.Position = new Vector3(0, 0, 10);
+        f.Run(2);
+
+        Assert.Equal(1, f.Count("crate: trigger enter pad"));
+    }
+
+    [Fact]
+    public void A_body_without_colliders_jumps_with_a_parent_code_moves()
+    {
+        using var f = new PhysicsFixture();
+        var carrier = f.Runtime.CreateObject("carrier");
+        var load = f.Runtime.CreateObject("load", carrier.Transform).AddComponent<Rigidbody>();
+        load.UseGravity = false;
+        f.Run(5);
+
+        carrier.Transform.Position = new Vector3(0, 0, 5);
+        f.Run(1);
+
+        Assert.Equal(new Vector3(0, 0, 5), load.Position);
+    }
+
+    [Fact]
     public void Shapes_follow_a_child_moved_on_a_moving_body_and_a_parent_scaled_above_it()
     {
         using var f = new PhysicsFixture();
         var rack = f.Runtime.CreateObject("rack");
         var car = f.Body("car", Vector3.Zero, Vector3.One, kinematic: true);
         car.Transform.SetParent(rack.Transform);
-        var zone = f.Box("zone", Vector3.Zero, Vector3.One, trigger: true, parent: car.Transform);
+        var mount = f.Runtime.CreateObject("mount", car.Transform);
+        f.Box("zone", Vector3.Zero, Vector3.One, trigger: true, parent: mount.Transform);
         f.Body("crate", new Vector3(4, 0, 20), Vector3.One);
         f.Run(1);
 
         for (var i = 0; i < 150; i++)
         {
             car.Transform.Position += new Vector3(0, 0, 0.2f);
-            // In the same frames as the body moves: the zone out to the side, then the body's parent stretched.
-            if (i == 10) zone.Transform.LocalPosition = new Vector3(4, 0, 0);
+            // In the same frames as the body moves: the zone's mount out to the side, then the body's parent stretched.
+            if (i == 10) mount.Transform.LocalPosition = new Vector3(4, 0, 0);
             if (i == 140) rack.Transform.LocalScale = new Vector3(1, 1, 3);
             f.Run(1);
         }
