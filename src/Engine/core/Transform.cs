@@ -13,6 +13,9 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // This transform or one below it is followed by physics; then so are all its parents.
+    private bool _followed;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -24,9 +27,6 @@ public sealed class Transform
     /// (<see cref="MarkFollowed"/>): a move of the bike need not reach the hundred parts of its menu.
     /// </summary>
     internal int Version { get; private set; }
-
-    /// <summary>This transform or one below it is followed by physics; then so are all its parents.</summary>
-    private bool _followed;
 
     /// <summary>Counts jumps (origin shift, spawning) that drawing must not blend across.</summary>
     public int TeleportCount { get; private set; }
