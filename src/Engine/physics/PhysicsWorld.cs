@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
             // Sleeping bodies drop out of the broad phase, which would read as leaving their triggers.
             AllowDeactivation = false,
         };
+        PairTable.StartSmall(Jitter.DynamicTree);
         _contacts = new ContactTracker();
         _triggers = new TriggerTracker();
         Jitter.BroadPhaseFilter = _triggers;
