@@ -24,7 +24,7 @@ public sealed class Transform
 
     /// <summary>
     /// Raised whenever code moves this transform, so physics can follow. Kept up only where physics looks
-    /// (<see cref="MarkFollowed"/>): a move of the bike need not reach the hundred parts of its menu.
+    /// (<see cref="MarkFollowed"/>): a move of the bike need not reach the hundred objects of its menu.
     /// </summary>
     internal int Version { get; private set; }
 
