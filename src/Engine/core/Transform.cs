@@ -13,17 +13,29 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // This transform or one below it is followed by physics; then so are all its parents.
+    private bool _followed;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
 
-    /// <summary>Raised whenever code moves this transform, so physics can follow.</summary>
+    /// <summary>
+    /// Raised whenever code moves this transform, so physics can follow. Kept up only where physics looks
+    /// (<see cref="MarkFollowed"/>): a move of the bike need not reach the hundred objects of its menu.
+    /// </summary>
     internal int Version { get; private set; }
 
     /// <summary>Counts jumps (origin shift, spawning) that drawing must not blend across.</summary>
     public int TeleportCount { get; private set; }
+
+    /// <summary>
+    /// Told once of the next move or jump of this transform or a parent, then dropped: physics leaves
+    /// still colliders out of its step this way instead of checking each of them every step.
+    /// </summary>
+    internal ITransformWatcher? Watcher { get; set; }
 
     public Transform Root
     {
@@ -63,6 +75,14 @@ public sealed class Transform
     {
         get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>Both at once: the object and everything below it hear of one move rather than two.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = Parent == null ? position : Parent.InverseTransformPoint(position);
+        _localRotation = Quaternion.Normalize(Parent == null ? rotation : Quaternion.Inverse(Parent.Rotation) * rotation);
+        Touch();
     }
 
     /// <summary>Euler angles in degrees, each in [0, 360); applied as roll (z), then pitch (x), then yaw (y).</summary>
@@ -127,6 +147,7 @@ public sealed class Transform
     public void MarkTeleported()
     {
         TeleportCount++;
+        TellWatcher();
         foreach (var child in _children) child.MarkTeleported();
     }
 
@@ -157,7 +178,14 @@ public sealed class Transform
             Rotation = rotation;
         }
         Touch();
+        if (_followed) parent?.MarkFollowed();
         GameObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Physics follows this transform from now on: its moves and its parents' raise its version.</summary>
+    internal void MarkFollowed()
+    {
+        for (var t = this; t is { _followed: false }; t = t.Parent) t._followed = true;
     }
 
     internal void DetachFromParent()
@@ -174,6 +202,21 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        foreach (var child in _children) child.Touch();
+        TellWatcher();
+        foreach (var child in _children)
+            if (child._followed) child.Touch();
     }
+
+    private void TellWatcher()
+    {
+        if (Watcher is not { } watcher) return;
+        Watcher = null;
+        watcher.TransformChanged(this);
+    }
+}
+
+/// <summary>Hears that a watched transform moved or jumped.</summary>
+internal interface ITransformWatcher
+{
+    void TransformChanged(Transform transform);
 }

@@ -10,11 +10,21 @@ namespace LaneRush.Engine.Physics;
 public abstract class Collider : Component
 {
     private Vector3 _center;
+    private bool _enabled = true;
     private bool _isTrigger;
     private int _layer;
 
     /// <summary>A disabled collider keeps its place in the world but touches nothing and is not hit by rays.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Body?.Wake();
+        }
+    }
 
     /// <summary>Where the collider sits in its object's own axes; follows the object's scale.</summary>
     public Vector3 Center
@@ -64,6 +74,9 @@ public abstract class Collider : Component
     /// <summary>The transform version the shape was built or last checked at.</summary>
     internal int CheckedVersion { get; set; }
 
+    /// <summary>Its body's anchor version at that moment: tells a move of the whole body from a move on it.</summary>
+    internal int CheckedAnchorVersion { get; set; }
+
     /// <summary>Where the shape was placed on its body when it was built.</summary>
     internal ShapePlacement BuiltPlacement { get; set; }
 
@@ -87,11 +100,16 @@ public abstract class Collider : Component
     /// <summary>The collider's world shape for the debug view.</summary>
     internal abstract DebugShape DebugShape { get; }
 
-    protected void MarkShapeChanged() => ShapeChanged = true;
+    protected void MarkShapeChanged()
+    {
+        ShapeChanged = true;
+        Body?.Wake();
+    }
 
     internal override void OnActiveChangedInternal(bool active)
     {
         ActiveInWorld = active;
+        Body?.Wake();
         if (active && !Registered) Runtime.Physics.Register(this);
     }
 

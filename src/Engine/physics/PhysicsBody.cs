@@ -25,6 +25,7 @@ internal sealed class PhysicsBody
         _world = world;
         Body = body;
         Anchor = anchor;
+        anchor.MarkFollowed();
         Owner = owner;
         // Lets the simulation's callbacks find the collider of a shape without a lookup table.
         Body.Tag = this;
@@ -50,6 +51,15 @@ internal sealed class PhysicsBody
     public Vector3 VelocityBeforeStep { get; private set; }
 
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>Left out of the world's per-step work until its object moves or one of its colliders changes.</summary>
+    public bool Idle { get; set; }
+
+    /// <summary>A holder placed and still static: nothing in a step changes it until code does.</summary>
+    public bool CanIdle => _staticHolder && _stepped;
+
+    /// <summary>Brings an idle body back into the step, so the next one applies whatever changed.</summary>
+    public void Wake() => _world.Wake(this);
 
     /// <summary>The rigid body's centre of mass in the anchor's axes (the body origin for holders).</summary>
     private Vector3 CenterOfMass => Owner?.CenterOfMass ?? Vector3.Zero;
@@ -87,6 +97,7 @@ internal sealed class PhysicsBody
     public void Add(Collider collider)
     {
         collider.Body = this;
+        collider.Transform.MarkFollowed();
         Colliders.Add(collider);
         BuildShape(collider);
         UpdateMass();
@@ -111,13 +122,31 @@ internal sealed class PhysicsBody
         UpdateMass();
     }
 
+    /// <summary>Shapes follow size, flag and pose changes; a collider that stopped taking part loses its contacts.</summary>
+    public void ApplyColliderChanges()
+    {
+        foreach (var collider in Colliders)
+        {
+            RefreshShape(collider);
+            var live = collider.Live;
+            if (live == collider.AppliedLive) continue;
+            collider.AppliedLive = live;
+            if (!live) DropContacts(collider);
+        }
+    }
+
     /// <summary>Rebuilds a collider's shape if its size, flags, scale or pose on the body changed.</summary>
-    public void RefreshShape(Collider collider)
+    private void RefreshShape(Collider collider)
     {
         var version = collider.Transform.Version;
         if (!collider.ShapeChanged && version == collider.CheckedVersion) return;
-        collider.CheckedVersion = version;
-        if (!collider.ShapeChanged && collider.BuiltPlacement.Matches(PlacementOf(collider))) return;
+        // Each move of the anchor (or above it) reaches the collider's transform as well; any more came from
+        // between them. Traffic moves whole: then only a scale from up there can have changed the shape.
+        var movedOnBody = version - collider.CheckedVersion != Anchor.Version - collider.CheckedAnchorVersion;
+        MarkChecked(collider);
+        if (!collider.ShapeChanged && (movedOnBody
+                ? collider.BuiltPlacement.Matches(PlacementOf(collider))
+                : collider.BuiltPlacement.Scale == ScaleOf(collider))) return;
         DropShape(collider);
         BuildShape(collider);
         UpdateMass();
@@ -138,22 +167,30 @@ internal sealed class PhysicsBody
         _arbiterScratch.Clear();
     }
 
+    private void MarkChecked(Collider collider)
+    {
+        collider.CheckedVersion = collider.Transform.Version;
+        collider.CheckedAnchorVersion = Anchor.Version;
+    }
+
     private ShapePlacement PlacementOf(Collider collider)
     {
         var t = collider.Transform;
         // A collider on the body's own object sits on it unmoved: only its scale can change.
-        if (t == Anchor) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, Vector3.Abs(t.LossyScale));
+        if (t == Anchor) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, ScaleOf(collider));
         var toAnchor = Quaternion.Conjugate(Anchor.Rotation);
         return new ShapePlacement(
             Vector3.Transform(t.Position - Anchor.Position, toAnchor),
             Quaternion.Normalize(toAnchor * t.Rotation),
-            Vector3.Abs(t.LossyScale));
+            ScaleOf(collider));
     }
+
+    private static Vector3 ScaleOf(Collider collider) => Vector3.Abs(collider.Transform.LossyScale);
 
     private void BuildShape(Collider collider)
     {
         collider.ShapeChanged = false;
-        collider.CheckedVersion = collider.Transform.Version;
+        MarkChecked(collider);
         var placement = PlacementOf(collider);
         collider.BuiltPlacement = placement;
         var local = collider.CreateLocalShape(placement.Scale, out var center);
@@ -235,10 +272,9 @@ internal sealed class PhysicsBody
         if (Owner is not { ActiveInWorld: true } owner) return;
         if (!IsDynamic && !owner.MovedByItself) return;
         owner.MovedByItself = false;
-        Anchor.Position = ObjectPosition;
-        Anchor.Rotation = ObjectRotation;
+        Anchor.SetPositionAndRotation(ObjectPosition, ObjectRotation);
         MarkSynced();
-        foreach (var collider in Colliders) collider.CheckedVersion = collider.Transform.Version;
+        foreach (var collider in Colliders) MarkChecked(collider);
     }
 
     /// <summary>Kinematic bodies reach the target pose over the step through velocity, so they push what they meet.</summary>
@@ -259,7 +295,8 @@ internal sealed class PhysicsBody
     public void PlaceAtAnchor()
     {
         var rotation = Anchor.Rotation;
-        Body.Orientation = rotation.ToJitter();
+        // Each pose setter refreshes the body's shapes in the broad phase; the origin shift only moves hundreds of pickups.
+        if (Body.Orientation.ToNumerics() != rotation) Body.Orientation = rotation.ToJitter();
         Body.Position = (Anchor.Position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
     }
 

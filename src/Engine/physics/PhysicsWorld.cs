@@ -10,7 +10,7 @@ namespace LaneRush.Engine.Physics;
 /// single-threaded simulation step per physics step, then contact and trigger events. Reached as
 /// <c>runtime.Physics</c>.
 /// </summary>
-public sealed class PhysicsWorld : IStepSystem, IDisposable
+public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
 {
     /// <summary>Every layer, for ray casts that should consider everything.</summary>
     public const int AllLayers = ~0;
@@ -18,9 +18,12 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     /// <summary>The simulation library's assembly, for warming its code up without naming its types.</summary>
     internal static System.Reflection.Assembly SimulationAssembly => typeof(World).Assembly;
 
-    private readonly List<PhysicsBody> _bodies = new();
+    // Bodies the step works on: rigid bodies, moved holders, and holders new or woken since their last step.
+    private readonly List<PhysicsBody> _awake = new();
+    private readonly List<PhysicsBody> _woken = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<WheelCollider> _wheels = new();
+    private readonly List<Collider> _below = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggers;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -38,6 +41,7 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
             // Sleeping bodies drop out of the broad phase, which would read as leaving their triggers.
             AllowDeactivation = false,
         };
+        PairTable.StartSmall(Jitter.DynamicTree);
         _contacts = new ContactTracker();
         _triggers = new TriggerTracker();
         Jitter.BroadPhaseFilter = _triggers;
@@ -58,32 +62,72 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     /// <summary>Pushes moved transforms to bodies, simulates <paramref name="dt"/>, writes poses back, raises events.</summary>
     public void Step(float dt)
     {
-        ApplyColliderChanges();
-        foreach (var body in _bodies) body.PushPose(dt);
+        TakeInWoken();
+        PushChanges(dt);
 
         _triggers.BeginStep();
         Jitter.Step(dt, multiThread: false);
         _triggers.EndStep();
 
-        foreach (var body in _bodies) body.PullPose();
+        foreach (var body in _awake) body.PullPose();
         foreach (var wheel in _wheels) wheel.UpdateGround();
-        _contacts.Collect(_bodies);
+        _contacts.Collect(_awake);
         _contacts.RaiseEvents();
         _triggers.RaiseEvents();
     }
 
-    /// <summary>Shapes follow size, flag and pose changes; a collider that stopped taking part loses its contacts.</summary>
-    private void ApplyColliderChanges()
+    // ------------------------------------------------------------ idle holders
+
+    /// <summary>
+    /// Queues an idle body for the next step. Queued rather than added at once, so code that wakes a
+    /// body from inside the step (a pose written back, an event handler) never changes the list being walked.
+    /// </summary>
+    internal void Wake(PhysicsBody body)
     {
-        foreach (var collider in _colliders)
+        if (!body.Idle) return;
+        body.Idle = false;
+        _woken.Add(body);
+    }
+
+    /// <summary>An idle holder's object moved or jumped (itself or a parent): its holders rejoin the step.</summary>
+    void ITransformWatcher.TransformChanged(Transform transform)
+    {
+        foreach (var component in transform.GameObject.Components)
+            if (component is Collider { Body: { } body }) Wake(body);
+    }
+
+    private void TakeInWoken()
+    {
+        _awake.AddRange(_woken);
+        _woken.Clear();
+    }
+
+    /// <summary>
+    /// Each awake body takes in its colliders' changes and its object's moves. Holders placed and still
+    /// static then leave the step: hundreds of pickups lie ahead of the bike and almost none of them
+    /// ever change. Their transform's watcher and their colliders bring them back.
+    /// </summary>
+    private void PushChanges(float dt)
+    {
+        var kept = 0;
+        for (var i = 0; i < _awake.Count; i++)
         {
-            var body = collider.Body!;
-            body.RefreshShape(collider);
-            var live = collider.Live;
-            if (live == collider.AppliedLive) continue;
-            collider.AppliedLive = live;
-            if (!live) body.DropContacts(collider);
+            var body = _awake[i];
+            body.ApplyColliderChanges();
+            body.PushPose(dt);
+            if (body.CanIdle) LetIdle(body);
+            else _awake[kept++] = body;
         }
+        _awake.RemoveRange(kept, _awake.Count - kept);
+    }
+
+    private void LetIdle(PhysicsBody body)
+    {
+        body.Idle = true;
+        body.Anchor.Watcher = this;
+        // Placing a body wakes its island, and with sleeping off the simulation never puts it back:
+        // hundreds of pickups' islands would stay in every step's checks.
+        if (body.Body.Island is { } island && Jitter.Islands.IsActive(island)) Jitter.ForceSleepIsland(island);
     }
 
     // ------------------------------------------------------------ ray casts
@@ -159,14 +203,17 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
     internal PhysicsBody Register(Rigidbody rigidbody)
     {
         var body = new PhysicsBody(this, Jitter.CreateRigidBody(), rigidbody.Transform, rigidbody);
-        _bodies.Add(body);
+        _awake.Add(body);
         // Colliders already registered below this object now belong to it, unless a nearer body owns them.
-        foreach (var collider in _colliders)
+        // Looked for below it rather than among all colliders: a vehicle spawns among hundreds of pickups.
+        rigidbody.GameObject.GetComponentsInChildren(_below, includeInactive: true);
+        foreach (var collider in _below)
         {
-            if (collider.Body == body || NearestRigidbody(collider) != rigidbody) continue;
+            if (!collider.Registered || NearestRigidbody(collider) != rigidbody) continue;
             Detach(collider);
             body.Add(collider);
         }
+        _below.Clear();
         return body;
     }
 
@@ -203,7 +250,7 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
             return;
         }
         var holder = new PhysicsBody(this, Jitter.CreateRigidBody(), collider.Transform, null);
-        _bodies.Add(holder);
+        _awake.Add(holder);
         holder.Add(collider);
     }
 
@@ -217,7 +264,8 @@ public sealed class PhysicsWorld : IStepSystem, IDisposable
 
     private void RemoveBody(PhysicsBody body)
     {
-        _bodies.Remove(body);
+        // An idle body is in neither list; its transform's watcher finds no holder left and does nothing.
+        if (!_awake.Remove(body)) _woken.Remove(body);
         Jitter.Remove(body.Body);
     }
 

@@ -1,7 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace LaneRush.Engine.Physics;
 
@@ -33,25 +32,13 @@ internal sealed class TriggerTracker : IBroadPhaseFilter, IPairSink
         return false;
     }
 
-    /// <summary>
-    /// Whether two shapes overlap at their bodies' current poses. Most trigger pairs are boxes that
-    /// never turn (zones over the road, pickups): for those, overlapping extents on every axis is the
-    /// exact answer and far cheaper than the general convex test.
-    /// </summary>
+    /// <summary>Whether two shapes overlap at their bodies' current poses: exactly, by the cheap test where both are boxes.</summary>
     public static bool Overlap(RigidBodyShape shapeA, RigidBodyShape shapeB, RigidBody bodyA, RigidBody bodyB)
     {
-        var rotationA = bodyA.Orientation;
-        var rotationB = bodyB.Orientation;
-        if (shapeA is BoxShape boxA && shapeB is BoxShape boxB && IsUnturned(rotationA) && IsUnturned(rotationB))
-        {
-            var gap = JVector.Abs(bodyA.Position - bodyB.Position);
-            var reach = (boxA.Size + boxB.Size) * 0.5f;
-            return gap.X <= reach.X && gap.Y <= reach.Y && gap.Z <= reach.Z;
-        }
-        return NarrowPhase.Overlap(shapeA, shapeB, rotationA, rotationB, bodyA.Position, bodyB.Position);
+        if (OrientedBox.TryOf(shapeA, bodyA, out var boxA) && OrientedBox.TryOf(shapeB, bodyB, out var boxB))
+            return boxA.Overlaps(boxB);
+        return NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
-
-    private static bool IsUnturned(in JQuaternion q) => q.X == 0 && q.Y == 0 && q.Z == 0;
 
     public void RaiseEvents() => _pairs.Diff(this);
 

@@ -66,6 +66,21 @@ public class TransformTests
         Assert.True(Quaternion.Dot(rotation, child.Rotation) > 0.99999f);
     }
 
+    [Fact]
+    public void PlacingInOneCallMatchesThePositionAndRotationSettersUnderATurnedScaledParent()
+    {
+        var (_, apart) = ParentAndChild();
+        var (_, together) = ParentAndChild();
+        var rotation = EulerMath.FromEuler(10, 20, 30);
+        apart.Position = new Vector3(4, 5, 6);
+        apart.Rotation = rotation;
+
+        together.SetPositionAndRotation(new Vector3(4, 5, 6), rotation);
+
+        Assert.Equal(apart.LocalPosition, together.LocalPosition);
+        Assert.Equal(apart.LocalRotation, together.LocalRotation);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -179,4 +179,121 @@ public class TransformSyncTests
         Assert.True(heard.Heard > events + 50, "the bike meets triggers and cars while measured");
         Assert.Equal(0, allocated);
     }
+
+    public enum StillChange
+    {
+        MoveParent,
+        TeleportParent,
+        ScaleParent,
+        Resize,
+        Recenter,
+    }
+
+    /// <summary>
+    /// Still colliders drop out of the step until something changes them: whatever the change, made
+    /// long after they settled, it reaches the simulation. Two triggers on one object, under a parent.
+    /// </summary>
+    [Theory]
+    [InlineData(StillChange.MoveParent)]
+    [InlineData(StillChange.TeleportParent)]
+    [InlineData(StillChange.ScaleParent)]
+    [InlineData(StillChange.Resize)]
+    [InlineData(StillChange.Recenter)]
+    public void A_change_to_a_still_collider_long_after_it_settled_reaches_the_simulation(StillChange change)
+    {
+        using var f = new PhysicsFixture();
+        f.Body("left", new Vector3(-3, 0, 10), Vector3.One);
+        f.Body("right", new Vector3(3, 0, 10), Vector3.One);
+        var rack = f.Runtime.CreateObject("rack");
+        var pad = f.Runtime.CreateObject("pad", rack.Transform);
+        f.Record(pad);
+        var boxes = new[] { -3f, 3f }.Select(x =>
+        {
+            var box = pad.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = new Vector3(x, 0, 0);
+            return box;
+        }).ToArray();
+        f.Run(50);
+        Assert.Empty(f.Events);
+
+        switch (change)
+        {
+            case StillChange.MoveParent: rack.Transform.Position = new Vector3(0, 0, 10); break;
+            case StillChange.TeleportParent: rack.Transform.Teleport(new Vector3(0, 0, 10)); break;
+            case StillChange.ScaleParent: rack.Transform.LocalScale = new Vector3(1, 1, 21); break;
+            case StillChange.Resize:
+                foreach (var box in boxes) box.Size = new Vector3(1, 1, 21);
+                break;
+            case StillChange.Recenter:
+                foreach (var box in boxes) box.Center += new Vector3(0, 0, 10);
+                break;
+        }
+        f.Run(2);
+
+        Assert.Equal(1, f.Count("left: trigger enter pad"));
+        Assert.Equal(1, f.Count("right: trigger enter pad"));
+    }
+
+    [Fact]
+    public void A_still_collider_put_under_new_parents_hears_when_the_top_one_moves()
+    {
+        using var f = new PhysicsFixture();
+        f.Body("crate", new Vector3(0, 0, 10), Vector3.One);
+        var stand = f.Runtime.CreateObject("stand");
+        var rack = f.Runtime.CreateObject("rack", stand.Transform);
+        var pad = f.Box("pad", Vector3.Zero, Vector3.One, trigger: true);
+        // Before its first step, so it settles as a still collider there; its new parents had nothing to follow.
+        pad.Transform.SetParent(rack.Transform);
+        f.Run(50);
+
+        stand.Transform.Position = new Vector3(0, 0, 10);
+        f.Run(2);
+
+        Assert.Equal(1, f.Count("crate: trigger enter pad"));
+    }
+
+    [Fact]
+    public void A_body_without_colliders_jumps_with_a_parent_code_moves()
+    {
+        using var f = new PhysicsFixture();
+        var carrier = f.Runtime.CreateObject("carrier");
+        var load = f.Runtime.CreateObject("load", carrier.Transform).AddComponent<Rigidbody>();
+        load.UseGravity = false;
+        f.Run(5);
+
+        carrier.Transform.Position = new Vector3(0, 0, 5);
+        f.Run(1);
+
+        Assert.Equal(new Vector3(0, 0, 5), load.Position);
+    }
+
+    [Fact]
+    public void Shapes_follow_a_child_moved_on_a_moving_body_and_a_parent_scaled_above_it()
+    {
+        using var f = new PhysicsFixture();
+        var rack = f.Runtime.CreateObject("rack");
+        var car = f.Body("car", Vector3.Zero, Vector3.One, kinematic: true);
+        car.Transform.SetParent(rack.Transform);
+        var mount = f.Runtime.CreateObject("mount", car.Transform);
+        f.Box("zone", Vector3.Zero, Vector3.One, trigger: true, parent: mount.Transform);
+        f.Body("crate", new Vector3(4, 0, 20), Vector3.One);
+        f.Run(1);
+
+        for (var i = 0; i < 150; i++)
+        {
+            car.Transform.Position += new Vector3(0, 0, 0.2f);
+            // In the same frames as the body moves: the zone's mount out to the side, then the body's parent stretched.
+            if (i == 10) mount.Transform.LocalPosition = new Vector3(4, 0, 0);
+            if (i == 140) rack.Transform.LocalScale = new Vector3(1, 1, 3);
+            f.Run(1);
+        }
+
+        Assert.Equal(1, f.Count("crate: trigger enter zone"));
+        Assert.Equal(1, f.Count("crate: trigger exit zone"));
+        // The car is 3 long now: a ray along the road meets its back 1.5 short of its middle.
+        Assert.True(f.World.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, 100, PhysicsWorld.AllLayers, out var hit, includeTriggers: false));
+        Assert.Equal("car", hit.Collider.GameObject.Name);
+        Assert.Equal(car.Transform.Position.Z - 1.5f, hit.Distance, 3);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using LaneRush.Engine.Physics;
 using Xunit;
 
@@ -47,8 +48,58 @@ public class TriggerOverlapTests
 
         var stillAwake = f.World.Jitter.RigidBodies.Count(b => b.Tag is PhysicsBody { Owner: null } && b.IsActive);
         Assert.Equal(0, stillAwake);
+        // Their islands too: placing a body wakes its island, which would then stay in every step's checks.
+        var islands = f.World.Jitter.Islands;
+        var islandsAwake = f.World.Jitter.RigidBodies.Count(b => b.Tag is PhysicsBody { Owner: null } && islands.IsActive(b.Island));
+        Assert.Equal(0, islandsAwake);
         f.Run(100);
         Assert.Equal(1, f.Count("bike: trigger enter zone"));
         Assert.Equal(1, f.Count("bike: trigger exit zone"));
+    }
+
+    /// <summary>
+    /// The trigger test's shortcuts for boxes against the simulation's general convex test, over random
+    /// poses: boxes turned and off-centre on a child of their body, so the shape's own placement counts too.
+    /// </summary>
+    [Fact]
+    public void The_box_shortcut_agrees_with_the_general_test_for_turned_and_offset_boxes()
+    {
+        using var f = new PhysicsFixture();
+        var random = f.Runtime.Random;
+        // Half of them square to the road as traffic is: unturned, or half turned the way the game turns vehicles.
+        Quaternion[] square = [Quaternion.Identity, EulerMath.FromEuler(0, 180, 0), EulerMath.FromEuler(180, 0, 0)];
+        Quaternion AnyTurn() => random.Value < 0.5f
+            ? square[random.Range(0, square.Length - 1)]
+            : Quaternion.Normalize(new Quaternion(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f)));
+        Vector3 Around(float reach) => new(random.Range(-reach, reach), random.Range(-reach, reach), random.Range(-reach, reach));
+        Vector3 AnySize() => new(random.Range(0.2f, 3f), random.Range(0.2f, 3f), random.Range(0.2f, 3f));
+
+        var overlapping = 0;
+        for (var i = 0; i < 1000; i++)
+        {
+            var car = f.Runtime.CreateObject($"car{i}");
+            car.Transform.Position = Around(2);
+            car.Transform.Rotation = AnyTurn();
+            car.AddComponent<Rigidbody>().IsKinematic = true;
+            var part = f.Runtime.CreateObject("part", car.Transform);
+            part.Transform.LocalPosition = Around(1);
+            part.Transform.LocalRotation = AnyTurn();
+            var partBox = part.AddComponent<BoxCollider>();
+            partBox.Size = AnySize();
+            partBox.Center = Around(0.5f);
+            var zone = f.Box($"zone{i}", Around(2), AnySize(), trigger: true).GetComponent<BoxCollider>()!;
+            zone.Transform.Rotation = AnyTurn();
+            zone.Center = Around(0.5f);
+            f.Run(1);
+
+            var (a, b) = (partBox.Shape!, zone.Shape!);
+            var general = NarrowPhase.Overlap(a, b, a.RigidBody.Orientation, b.RigidBody.Orientation, a.RigidBody.Position, b.RigidBody.Position);
+            Assert.True(general == TriggerTracker.Overlap(a, b, a.RigidBody, b.RigidBody), $"case {i}: general test says {general}");
+            if (general) overlapping++;
+            f.Runtime.Destroy(car);
+            f.Runtime.Destroy(zone.GameObject);
+        }
+        // Both answers come up often enough for the agreement to mean something.
+        Assert.InRange(overlapping, 200, 800);
     }
 }
