@@ -33,7 +33,9 @@ internal sealed unsafe class TextPainter(UiFonts fonts)
     public void Draw(ReadOnlySpan<char> chars, Engine.Rect rect, in TextLook look)
     {
         var size = PixelSize(look.PixelSize);
-        if (size < 1 || chars.IsEmpty) return;
+        // Faded-out texts (pop-ups and warnings waiting for their turn) would still fill every letter
+        // and outline pass on a software renderer: nearly a millisecond a frame in a ride.
+        if (size < 1 || chars.IsEmpty || look.Color.A <= 0) return;
         var font = fonts.Get(size, look.Bold);
         var spacing = fonts.SpacingFor(size);
         var maxWidth = look.Wrap ? rect.Width : float.PositiveInfinity;
