@@ -223,6 +223,23 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// Takes in every face built so far in <paramref name="other"/>, as it was built there (its own colours
+    /// and shading), so things drawn with the same material can share meshes and draws.
+    /// </summary>
+    public void Append(MeshBuilder other)
+    {
+        var vertexOffset = _vertices.Count;
+        var indexOffset = _indices.Count;
+        _vertices.AddRange(other._vertices);
+        _normals.AddRange(other._normals);
+        _colors.AddRange(other._colors);
+        _uvs.AddRange(other._uvs);
+        foreach (var index in other._indices) _indices.Add(index + vertexOffset);
+        foreach (var (vertex, index) in other._faceStarts) _faceStarts.Add((vertex + vertexOffset, index + indexOffset));
+        _faceKeys.AddRange(other._faceKeys);
+    }
+
     /// <summary>Everything added so far as one mesh; throws if it needs more than <see cref="MaxVertices"/>.</summary>
     public Mesh Build(string name)
     {

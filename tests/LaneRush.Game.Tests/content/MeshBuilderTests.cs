@@ -177,6 +177,26 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Appended_faces_keep_the_look_they_were_built_with()
+    {
+        var shaded = new MeshBuilder { BakeShading = true };
+        shaded.Box(new Vector3(0, 0, 0), Vector3.One, Color.White);
+        var plain = new MeshBuilder();
+        plain.Box(new Vector3(0, 0, 5), Vector3.One, Color.Red);
+
+        shaded.Append(plain);
+        var tiles = shaded.BuildTiles("both", _ => 0);
+
+        var mesh = Assert.Single(tiles);
+        Assert.Equal(48, mesh.Vertices.Length);
+        MeshChecks.AssertDrawable(mesh);
+        // The plain box stays pure red on every face, the shaded one darkens its sides and bottom.
+        var red = Enumerable.Range(0, mesh.Vertices.Length).Where(v => mesh.Vertices[v].Z > 4).ToList();
+        Assert.All(red, v => Assert.Equal(Color.Red, mesh.Colors![v]));
+        Assert.Contains(mesh.Colors!, c => c.R < 0.99f);
+    }
+
+    [Fact]
     public void Tiles_take_each_face_once_by_its_bounds_and_keep_it_whole()
     {
         var b = new MeshBuilder();

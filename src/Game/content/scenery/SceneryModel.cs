@@ -88,11 +88,11 @@ public static class SceneryModel
             default: BeachScenery.Build(chunk); break;
         }
         var suffix = farDetail ? "Far" : "";
-        var unlit = new List<Mesh>();
-        unlit.AddRange(chunk.Glow.BuildTiles($"Scenery{patch}Lamps{suffix}", SceneryChunk.TileOf));
-        unlit.AddRange(chunk.Bright.BuildTiles($"Scenery{patch}Bright{suffix}", SceneryChunk.TileOf));
+        // Lamps and blossom are both drawn without the sun: one set of tiles holds them.
+        chunk.Bright.Append(chunk.Glow);
+        var unlit = chunk.Bright.BuildTiles($"Scenery{patch}Unlit{suffix}", SceneryChunk.TileOf);
         // The textured ground is a few flat faces: the near version's serves the whole view.
         var near = !farDetail && chunk.Near.VertexCount > 0 ? chunk.Near.Build($"Scenery{patch}Ground") : null;
-        return new ChunkVersion(chunk.Lit.BuildTiles($"Scenery{patch}{suffix}", SceneryChunk.TileOf), unlit.ToArray(), near);
+        return new ChunkVersion(chunk.Lit.BuildTiles($"Scenery{patch}{suffix}", SceneryChunk.TileOf), unlit, near);
     }
 }
