@@ -48,9 +48,7 @@ public static class RaceWarmUp
                 uploads.Add(VehicleModels.Mesh(kind, variant));
         foreach (var patch in PatchStyles.All)
         {
-            foreach (var mesh in SceneryModel.LitMeshes(patch)) uploads.Add(mesh);
-            foreach (var mesh in SceneryModel.UnlitMeshes(patch)) uploads.Add(mesh);
-            if (SceneryModel.NearMesh(patch) is { } near) uploads.Add(near);
+            foreach (var mesh in SceneryModel.AllMeshes(patch)) uploads.Add(mesh);
             uploads.Add(RoadModel.FloorMesh(patch));
         }
         foreach (var texture in new[]

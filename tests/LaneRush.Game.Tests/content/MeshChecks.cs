@@ -20,9 +20,7 @@ internal static class MeshChecks
         foreach (var patch in PatchStyles.All)
         {
             yield return RoadModel.FloorMesh(patch);
-            foreach (var m in SceneryModel.LitMeshes(patch)) yield return m;
-            foreach (var m in SceneryModel.UnlitMeshes(patch)) yield return m;
-            if (SceneryModel.NearMesh(patch) is { } near) yield return near;
+            foreach (var m in SceneryModel.AllMeshes(patch)) yield return m;
         }
     }
 

@@ -23,19 +23,26 @@ public static class SceneryModel
     /// <summary>Shapes farther ahead of the camera than this are drawn from the chunk's far version.</summary>
     public const float FarDetailFrom = 150f;
 
-    private static readonly Lazy<ChunkMeshes>[] Shared =
-        PatchStyles.All.Select(p => new Lazy<ChunkMeshes>(() => new ChunkMeshes(BuildChunk(p, farDetail: false), BuildChunk(p, farDetail: true)))).ToArray();
+    private static readonly Lazy<ChunkMeshes>[] Shared = PatchStyles.All.Select(p => new Lazy<ChunkMeshes>(() => BuildMeshes(p))).ToArray();
 
     public static string RootName(PatchStyle patch) => patch == PatchStyle.Japan ? "japan" : patch.ToString();
 
-    /// <summary>The lit meshes of one chunk of a patch (shared by all its chunks).</summary>
-    public static IReadOnlyList<Mesh> LitMeshes(PatchStyle patch, bool farDetail = false) => Shared[(int)patch].Value.Of(farDetail).Lit;
+    /// <summary>The lit meshes of one chunk of a patch, as seen from near (shared by all its chunks).</summary>
+    public static IReadOnlyList<Mesh> LitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Near.Lit;
 
     /// <summary>The textured near-road ground of one chunk, or null where the patch has none (the bridge).</summary>
-    public static Mesh? NearMesh(PatchStyle patch) => Shared[(int)patch].Value.Near.Near;
+    public static Mesh? NearMesh(PatchStyle patch) => Shared[(int)patch].Value.Ground;
 
-    /// <summary>The meshes of one chunk drawn without the sun (lamps, blossom); empty for some patches.</summary>
-    public static IReadOnlyList<Mesh> UnlitMeshes(PatchStyle patch, bool farDetail = false) => Shared[(int)patch].Value.Of(farDetail).Unlit;
+    /// <summary>The meshes of one chunk drawn without the sun (lamps, blossom), as seen from near; empty for some patches.</summary>
+    public static IReadOnlyList<Mesh> UnlitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Near.Unlit;
+
+    /// <summary>Every mesh a patch's scenery draws: both versions of its tiles and its ground, for uploading ahead.</summary>
+    public static IEnumerable<Mesh> AllMeshes(PatchStyle patch)
+    {
+        var meshes = Shared[(int)patch].Value;
+        var all = meshes.Near.Lit.Concat(meshes.Near.Unlit).Concat(meshes.Far.Lit).Concat(meshes.Far.Unlit);
+        return meshes.Ground is { } ground ? all.Append(ground) : all;
+    }
 
     /// <summary>Builds the root, active; the road streamer decides which root to show.</summary>
     public static GameObject BuildRoot(Runtime runtime, PatchStyle patch, Transform? parent = null)
@@ -48,7 +55,7 @@ public static class SceneryModel
             chunk.Transform.LocalPosition = new Vector3(0, 0, z);
             AddTiles(runtime, chunk.Transform, meshes.Near, keysAheadFrom: float.NegativeInfinity, keysAheadTo: FarDetailFrom);
             AddTiles(runtime, chunk.Transform, meshes.Far, keysAheadFrom: FarDetailFrom, keysAheadTo: float.PositiveInfinity);
-            if (meshes.Near.Near is { } ground)
+            if (meshes.Ground is { } ground)
                 ModelParts.AddPart(runtime, ground.Name, chunk.Transform, ground, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
         }
         return root;
@@ -67,15 +74,21 @@ public static class SceneryModel
         }
     }
 
-    private sealed record ChunkVersion(Mesh[] Lit, Mesh[] Unlit, Mesh? Near);
+    private sealed record ChunkVersion(Mesh[] Lit, Mesh[] Unlit);
 
-    /// <summary>A chunk as seen from near, and the version that stands in for it farther ahead.</summary>
-    private sealed record ChunkMeshes(ChunkVersion Near, ChunkVersion Far)
+    /// <summary>A chunk's tiles as seen from near, the version that stands in for them farther ahead, and the ground both share.</summary>
+    private sealed record ChunkMeshes(ChunkVersion Near, ChunkVersion Far, Mesh? Ground);
+
+    private static ChunkMeshes BuildMeshes(PatchStyle patch)
     {
-        public ChunkVersion Of(bool farDetail) => farDetail ? Far : Near;
+        var near = BuildChunk(patch, farDetail: false);
+        var far = BuildChunk(patch, farDetail: true);
+        // The textured ground is a few flat faces: the near version's serves the whole view.
+        var ground = near.Near.VertexCount > 0 ? near.Near.Build($"Scenery{patch}Ground") : null;
+        return new ChunkMeshes(Tiles(near, patch, ""), Tiles(far, patch, "Far"), ground);
     }
 
-    private static ChunkVersion BuildChunk(PatchStyle patch, bool farDetail)
+    private static SceneryChunk BuildChunk(PatchStyle patch, bool farDetail)
     {
         var chunk = new SceneryChunk(1000u + (uint)patch * 97u, farDetail);
         switch (patch)
@@ -87,12 +100,15 @@ public static class SceneryModel
             case PatchStyle.Japan: JapanScenery.Build(chunk); break;
             default: BeachScenery.Build(chunk); break;
         }
-        var suffix = farDetail ? "Far" : "";
+        return chunk;
+    }
+
+    private static ChunkVersion Tiles(SceneryChunk chunk, PatchStyle patch, string suffix)
+    {
         // Lamps and blossom are both drawn without the sun: one set of tiles holds them.
         chunk.Bright.Append(chunk.Glow);
-        var unlit = chunk.Bright.BuildTiles($"Scenery{patch}Unlit{suffix}", SceneryChunk.TileOf);
-        // The textured ground is a few flat faces: the near version's serves the whole view.
-        var near = !farDetail && chunk.Near.VertexCount > 0 ? chunk.Near.Build($"Scenery{patch}Ground") : null;
-        return new ChunkVersion(chunk.Lit.BuildTiles($"Scenery{patch}{suffix}", SceneryChunk.TileOf), unlit, near);
+        return new ChunkVersion(
+            chunk.Lit.BuildTiles($"Scenery{patch}{suffix}", SceneryChunk.TileOf),
+            chunk.Bright.BuildTiles($"Scenery{patch}Unlit{suffix}", SceneryChunk.TileOf));
     }
 }
