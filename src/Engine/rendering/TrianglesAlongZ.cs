@@ -86,16 +86,6 @@ public sealed class TrianglesAlongZ
         return lo;
     }
 
-    /// <summary>The first position whose value is at least <paramref name="value"/> in an ascending array.</summary>
-    private static int FirstAtLeast(float[] ascending, float value)
-    {
-        int lo = 0, hi = ascending.Length;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (ascending[mid] < value) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
-    }
+    /// <summary>The first position whose value is at least <paramref name="value"/>: above the float just below it.</summary>
+    private static int FirstAtLeast(float[] ascending, float value) => FirstAbove(ascending, MathF.BitDecrement(value));
 }

@@ -42,7 +42,7 @@ internal readonly struct ViewVolume
     /// </summary>
     public (float Min, float Max, float Eye) ZReach(in Matrix4x4 toLocal)
     {
-        var eye = _eye.X * toLocal.M13 + _eye.Y * toLocal.M23 + _eye.Z * toLocal.M33 + toLocal.M43;
+        var eye = LocalZ(_eye, toLocal) + toLocal.M43;
         if (!float.IsFinite(_distance)) return (float.NegativeInfinity, float.PositiveInfinity, eye);
         var far = eye + LocalZ(_toFar, toLocal);
         var corner = MathF.Abs(LocalZ(_farAcross, toLocal)) + MathF.Abs(LocalZ(_farUp, toLocal));

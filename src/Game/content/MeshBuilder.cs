@@ -349,9 +349,14 @@ public sealed class MeshBuilder
         if (FarDetail && IsTiny(SizeOf(bottom, top))) return;
         var firstFace = _faceStarts.Count;
         var n = bottom.Length;
-        var centre = Vector3.Zero;
-        for (var i = 0; i < n; i++) centre += bottom[i] + top[i];
-        centre /= 2 * n;
+        var bottomCentre = Vector3.Zero;
+        var topCentre = Vector3.Zero;
+        for (var i = 0; i < n; i++)
+        {
+            bottomCentre += bottom[i];
+            topCentre += top[i];
+        }
+        var centre = (bottomCentre + topCentre) / (2 * n);
 
         Span<Vector3> side = stackalloc Vector3[4];
         for (var i = 0; i < n; i++)
@@ -367,13 +372,6 @@ public sealed class MeshBuilder
         }
         if (capped)
         {
-            var bottomCentre = Vector3.Zero;
-            var topCentre = Vector3.Zero;
-            for (var i = 0; i < n; i++)
-            {
-                bottomCentre += bottom[i];
-                topCentre += top[i];
-            }
             var along = topCentre - bottomCentre;
             Face(bottom, color, -along);
             Face(top, color, along);
