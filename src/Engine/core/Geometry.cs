@@ -28,6 +28,9 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 
+    /// <summary>Squared distance from <paramref name="p"/> to the nearest point of the box: 0 inside it.</summary>
+    public float DistanceSquaredTo(Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, Min, Max), p);
+
     /// <summary>Half-sizes of the axis-aligned box around a box of half-sizes <paramref name="extents"/> turned (and scaled) by <paramref name="m"/>.</summary>
     internal static Vector3 TurnedExtents(Vector3 extents, in Matrix4x4 m) => new(
         MathF.Abs(m.M11) * extents.X + MathF.Abs(m.M21) * extents.Y + MathF.Abs(m.M31) * extents.Z,

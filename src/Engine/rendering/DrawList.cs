@@ -86,15 +86,15 @@ public sealed class DrawList
 
     private void Add(MeshRenderer renderer, Vector3 eye)
     {
-        var mesh = renderer.Mesh!;
         var world = _poses.DrawMatrix(renderer.Transform);
-        var bounds = WorldBounds(mesh.Bounds, world);
+        var bounds = WorldBounds(renderer.Mesh!.Bounds, world);
         var toCenter = bounds.Center - eye;
         if (!_view.MayShow(bounds))
         {
             CulledCount++;
             return;
         }
+        var mesh = MeshSeenFrom(eye, renderer, bounds);
         var (first, count) = (0, mesh.TriangleCount);
         if (mesh.AlongZ is { } alongZ && Matrix4x4.Invert(world, out var toLocal))
         {
@@ -114,6 +114,13 @@ public sealed class DrawList
             var ground = new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
             _shadows.Add(new ShadowItem(ground, new Vector2(bounds.Extents.X, bounds.Extents.Z) * 1.25f));
         }
+    }
+
+    /// <summary>The renderer's far mesh once all of its bounds lie at least its switch distance from the eye, else its mesh.</summary>
+    private static Mesh MeshSeenFrom(Vector3 eye, MeshRenderer renderer, Bounds bounds)
+    {
+        var from = renderer.FarMeshFrom;
+        return renderer.FarMesh is { } far && bounds.DistanceSquaredTo(eye) >= from * from ? far : renderer.Mesh!;
     }
 
     private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);

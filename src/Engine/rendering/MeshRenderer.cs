@@ -7,6 +7,16 @@ public sealed class MeshRenderer : Component
 {
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
+
+    /// <summary>
+    /// A simpler stand-in for <see cref="Mesh"/>, drawn while the nearest point of the renderer's world bounds
+    /// is at least <see cref="FarMeshFrom"/> from the eye, where the detail it lacks is under a pixel. The
+    /// bounds, and so what is culled, are always the near mesh's.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Distance from the eye at which <see cref="FarMesh"/> takes over; never, unless set.</summary>
+    public float FarMeshFrom { get; set; } = float.PositiveInfinity;
     public bool Enabled { get; set; } = true;
 
     /// <summary>Whether a soft blob shadow is drawn on the ground under it (vehicles, the bike).</summary>

@@ -48,13 +48,14 @@ public sealed class UploadQueue
         lock (_gate) _fonts.Enqueue(font);
     }
 
-    /// <summary>Queues what the component will draw: a renderer's mesh and texture, a text's font.</summary>
+    /// <summary>Queues what the component will draw: a renderer's meshes (near and far) and texture, a text's font.</summary>
     public void AddDrawnBy(Component component)
     {
         switch (component)
         {
             case MeshRenderer { Mesh: { } mesh } renderer:
                 Add(mesh);
+                if (renderer.FarMesh is { } far) Add(far);
                 if (renderer.Material?.Texture is { } texture) Add(texture);
                 break;
             case UI.Text text:

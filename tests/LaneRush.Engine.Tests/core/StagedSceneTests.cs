@@ -16,6 +16,7 @@ public sealed class StagedSceneTests
         public GameTestHost Host { get; } = new();
         public List<string> Journal { get; } = new();
         public Mesh Mesh { get; } = new("staged mesh", [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)], [new(0, 0, 1), new(0, 0, 1), new(0, 0, 1)], [0, 1, 2]);
+        public Mesh FarMesh { get; } = new("staged far mesh", [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)], [new(0, 0, 1), new(0, 0, 1), new(0, 0, 1)], [0, 1, 2]);
         public Texture2D Texture { get; } = new("staged texture", 1, 1, [Color.White]);
 
         public Setup()
@@ -47,6 +48,7 @@ public sealed class StagedSceneTests
             Quiet(child, "child");
             var drawn = r.CreateObject("drawn", hidden.Transform);
             drawn.AddComponent<MeshRenderer>().Mesh = Mesh;
+            drawn.GetComponent<MeshRenderer>()!.FarMesh = FarMesh;
             drawn.GetComponent<MeshRenderer>()!.Material = new Material("staged") { Texture = Texture };
             var text = drawn.AddComponent<Text>();
             text.FontSize = 40;
@@ -118,6 +120,8 @@ public sealed class StagedSceneTests
 
         Assert.True(staged.Runtime.Uploads.TryTakeMesh(out var mesh));
         Assert.Same(staged.Mesh, mesh);
+        Assert.True(staged.Runtime.Uploads.TryTakeMesh(out var far));
+        Assert.Same(staged.FarMesh, far);
         Assert.True(staged.Runtime.Uploads.TryTakeTexture(out var texture));
         Assert.Same(staged.Texture, texture);
         Assert.True(staged.Runtime.Uploads.TryTakeFont(out var font));

@@ -166,6 +166,66 @@ public class DrawListTests
         return (item.FirstTriangle, item.TriangleCount);
     }
 
+    /// <summary>Two triangles, so a drawn item shows which of a renderer's meshes it came from.</summary>
+    private static Mesh StandIn(Vector3 offset = default)
+    {
+        Vector3[] vertices = [offset, offset + Vector3.UnitX, offset + Vector3.UnitY, offset + Vector3.One];
+        return new Mesh("stand-in", vertices, vertices.Select(_ => Vector3.UnitZ).ToArray(), [0, 1, 2, 1, 3, 2]);
+    }
+
+    // A unit cube straight ahead, with a stand-in from 50 on.
+    [Theory]
+    [InlineData(50.4f, 1f, false)] // its near face 49.9 away
+    [InlineData(50.5f, 1f, true)] // exactly 50
+    [InlineData(300f, 1f, true)]
+    [InlineData(70f, 41f, false)] // its centre is 70 away, but its near end only 49.5
+    public void TheFarMeshIsDrawnOnceTheNearestPointOfTheBoundsIsAtLeastItsDistanceAway(float z, float length, bool far)
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        var renderer = RenderTestScene.AddRenderer(runtime, "car", new Vector3(0, 0, z));
+        renderer.Transform.LocalScale = new Vector3(1, 1, length);
+        renderer.FarMesh = StandIn();
+        renderer.FarMeshFrom = 50;
+
+        list.Gather();
+
+        var item = Assert.Single(list.Items);
+        var expected = far ? renderer.FarMesh : renderer.Mesh!;
+        Assert.Same(expected, item.Mesh);
+        Assert.Equal(expected.TriangleCount, item.TriangleCount);
+    }
+
+    [Fact]
+    public void AFarMeshWithoutADistanceIsNeverDrawn()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        var renderer = RenderTestScene.AddRenderer(runtime, "car", new Vector3(0, 0, 900));
+        renderer.FarMesh = StandIn();
+
+        list.Gather();
+
+        Assert.Same(renderer.Mesh, Assert.Single(list.Items).Mesh);
+    }
+
+    [Fact]
+    public void WhicheverMeshIsDrawnTheNearOnesBoundsDecideWhatIsCulled()
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        // In view, drawn far, though its stand-in lies well off to the side.
+        var ahead = RenderTestScene.AddRenderer(runtime, "ahead", new Vector3(0, 0, 60));
+        ahead.FarMesh = StandIn(new Vector3(500, 0, 0));
+        ahead.FarMeshFrom = 50;
+        // Behind the eye, though its stand-in would lie in view.
+        var behind = RenderTestScene.AddRenderer(runtime, "behind", new Vector3(0, 0, -60));
+        behind.FarMesh = StandIn(new Vector3(0, 0, 120));
+        behind.FarMeshFrom = 50;
+
+        list.Gather();
+
+        Assert.Same(ahead.FarMesh, Assert.Single(list.Items).Mesh);
+        Assert.Equal(1, list.CulledCount);
+    }
+
     [Fact]
     public void ShadowCastersGetABlobOnTheGroundUnderTheirBounds()
     {
