@@ -107,6 +107,21 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
+    /// A flat disc across local x, its corners where <see cref="Wheel"/> puts its rim's, seen from the side
+    /// <paramref name="facing"/> points to: a hub cap on a wheel, for a fraction of a cylinder's faces.
+    /// </summary>
+    public void Disc(Vector3 center, float radius, int sides, Color color, Vector3 facing)
+    {
+        Span<Vector3> rim = stackalloc Vector3[sides];
+        for (var i = 0; i < sides; i++)
+        {
+            var a = MathF.Tau * i / sides;
+            rim[i] = center + new Vector3(0, MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        Face(rim, color, facing);
+    }
+
+    /// <summary>
     /// A box of cross-section <paramref name="width"/> × <paramref name="height"/> running from one point
     /// to another: limbs, rails, cables, trunks. Its height stays as upright as the direction allows.
     /// Without <paramref name="capped"/> its two ends are left open, for pieces whose ends are always
@@ -171,6 +186,14 @@ public sealed class MeshBuilder
     {
         Span<Vector3> quad = [a, b, c, d];
         Face(quad, color, facing);
+    }
+
+    /// <summary>An upright rectangle across local z, seen from the side <paramref name="facing"/> points to: lamps, signs.</summary>
+    public void Panel(Vector3 center, Vector2 size, Color color, Vector3 facing)
+    {
+        float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+        Quad(center + new Vector3(-hx, -hy, 0), center + new Vector3(hx, -hy, 0), center + new Vector3(hx, hy, 0),
+            center + new Vector3(-hx, hy, 0), color, facing);
     }
 
     /// <summary>A horizontal rectangle facing up, for markings, decks and water.</summary>

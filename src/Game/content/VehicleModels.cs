@@ -14,7 +14,8 @@ public enum VehicleKind
 
 /// <summary>
 /// Traffic vehicles, each one merged vertex-coloured mesh facing +z with its wheels on y = 0, in
-/// several body colours per kind. All meshes are made once, on first use, and shared.
+/// several body colours per kind, and a far version of each with plainer wheels that stands in for it
+/// from <see cref="FarDetailFrom"/> on. All meshes are made once, on first use, and shared.
 /// </summary>
 public static class VehicleModels
 {
@@ -39,7 +40,13 @@ public static class VehicleModels
     private static readonly Color Indicator = new(1f, 0.6f, 0.05f);
     private static readonly Color CargoBox = Color.FromHex(0xE8E8E4);
 
-    private static readonly Lazy<Mesh[][]> Shared = new(() => Kinds.Select(BuildVariants).ToArray());
+    /// <summary>
+    /// Where the far version takes over: a wheel is some 4 pixels across there, its hub 2 and a tyre's
+    /// sides under one, so the missing hub and the rounder tyre no longer show.
+    /// </summary>
+    public const float FarDetailFrom = 150f;
+
+    private static readonly Lazy<Versions[][]> Shared = new(() => Kinds.Select(BuildVariants).ToArray());
 
     /// <summary>Width, height and length of the vehicle's body, for its solid collider.</summary>
     public static Vector3 Size(VehicleKind kind) => kind switch
@@ -52,18 +59,29 @@ public static class VehicleModels
 
     public static int VariantCount(VehicleKind kind) => ColorsOf(kind).Length;
 
-    public static Mesh Mesh(VehicleKind kind, int variant)
-    {
-        var variants = Shared.Value[(int)kind];
-        return variants[((variant % variants.Length) + variants.Length) % variants.Length];
-    }
+    public static Mesh Mesh(VehicleKind kind, int variant) => Variant(kind, variant).Near;
 
-    /// <summary>A vehicle object drawing the shared mesh; gameplay components are added by the scene.</summary>
+    /// <summary>The stand-in for <see cref="Mesh"/> drawn from <see cref="FarDetailFrom"/> on.</summary>
+    public static Mesh FarMesh(VehicleKind kind, int variant) => Variant(kind, variant).Far;
+
+    /// <summary>Every variant of every kind, near and far, for uploading ahead.</summary>
+    public static IEnumerable<Mesh> AllMeshes() =>
+        Shared.Value.SelectMany(variants => variants.SelectMany(v => new[] { v.Near, v.Far }));
+
+    /// <summary>A vehicle object drawing the shared meshes; gameplay components are added by the scene.</summary>
     public static GameObject Build(Runtime runtime, VehicleKind kind, int variant, string? name = null, Transform? parent = null)
     {
         var obj = runtime.CreateObject(name ?? kind.ToString(), parent);
-        ModelParts.AddRenderer(obj, Mesh(kind, variant), castShadow: true);
+        var renderer = ModelParts.AddRenderer(obj, Mesh(kind, variant), castShadow: true);
+        renderer.FarMesh = FarMesh(kind, variant);
+        renderer.FarMeshFrom = FarDetailFrom;
         return obj;
+    }
+
+    private static Versions Variant(VehicleKind kind, int variant)
+    {
+        var variants = Shared.Value[(int)kind];
+        return variants[((variant % variants.Length) + variants.Length) % variants.Length];
     }
 
     private static Color[] ColorsOf(VehicleKind kind) => kind switch
@@ -74,23 +92,36 @@ public static class VehicleModels
         _ => BusColors,
     };
 
-    private static Mesh[] BuildVariants(VehicleKind kind) =>
-        ColorsOf(kind).Select((paint, i) => BuildMesh(kind, paint, $"{kind}{i}")).ToArray();
+    private sealed record Versions(Mesh Near, Mesh Far);
 
-    private static Mesh BuildMesh(VehicleKind kind, Color paint, string name)
+    /// <summary>How wheels are drawn: tyre sides round, and whether the hub shows on the outer side.</summary>
+    private sealed record WheelStyle(int TyreSides, bool Hub)
+    {
+        public static readonly WheelStyle Near = new(10, true);
+
+        // Hexagonal tyres and no hubs: the far version's wheels cost 20 triangles instead of 40.
+        public static readonly WheelStyle Far = new(6, false);
+    }
+
+    private static Versions[] BuildVariants(VehicleKind kind) =>
+        ColorsOf(kind).Select((paint, i) => new Versions(
+            BuildMesh(kind, paint, WheelStyle.Near, $"{kind}{i}"),
+            BuildMesh(kind, paint, WheelStyle.Far, $"{kind}{i}Far"))).ToArray();
+
+    private static Mesh BuildMesh(VehicleKind kind, Color paint, WheelStyle wheels, string name)
     {
         var b = new MeshBuilder();
         switch (kind)
         {
-            case VehicleKind.Car: Car(b, paint); break;
-            case VehicleKind.Van: Van(b, paint); break;
-            case VehicleKind.Truck: Truck(b, paint); break;
-            default: Bus(b, paint); break;
+            case VehicleKind.Car: Car(b, paint, wheels); break;
+            case VehicleKind.Van: Van(b, paint, wheels); break;
+            case VehicleKind.Truck: Truck(b, paint, wheels); break;
+            default: Bus(b, paint, wheels); break;
         }
         return b.Build(name);
     }
 
-    private static void Car(MeshBuilder b, Color paint)
+    private static void Car(MeshBuilder b, Color paint, WheelStyle wheels)
     {
         var s = Size(VehicleKind.Car);
         var half = s.Z / 2;
@@ -101,10 +132,10 @@ public static class VehicleModels
         b.Box(new Vector3(0, 0.32f, half - 0.02f), new Vector3(s.X, 0.16f, 0.12f), Trim);
         b.Box(new Vector3(0, 0.32f, -half + 0.02f), new Vector3(s.X, 0.16f, 0.12f), Trim);
         Lamps(b, s.X, half - 0.08f, 0.65f, 0.32f, 0.12f);
-        Wheels(b, s.X / 2 - 0.12f, 0.33f, 1.35f, -1.3f);
+        Wheels(b, wheels, s.X / 2 - 0.12f, 0.33f, 1.35f, -1.3f);
     }
 
-    private static void Van(MeshBuilder b, Color paint)
+    private static void Van(MeshBuilder b, Color paint, WheelStyle wheels)
     {
         var s = Size(VehicleKind.Van);
         var half = s.Z / 2;
@@ -117,10 +148,10 @@ public static class VehicleModels
         b.Box(new Vector3(0, 0.4f, -half + 0.02f), new Vector3(s.X, 0.2f, 0.12f), Trim);
         b.Box(new Vector3(0, 1.3f, -half - 0.005f), new Vector3(0.03f, 1.6f, 0.02f), Trim);
         Lamps(b, s.X, half - 0.1f, 0.75f, 0.8f, 0.14f);
-        Wheels(b, s.X / 2 - 0.14f, 0.36f, 1.6f, -1.7f);
+        Wheels(b, wheels, s.X / 2 - 0.14f, 0.36f, 1.6f, -1.7f);
     }
 
-    private static void Truck(MeshBuilder b, Color paint)
+    private static void Truck(MeshBuilder b, Color paint, WheelStyle wheels)
     {
         var s = Size(VehicleKind.Truck);
         var half = s.Z / 2;
@@ -139,10 +170,10 @@ public static class VehicleModels
         b.Box(new Vector3(0, 2.15f, -half + boxLength / 2), new Vector3(s.X + 0.02f, 0.35f, boxLength - 0.4f), paint);
         b.Box(new Vector3(0, 0.55f, -half + 0.05f), new Vector3(s.X, 0.18f, 0.1f), Trim);
         Lamps(b, s.X, half, 0.95f, 0.6f, 0.16f, rearZ: -half);
-        Wheels(b, s.X / 2 - 0.2f, 0.52f, half - 1.25f, -half + 2.4f, -half + 1.3f);
+        Wheels(b, wheels, s.X / 2 - 0.2f, 0.52f, half - 1.25f, -half + 2.4f, -half + 1.3f);
     }
 
-    private static void Bus(MeshBuilder b, Color paint)
+    private static void Bus(MeshBuilder b, Color paint, WheelStyle wheels)
     {
         var s = Size(VehicleKind.Bus);
         var half = s.Z / 2;
@@ -155,31 +186,45 @@ public static class VehicleModels
         b.Box(new Vector3(0, 3.25f, 0), new Vector3(s.X - 0.3f, 0.1f, s.Z - 1f), Color.FromHex(0xDADADA));
         b.Box(new Vector3(0, 0.45f, 0), new Vector3(s.X + 0.02f, 0.25f, s.Z + 0.02f), Trim);
         Lamps(b, s.X, half, 0.75f, 0.9f, 0.16f, rearZ: -half);
-        Wheels(b, s.X / 2 - 0.2f, 0.5f, half - 2.4f, -half + 2.8f);
+        Wheels(b, wheels, s.X / 2 - 0.2f, 0.5f, half - 2.4f, -half + 2.8f);
     }
 
-    /// <summary>Headlamps at the front and brake lamps with indicators at the back.</summary>
+    /// <summary>How far a lamp stands out from the ends it is placed at: enough to clear the sloping fronts.</summary>
+    private const float LampProud = 0.05f;
+
+    /// <summary>
+    /// Headlamps at the front and brake lamps with indicators at the back, each only its outward face:
+    /// nothing else of a lamp this thin shows.
+    /// </summary>
     private static void Lamps(MeshBuilder b, float width, float frontZ, float frontY, float rearY, float lampSize, float? rearZ = null)
     {
-        var back = rearZ ?? -frontZ;
+        var front = frontZ + LampProud;
+        var back = (rearZ ?? -frontZ) - LampProud;
         var x = width / 2 - lampSize * 1.4f;
         foreach (var side in new[] { -1f, 1f })
         {
-            b.Box(new Vector3(x * side, frontY, frontZ + 0.02f), new Vector3(lampSize * 2.2f, lampSize, 0.06f), Headlamp);
-            b.Box(new Vector3(x * side, rearY, back - 0.02f), new Vector3(lampSize * 2.2f, lampSize * 1.3f, 0.06f), BrakeLamp);
-            b.Box(new Vector3((x - lampSize * 1.6f) * side, rearY, back - 0.02f), new Vector3(lampSize, lampSize, 0.05f), Indicator);
+            b.Panel(new Vector3(x * side, frontY, front), new Vector2(lampSize * 2.2f, lampSize), Headlamp, Vector3.UnitZ);
+            b.Panel(new Vector3(x * side, rearY, back), new Vector2(lampSize * 2.2f, lampSize * 1.3f), BrakeLamp, -Vector3.UnitZ);
+            b.Panel(new Vector3((x - lampSize * 1.6f) * side, rearY, back), new Vector2(lampSize, lampSize), Indicator, -Vector3.UnitZ);
         }
     }
 
-    private static void Wheels(MeshBuilder b, float track, float radius, params float[] axles)
+    private const float TyreWidth = 0.3f;
+
+    /// <summary>How far the hub stands out from the tyre's outer side.</summary>
+    private const float HubProud = 0.02f;
+
+    private static void Wheels(MeshBuilder b, WheelStyle style, float track, float radius, params float[] axles)
     {
         foreach (var z in axles)
         {
             foreach (var side in new[] { -1f, 1f })
             {
                 var centre = new Vector3(track * side, radius, z);
-                b.Wheel(centre, radius, 0.3f, 10, Tyre);
-                b.Wheel(centre + new Vector3(0.02f * side, 0, 0), radius * 0.55f, 0.3f, 6, Hub);
+                b.Wheel(centre, radius, TyreWidth, style.TyreSides, Tyre);
+                // Only the hub's outer face would show past the tyre: it is drawn alone.
+                if (style.Hub)
+                    b.Disc(centre + new Vector3((TyreWidth / 2 + HubProud) * side, 0, 0), radius * 0.55f, 6, Hub, new Vector3(side, 0, 0));
             }
         }
     }

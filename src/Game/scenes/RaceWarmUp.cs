@@ -43,9 +43,7 @@ public static class RaceWarmUp
         uploads.Add(FuelCanModel.CanMesh);
         uploads.Add(FuelCanModel.RingMesh);
         uploads.Add(GroundModel.PieceMesh);
-        foreach (var kind in VehicleModels.Kinds)
-            for (var variant = 0; variant < VehicleModels.VariantCount(kind); variant++)
-                uploads.Add(VehicleModels.Mesh(kind, variant));
+        foreach (var mesh in VehicleModels.AllMeshes()) uploads.Add(mesh);
         foreach (var patch in PatchStyles.All)
         {
             foreach (var mesh in SceneryModel.AllMeshes(patch)) uploads.Add(mesh);

@@ -11,9 +11,7 @@ internal static class MeshChecks
     public static IEnumerable<Mesh> AllContentMeshes()
     {
         foreach (var m in BikeModel.AllMeshes()) yield return m;
-        foreach (var kind in VehicleModels.Kinds)
-            for (var v = 0; v < VehicleModels.VariantCount(kind); v++)
-                yield return VehicleModels.Mesh(kind, v);
+        foreach (var m in VehicleModels.AllMeshes()) yield return m;
         yield return FuelCanModel.CanMesh;
         yield return FuelCanModel.RingMesh;
         yield return GroundModel.PieceMesh;

@@ -84,6 +84,9 @@ public class ModelTests
                 Assert.NotEmpty(brakeLamps);
                 Assert.All(headlamps, i => Assert.True(mesh.Vertices[i].Z > size.Z / 2 - 0.3f, $"{kind}: headlamp not at the front"));
                 Assert.All(brakeLamps, i => Assert.True(mesh.Vertices[i].Z < -size.Z / 2 + 0.3f, $"{kind}: brake lamp not at the back"));
+                // A lamp is its outward face alone: turned any other way it would never show.
+                Assert.All(headlamps, i => Assert.Equal(Vector3.UnitZ, mesh.Normals[i]));
+                Assert.All(brakeLamps, i => Assert.Equal(-Vector3.UnitZ, mesh.Normals[i]));
             }
         }
     }
@@ -92,9 +95,12 @@ public class ModelTests
     public void Clones_share_meshes_and_variants_differ_in_colour()
     {
         var runtime = new Runtime();
-        var a = VehicleModels.Build(runtime, VehicleKind.Van, 1);
-        var b = VehicleModels.Build(runtime, VehicleKind.Van, 1);
-        Assert.Same(a.GetComponent<MeshRenderer>()!.Mesh, b.GetComponent<MeshRenderer>()!.Mesh);
+        var a = VehicleModels.Build(runtime, VehicleKind.Van, 1).GetComponent<MeshRenderer>()!;
+        var b = VehicleModels.Build(runtime, VehicleKind.Van, 1).GetComponent<MeshRenderer>()!;
+        Assert.Same(a.Mesh, b.Mesh);
+        Assert.Same(VehicleModels.FarMesh(VehicleKind.Van, 1), a.FarMesh);
+        Assert.Same(a.FarMesh, b.FarMesh);
+        Assert.Equal(VehicleModels.FarDetailFrom, a.FarMeshFrom);
         Assert.Same(BikeModel.Build(runtime).Root.GetComponentInChildren<MeshRenderer>()!.Mesh,
             BikeModel.Build(runtime).Root.GetComponentInChildren<MeshRenderer>()!.Mesh);
 
@@ -106,6 +112,42 @@ public class ModelTests
                 for (var j = i + 1; j < count; j++)
                     Assert.False(VehicleModels.Mesh(kind, i).Colors!.SequenceEqual(VehicleModels.Mesh(kind, j).Colors!), $"{kind} {i} and {j} look the same");
         }
+    }
+
+    // The body's boxes (12 triangles each) and six single-faced lamps (2 each), then per wheel a 10-sided
+    // tyre with a flat hub (36 + 4) near, a 6-sided tyre (20) far.
+    [Theory]
+    [InlineData(VehicleKind.Car, 232, 152)]
+    [InlineData(VehicleKind.Van, 256, 176)]
+    [InlineData(VehicleKind.Truck, 360, 240)]
+    [InlineData(VehicleKind.Bus, 256, 176)]
+    public void Vehicles_are_drawn_with_few_triangles_near_and_fewer_far(VehicleKind kind, int near, int far)
+    {
+        for (var v = 0; v < VehicleModels.VariantCount(kind); v++)
+            Assert.Equal((near, far), (VehicleModels.Mesh(kind, v).TriangleCount, VehicleModels.FarMesh(kind, v).TriangleCount));
+    }
+
+    [Fact]
+    public void A_vehicle_far_away_is_the_same_shape_and_colours_with_plainer_wheels()
+    {
+        foreach (var kind in VehicleModels.Kinds)
+        {
+            for (var v = 0; v < VehicleModels.VariantCount(kind); v++)
+            {
+                var near = VehicleModels.Mesh(kind, v);
+                var far = VehicleModels.FarMesh(kind, v);
+                // The tyres are what stands on the road; the hubs are the colour the far version lacks.
+                var tyre = near.Colors![Array.IndexOf(near.Vertices, near.Vertices.MinBy(p => p.Y))];
+                var hub = Assert.Single(near.Colors.Distinct().Except(far.Colors!));
+                Assert.Equal(BesideTheWheels(near, tyre, hub), BesideTheWheels(far, tyre, hub));
+                // Only the hubs stood out sideways.
+                Assert.Equal(near.Bounds.Min.Y, far.Bounds.Min.Y, 4);
+                Assert.Equal((near.Bounds.Size.Y, near.Bounds.Size.Z), (far.Bounds.Size.Y, far.Bounds.Size.Z));
+            }
+        }
+
+        static IEnumerable<(Vector3, Color)> BesideTheWheels(Mesh mesh, Color tyre, Color hub) =>
+            mesh.Vertices.Zip(mesh.Colors!).Where(p => p.Second != tyre && p.Second != hub);
     }
 
     [Fact]

@@ -37,13 +37,18 @@ public sealed class RaceWarmUpTests
 
         var queued = new HashSet<Engine.Rendering.Mesh>();
         while (runtime.Uploads.TryTakeMesh(out var mesh)) queued.Add(mesh);
+        // Near and far versions alike: the far ones are drawn from the first frame on.
         foreach (var patch in PatchStyles.All)
         {
             Assert.Contains(RoadModel.FloorMesh(patch), queued);
-            // Both versions of the scenery, the far one too: it is drawn from the first frame on.
             Assert.All(SceneryModel.AllMeshes(patch), mesh => Assert.Contains(mesh, queued));
         }
-        foreach (var kind in VehicleModels.Kinds) Assert.Contains(VehicleModels.Mesh(kind, VehicleModels.VariantCount(kind) - 1), queued);
+        foreach (var kind in VehicleModels.Kinds)
+        {
+            var last = VehicleModels.VariantCount(kind) - 1;
+            Assert.Contains(VehicleModels.Mesh(kind, last), queued);
+            Assert.Contains(VehicleModels.FarMesh(kind, last), queued);
+        }
         Assert.True(runtime.Uploads.TryTakeTexture(out _));
     }
 
