@@ -47,7 +47,7 @@ public static class RaceWarmUp
         foreach (var patch in PatchStyles.All)
         {
             foreach (var mesh in SceneryModel.AllMeshes(patch)) uploads.Add(mesh);
-            uploads.Add(RoadModel.FloorMesh(patch));
+            foreach (var mesh in RoadModel.AllMeshes(patch)) uploads.Add(mesh);
         }
         foreach (var texture in new[]
                  {

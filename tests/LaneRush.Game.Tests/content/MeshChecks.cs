@@ -17,7 +17,7 @@ internal static class MeshChecks
         yield return GroundModel.PieceMesh;
         foreach (var patch in PatchStyles.All)
         {
-            yield return RoadModel.FloorMesh(patch);
+            foreach (var m in RoadModel.AllMeshes(patch)) yield return m;
             foreach (var m in SceneryModel.AllMeshes(patch)) yield return m;
         }
     }

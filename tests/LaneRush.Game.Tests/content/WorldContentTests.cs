@@ -28,7 +28,36 @@ public class WorldContentTests
         // The lanes are flat at y = 0 with markings painted just above: nothing for a wheel to catch on.
         var lanes = floor.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Vertices.Where(v => MathF.Abs(v.X) < RoadModel.Width / 2 - 0.5f);
         Assert.InRange(lanes.Max(v => v.Y), 0f, 0.021f);
+        var renderer = floor.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(RoadModel.FarFloorMesh(patch), renderer.FarMesh);
+        Assert.Equal(RoadModel.FarDetailFrom, renderer.FarMeshFrom);
     }
+
+    // A floor's asphalt, lines and dashes take 52 triangles; the striped kerbs 576 more near (96 stripes of
+    // a top and two sides), 192 far (their tops). The bridge's barriers have nothing to spare: no far floor.
+    [Theory]
+    [InlineData(PatchStyle.Japan, 628, 244)]
+    [InlineData(PatchStyle.Desert, 628, 244)]
+    [InlineData(PatchStyle.Bridge, 76, null)]
+    public void Road_floors_are_drawn_with_fewer_triangles_from_afar(PatchStyle patch, int near, int? far)
+    {
+        Assert.Equal(near, RoadModel.FloorMesh(patch).TriangleCount);
+        Assert.Equal(far, RoadModel.FarFloorMesh(patch)?.TriangleCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void The_far_floor_is_the_near_one_without_the_kerbs_sides(PatchStyle patch)
+    {
+        if (RoadModel.FarFloorMesh(patch) is not { } far) return;
+        // A kerb's sides face across the road and reach above the asphalt; the asphalt's own sides do not.
+        var kept = Quads(RoadModel.FloorMesh(patch)).Where(q => !(MathF.Abs(q[0].Normal.X) > 0.99f && q.Max(v => v.Position.Y) > 0.05f));
+        Assert.Equal(kept.SelectMany(q => q), Quads(far).SelectMany(q => q));
+    }
+
+    /// <summary>A floor's faces, each its four corners: the floor is built of rectangles alone.</summary>
+    private static IEnumerable<(Vector3 Position, Vector3 Normal, Color Color)[]> Quads(Mesh mesh) =>
+        Enumerable.Range(0, mesh.Vertices.Length).Select(i => (mesh.Vertices[i], mesh.Normals[i], mesh.Colors![i])).Chunk(4);
 
     [Fact]
     public void Lane_dashes_keep_their_rhythm_across_segment_joins()

@@ -41,6 +41,7 @@ public sealed class RaceWarmUpTests
         foreach (var patch in PatchStyles.All)
         {
             Assert.Contains(RoadModel.FloorMesh(patch), queued);
+            if (RoadModel.FarFloorMesh(patch) is { } farFloor) Assert.Contains(farFloor, queued);
             Assert.All(SceneryModel.AllMeshes(patch), mesh => Assert.Contains(mesh, queued));
         }
         foreach (var kind in VehicleModels.Kinds)

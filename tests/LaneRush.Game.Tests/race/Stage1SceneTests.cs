@@ -72,6 +72,25 @@ public sealed class Stage1SceneTests
     }
 
     [Fact]
+    public void The_road_streamed_in_and_the_traffic_cloned_keep_their_far_versions()
+    {
+        var race = Race(patch: 4, mode: "time");
+        for (var frame = 0; frame < 60 * 5; frame++) race.Runtime.Tick(1.0 / 60);
+
+        var floors = race.Runtime.Objects.Where(o => o.Name == "floor" && o.ActiveInHierarchy).Select(o => o.GetComponent<MeshRenderer>()!).ToList();
+        Assert.NotEmpty(floors);
+        Assert.All(floors, floor => Assert.Same(RoadModel.FarFloorMesh(PatchStyle.Japan), floor.FarMesh));
+        Assert.All(floors, floor => Assert.Equal(RoadModel.FarDetailFrom, floor.FarMeshFrom));
+
+        var vehicles = race.Runtime.FindAllWithTag(TrafficSetup.VehicleTag).Select(v => v.GetComponent<MeshRenderer>()!).ToList();
+        Assert.NotEmpty(vehicles);
+        var farVersions = VehicleModels.Kinds.SelectMany(kind =>
+            Enumerable.Range(0, VehicleModels.VariantCount(kind)).Select(v => (VehicleModels.Mesh(kind, v), VehicleModels.FarMesh(kind, v)))).ToList();
+        Assert.All(vehicles, vehicle => Assert.Contains((vehicle.Mesh!, vehicle.FarMesh!), farVersions));
+        Assert.All(vehicles, vehicle => Assert.Equal(VehicleModels.FarDetailFrom, vehicle.FarMeshFrom));
+    }
+
+    [Fact]
     public void Traffic_comes_both_ways_and_oncoming_vehicles_cross_the_centre_line_ahead_of_the_bike()
     {
         var race = Race();
