@@ -131,7 +131,8 @@ public static class VehicleModels
         b.Box(new Vector3(0, 1.38f, -0.35f), new Vector3(s.X - 0.34f, 0.07f, 1.4f), paint);
         b.Box(new Vector3(0, 0.32f, half - 0.02f), new Vector3(s.X, 0.16f, 0.12f), Trim);
         b.Box(new Vector3(0, 0.32f, -half + 0.02f), new Vector3(s.X, 0.16f, 0.12f), Trim);
-        Lamps(b, s.X, half - 0.08f, 0.65f, 0.32f, 0.12f);
+        // The brake lamps sit on the back of the rear bumper, which stands out past the body.
+        Lamps(b, s.X, half - 0.08f, 0.65f, 0.32f, 0.12f, rearZ: -half - 0.04f);
         Wheels(b, wheels, s.X / 2 - 0.12f, 0.33f, 1.35f, -1.3f);
     }
 
@@ -147,7 +148,7 @@ public static class VehicleModels
         b.Box(new Vector3(0, 0.36f, half - 0.02f), new Vector3(s.X, 0.2f, 0.14f), Trim);
         b.Box(new Vector3(0, 0.4f, -half + 0.02f), new Vector3(s.X, 0.2f, 0.12f), Trim);
         b.Box(new Vector3(0, 1.3f, -half - 0.005f), new Vector3(0.03f, 1.6f, 0.02f), Trim);
-        Lamps(b, s.X, half - 0.1f, 0.75f, 0.8f, 0.14f);
+        Lamps(b, s.X, half - 0.1f, 0.75f, 0.8f, 0.14f, rearZ: -half);
         Wheels(b, wheels, s.X / 2 - 0.14f, 0.36f, 1.6f, -1.7f);
     }
 

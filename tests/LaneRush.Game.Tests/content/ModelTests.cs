@@ -114,6 +114,46 @@ public class ModelTests
         }
     }
 
+    [Fact]
+    public void Nothing_of_a_vehicle_stands_in_front_of_its_lamps()
+    {
+        foreach (var kind in VehicleModels.Kinds)
+        {
+            var mesh = VehicleModels.Mesh(kind, 0);
+            var colours = mesh.Colors!;
+            for (var t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                var first = mesh.Indices[t];
+                var c = colours[first];
+                var headlamp = c.R > 0.99f && c.G > 0.99f && c.B > 0.8f;
+                var rearLamp = c.R > 0.99f && c.B < 0.1f && mesh.Vertices[first].Z < 0;
+                if (!headlamp && !rearLamp) continue;
+                var middle = (mesh.Vertices[first] + mesh.Vertices[mesh.Indices[t + 1]] + mesh.Vertices[mesh.Indices[t + 2]]) / 3;
+                var outward = mesh.Normals[first];
+                Assert.False(Hits(mesh, middle + outward * 1e-3f, outward), $"{kind}: a lamp at {middle} is hidden");
+            }
+        }
+    }
+
+    /// <summary>Whether the ray from <paramref name="origin"/> along <paramref name="direction"/> meets any triangle of the mesh.</summary>
+    private static bool Hits(Mesh mesh, Vector3 origin, Vector3 direction)
+    {
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[t]];
+            var (ab, ac) = (mesh.Vertices[mesh.Indices[t + 1]] - a, mesh.Vertices[mesh.Indices[t + 2]] - a);
+            var p = Vector3.Cross(direction, ac);
+            var det = Vector3.Dot(ab, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var toOrigin = origin - a;
+            var u = Vector3.Dot(toOrigin, p) / det;
+            var q = Vector3.Cross(toOrigin, ab);
+            var v = Vector3.Dot(direction, q) / det;
+            if (u >= 0 && v >= 0 && u + v <= 1 && Vector3.Dot(ac, q) / det > 0) return true;
+        }
+        return false;
+    }
+
     // The body's boxes (12 triangles each) and six single-faced lamps (2 each), then per wheel a 10-sided
     // tyre with a flat hub (36 + 4) near, a 6-sided tyre (20) far.
     [Theory]
