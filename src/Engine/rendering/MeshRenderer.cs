@@ -17,6 +17,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Distance from the eye at which <see cref="FarMesh"/> takes over; never, unless set.</summary>
     public float FarMeshFrom { get; set; } = float.PositiveInfinity;
+
     public bool Enabled { get; set; } = true;
 
     /// <summary>Whether a soft blob shadow is drawn on the ground under it (vehicles, the bike).</summary>

@@ -132,7 +132,7 @@ public static class VehicleModels
         b.Box(new Vector3(0, 0.32f, half - 0.02f), new Vector3(s.X, 0.16f, 0.12f), Trim);
         b.Box(new Vector3(0, 0.32f, -half + 0.02f), new Vector3(s.X, 0.16f, 0.12f), Trim);
         // The brake lamps sit on the back of the rear bumper, which stands out past the body.
-        Lamps(b, s.X, half - 0.08f, 0.65f, 0.32f, 0.12f, rearZ: -half - 0.04f);
+        Lamps(b, s.X, half - 0.08f, -half - 0.04f, 0.65f, 0.32f, 0.12f);
         Wheels(b, wheels, s.X / 2 - 0.12f, 0.33f, 1.35f, -1.3f);
     }
 
@@ -148,7 +148,7 @@ public static class VehicleModels
         b.Box(new Vector3(0, 0.36f, half - 0.02f), new Vector3(s.X, 0.2f, 0.14f), Trim);
         b.Box(new Vector3(0, 0.4f, -half + 0.02f), new Vector3(s.X, 0.2f, 0.12f), Trim);
         b.Box(new Vector3(0, 1.3f, -half - 0.005f), new Vector3(0.03f, 1.6f, 0.02f), Trim);
-        Lamps(b, s.X, half - 0.1f, 0.75f, 0.8f, 0.14f, rearZ: -half);
+        Lamps(b, s.X, half - 0.1f, -half, 0.75f, 0.8f, 0.14f);
         Wheels(b, wheels, s.X / 2 - 0.14f, 0.36f, 1.6f, -1.7f);
     }
 
@@ -170,7 +170,7 @@ public static class VehicleModels
         b.Box(new Vector3(0, 2.15f, -half + boxLength / 2), new Vector3(s.X, 2.9f, boxLength), CargoBox);
         b.Box(new Vector3(0, 2.15f, -half + boxLength / 2), new Vector3(s.X + 0.02f, 0.35f, boxLength - 0.4f), paint);
         b.Box(new Vector3(0, 0.55f, -half + 0.05f), new Vector3(s.X, 0.18f, 0.1f), Trim);
-        Lamps(b, s.X, half, 0.95f, 0.6f, 0.16f, rearZ: -half);
+        Lamps(b, s.X, half, -half, 0.95f, 0.6f, 0.16f);
         Wheels(b, wheels, s.X / 2 - 0.2f, 0.52f, half - 1.25f, -half + 2.4f, -half + 1.3f);
     }
 
@@ -186,7 +186,7 @@ public static class VehicleModels
         b.Box(new Vector3(0, 2.6f, -half - 0.005f), new Vector3(s.X - 0.5f, 0.6f, 0.02f), Glass);
         b.Box(new Vector3(0, 3.25f, 0), new Vector3(s.X - 0.3f, 0.1f, s.Z - 1f), Color.FromHex(0xDADADA));
         b.Box(new Vector3(0, 0.45f, 0), new Vector3(s.X + 0.02f, 0.25f, s.Z + 0.02f), Trim);
-        Lamps(b, s.X, half, 0.75f, 0.9f, 0.16f, rearZ: -half);
+        Lamps(b, s.X, half, -half, 0.75f, 0.9f, 0.16f);
         Wheels(b, wheels, s.X / 2 - 0.2f, 0.5f, half - 2.4f, -half + 2.8f);
     }
 
@@ -195,12 +195,12 @@ public static class VehicleModels
 
     /// <summary>
     /// Headlamps at the front and brake lamps with indicators at the back, each only its outward face:
-    /// nothing else of a lamp this thin shows.
+    /// the rest of a lamp this thin would be a sliver of a pixel or two, and only up close.
     /// </summary>
-    private static void Lamps(MeshBuilder b, float width, float frontZ, float frontY, float rearY, float lampSize, float? rearZ = null)
+    private static void Lamps(MeshBuilder b, float width, float frontZ, float rearZ, float frontY, float rearY, float lampSize)
     {
         var front = frontZ + LampProud;
-        var back = (rearZ ?? -frontZ) - LampProud;
+        var back = rearZ - LampProud;
         var x = width / 2 - lampSize * 1.4f;
         foreach (var side in new[] { -1f, 1f })
         {
