@@ -95,7 +95,7 @@ public sealed class FrameBenchmark : IBenchmark
 }
 
 /// <summary>Median and 99th percentile frame time in milliseconds, managed bytes allocated per frame.</summary>
-internal readonly record struct FrameStats(double Median, double P99, double BytesPerFrame, double DrawCalls);
+internal readonly record struct FrameStats(double Median, double P99, double BytesPerFrame, double DrawCalls, double Triangles);
 
 /// <summary>Times frames from the end of one to the end of the next, after a warm-up, and counts allocations.</summary>
 internal sealed class FrameRecorder(int warmUp, int measured)
@@ -106,9 +106,10 @@ internal sealed class FrameRecorder(int warmUp, int measured)
     private long _bytesAtEnd;
     private long _lastTicks;
     private long _drawCalls;
+    private long _triangles;
 
-    /// <summary>A frame ended; <paramref name="drawCalls"/> is how many 3D draw calls it made.</summary>
-    public void OnFrame(long frame, int drawCalls)
+    /// <summary>A frame ended; <paramref name="drawCalls"/> is how many 3D draw calls it made, sending <paramref name="triangles"/>.</summary>
+    public void OnFrame(long frame, int drawCalls, int triangles = 0)
     {
         var now = _clock.ElapsedTicks;
         if (frame == warmUp)
@@ -121,6 +122,7 @@ internal sealed class FrameRecorder(int warmUp, int measured)
         {
             _ms[frame - warmUp - 1] = (now - _lastTicks) * 1000.0 / Stopwatch.Frequency;
             _drawCalls += drawCalls;
+            _triangles += triangles;
             if (frame == warmUp + measured) _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
         }
         _lastTicks = now;
@@ -135,7 +137,8 @@ internal sealed class FrameRecorder(int warmUp, int measured)
             sorted[sorted.Length / 2],
             sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)],
             (double)rounds.Sum(r => r._bytesAtEnd - r._bytesAtStart) / frames,
-            (double)rounds.Sum(r => r._drawCalls) / frames);
+            (double)rounds.Sum(r => r._drawCalls) / frames,
+            (double)rounds.Sum(r => r._triangles) / frames);
     }
 }
 

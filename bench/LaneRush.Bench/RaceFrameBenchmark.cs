@@ -21,7 +21,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls) beside an empty-frame baseline, autopilot, 1280x720 (--frames N, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, autopilot, 1280x720 (--frames N, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -69,7 +69,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
     }
 
     private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame  3D draw calls {s.DrawCalls:0.0}/frame"));
+        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame  3D draw calls {s.DrawCalls:0.0}/frame  triangles {s.Triangles:0}/frame"));
 
     private static FrameStats MeasureEmpty(int frames)
     {
@@ -96,7 +96,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
         using var game = GameBoot.Start(options);
         var recorder = new FrameRecorder(WarmUpFrames, frames);
         using var host = new WindowHost(options, game.Runtime);
-        host.FrameEnded = frame => recorder.OnFrame(frame, host.LastDrawCalls);
+        host.FrameEnded = frame => recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles);
         host.Run();
         return FrameRecorder.Pool([recorder]);
     }

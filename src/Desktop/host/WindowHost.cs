@@ -48,6 +48,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Draw calls of the last frame drawn.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
 
+    /// <summary>Triangles those draw calls sent.</summary>
+    public int LastTriangles => _renderer?.Triangles ?? 0;
+
     public int Run()
     {
         if (!Raylib.IsWindowReady())

@@ -50,6 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles those draw calls sent: the software renderer's setup cost on the drawing thread goes by them.</summary>
+    public int Triangles { get; private set; }
+
     public GpuResources Resources => _gpu;
 
     /// <summary>Uploads what a coming scene queued, within the budget, and draws each new piece once out of sight (<see cref="ShaderWarmUp"/>).</summary>
@@ -88,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(DrawList list)
     {
         DrawCalls = 0;
+        Triangles = 0;
         _gpu.EndFrame();
         var camera = list.Camera;
         if (camera == null) return;
@@ -167,6 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MeshRunDraw.Draw(gpuMesh, shader.Shader, Matrix4x4.Transpose(world), Vector4.Clamp(new Vector4(color.R, color.G, color.B, color.A), Vector4.Zero, Vector4.One),
             (texture ?? _white).Id, firstTriangle, triangleCount);
         DrawCalls++;
+        Triangles += triangleCount;
         // What the renderer has to shade: the run's share of the mesh's vertices.
         _handOver?.Sent(mesh.TriangleCount == 0 ? 0 : (int)((long)mesh.Vertices.Length * triangleCount / mesh.TriangleCount));
     }
