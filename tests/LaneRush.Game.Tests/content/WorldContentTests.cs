@@ -10,6 +10,8 @@ public class WorldContentTests
 {
     public static TheoryData<PatchStyle> Patches() => new(PatchStyles.All);
 
+    public static TheoryData<PatchStyle> PatchesWithStripedKerbs() => new(PatchStyles.All.Where(p => p != PatchStyle.Bridge));
+
     [Theory]
     [MemberData(nameof(Patches))]
     public void Road_segment_has_a_unit_long_floor_stretched_to_the_segment_length(PatchStyle patch)
@@ -46,10 +48,10 @@ public class WorldContentTests
     }
 
     [Theory]
-    [MemberData(nameof(Patches))]
+    [MemberData(nameof(PatchesWithStripedKerbs))]
     public void The_far_floor_is_the_near_one_without_the_kerbs_sides(PatchStyle patch)
     {
-        if (RoadModel.FarFloorMesh(patch) is not { } far) return;
+        var far = RoadModel.FarFloorMesh(patch)!;
         // A kerb's sides face across the road and reach above the asphalt; the asphalt's own sides do not.
         var kept = Quads(RoadModel.FloorMesh(patch)).Where(q => !(MathF.Abs(q[0].Normal.X) > 0.99f && q.Max(v => v.Position.Y) > 0.05f));
         Assert.Equal(kept.SelectMany(q => q), Quads(far).SelectMany(q => q));
