@@ -195,8 +195,9 @@ public class WorldContentTests
             var root = SceneryModel.BuildRoot(runtime, patch);
             var renderers = new List<MeshRenderer>();
             root.GetComponentsInChildren(renderers);
-            // Tiles of lit, unlit and glowing parts and the near ground: most are out of view at any time.
-            Assert.InRange(renderers.Count / SceneryModel.ChunkCentres.Length, 1, 26);
+            // Tiles of lit, unlit and glowing parts in three versions, and the near ground: most are out of
+            // view at any time, and each version draws only its stretch of the view.
+            Assert.InRange(renderers.Count / SceneryModel.ChunkCentres.Length, 1, 36);
         }
     }
 
