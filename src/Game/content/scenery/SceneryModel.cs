@@ -44,12 +44,19 @@ public static class SceneryModel
     /// <summary>The meshes of one chunk drawn without the sun (lamps, blossom), as seen from near; empty for some patches.</summary>
     public static IReadOnlyList<Mesh> UnlitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Near.Unlit;
 
-    /// <summary>Every mesh a patch's scenery draws: both versions of its tiles and its ground, for uploading ahead.</summary>
-    public static IEnumerable<Mesh> AllMeshes(PatchStyle patch)
+    /// <summary>The tiles of one version of a patch's chunk, lit and unlit.</summary>
+    public static IEnumerable<Mesh> TileMeshes(PatchStyle patch, SceneryDetail detail)
     {
         var meshes = Shared[(int)patch].Value;
-        var all = meshes.Versions.SelectMany(v => v.Lit.Concat(v.Unlit));
-        return meshes.Ground is { } ground ? all.Append(ground) : all;
+        var version = detail switch { SceneryDetail.Near => meshes.Near, SceneryDetail.Far => meshes.Far, _ => meshes.Distant };
+        return version.Lit.Concat(version.Unlit);
+    }
+
+    /// <summary>Every mesh a patch's scenery draws: each version of its tiles and its ground, for uploading ahead.</summary>
+    public static IEnumerable<Mesh> AllMeshes(PatchStyle patch)
+    {
+        var all = Enum.GetValues<SceneryDetail>().SelectMany(detail => TileMeshes(patch, detail));
+        return Shared[(int)patch].Value.Ground is { } ground ? all.Append(ground) : all;
     }
 
     /// <summary>Builds the root, active; the road streamer decides which root to show.</summary>
@@ -87,10 +94,7 @@ public static class SceneryModel
     private sealed record ChunkVersion(Mesh[] Lit, Mesh[] Unlit);
 
     /// <summary>A chunk's tiles as seen from near, the versions that stand in for them farther ahead, and the ground all share.</summary>
-    private sealed record ChunkMeshes(ChunkVersion Near, ChunkVersion Far, ChunkVersion Distant, Mesh? Ground)
-    {
-        public IEnumerable<ChunkVersion> Versions => [Near, Far, Distant];
-    }
+    private sealed record ChunkMeshes(ChunkVersion Near, ChunkVersion Far, ChunkVersion Distant, Mesh? Ground);
 
     private static ChunkMeshes BuildMeshes(PatchStyle patch)
     {
