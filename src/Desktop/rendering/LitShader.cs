@@ -9,8 +9,8 @@ namespace LaneRush.Desktop.Rendering;
 /// Every face is flat, so the light is worked out per vertex (the same over the whole face) and only
 /// the fog per pixel. A software renderer pays for every value passed from vertex to pixel, every
 /// sample and every vertex attribute read, so the light is folded into the colour, the fog goes by
-/// depth (one value, exact across any triangle), surfaces without a texture use a variant that samples
-/// none and surfaces drawn without the sun one that reads no normals.
+/// the pixel's own depth (exact across any triangle, and nothing to pass), surfaces without a texture
+/// use a variant that samples none and surfaces drawn without the sun one that reads no normals.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -29,15 +29,12 @@ internal sealed class LitShader : IDisposable
         uniform vec2 tiling;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out float fragDepth;
         LIGHT
         void main()
         {
             fragColor = colDiffuse * vertexColor * vec4(light(), 1.0);
             fragTexCoord = vertexTexCoord * tiling;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            // A perspective projection leaves the distance along the view in w.
-            fragDepth = gl_Position.w;
         }
         """;
 
@@ -58,7 +55,6 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in float fragDepth;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -67,7 +63,8 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = SURFACE * fragColor;
-            float d = fragDepth * fogDensity;
+            // A perspective projection leaves the distance along the view in w, and the pixel holds 1 / w.
+            float d = fogDensity / gl_FragCoord.w;
             // Rescaled so the fog hides everything fully where the view ends.
             float visibility = clamp((exp(-d * d) - fogFloor) / (1.0 - fogFloor), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, base.rgb, visibility), base.a);
