@@ -7,9 +7,10 @@ namespace LaneRush.Desktop.Rendering;
 /// The game's one look: a sun and a sky-tinted ambient light, exp² fog towards the scene's fog colour,
 /// material colour × vertex colour × texture (tiled). Raylib fills the matrices, colour and texture.
 /// Every face is flat, so the light is worked out per vertex (the same over the whole face) and only
-/// the fog per pixel. A software renderer pays for every value passed from vertex to pixel and every
-/// sample, so the light is folded into the colour, the fog goes by depth (one value, exact across any
-/// triangle), and surfaces without a texture use a variant that samples none.
+/// the fog per pixel. A software renderer pays for every value passed from vertex to pixel, every
+/// sample and every vertex attribute read, so the light is folded into the colour, the fog goes by
+/// the pixel's own depth (exact across any triangle, and nothing to pass), surfaces without a texture
+/// use a variant that samples none and surfaces drawn without the sun one that reads no normals.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -25,31 +26,35 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform float unlit;
         uniform vec2 tiling;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out float fragDepth;
+        LIGHT
         void main()
+        {
+            fragColor = colDiffuse * vertexColor * vec4(light(), 1.0);
+            fragTexCoord = vertexTexCoord * tiling;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string SunAndSky = """
+        vec3 light()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             // Faces turned to the sky get a little more ambient than those facing the ground.
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec3 sun = lightColor * max(dot(n, -lightDir), 0.0);
-            vec3 light = mix(sky + sun, vec3(1.0), unlit);
-            fragColor = colDiffuse * vertexColor * vec4(light, 1.0);
-            fragTexCoord = vertexTexCoord * tiling;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            // A perspective projection leaves the distance along the view in w.
-            fragDepth = gl_Position.w;
+            return sky + sun;
         }
         """;
+
+    private const string OwnColours = "vec3 light() { return vec3(1.0); }";
 
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in float fragDepth;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -58,22 +63,24 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = SURFACE * fragColor;
-            float d = fragDepth * fogDensity;
+            // A perspective projection leaves the distance along the view in w, and the pixel holds 1 / w.
+            float d = fogDensity / gl_FragCoord.w;
             // Rescaled so the fog hides everything fully where the view ends.
             float visibility = clamp((exp(-d * d) - fogFloor) / (1.0 - fogFloor), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, base.rgb, visibility), base.a);
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDensity, _fogFloor, _tiling, _unlit;
+    private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDensity, _fogFloor, _tiling;
     private Vector2 _currentTiling = new(float.NaN);
-    private float _currentUnlit = float.NaN;
 
     /// <param name="textured">Whether the surfaces drawn with it sample their texture.</param>
-    public LitShader(bool textured)
+    /// <param name="unlit">Whether they are drawn in their own colours, without the sun and the ambient light.</param>
+    public LitShader(bool textured, bool unlit)
     {
         var surface = textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)";
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource.Replace("SURFACE", surface, StringComparison.Ordinal));
+        var vertex = VertexSource.Replace("LIGHT", unlit ? OwnColours : SunAndSky, StringComparison.Ordinal);
+        Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource.Replace("SURFACE", surface, StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -82,7 +89,6 @@ internal sealed class LitShader : IDisposable
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _fogFloor = Raylib.GetShaderLocation(Shader, "fogFloor");
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
-        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
     }
 
     public Shader Shader { get; }
@@ -98,20 +104,12 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogFloor, Engine.Rendering.SceneEnvironment.FogFloorVisibility, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Per-draw surface settings; a uniform is sent only when it changes, since most draws share them.</summary>
-    public void SetSurface(Vector2 tiling, bool unlit)
+    /// <summary>The texture's tiling; sent only when it changes, since most draws share it.</summary>
+    public void SetTiling(Vector2 tiling)
     {
-        if (tiling != _currentTiling)
-        {
-            _currentTiling = tiling;
-            Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
-        }
-        var u = unlit ? 1f : 0f;
-        if (u != _currentUnlit)
-        {
-            _currentUnlit = u;
-            Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float);
-        }
+        if (tiling == _currentTiling) return;
+        _currentTiling = tiling;
+        Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

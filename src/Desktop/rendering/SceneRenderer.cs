@@ -26,8 +26,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly EngineColor ShadowColor = new(0, 0, 0, 0.6f);
 
     private readonly GpuResources _gpu = new();
-    private readonly LitShader _textured = new(textured: true);
-    private readonly LitShader _plain = new(textured: false);
+    // By texture (none, one) and light (the sun's, none).
+    private readonly LitShader[] _shaders =
+        [new(textured: false, unlit: false), new(textured: false, unlit: true), new(textured: true, unlit: false), new(textured: true, unlit: true)];
     private readonly Texture2D _white;
     private readonly Texture2D _shadowTexture;
     private readonly EngineMesh _unitQuad = Quad("shadow", -0.5f, -0.5f, 0.5f, 0.5f);
@@ -44,7 +45,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowTexture = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
-        _warmDraw = (mesh, texture) => DrawOne(mesh, ShaderWarmUp.Nowhere, EngineColor.White, texture != null ? _gpu.GetTexture(texture) : null, Vector2.One, unlit: false);
+        _warmDraw = (mesh, texture) =>
+        {
+            // Through both lights' shaders: each builds its own variants.
+            var gpuTexture = texture != null ? _gpu.GetTexture(texture) : (Texture2D?)null;
+            DrawOne(mesh, ShaderWarmUp.Nowhere, EngineColor.White, gpuTexture, Vector2.One, unlit: false);
+            DrawOne(mesh, ShaderWarmUp.Nowhere, EngineColor.White, gpuTexture, Vector2.One, unlit: true);
+        };
     }
 
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
@@ -166,8 +173,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector2 tiling, bool unlit)
     {
         var gpuMesh = _gpu.GetMesh(mesh);
-        var shader = texture != null ? _textured : _plain;
-        shader.SetSurface(tiling, unlit);
+        var shader = _shaders[(texture != null ? 2 : 0) + (unlit ? 1 : 0)];
+        shader.SetTiling(tiling);
         MeshRunDraw.Draw(gpuMesh, shader.Shader, Matrix4x4.Transpose(world), Vector4.Clamp(new Vector4(color.R, color.G, color.B, color.A), Vector4.Zero, Vector4.One),
             (texture ?? _white).Id, firstTriangle, triangleCount);
         DrawCalls++;
@@ -185,8 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = env != null ? Rgb(env.FogColor) : new Vector3(0.72f, 0.80f, 0.90f);
         var ambient = env != null ? Rgb(env.AmbientColor) : new Vector3(0.4f);
         var density = env?.FogDensity ?? 0f;
-        _textured.SetScene(lightDirection, lightColor, ambient, fog, density);
-        _plain.SetScene(lightDirection, lightColor, ambient, fog, density);
+        foreach (var shader in _shaders) shader.SetScene(lightDirection, lightColor, ambient, fog, density);
     }
 
     /// <summary>
@@ -241,7 +247,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _gpu.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
-        _textured.Dispose();
-        _plain.Dispose();
+        foreach (var shader in _shaders) shader.Dispose();
     }
 }

@@ -20,8 +20,18 @@ public sealed class SceneEnvironment : Component
     public const float FogFloorVisibility = 0.04f;
 
     /// <summary>The depth at which the fog hides everything; infinite with no fog.</summary>
-    public float FogEndDistance =>
-        FogDensity <= 0 ? float.PositiveInfinity : MathF.Sqrt(-MathF.Log(FogFloorVisibility)) / FogDensity;
+    public float FogEndDistance => DepthAtVisibility(FogDensity, 0f);
+
+    /// <summary>
+    /// The depth at which fog of this density leaves <paramref name="visibility"/> (0 to 1) of a surface's
+    /// colour, as drawn (rescaled from <see cref="FogFloorVisibility"/>); infinite with no fog.
+    /// </summary>
+    public static float DepthAtVisibility(float density, float visibility)
+    {
+        if (density <= 0) return float.PositiveInfinity;
+        var unscaled = FogFloorVisibility + Math.Clamp(visibility, 0f, 1f) * (1f - FogFloorVisibility);
+        return MathF.Sqrt(-MathF.Log(unscaled)) / density;
+    }
     /// <summary>The scene's environment, or null when it sets none.</summary>
     public static SceneEnvironment? Active(Runtime runtime) => runtime.FindComponent<SceneEnvironment>();
 }

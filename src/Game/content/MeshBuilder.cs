@@ -39,10 +39,11 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// For scenery seen only from afar: rounder shapes get fewer sides, tiny shapes are left out and so
-    /// are faces turned straight down, which a far camera sees edge-on. Props keep their place, size and
-    /// colours, so a far version stands in for a near one built from the same calls.
+    /// are faces turned straight down, which a far camera sees edge-on; the distant level goes further.
+    /// Props keep their place, size and colours, so a far version stands in for a near one built from
+    /// the same calls.
     /// </summary>
-    public bool FarDetail { get; init; }
+    public SceneryDetail Detail { get; init; }
 
     /// <summary>Uvs are the mesh-space (x, z) of each vertex times this, so textures tile in world units.</summary>
     public Vector2 UvScale { get; set; } = Vector2.One;
@@ -83,7 +84,12 @@ public sealed class MeshBuilder
     public void Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color color, float topRadius = -1)
     {
         if (topRadius < 0) topRadius = radius;
-        if (FarDetail) sides = Math.Min(sides, Math.Max(4, sides - 2));
+        sides = Detail switch
+        {
+            SceneryDetail.Far => Math.Min(sides, Math.Max(4, sides - 2)),
+            SceneryDetail.Distant => Math.Min(sides, Math.Max(3, sides / 2)),
+            _ => sides,
+        };
         Span<Vector3> bottom = stackalloc Vector3[sides];
         Span<Vector3> top = stackalloc Vector3[sides];
         for (var i = 0; i < sides; i++)
@@ -155,10 +161,10 @@ public sealed class MeshBuilder
     /// <summary>A low-poly ellipsoid: <paramref name="rings"/> bands of <paramref name="segments"/> faces.</summary>
     public void Sphere(Vector3 center, Vector3 radii, Color color, int segments = 6, int rings = 4)
     {
-        if (FarDetail)
+        if (Detail != SceneryDetail.Near)
         {
             if (IsTiny(2 * radii)) return;
-            segments = Math.Min(segments, Math.Max(4, segments - 1));
+            segments = Math.Min(segments, Detail == SceneryDetail.Far ? Math.Max(4, segments - 1) : 4);
             rings = 2;
         }
         var firstFace = _faceStarts.Count;
@@ -222,7 +228,7 @@ public sealed class MeshBuilder
         if (normal.LengthSquared() < 1e-12f) return;
         var reverse = Vector3.Dot(normal, facing) < 0;
         var worldNormal = Vector3.Normalize(Vector3.TransformNormal(reverse ? -normal : normal, NormalMatrix()));
-        if (FarDetail && worldNormal.Y < -0.99f) return;
+        if (Detail != SceneryDetail.Near && worldNormal.Y < -0.99f) return;
         if (ColorJitter > 0) color *= 1f + ColorJitter * (2 * JitterAt(points) - 1);
         if (BakeShading) color *= 0.8f + 0.2f * worldNormal.Y;
 
@@ -369,7 +375,7 @@ public sealed class MeshBuilder
     /// <summary>Solid between two equal-length rings of points, closed by caps unless told otherwise, faces facing outwards.</summary>
     private void Solid(ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top, Color color, bool capped = true)
     {
-        if (FarDetail && IsTiny(SizeOf(bottom, top))) return;
+        if (Detail != SceneryDetail.Near && IsTiny(SizeOf(bottom, top))) return;
         var firstFace = _faceStarts.Count;
         var n = bottom.Length;
         var bottomCentre = Vector3.Zero;
@@ -423,10 +429,13 @@ public sealed class MeshBuilder
         corners[3] = center + new Vector3(-hx, 0, hz);
     }
 
-    /// <summary>Left out of far scenery: under a couple of pixels at the distance it is drawn from.</summary>
-    private const float FarSmallest = 0.4f;
+    /// <summary>
+    /// Shapes smaller than this are left out of far and distant scenery: a couple of pixels where each
+    /// is drawn from, and in the distance faint in the fog too.
+    /// </summary>
+    private float Smallest => Detail == SceneryDetail.Distant ? 1f : 0.4f;
 
-    private bool IsTiny(Vector3 localSize) => Vector3.TransformNormal(localSize, _transform).Length() < FarSmallest * MathF.Sqrt(3);
+    private bool IsTiny(Vector3 localSize) => Vector3.TransformNormal(localSize, _transform).Length() < Smallest * MathF.Sqrt(3);
 
     private static Vector3 SizeOf(ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top)
     {

@@ -277,4 +277,19 @@ public class DrawListTests
         env.FogDensity = 0;
         Assert.True(float.IsPositiveInfinity(env.FogEndDistance));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    [InlineData(0.75f)]
+    [InlineData(1f)]
+    public void DepthAtVisibilityIsWhereTheDrawnFogLeavesThatMuchColour(float visibility)
+    {
+        const float density = 0.004f;
+        var d = SceneEnvironment.DepthAtVisibility(density, visibility) * density;
+        // As the shader draws it: plain exp² visibility rescaled from the floor up.
+        var drawn = (MathF.Exp(-d * d) - SceneEnvironment.FogFloorVisibility) / (1 - SceneEnvironment.FogFloorVisibility);
+        Assert.Equal(visibility, drawn, 4);
+        Assert.True(float.IsPositiveInfinity(SceneEnvironment.DepthAtVisibility(0f, visibility)));
+    }
 }

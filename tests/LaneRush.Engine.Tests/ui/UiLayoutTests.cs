@@ -133,12 +133,20 @@ public class UiLayoutTests
         ui.Input.TapKey(LaneRush.Engine.Input.Key.Tab);
         ui.Frame();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        void Frames()
         {
-            ui.Runtime.Ui.Events.Process();
-            ui.Runtime.Ui.Layout();
+            for (var i = 0; i < 100; i++)
+            {
+                ui.Runtime.Ui.Events.Process();
+                ui.Runtime.Ui.Layout();
+            }
         }
+
+        // A first round lets the runtime settle (its first calls of a method may allocate once, at a
+        // moment that depends on the machine's load); the frames after it must allocate nothing.
+        Frames();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(41, ui.Runtime.Ui.DrawItems.Length); // 20 buttons, 20 labels, 1 focus ring
     }

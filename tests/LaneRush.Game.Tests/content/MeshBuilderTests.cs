@@ -128,28 +128,27 @@ public class MeshBuilderTests
         }
     }
 
-    [Fact]
-    public void Far_detail_rounds_shapes_with_fewer_sides_and_leaves_out_tiny_ones_and_faces_turned_down()
+    [Theory]
+    // Near: spheres 6 × 3 (18 faces) and 5 × 3, a 6-sided cylinder (8 faces), a tiny box and a half-unit one (6 each).
+    [InlineData(SceneryDetail.Near, 18 + 15 + 8 + 6 + 6)]
+    // Far: the big sphere 5 × 2, the cylinder 4-sided without its bottom (5), the half-unit box without
+    // its bottom (5); the tiny two are gone.
+    [InlineData(SceneryDetail.Far, 10 + 5 + 5)]
+    // Distant: the big sphere 4 × 2, the cylinder 3-sided without its bottom (4); everything under a unit is gone.
+    [InlineData(SceneryDetail.Distant, 8 + 4)]
+    public void Farther_detail_rounds_shapes_with_fewer_sides_and_leaves_out_small_ones_and_faces_turned_down(SceneryDetail detail, int faces)
     {
-        MeshBuilder Build(bool far)
-        {
-            var b = new MeshBuilder { FarDetail = far };
-            b.Sphere(new Vector3(0, 5, 0), new Vector3(2), Color.White, 6, 3);
-            b.Cylinder(new Vector3(5, 0, 0), 0.3f, 4, 6, Color.White);
-            b.Sphere(new Vector3(0, 3, 0), new Vector3(0.1f), Color.White, 5, 3);
-            b.Box(new Vector3(10, 3, 0), new Vector3(0.2f, 0.2f, 0.2f), Color.White);
-            return b;
-        }
+        var b = new MeshBuilder { Detail = detail };
+        b.Sphere(new Vector3(0, 5, 0), new Vector3(2), Color.White, 6, 3);
+        b.Cylinder(new Vector3(5, 0, 0), 0.3f, 4, 6, Color.White);
+        b.Sphere(new Vector3(0, 3, 0), new Vector3(0.1f), Color.White, 5, 3);
+        b.Box(new Vector3(10, 3, 0), new Vector3(0.2f, 0.2f, 0.2f), Color.White);
+        b.Box(new Vector3(15, 3, 0), new Vector3(0.5f, 0.5f, 0.5f), Color.White);
+        var mesh = b.Build(detail.ToString());
 
-        var near = Build(far: false).Build("near");
-        var far = Build(far: true).Build("far");
-
-        // Near: spheres 6 × 3 (18 faces) and 5 × 3, a 6-sided cylinder (8 faces), a box (6).
-        Assert.Equal(18 + 15 + 8 + 6, Faces(near));
-        // Far: the big sphere 5 × 2 (10 faces), the cylinder 4-sided without its bottom (5); the tiny two are gone.
-        Assert.Equal(10 + 5, Faces(far));
-        Assert.DoesNotContain(far.Normals, n => n.Y < -0.99f);
-        Assert.Equal(near.Bounds.Max.Y, far.Bounds.Max.Y, 3);
+        Assert.Equal(faces, Faces(mesh));
+        Assert.Equal(7f, mesh.Bounds.Max.Y, 3);
+        if (detail != SceneryDetail.Near) Assert.DoesNotContain(mesh.Normals, n => n.Y < -0.99f);
     }
 
     /// <summary>Faces of a built mesh: each has its own vertices, all sharing its normal and colour.</summary>
@@ -159,16 +158,16 @@ public class MeshBuilderTests
     [Fact]
     public void A_shape_is_keyed_whole_so_a_near_and_a_far_version_split_the_view_by_shape()
     {
-        MeshBuilder Row(bool far)
+        MeshBuilder Row(SceneryDetail detail)
         {
-            var b = new MeshBuilder { FarDetail = far };
+            var b = new MeshBuilder { Detail = detail };
             // Spheres 4 long along z from z = 0, 10, 20, …: the split at 15 passes none of them.
             for (var i = 0; i < 6; i++) b.Sphere(new Vector3(0, 2, 10 * i + 2), new Vector3(2), Color.White, 6, 3);
             return b;
         }
 
-        var near = Assert.Single(Row(far: false).BuildTiles("near", _ => 0));
-        var far = Assert.Single(Row(far: true).BuildTiles("far", _ => 0));
+        var near = Assert.Single(Row(SceneryDetail.Near).BuildTiles("near", _ => 0));
+        var far = Assert.Single(Row(SceneryDetail.Far).BuildTiles("far", _ => 0));
         var (_, nearCount) = near.AlongZ!.Within(-100, 100, keyUpTo: 15);
         var (_, farCount) = far.AlongZ!.Within(-100, 100, keyAbove: 15);
 

@@ -217,6 +217,18 @@ public class WorldContentTests
         Assert.Same(PatchLooks.For(PatchStyle.Desert), PatchLooks.For(-1));
     }
 
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void Each_farther_version_of_the_scenery_sends_fewer_triangles_and_takes_over_before_the_fog_ends(PatchStyle patch)
+    {
+        int Triangles(SceneryDetail detail) => SceneryModel.TileMeshes(patch, detail).Sum(m => m.TriangleCount);
+
+        Assert.InRange(Triangles(SceneryDetail.Far), 1, Triangles(SceneryDetail.Near) - 1);
+        Assert.InRange(Triangles(SceneryDetail.Distant), 1, Triangles(SceneryDetail.Far) - 1);
+        var fogEnd = SceneEnvironment.DepthAtVisibility(PatchLooks.For(patch).FogDensity, 0f);
+        Assert.InRange(SceneryModel.DistantDetailFrom(patch), SceneryModel.FarDetailFrom, fogEnd);
+    }
+
     [Fact]
     public void Scenery_costs_a_few_draws_per_chunk()
     {
@@ -226,8 +238,9 @@ public class WorldContentTests
             var root = SceneryModel.BuildRoot(runtime, patch);
             var renderers = new List<MeshRenderer>();
             root.GetComponentsInChildren(renderers);
-            // Tiles of lit, unlit and glowing parts and the near ground: most are out of view at any time.
-            Assert.InRange(renderers.Count / SceneryModel.ChunkCentres.Length, 1, 26);
+            // Tiles of lit, unlit and glowing parts in three versions, and the near ground: most are out of
+            // view at any time, and each version draws only its stretch of the view.
+            Assert.InRange(renderers.Count / SceneryModel.ChunkCentres.Length, 1, 36);
         }
     }
 

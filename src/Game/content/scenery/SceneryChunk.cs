@@ -24,12 +24,12 @@ public sealed class SceneryChunk
     /// <summary>Where the flat near ground ends and the terrain, starting at the same height, may rise.</summary>
     public const float NearOuter = 60f;
 
-    /// <param name="farDetail">Builds the version seen only from afar (<see cref="MeshBuilder.FarDetail"/>); the same seed places everything alike.</param>
-    public SceneryChunk(uint seed, bool farDetail = false)
+    /// <param name="detail">Which version to build (<see cref="MeshBuilder.Detail"/>); the same seed places everything alike in each.</param>
+    public SceneryChunk(uint seed, SceneryDetail detail = SceneryDetail.Near)
     {
-        Lit = new MeshBuilder(seed) { ColorJitter = 0.06f, FarDetail = farDetail };
-        Glow = new MeshBuilder(seed + 1) { FarDetail = farDetail };
-        Bright = new MeshBuilder(seed + 2) { ColorJitter = 0.05f, BakeShading = true, FarDetail = farDetail };
+        Lit = new MeshBuilder(seed) { ColorJitter = 0.06f, Detail = detail };
+        Glow = new MeshBuilder(seed + 1) { Detail = detail };
+        Bright = new MeshBuilder(seed + 2) { ColorJitter = 0.05f, BakeShading = true, Detail = detail };
         var tiles = 1f / ContentTextures.GroundTileSize;
         Near = new MeshBuilder(seed + 3) { UvScale = new Vector2(tiles, tiles) };
         Random = new ContentRandom(seed * 2654435761u + 17);

@@ -12,8 +12,9 @@ namespace LaneRush.Game.Content;
 /// is behind or beside the camera is skipped), its textured
 /// near-road ground and, where the patch has them, unlit ones for lamps and blossom. The scenery thus
 /// carries the patch's whole look, whichever ground set the run happens to use. Every tile comes in a
-/// near version and a far one with fewer sides to its round shapes; the view is split between them
-/// <see cref="FarDetailFrom"/> ahead of the camera, shape by shape.
+/// near version, a far one with fewer sides to its round shapes and a distant one of rough outlines;
+/// the view is split between them <see cref="FarDetailFrom"/> and <see cref="DistantDetailFrom"/> ahead
+/// of the camera, shape by shape.
 /// </summary>
 public static class SceneryModel
 {
@@ -22,6 +23,13 @@ public static class SceneryModel
 
     /// <summary>Shapes farther ahead of the camera than this are drawn from the chunk's far version.</summary>
     public const float FarDetailFrom = 150f;
+
+    /// <summary>How much of a shape's colour the patch's fog leaves where the distant version takes over.</summary>
+    public const float DistantDetailVisibility = 0.2f;
+
+    /// <summary>Shapes farther ahead of the camera than this are drawn from the chunk's distant version.</summary>
+    public static float DistantDetailFrom(PatchStyle patch) =>
+        MathF.Max(FarDetailFrom, SceneEnvironment.DepthAtVisibility(PatchLooks.For(patch).FogDensity, DistantDetailVisibility));
 
     private static readonly Lazy<ChunkMeshes>[] Shared = PatchStyles.All.Select(p => new Lazy<ChunkMeshes>(() => BuildMeshes(p))).ToArray();
 
@@ -36,12 +44,19 @@ public static class SceneryModel
     /// <summary>The meshes of one chunk drawn without the sun (lamps, blossom), as seen from near; empty for some patches.</summary>
     public static IReadOnlyList<Mesh> UnlitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Near.Unlit;
 
-    /// <summary>Every mesh a patch's scenery draws: both versions of its tiles and its ground, for uploading ahead.</summary>
-    public static IEnumerable<Mesh> AllMeshes(PatchStyle patch)
+    /// <summary>The tiles of one version of a patch's chunk, lit and unlit.</summary>
+    public static IEnumerable<Mesh> TileMeshes(PatchStyle patch, SceneryDetail detail)
     {
         var meshes = Shared[(int)patch].Value;
-        var all = meshes.Near.Lit.Concat(meshes.Near.Unlit).Concat(meshes.Far.Lit).Concat(meshes.Far.Unlit);
-        return meshes.Ground is { } ground ? all.Append(ground) : all;
+        var version = detail switch { SceneryDetail.Near => meshes.Near, SceneryDetail.Far => meshes.Far, _ => meshes.Distant };
+        return version.Lit.Concat(version.Unlit);
+    }
+
+    /// <summary>Every mesh a patch's scenery draws: each version of its tiles and its ground, for uploading ahead.</summary>
+    public static IEnumerable<Mesh> AllMeshes(PatchStyle patch)
+    {
+        var all = Enum.GetValues<SceneryDetail>().SelectMany(detail => TileMeshes(patch, detail));
+        return Shared[(int)patch].Value.Ground is { } ground ? all.Append(ground) : all;
     }
 
     /// <summary>Builds the root, active; the road streamer decides which root to show.</summary>
@@ -53,8 +68,10 @@ public static class SceneryModel
         {
             var chunk = runtime.CreateObject($"Chunk{z:0}", root.Transform);
             chunk.Transform.LocalPosition = new Vector3(0, 0, z);
+            var distantFrom = DistantDetailFrom(patch);
             AddTiles(runtime, chunk.Transform, meshes.Near, keysAheadFrom: float.NegativeInfinity, keysAheadTo: FarDetailFrom);
-            AddTiles(runtime, chunk.Transform, meshes.Far, keysAheadFrom: FarDetailFrom, keysAheadTo: float.PositiveInfinity);
+            AddTiles(runtime, chunk.Transform, meshes.Far, keysAheadFrom: FarDetailFrom, keysAheadTo: distantFrom);
+            AddTiles(runtime, chunk.Transform, meshes.Distant, keysAheadFrom: distantFrom, keysAheadTo: float.PositiveInfinity);
             if (meshes.Ground is { } ground)
                 ModelParts.AddPart(runtime, ground.Name, chunk.Transform, ground, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
         }
@@ -76,21 +93,21 @@ public static class SceneryModel
 
     private sealed record ChunkVersion(Mesh[] Lit, Mesh[] Unlit);
 
-    /// <summary>A chunk's tiles as seen from near, the version that stands in for them farther ahead, and the ground both share.</summary>
-    private sealed record ChunkMeshes(ChunkVersion Near, ChunkVersion Far, Mesh? Ground);
+    /// <summary>A chunk's tiles as seen from near, the versions that stand in for them farther ahead, and the ground all share.</summary>
+    private sealed record ChunkMeshes(ChunkVersion Near, ChunkVersion Far, ChunkVersion Distant, Mesh? Ground);
 
     private static ChunkMeshes BuildMeshes(PatchStyle patch)
     {
-        var near = BuildChunk(patch, farDetail: false);
-        var far = BuildChunk(patch, farDetail: true);
+        var near = BuildChunk(patch, SceneryDetail.Near);
         // The textured ground is a few flat faces: the near version's serves the whole view.
         var ground = near.Near.VertexCount > 0 ? near.Near.Build($"Scenery{patch}Ground") : null;
-        return new ChunkMeshes(Tiles(near, patch, ""), Tiles(far, patch, "Far"), ground);
+        return new ChunkMeshes(Tiles(near, patch, ""), Tiles(BuildChunk(patch, SceneryDetail.Far), patch, "Far"),
+            Tiles(BuildChunk(patch, SceneryDetail.Distant), patch, "Distant"), ground);
     }
 
-    private static SceneryChunk BuildChunk(PatchStyle patch, bool farDetail)
+    private static SceneryChunk BuildChunk(PatchStyle patch, SceneryDetail detail)
     {
-        var chunk = new SceneryChunk(1000u + (uint)patch * 97u, farDetail);
+        var chunk = new SceneryChunk(1000u + (uint)patch * 97u, detail);
         switch (patch)
         {
             case PatchStyle.Desert: DesertScenery.Build(chunk); break;

@@ -76,7 +76,7 @@ public static class SceneryProps
         var trunk = Color.FromHex(0x8A6A48);
         var frond = Color.FromHex(0x3E8E3A);
         var point = foot;
-        var pieces = b.FarDetail ? 3 : 5;
+        var pieces = b.Detail switch { SceneryDetail.Near => 5, SceneryDetail.Far => 3, _ => 2 };
         for (var i = 1; i <= pieces; i++)
         {
             var t = (float)i / pieces;
@@ -94,27 +94,38 @@ public static class SceneryProps
             var tip = point + dir * height * 0.5f - new Vector3(0, height * 0.18f, 0);
             var side = Vector3.Cross(dir, Vector3.UnitY) * height * 0.07f;
             var shade = frond * random.Range(0.85f, 1.1f);
-            if (b.FarDetail && i % 2 == 1) continue;
+            if (b.Detail != SceneryDetail.Near && i % 2 == 1) continue;
             b.Quad(point, mid + side, tip, mid - side, shade, Vector3.UnitY);
             b.Quad(point, mid - side, tip, mid + side, shade * 0.8f, -Vector3.UnitY);
         }
         b.Sphere(point - new Vector3(0, height * 0.04f, 0), new Vector3(height * 0.06f), Color.FromHex(0x5A4025), 5, 3);
     }
 
-    /// <summary>A cherry tree: dark leaning trunk (lit) under wide pink crowns (in <paramref name="blossom"/>).</summary>
+    /// <summary>
+    /// A cherry tree: dark leaning trunk (lit) under wide pink crowns (in <paramref name="blossom"/>). In the
+    /// distance one crown as wide as the three stands in for them; from afar the fallen petals, flat on
+    /// the ground, are left out. The same draws are taken either way.
+    /// </summary>
     public static void CherryTree(MeshBuilder b, MeshBuilder blossom, Vector3 foot, float height, ContentRandom random)
     {
         var pink = Color.FromHex(0xF2A9C4) * random.Range(0.95f, 1.05f);
         var trunkTop = foot + new Vector3(random.Range(-0.6f, 0.6f), height * 0.5f, random.Range(-0.6f, 0.6f));
         b.Strut(foot, trunkTop, height * 0.08f, height * 0.08f, DarkBark, capped: false);
         var r = height * 0.3f;
-        for (var i = 0; i < 3; i++)
+        const int crowns = 3;
+        var crownsCentre = Vector3.Zero;
+        for (var i = 0; i < crowns; i++)
         {
-            var a = MathF.Tau * i / 3 + random.Range(0f, 1f);
+            var a = MathF.Tau * i / crowns + random.Range(0f, 1f);
             var offset = new Vector3(MathF.Cos(a) * r * 0.6f, random.Range(0.2f, 0.6f) * r, MathF.Sin(a) * r * 0.6f);
-            blossom.Sphere(trunkTop + offset, new Vector3(r, r * 0.6f, r) * random.Range(0.7f, 0.9f),
-                i % 2 == 0 ? pink : Color.Lerp(pink, Color.White, 0.3f), 6, 3);
+            var radii = new Vector3(r, r * 0.6f, r) * random.Range(0.7f, 0.9f);
+            crownsCentre += (trunkTop + offset) / crowns;
+            if (blossom.Detail != SceneryDetail.Distant)
+                blossom.Sphere(trunkTop + offset, radii, i % 2 == 0 ? pink : Color.Lerp(pink, Color.White, 0.3f), 6, 3);
         }
+        if (blossom.Detail == SceneryDetail.Distant)
+            blossom.Sphere(crownsCentre, new Vector3(r * 1.3f, r * 0.6f, r * 1.3f), Color.Lerp(pink, Color.White, 0.1f));
+        if (b.Detail != SceneryDetail.Near) return;
         // Fallen petals under the crown.
         Span<Vector3> petals = stackalloc Vector3[8];
         for (var i = 0; i < petals.Length; i++)
