@@ -160,8 +160,7 @@ internal static unsafe class Baseline
         var runtime = new Runtime();
         SmokeScene.Build(runtime);
         using var gpu = new GpuResources();
-        using var textured = new LitShader(textured: true);
-        using var plain = new LitShader(textured: false);
+        using var shaders = new LitShaders();
         var material = Raylib.LoadMaterialDefault();
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var statics = new List<Draw>();
@@ -209,10 +208,6 @@ internal static unsafe class Baseline
         var time = 0f;
         // Handed over to a software renderer in batches, as the game does.
         var handOver = RasterHandOver.For(SoftwareRendering.RendererName());
-        void SetScene(LitShader shader) =>
-            shader.SetScene(sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity,
-                new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B),
-                new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity);
 
         for (var frame = 1; frame <= warmUp + measured; frame++)
         {
@@ -225,20 +220,21 @@ internal static unsafe class Baseline
             Raylib.BeginDrawing();
             SceneRenderer.DrawSky(env, camera, eyeRotation, 1280, 720);
             SceneRenderer.Begin3D(camera, eye, eyeRotation);
-            SetScene(textured);
-            SetScene(plain);
+            shaders.SetScene(sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity,
+                new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B),
+                new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity);
             drawCalls = 0;
-            var shaders = (textured, plain, white.Id, handOver);
+            var drawing = (shaders, white.Id, handOver);
             foreach (var d in statics)
-                if (Visible(d.Center, d.Radius, eye, forward, viewDistance)) DrawOne(d, d.World, ref material, shaders, ref drawCalls);
+                if (Visible(d.Center, d.Radius, eye, forward, viewDistance)) DrawOne(d, d.World, ref material, drawing, ref drawCalls);
             foreach (var (d, speed) in cars)
             {
                 var z = Wrap(d.World.Translation.Z, speed * time, wrap) - d.World.Translation.Z;
                 if (Visible(d.Center + new Vector3(0, 0, z), d.Radius, eye, forward, viewDistance))
-                    DrawOne(d, d.World * Matrix4x4.CreateTranslation(0, 0, z), ref material, shaders, ref drawCalls);
+                    DrawOne(d, d.World * Matrix4x4.CreateTranslation(0, 0, z), ref material, drawing, ref drawCalls);
             }
             // The ground last, under everything already drawn.
-            DrawOne(terrain, terrain.World, ref material, shaders, ref drawCalls);
+            DrawOne(terrain, terrain.World, ref material, drawing, ref drawCalls);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (d, speed) in cars)
@@ -247,7 +243,7 @@ internal static unsafe class Baseline
                 var center = d.Center + new Vector3(0, 0, z);
                 if (!Visible(center, d.Radius, eye, forward, viewDistance)) continue;
                 var shadow = Matrix4x4.CreateScale(2.25f, 1, 5.25f) * Matrix4x4.CreateTranslation(center.X, 0.04f, center.Z);
-                DrawOne(d with { Mesh = shadowQuad, Texture = shadowTexture, Color = new Raylib_cs.Color(0, 0, 0, 115), Unlit = true }, shadow, ref material, shaders, ref drawCalls);
+                DrawOne(d with { Mesh = shadowQuad, Texture = shadowTexture, Color = new Raylib_cs.Color(0, 0, 0, 115), Unlit = true }, shadow, ref material, drawing, ref drawCalls);
             }
             Rlgl.EnableDepthMask();
             SceneRenderer.End3D();
@@ -290,17 +286,17 @@ internal static unsafe class Baseline
         return (panels, labels);
     }
 
-    /// <summary>One mesh, with the shader that samples no texture where it has none, as the game draws.</summary>
-    private static void DrawOne(in Draw d, Matrix4x4 world, ref Raylib_cs.Material material, (LitShader Textured, LitShader Plain, uint White, RasterHandOver? HandOver) shaders, ref int drawCalls)
+    /// <summary>One mesh, with the shader variant for its texture and light, as the game draws.</summary>
+    private static void DrawOne(in Draw d, Matrix4x4 world, ref Raylib_cs.Material material, (LitShaders Shaders, uint White, RasterHandOver? HandOver) drawing, ref int drawCalls)
     {
-        var shader = d.Texture.Id == shaders.White ? shaders.Plain : shaders.Textured;
+        var shader = drawing.Shaders.For(textured: d.Texture.Id != drawing.White, d.Unlit);
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-        shader.SetSurface(d.Tiling, d.Unlit);
+        shader.SetTiling(d.Tiling);
         Raylib.DrawMesh(d.Mesh, material, Matrix4x4.Transpose(world));
         drawCalls++;
-        shaders.HandOver?.Sent(d.Mesh.VertexCount);
+        drawing.HandOver?.Sent(d.Mesh.VertexCount);
     }
 
     private static bool Visible(Vector3 center, float radius, Vector3 eye, Vector3 forward, float viewDistance)

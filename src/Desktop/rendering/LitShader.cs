@@ -114,3 +114,23 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
+
+/// <summary>The lit shader's four variants, by texture (none, one) and light (the sun's, none).</summary>
+internal sealed class LitShaders : IDisposable
+{
+    private readonly LitShader[] _variants =
+        [new(textured: false, unlit: false), new(textured: false, unlit: true), new(textured: true, unlit: false), new(textured: true, unlit: true)];
+
+    public LitShader For(bool textured, bool unlit) => _variants[(textured ? 2 : 0) + (unlit ? 1 : 0)];
+
+    /// <summary>The frame's light and air, for every variant; set once before the 3D pass.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
+    {
+        foreach (var shader in _variants) shader.SetScene(lightDirection, lightColor, ambient, fogColor, fogDensity);
+    }
+
+    public void Dispose()
+    {
+        foreach (var shader in _variants) shader.Dispose();
+    }
+}

@@ -26,9 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly EngineColor ShadowColor = new(0, 0, 0, 0.6f);
 
     private readonly GpuResources _gpu = new();
-    // By texture (none, one) and light (the sun's, none).
-    private readonly LitShader[] _shaders =
-        [new(textured: false, unlit: false), new(textured: false, unlit: true), new(textured: true, unlit: false), new(textured: true, unlit: true)];
+    private readonly LitShaders _shaders = new();
     private readonly Texture2D _white;
     private readonly Texture2D _shadowTexture;
     private readonly EngineMesh _unitQuad = Quad("shadow", -0.5f, -0.5f, 0.5f, 0.5f);
@@ -173,7 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector2 tiling, bool unlit)
     {
         var gpuMesh = _gpu.GetMesh(mesh);
-        var shader = _shaders[(texture != null ? 2 : 0) + (unlit ? 1 : 0)];
+        var shader = _shaders.For(texture != null, unlit);
         shader.SetTiling(tiling);
         MeshRunDraw.Draw(gpuMesh, shader.Shader, Matrix4x4.Transpose(world), Vector4.Clamp(new Vector4(color.R, color.G, color.B, color.A), Vector4.Zero, Vector4.One),
             (texture ?? _white).Id, firstTriangle, triangleCount);
@@ -192,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = env != null ? Rgb(env.FogColor) : new Vector3(0.72f, 0.80f, 0.90f);
         var ambient = env != null ? Rgb(env.AmbientColor) : new Vector3(0.4f);
         var density = env?.FogDensity ?? 0f;
-        foreach (var shader in _shaders) shader.SetScene(lightDirection, lightColor, ambient, fog, density);
+        _shaders.SetScene(lightDirection, lightColor, ambient, fog, density);
     }
 
     /// <summary>
@@ -247,6 +245,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _gpu.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
-        foreach (var shader in _shaders) shader.Dispose();
+        _shaders.Dispose();
     }
 }
