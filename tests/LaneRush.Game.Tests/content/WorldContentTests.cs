@@ -230,6 +230,30 @@ public class WorldContentTests
     }
 
     [Fact]
+    public void Terrain_wholly_under_the_sea_is_left_out_and_the_shore_it_rises_through_is_kept()
+    {
+        const float sea = -1f;
+        // A floor two units under the water that climbs out of it from x = 200 on.
+        static float Height(float x, float z) => MathF.Abs(x) < 200 ? sea - 2 : sea - 2 + (MathF.Abs(x) - 200) * 0.1f;
+        MeshBuilder Lay(float hiddenBelow)
+        {
+            var chunk = new SceneryChunk(1);
+            chunk.Terrain(Height, (_, _, _, _) => Color.White, hiddenBelow: hiddenBelow);
+            return chunk.Lit;
+        }
+
+        var all = Lay(float.NegativeInfinity).Build("all");
+        var shown = Lay(sea).Build("shown");
+
+        Assert.InRange(shown.TriangleCount, 1, all.TriangleCount / 2);
+        // Every triangle kept reaches the water's level; every one left out was wholly under it.
+        for (var t = 0; t < shown.TriangleCount; t++)
+            Assert.True(Enumerable.Range(0, 3).Max(k => shown.Vertices[shown.Indices[3 * t + k]].Y) >= sea);
+        var reaching = Enumerable.Range(0, all.TriangleCount).Count(t => Enumerable.Range(0, 3).Max(k => all.Vertices[all.Indices[3 * t + k]].Y) >= sea);
+        Assert.Equal(reaching, shown.TriangleCount);
+    }
+
+    [Fact]
     public void Scenery_costs_a_few_draws_per_chunk()
     {
         var runtime = new Runtime();

@@ -22,7 +22,7 @@ internal static class BeachScenery
     {
         var b = c.Lit;
         c.NearGround();
-        c.Terrain(Height, Colour);
+        c.Terrain(Height, Colour, hiddenBelow: SeaLevel);
         // The sea from the shore out to the horizon, in bands that deepen in colour.
         for (var i = 0; i < 8; i++)
         {

@@ -21,7 +21,7 @@ internal static class BridgeScenery
     {
         var b = c.Lit;
         var length = SceneryChunk.Length;
-        c.Terrain(Height, Colour, innerX: 20f);
+        c.Terrain(Height, Colour, innerX: 20f, hiddenBelow: Sea);
         SeaBands(b);
         // Deck and girders under the road.
         b.Box(new Vector3(0, -0.9f, 0), new Vector3(16.4f, 1.8f, length), Concrete);

@@ -98,9 +98,12 @@ public sealed class SceneryChunk
 
     /// <summary>
     /// Lays a height field on both sides of the road from x = ±<paramref name="innerX"/> to the extent,
-    /// flat-shaded triangles coloured by <paramref name="colour"/> (x, z, height, slope 0..1).
+    /// flat-shaded triangles coloured by <paramref name="colour"/> (x, z, height, slope 0..1). Where the
+    /// patch lays a sea over it, <paramref name="hiddenBelow"/> is the water's level: triangles wholly under
+    /// it are left out, since the water hides them and they would only be drawn over.
     /// </summary>
-    public void Terrain(Func<float, float, float> height, Func<float, float, float, float, Color> colour, float innerX = NearOuter)
+    public void Terrain(Func<float, float, float> height, Func<float, float, float, float, Color> colour, float innerX = NearOuter,
+        float hiddenBelow = float.NegativeInfinity)
     {
         Height = height;
         var columns = TerrainColumns(innerX);
@@ -120,8 +123,8 @@ public sealed class SceneryChunk
                     var b = Point(x1, z0);
                     var d = Point(x1, z1);
                     var e = Point(x0, z1);
-                    TerrainTriangle(a, b, d, colour);
-                    TerrainTriangle(a, d, e, colour);
+                    if (MathF.Max(a.Y, MathF.Max(b.Y, d.Y)) >= hiddenBelow) TerrainTriangle(a, b, d, colour);
+                    if (MathF.Max(a.Y, MathF.Max(d.Y, e.Y)) >= hiddenBelow) TerrainTriangle(a, d, e, colour);
                 }
             }
         }
