@@ -36,19 +36,18 @@ public static class SceneryModel
     public static string RootName(PatchStyle patch) => patch == PatchStyle.Japan ? "japan" : patch.ToString();
 
     /// <summary>The lit meshes of one chunk of a patch, as seen from near (shared by all its chunks).</summary>
-    public static IReadOnlyList<Mesh> LitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Near.Lit;
+    public static IReadOnlyList<Mesh> LitMeshes(PatchStyle patch) => Version(patch, SceneryDetail.Near).Lit;
 
     /// <summary>The textured near-road ground of one chunk, or null where the patch has none (the bridge).</summary>
     public static Mesh? NearMesh(PatchStyle patch) => Shared[(int)patch].Value.Ground;
 
     /// <summary>The meshes of one chunk drawn without the sun (lamps, blossom), as seen from near; empty for some patches.</summary>
-    public static IReadOnlyList<Mesh> UnlitMeshes(PatchStyle patch) => Shared[(int)patch].Value.Near.Unlit;
+    public static IReadOnlyList<Mesh> UnlitMeshes(PatchStyle patch) => Version(patch, SceneryDetail.Near).Unlit;
 
     /// <summary>The tiles of one version of a patch's chunk, lit and unlit.</summary>
     public static IEnumerable<Mesh> TileMeshes(PatchStyle patch, SceneryDetail detail)
     {
-        var meshes = Shared[(int)patch].Value;
-        var version = detail switch { SceneryDetail.Near => meshes.Near, SceneryDetail.Far => meshes.Far, _ => meshes.Distant };
+        var version = Version(patch, detail);
         return version.Lit.Concat(version.Unlit);
     }
 
@@ -63,15 +62,15 @@ public static class SceneryModel
     public static GameObject BuildRoot(Runtime runtime, PatchStyle patch, Transform? parent = null)
     {
         var meshes = Shared[(int)patch].Value;
+        // Each version draws from where it takes over to where the next one does.
+        float[] starts = [float.NegativeInfinity, FarDetailFrom, DistantDetailFrom(patch), float.PositiveInfinity];
         var root = runtime.CreateObject(RootName(patch), parent);
         foreach (var z in ChunkCentres)
         {
             var chunk = runtime.CreateObject($"Chunk{z:0}", root.Transform);
             chunk.Transform.LocalPosition = new Vector3(0, 0, z);
-            var distantFrom = DistantDetailFrom(patch);
-            AddTiles(runtime, chunk.Transform, meshes.Near, keysAheadFrom: float.NegativeInfinity, keysAheadTo: FarDetailFrom);
-            AddTiles(runtime, chunk.Transform, meshes.Far, keysAheadFrom: FarDetailFrom, keysAheadTo: distantFrom);
-            AddTiles(runtime, chunk.Transform, meshes.Distant, keysAheadFrom: distantFrom, keysAheadTo: float.PositiveInfinity);
+            for (var detail = 0; detail < meshes.Versions.Length; detail++)
+                AddTiles(runtime, chunk.Transform, meshes.Versions[detail], keysAheadFrom: starts[detail], keysAheadTo: starts[detail + 1]);
             if (meshes.Ground is { } ground)
                 ModelParts.AddPart(runtime, ground.Name, chunk.Transform, ground, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
         }
@@ -93,16 +92,20 @@ public static class SceneryModel
 
     private sealed record ChunkVersion(Mesh[] Lit, Mesh[] Unlit);
 
-    /// <summary>A chunk's tiles as seen from near, the versions that stand in for them farther ahead, and the ground all share.</summary>
-    private sealed record ChunkMeshes(ChunkVersion Near, ChunkVersion Far, ChunkVersion Distant, Mesh? Ground);
+    /// <summary>A chunk's tiles in each version, by <see cref="SceneryDetail"/>, and the ground they all share.</summary>
+    private sealed record ChunkMeshes(ChunkVersion[] Versions, Mesh? Ground);
+
+    private static ChunkVersion Version(PatchStyle patch, SceneryDetail detail) => Shared[(int)patch].Value.Versions[(int)detail];
 
     private static ChunkMeshes BuildMeshes(PatchStyle patch)
     {
-        var near = BuildChunk(patch, SceneryDetail.Near);
+        var chunks = Enum.GetValues<SceneryDetail>().Select(detail => BuildChunk(patch, detail)).ToArray();
         // The textured ground is a few flat faces: the near version's serves the whole view.
-        var ground = near.Near.VertexCount > 0 ? near.Near.Build($"Scenery{patch}Ground") : null;
-        return new ChunkMeshes(Tiles(near, patch, ""), Tiles(BuildChunk(patch, SceneryDetail.Far), patch, "Far"),
-            Tiles(BuildChunk(patch, SceneryDetail.Distant), patch, "Distant"), ground);
+        var near = chunks[(int)SceneryDetail.Near].Near;
+        var ground = near.VertexCount > 0 ? near.Build($"Scenery{patch}Ground") : null;
+        var versions = Enum.GetValues<SceneryDetail>().Select(detail =>
+            Tiles(chunks[(int)detail], patch, detail == SceneryDetail.Near ? "" : detail.ToString()));
+        return new ChunkMeshes(versions.ToArray(), ground);
     }
 
     private static SceneryChunk BuildChunk(PatchStyle patch, SceneryDetail detail)
