@@ -2,8 +2,10 @@ using System.Numerics;
 
 namespace LaneRush.Engine.Rendering;
 
-/// <summary>One mesh to draw this frame, at its (blended) world matrix in System.Numerics layout.</summary>
-/// <summary>A mesh to draw, or of it the run of triangles from <see cref="FirstTriangle"/> that the view reaches.</summary>
+/// <summary>
+/// One mesh to draw this frame, at its (blended) world matrix in System.Numerics layout: the run of
+/// <see cref="TriangleCount"/> triangles from <see cref="FirstTriangle"/> that the view reaches.
+/// </summary>
 public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World, float DistanceSquared, int FirstTriangle, int TriangleCount);
 
 /// <summary>A blob shadow on the ground: an ellipse centred at <see cref="Center"/> with the given half-size.</summary>

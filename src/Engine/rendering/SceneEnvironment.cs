@@ -32,6 +32,7 @@ public sealed class SceneEnvironment : Component
         var unscaled = FogFloorVisibility + Math.Clamp(visibility, 0f, 1f) * (1f - FogFloorVisibility);
         return MathF.Sqrt(-MathF.Log(unscaled)) / density;
     }
+
     /// <summary>The scene's environment, or null when it sets none.</summary>
     public static SceneEnvironment? Active(Runtime runtime) => runtime.FindComponent<SceneEnvironment>();
 }
