@@ -100,7 +100,7 @@ public sealed class DrawList
         var (first, count) = (0, mesh.TriangleCount);
         if (mesh.AlongZ is { } alongZ && Matrix4x4.Invert(world, out var toLocal))
         {
-            var (minZ, maxZ, eyeZ) = _view.ZReach(toLocal);
+            var (minZ, maxZ, eyeZ) = _view.ZReach(toLocal, mesh.Bounds.Min.X, mesh.Bounds.Max.X);
             (first, count) = alongZ.Within(minZ, maxZ, eyeZ + renderer.KeysAheadFrom, eyeZ + renderer.KeysAheadTo);
             if (count == 0)
             {

@@ -37,20 +37,70 @@ internal readonly struct ViewVolume
     }
 
     /// <summary>
-    /// How far along z the pyramid from the eye to the far end reaches, in the space <paramref name="toLocal"/>
-    /// maps the world into: everything in view lies between the two. Also where the eye is along that z.
+    /// How far along z the part of the pyramid from the eye to the far end that lies between local x
+    /// <paramref name="minX"/> and <paramref name="maxX"/> reaches, in the space <paramref name="toLocal"/>
+    /// maps the world into: everything in view there lies between the two (an empty reach, min above max,
+    /// where the pyramid misses that slab). Also where the eye is along that z. A tile of scenery out to the
+    /// side is thus reached only from where the view has widened to it, not from the eye.
     /// </summary>
-    public (float Min, float Max, float Eye) ZReach(in Matrix4x4 toLocal)
+    public (float Min, float Max, float Eye) ZReach(in Matrix4x4 toLocal, float minX, float maxX)
     {
-        var eye = LocalZ(_eye, toLocal) + toLocal.M43;
-        if (!float.IsFinite(_distance)) return (float.NegativeInfinity, float.PositiveInfinity, eye);
-        var far = eye + LocalZ(_toFar, toLocal);
-        var corner = MathF.Abs(LocalZ(_farAcross, toLocal)) + MathF.Abs(LocalZ(_farUp, toLocal));
-        return (MathF.Min(eye, far - corner), MathF.Max(eye, far + corner), eye);
+        var eye = Vector3.Transform(_eye, toLocal);
+        if (!float.IsFinite(_distance)) return (float.NegativeInfinity, float.PositiveInfinity, eye.Z);
+        var far = _eye + _toFar;
+        // The far end's corners, in order around it.
+        var a = Vector3.Transform(far + _farAcross + _farUp, toLocal);
+        var b = Vector3.Transform(far + _farAcross - _farUp, toLocal);
+        var c = Vector3.Transform(far - _farAcross - _farUp, toLocal);
+        var d = Vector3.Transform(far - _farAcross + _farUp, toLocal);
+        // The pyramid cut by the slab is convex: its corners are the pyramid's corners inside the slab and
+        // the points where the pyramid's edges cross the slab's two sides.
+        var reach = new SlabReach(minX, maxX);
+        reach.Corner(eye);
+        reach.Corner(a);
+        reach.Corner(b);
+        reach.Corner(c);
+        reach.Corner(d);
+        reach.Edge(eye, a);
+        reach.Edge(eye, b);
+        reach.Edge(eye, c);
+        reach.Edge(eye, d);
+        reach.Edge(a, b);
+        reach.Edge(b, c);
+        reach.Edge(c, d);
+        reach.Edge(d, a);
+        return (reach.Min, reach.Max, eye.Z);
     }
 
-    /// <summary>The change in local z along a world direction.</summary>
-    private static float LocalZ(Vector3 direction, in Matrix4x4 m) => direction.X * m.M13 + direction.Y * m.M23 + direction.Z * m.M33;
+    /// <summary>The z reach of the points of a convex shape that lie between two planes of constant x.</summary>
+    private struct SlabReach(float minX, float maxX)
+    {
+        public float Min = float.PositiveInfinity;
+        public float Max = float.NegativeInfinity;
+
+        public void Corner(Vector3 p)
+        {
+            if (p.X >= minX && p.X <= maxX) Take(p.Z);
+        }
+
+        public void Edge(Vector3 p, Vector3 q)
+        {
+            Cross(p, q, minX);
+            Cross(p, q, maxX);
+        }
+
+        private void Cross(Vector3 p, Vector3 q, float x)
+        {
+            if ((p.X - x) * (q.X - x) >= 0) return;
+            Take(p.Z + (x - p.X) / (q.X - p.X) * (q.Z - p.Z));
+        }
+
+        private void Take(float z)
+        {
+            Min = MathF.Min(Min, z);
+            Max = MathF.Max(Max, z);
+        }
+    }
 
     public bool MayShow(Bounds bounds)
     {

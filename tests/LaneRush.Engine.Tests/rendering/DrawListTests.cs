@@ -126,6 +126,24 @@ public class DrawListTests
         Assert.Equal((1, 3), (item.FirstTriangle, item.TriangleCount));
     }
 
+    // The view widens by about 1.03 across for each unit ahead (60 degrees high at 16:9), so a row two
+    // wide centred 40 to the side comes into view from about 38 ahead; one straight ahead is in view from the eye.
+    [Theory]
+    [InlineData(40f, 2, 2)]
+    [InlineData(-40f, 2, 2)]
+    [InlineData(0f, 0, 4)]
+    public void OfAMeshOrderedAlongZBesideTheEyeTheRunStartsWhereTheViewHasWidenedToIt(float x, int first, int count)
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        Camera.Main(runtime)!.Far = 100;
+        RenderTestScene.AddRenderer(runtime, "beside", new Vector3(x, -2, 0), RowAlongZ(10, 30, 50, 70));
+
+        list.Gather();
+
+        var item = Assert.Single(list.Items);
+        Assert.Equal((first, count), (item.FirstTriangle, item.TriangleCount));
+    }
+
     [Fact]
     public void AMeshOrderedAlongZWithNothingInTheViewsStretchIsCulledThoughItsBoundsAreInView()
     {
