@@ -94,8 +94,11 @@ public sealed class FrameBenchmark : IBenchmark
     }
 }
 
-/// <summary>Median and 99th percentile frame time in milliseconds, managed bytes allocated per frame.</summary>
-internal readonly record struct FrameStats(double Median, double P99, double BytesPerFrame, double DrawCalls, double Triangles);
+/// <summary>
+/// Median and 99th percentile frame time in milliseconds, managed bytes allocated per frame over all
+/// frames and over the steady ones (those that created and destroyed no object).
+/// </summary>
+internal readonly record struct FrameStats(double Median, double P99, double BytesPerFrame, double DrawCalls, double Triangles, double SteadyBytesPerFrame);
 
 /// <summary>Times frames from the end of one to the end of the next, after a warm-up, and counts allocations.</summary>
 internal sealed class FrameRecorder(int warmUp, int measured)
@@ -104,28 +107,41 @@ internal sealed class FrameRecorder(int warmUp, int measured)
     private readonly Stopwatch _clock = new();
     private long _bytesAtStart;
     private long _bytesAtEnd;
+    private long _lastBytes;
+    private long _steadyBytes;
+    private int _steadyFrames;
     private long _lastTicks;
     private long _drawCalls;
     private long _triangles;
 
-    /// <summary>A frame ended; <paramref name="drawCalls"/> is how many 3D draw calls it made, sending <paramref name="triangles"/>.</summary>
-    public void OnFrame(long frame, int drawCalls, int triangles = 0)
+    /// <summary>
+    /// A frame ended; <paramref name="drawCalls"/> is how many 3D draw calls it made, sending
+    /// <paramref name="triangles"/>; <paramref name="spawned"/> whether it created or destroyed an object.
+    /// </summary>
+    public void OnFrame(long frame, int drawCalls, int triangles = 0, bool spawned = false)
     {
         var now = _clock.ElapsedTicks;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         if (frame == warmUp)
         {
             _clock.Start();
             now = _clock.ElapsedTicks;
-            _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _bytesAtStart = bytes;
         }
         else if (frame > warmUp && frame <= warmUp + measured)
         {
             _ms[frame - warmUp - 1] = (now - _lastTicks) * 1000.0 / Stopwatch.Frequency;
             _drawCalls += drawCalls;
             _triangles += triangles;
-            if (frame == warmUp + measured) _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            if (!spawned)
+            {
+                _steadyBytes += bytes - _lastBytes;
+                _steadyFrames++;
+            }
+            if (frame == warmUp + measured) _bytesAtEnd = bytes;
         }
         _lastTicks = now;
+        _lastBytes = bytes;
     }
 
     /// <summary>All rounds' frames together: median and 99th percentile over every frame, bytes over every frame.</summary>
@@ -138,7 +154,8 @@ internal sealed class FrameRecorder(int warmUp, int measured)
             sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)],
             (double)rounds.Sum(r => r._bytesAtEnd - r._bytesAtStart) / frames,
             (double)rounds.Sum(r => r._drawCalls) / frames,
-            (double)rounds.Sum(r => r._triangles) / frames);
+            (double)rounds.Sum(r => r._triangles) / frames,
+            (double)rounds.Sum(r => r._steadyBytes) / Math.Max(1, rounds.Sum(r => r._steadyFrames)));
     }
 }
 

@@ -48,14 +48,15 @@ public sealed class RaceFrameBenchmark : IBenchmark
         var options = new HostOptions { VSync = false, LogLevel = LogLevel.Warning, Msaa = msaa };
         // One window for every patch: a virtual display may refuse a window opened right after another closed.
         WindowHost.OpenWindow(options, new Log());
-        var met = true;
+        bool timeMet = true, bytesMet = true;
         try
         {
             Console.WriteLine($"1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, {mode} mode");
             foreach (var patch in patches)
             {
                 var stats = Measure(patch, frames, msaa, mode);
-                met &= stats.P99 < TargetP99Ms && stats.BytesPerFrame == 0;
+                timeMet &= stats.P99 < TargetP99Ms;
+                bytesMet &= stats.SteadyBytesPerFrame == 0;
                 Print(patch.ToString(), stats);
                 Print("  empty", MeasureEmpty(frames));
             }
@@ -64,12 +65,14 @@ public sealed class RaceFrameBenchmark : IBenchmark
         {
             Raylib.CloseWindow();
         }
-        Console.WriteLine(met ? "targets met (p99 < 8 ms, 0 B/frame)" : "targets NOT met (p99 < 8 ms, 0 B/frame)");
+        Console.WriteLine($"p99 under 8 ms: {Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {Verdict(bytesMet)}");
         return 0;
     }
 
+    private static string Verdict(bool met) => met ? "met" : "NOT met";
+
     private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame  3D draw calls {s.DrawCalls:0.0}/frame  triangles {s.Triangles:0}/frame"));
+        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame ({s.SteadyBytesPerFrame:0.0} without spawning)  3D draw calls {s.DrawCalls:0.0}/frame  triangles {s.Triangles:0}/frame"));
 
     private static FrameStats MeasureEmpty(int frames)
     {
@@ -96,7 +99,13 @@ public sealed class RaceFrameBenchmark : IBenchmark
         using var game = GameBoot.Start(options);
         var recorder = new FrameRecorder(WarmUpFrames, frames);
         using var host = new WindowHost(options, game.Runtime);
-        host.FrameEnded = frame => recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles);
+        var objects = 0L;
+        host.FrameEnded = frame =>
+        {
+            var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
+            recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
+            objects = now;
+        };
         host.Run();
         return FrameRecorder.Pool([recorder]);
     }

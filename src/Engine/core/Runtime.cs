@@ -27,6 +27,7 @@ public sealed class Runtime
     private readonly List<IStepSystem> _stepSystems = new();
     private Physics.PhysicsWorld? _physics;
     private long _nextSerial;
+    private long _destroyedCount;
     // Where each open batch's components start in _pendingCreate.
     private readonly List<int> _batchStarts = new();
     // A scene being built a step a frame behind the current one: its objects, and its components in the order added.
@@ -94,6 +95,14 @@ public sealed class Runtime
     public event Action? FrameEnded;
 
     public int ObjectCount => _objects.Count;
+
+    /// <summary>
+    /// Objects created and destroyed since the runtime started: a frame that changes neither spawned
+    /// nothing, which is how the benchmarks tell the steady state from spawning.
+    /// </summary>
+    public long ObjectsCreated => _nextSerial;
+
+    public long ObjectsDestroyed => _destroyedCount;
     public IReadOnlyList<GameObject> Objects => _objects;
 
     public void AddStepSystem(IStepSystem system) => _stepSystems.Add(system);
@@ -469,6 +478,7 @@ public sealed class Runtime
     private void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        _destroyedCount++;
         if (obj.ActiveInHierarchy) NotifyDisabledTree(obj);
         DestroyTree(obj);
         obj.Transform.DetachFromParent();

@@ -30,6 +30,8 @@ public sealed class PoseInterpolator : IStepSystem
     private readonly Runtime _runtime;
     private readonly Dictionary<Transform, Entry> _entries = new();
     private readonly List<Transform> _stale = new();
+    // Entries of objects no longer tracked, for the next ones: traffic comes and goes all ride long.
+    private readonly Stack<Entry> _spare = new();
     private readonly List<Component> _scratch = new();
     private long _step;
 
@@ -55,7 +57,8 @@ public sealed class PoseInterpolator : IStepSystem
         }
         foreach (var (transform, entry) in _entries)
             if (entry.SeenAtStep != _step) _stale.Add(transform);
-        foreach (var transform in _stale) _entries.Remove(transform);
+        foreach (var transform in _stale)
+            if (_entries.Remove(transform, out var entry)) _spare.Push(entry);
         _stale.Clear();
     }
 
@@ -105,7 +108,7 @@ public sealed class PoseInterpolator : IStepSystem
         var rotation = t.Rotation;
         if (!_entries.TryGetValue(t, out var e) || e.TeleportCount != t.TeleportCount)
         {
-            e ??= new Entry();
+            e ??= _spare.TryPop(out var spare) ? spare : new Entry();
             _entries[t] = e;
             e.PreviousPosition = position;
             e.PreviousRotation = rotation;
