@@ -95,16 +95,21 @@ public sealed class FrameBenchmark : IBenchmark
 }
 
 /// <summary>
-/// Median and 99th percentile frame time in milliseconds, managed bytes allocated per frame over all
-/// frames and over the steady ones (those that created and destroyed no object).
+/// Median and 99th percentile frame time in milliseconds over <paramref name="Frames"/> frames, managed
+/// bytes allocated per frame over all of them and over the steady ones (those that created and
+/// destroyed no object).
 /// </summary>
-internal readonly record struct FrameStats(double Median, double P99, double BytesPerFrame, double DrawCalls, double Triangles, double SteadyBytesPerFrame);
+internal readonly record struct FrameStats(int Frames, double Median, double P99, double BytesPerFrame, double DrawCalls, double Triangles, double SteadyBytesPerFrame);
 
-/// <summary>Times frames from the end of one to the end of the next, after a warm-up, and counts allocations.</summary>
-internal sealed class FrameRecorder(int warmUp, int measured)
+/// <summary>
+/// Times frames from the end of one to the end of the next, after a warm-up, and counts allocations:
+/// up to <paramref name="capacity"/> frames, or until the run stops.
+/// </summary>
+internal sealed class FrameRecorder(int warmUp, int capacity)
 {
-    private readonly double[] _ms = new double[measured];
+    private readonly double[] _ms = new double[capacity];
     private readonly Stopwatch _clock = new();
+    private int _recorded;
     private long _bytesAtStart;
     private long _bytesAtEnd;
     private long _lastBytes;
@@ -113,6 +118,8 @@ internal sealed class FrameRecorder(int warmUp, int measured)
     private long _lastTicks;
     private long _drawCalls;
     private long _triangles;
+
+    public int Recorded => _recorded;
 
     /// <summary>
     /// A frame ended; <paramref name="drawCalls"/> is how many 3D draw calls it made, sending
@@ -127,10 +134,11 @@ internal sealed class FrameRecorder(int warmUp, int measured)
             _clock.Start();
             now = _clock.ElapsedTicks;
             _bytesAtStart = bytes;
+            _bytesAtEnd = bytes;
         }
-        else if (frame > warmUp && frame <= warmUp + measured)
+        else if (frame > warmUp && _recorded < _ms.Length)
         {
-            _ms[frame - warmUp - 1] = (now - _lastTicks) * 1000.0 / Stopwatch.Frequency;
+            _ms[_recorded++] = (now - _lastTicks) * 1000.0 / Stopwatch.Frequency;
             _drawCalls += drawCalls;
             _triangles += triangles;
             if (!spawned)
@@ -138,7 +146,7 @@ internal sealed class FrameRecorder(int warmUp, int measured)
                 _steadyBytes += bytes - _lastBytes;
                 _steadyFrames++;
             }
-            if (frame == warmUp + measured) _bytesAtEnd = bytes;
+            _bytesAtEnd = bytes;
         }
         _lastTicks = now;
         _lastBytes = bytes;
@@ -147,11 +155,12 @@ internal sealed class FrameRecorder(int warmUp, int measured)
     /// <summary>All rounds' frames together: median and 99th percentile over every frame, bytes over every frame.</summary>
     public static FrameStats Pool(IReadOnlyList<FrameRecorder> rounds)
     {
-        var sorted = rounds.SelectMany(r => r._ms).Order().ToArray();
-        var frames = rounds.Sum(r => r._ms.Length);
+        var sorted = rounds.SelectMany(r => r._ms.Take(r._recorded)).Order().ToArray();
+        var frames = sorted.Length;
         return new FrameStats(
-            sorted[sorted.Length / 2],
-            sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)],
+            frames,
+            sorted[frames / 2],
+            sorted[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)],
             (double)rounds.Sum(r => r._bytesAtEnd - r._bytesAtStart) / frames,
             (double)rounds.Sum(r => r._drawCalls) / frames,
             (double)rounds.Sum(r => r._triangles) / frames,

@@ -9,19 +9,21 @@ namespace LaneRush.Bench;
 
 /// <summary>
 /// Frame time of the race scene ridden by the autopilot in each patch, in a 1280x720 window with vsync
-/// off: 3,600 frames (a minute at 60 Hz) per patch after a warm-up. Run it under a (virtual) display.
-/// Each patch is followed by the same number of frames that only clear the window, through plain Raylib:
-/// the floor the renderer and the display cost at the machine's present load.
+/// off: a minute of riding per patch after a warm-up (or a given number of frames). Run it under a
+/// (virtual) display. Each patch is followed by as many frames that only clear the window, through plain
+/// Raylib: the floor the renderer and the display cost at the machine's present load.
 /// </summary>
 public sealed class RaceFrameBenchmark : IBenchmark
 {
     private const int WarmUpFrames = 120;
-    private const int MeasuredFrames = 3600;
+    private const double RideSeconds = 60;
+    // Room for a minute of frames of a quarter of a millisecond, more than any frame here can manage.
+    private const int MaxFramesPerSecond = 4000;
     private const double TargetP99Ms = 8.0;
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, autopilot, 1280x720 (--frames N, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, autopilot, 1280x720 (a minute of riding, or --frames N; --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -31,7 +33,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
             return 2;
         }
         var framesAt = Array.IndexOf(args, "--frames");
-        var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : MeasuredFrames;
+        int? frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : null;
         // Antialiasing as the game chooses it on this machine, unless asked for either way.
         var msaa = args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);
         var modeAt = Array.IndexOf(args, "--mode");
@@ -58,7 +60,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
                 timeMet &= stats.P99 < TargetP99Ms;
                 bytesMet &= stats.SteadyBytesPerFrame == 0;
                 Print(patch.ToString(), stats);
-                Print("  empty", MeasureEmpty(frames));
+                Print("  empty", MeasureEmpty(stats.Frames));
             }
         }
         finally
@@ -87,24 +89,29 @@ public sealed class RaceFrameBenchmark : IBenchmark
         return FrameRecorder.Pool([recorder]);
     }
 
-    private static FrameStats Measure(PatchStyle patch, int frames, bool msaa, string mode)
+    /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
+    private static FrameStats Measure(PatchStyle patch, int? frames, bool msaa, string mode)
     {
         // A fuel or time ride of the last level, whose distance a minute's ride does not reach.
         var options = new HostOptions
         {
-            VSync = false, Msaa = msaa, Frames = WarmUpFrames + frames, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
+            VSync = false, Msaa = msaa, Frames = frames is { } count ? WarmUpFrames + count : 0, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
             Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };
         using var game = GameBoot.Start(options);
-        var recorder = new FrameRecorder(WarmUpFrames, frames);
+        var recorder = new FrameRecorder(WarmUpFrames, frames ?? (int)(RideSeconds * MaxFramesPerSecond));
         using var host = new WindowHost(options, game.Runtime);
         var objects = 0L;
+        var time = game.Runtime.Time;
+        var measuredFrom = 0.0;
         host.FrameEnded = frame =>
         {
             var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
             recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
             objects = now;
+            if (frame == WarmUpFrames) measuredFrom = time.UnscaledTime;
+            else if (frames == null && frame > WarmUpFrames && time.UnscaledTime - measuredFrom >= RideSeconds) game.Runtime.Quit();
         };
         host.Run();
         return FrameRecorder.Pool([recorder]);
