@@ -25,8 +25,12 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
     /// </summary>
     public sealed record Journey(string Mode, int Level, Func<long, bool> Drive, bool CardInCentre);
 
-    /// <summary>The picture is taken a frame after the state is reached, however slowly the machine draws.</summary>
-    private const int MaxFrames = 900;
+    /// <summary>
+    /// The picture is taken a frame after the state is reached, however fast or slowly the machine draws:
+    /// the journeys take seconds of the run's time (the finale's alone about four and a half), so the
+    /// limit is in that time, not in frames.
+    /// </summary>
+    private const double MaxSeconds = 15;
 
     private static PlayerMovement Ride => PlayerMovement.playerMovementScript!;
     private static MenuScript Menu => Ride.GameObject.GetComponentInChildren<MenuScript>()!;
@@ -110,20 +114,24 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
         PlayerMovement.Isdead = false;
         var options = new HostOptions
         {
-            VSync = false, Frames = MaxFrames, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
+            VSync = false, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
             Mode = journey.Mode, Patch = 2, Seed = 4, ScreenshotPath = path, DataDirectory = Path.Combine(folder, "data-" + name),
         };
         var reached = false;
+        GameTime? time = null;
         void Frame(long f)
         {
-            if (reached || !journey.Drive(f)) return;
-            reached = true;
-            options.Frames = (int)f + 1;
+            if (options.Frames > 0) return;
+            reached = journey.Drive(f);
+            if (reached || time!.UnscaledTime >= MaxSeconds) options.Frames = (int)f + 1;
         }
         using (var game = GameBoot.Start(options))
         using (var host = new WindowHost(options, game.Runtime) { FrameEnded = Frame })
+        {
+            time = game.Runtime.Time;
             Assert.Equal(0, host.Run());
-        Assert.True(reached, $"{name}: the state was not reached in {MaxFrames} frames");
+        }
+        Assert.True(reached, $"{name}: the state was not reached in {MaxSeconds} s of the run");
         output.WriteLine($"{name}: {path}");
 
         var shot = Screenshot.Load(path);
