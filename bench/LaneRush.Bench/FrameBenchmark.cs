@@ -119,8 +119,6 @@ internal sealed class FrameRecorder(int warmUp, int capacity)
     private long _drawCalls;
     private long _triangles;
 
-    public int Recorded => _recorded;
-
     /// <summary>
     /// A frame ended; <paramref name="drawCalls"/> is how many 3D draw calls it made, sending
     /// <paramref name="triangles"/>; <paramref name="spawned"/> whether it created or destroyed an object.

@@ -15,8 +15,8 @@ internal readonly struct ViewVolume
     private readonly float _distance;
     // Outward normals of the four sides, through the eye.
     private readonly Vector3 _right, _left, _top, _bottom;
-    // From the eye to the middle of the far end, and from there to its right and top edges.
-    private readonly Vector3 _toFar, _farAcross, _farUp;
+    // The far end's corners, in order around it.
+    private readonly Vector3 _farA, _farB, _farC, _farD;
 
     public ViewVolume(Vector3 eye, Quaternion rotation, float verticalFovDegrees, float aspect, float distance)
     {
@@ -31,9 +31,13 @@ internal readonly struct ViewVolume
         _left = Vector3.Normalize(-across - _forward * tanAcross);
         _top = Vector3.Normalize(up - _forward * tanUp);
         _bottom = Vector3.Normalize(-up - _forward * tanUp);
-        _toFar = _forward * distance;
-        _farAcross = across * (distance * tanAcross);
-        _farUp = up * (distance * tanUp);
+        var far = eye + _forward * distance;
+        var farAcross = across * (distance * tanAcross);
+        var farUp = up * (distance * tanUp);
+        _farA = far + farAcross + farUp;
+        _farB = far + farAcross - farUp;
+        _farC = far - farAcross - farUp;
+        _farD = far - farAcross + farUp;
     }
 
     /// <summary>
@@ -47,12 +51,10 @@ internal readonly struct ViewVolume
     {
         var eye = Vector3.Transform(_eye, toLocal);
         if (!float.IsFinite(_distance)) return (float.NegativeInfinity, float.PositiveInfinity, eye.Z);
-        var far = _eye + _toFar;
-        // The far end's corners, in order around it.
-        var a = Vector3.Transform(far + _farAcross + _farUp, toLocal);
-        var b = Vector3.Transform(far + _farAcross - _farUp, toLocal);
-        var c = Vector3.Transform(far - _farAcross - _farUp, toLocal);
-        var d = Vector3.Transform(far - _farAcross + _farUp, toLocal);
+        var a = Vector3.Transform(_farA, toLocal);
+        var b = Vector3.Transform(_farB, toLocal);
+        var c = Vector3.Transform(_farC, toLocal);
+        var d = Vector3.Transform(_farD, toLocal);
         // The pyramid cut by the slab is convex: its corners are the pyramid's corners inside the slab and
         // the points where the pyramid's edges cross the slab's two sides.
         var reach = new SlabReach(minX, maxX);
