@@ -37,7 +37,7 @@ public sealed class GroundEndless : Behaviour
         Log.Debug($"{mode}");
         if (mode is "fuel" or "time")
         {
-            var patch = prefs.GetInt("Patch", 0);
+            var patch = SetFor(prefs.GetInt("Patch", 0));
             allGrounds[patch].SetActive(true);
             randomGroundNumber = patch;
         }
@@ -50,6 +50,9 @@ public sealed class GroundEndless : Behaviour
         groundScale = firstGround.Transform.GetChild(0);
         lastGround.Transform.Position = groundScale.Position + new Vector3(0f, 0f, groundScale.LossyScale.Z);
     }
+
+    /// <summary>A saved patch with no ground set of its own (a hand-edited file) rides on patch 0's, as the road does.</summary>
+    private int SetFor(int patch) => patch >= 0 && patch < allGrounds.Length ? patch : 0;
 
     private IEnumerator EnableSet()
     {

@@ -58,6 +58,26 @@ public sealed class GroundEndlessTests
         Assert.True(rig.Bike.Ground.allGrounds[patch].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(6)]
+    [InlineData(99)]
+    public void A_saved_patch_without_a_ground_set_rides_on_patch_0s_set_and_still_leapfrogs_and_shifts(int patch)
+    {
+        var rig = Rig("fuel", patch, sets: 6);
+        rig.Runtime.Tick(0);
+        var ground = rig.Bike.Ground;
+        Assert.Equal(0, ground.randomGroundNumber);
+        Assert.True(ground.allGrounds[0].ActiveSelf);
+
+        MoveBike(rig, new Vector3(0f, 0f, 60f));
+        rig.Runtime.Tick(0);
+        Assert.Equal(200f, ground.lastGround.Transform.Position.Z);
+        MoveBike(rig, new Vector3(0f, 0f, 1000.5f));
+        rig.Runtime.Tick(0);
+        Assert.Equal(0.5f, rig.Bike.Root.Transform.Position.Z, 3);
+    }
+
     [Fact]
     public void Traffic_runs_draw_their_ground_set_whatever_patch_was_chosen()
     {
