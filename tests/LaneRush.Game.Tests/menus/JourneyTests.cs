@@ -27,8 +27,7 @@ public sealed class JourneyTests : IDisposable
     [Fact]
     public void FromLaunchThroughAFuelLevelAndBackToTheNextLevel()
     {
-        RaceRig.ResetStatics();
-        StartGame.currentLevel = 0;
+        RunWide.Reset();
         var host = new GameTestHost(logLevel: LogLevel.Info);
         var runtime = host.Runtime;
         using var store = PreferencesStore.Open(_folder, runtime.Log, () => new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));

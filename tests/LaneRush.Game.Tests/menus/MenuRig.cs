@@ -34,8 +34,7 @@ internal sealed class MenuRig
 
     public MenuRig(MemoryPreferences? prefs = null, bool levelComplete = false)
     {
-        StartGame.currentLevel = 0;
-        StartGame.ishelp = false;
+        RunWide.Reset();
         MenuScript.isLevelComplete = levelComplete;
         Prefs = prefs ?? new MemoryPreferences();
         Runtime.Services.Set<IPreferences>(Prefs);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
+using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;
@@ -43,19 +44,11 @@ public sealed class RaceRig
         for (var i = 0; i < n; i++) Runtime.Tick(Runtime.Time.FixedDeltaTime);
     }
 
+    /// <summary>The run-wide statics as a fresh process has them, with level 1 chosen.</summary>
     public static void ResetStatics()
     {
-        PlayerMovement.Isdead = false;
-        PlayerMovement.IsAccelerate = false;
-        PlayerMovement.NearMiss = 0;
-        PlayerMovement.distCoin = 0;
-        PlayerMovement.ScrCoin = 0;
-        PlayerMovement.speedCoin = 0;
-        PlayerMovement.distRidden = 0;
-        Game.Menus.MenuScript.gameOver = false;
-        Game.Menus.MenuScript.isLevelComplete = false;
-        PlayerMovement.playerMovementScript = null;
-        Game.Menus.StartGame.currentLevel = 1;
+        RunWide.Reset();
+        StartGame.currentLevel = 1;
     }
 
     /// <summary>A set of two inactive pieces, each with a measuring child whose z scale is the length.</summary>

@@ -1,0 +1,30 @@
+using LaneRush.Game.Cameras;
+using LaneRush.Game.Ride;
+
+namespace LaneRush.Game.Menus;
+
+/// <summary>
+/// The game's run-wide statics, which live for the whole process and survive scene loads. A process
+/// starts with them as <see cref="Reset"/> leaves them; test rigs call it so each test starts as a
+/// fresh process would, and a static added anywhere in the game belongs here too.
+/// </summary>
+public static class RunWide
+{
+    public static void Reset()
+    {
+        PlayerMovement.playerMovementScript = null;
+        PlayerMovement.NearMiss = 0;
+        PlayerMovement.distCoin = 0;
+        PlayerMovement.ScrCoin = 0;
+        PlayerMovement.speedCoin = 0;
+        PlayerMovement.distRidden = 0;
+        PlayerMovement.Isdead = false;
+        PlayerMovement.IsAccelerate = false;
+        StartGame.currentLevel = 0;
+        StartGame.ishelp = false;
+        MenuScript.gameOver = false;
+        MenuScript.isLevelComplete = false;
+        MenuScript.pinnedPatch = null;
+        CameraFollow.instace = null;
+    }
+}
