@@ -48,7 +48,7 @@ public sealed class MenuLoadBenchmark : IBenchmark
     {
         var options = new HostOptions
         {
-            VSync = false, LogLevel = LogLevel.Warning, Scene = MainMenuScene.Name, Seed = 3,
+            VSync = false, LogLevel = LogLevel.Warning, Scene = SceneNames.MainMenu, Seed = 3,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-menu-load-bench", round.ToString(CultureInfo.InvariantCulture)),
         };
         using var game = GameBoot.Start(options);
@@ -57,7 +57,7 @@ public sealed class MenuLoadBenchmark : IBenchmark
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var raceFrames = -1;
-        runtime.Scenes.SceneLoaded += scene => { if (scene.Name == StartGame.RaceScene) raceFrames = 0; };
+        runtime.Scenes.SceneLoaded += scene => { if (scene.Name == SceneNames.Stage1) raceFrames = 0; };
         using var host = new WindowHost(options, runtime);
         host.FrameEnded = frame =>
         {

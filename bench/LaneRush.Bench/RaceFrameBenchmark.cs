@@ -95,7 +95,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
         // A fuel or time ride of the last level, whose distance a minute's ride does not reach.
         var options = new HostOptions
         {
-            VSync = false, Msaa = msaa, Frames = frames is { } count ? WarmUpFrames + count : 0, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
+            VSync = false, Msaa = msaa, Frames = frames is { } count ? WarmUpFrames + count : 0, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
             Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };

@@ -12,7 +12,7 @@ public class FrameAllocationTests
     {
         var runtime = new Runtime();
         SmokeScene.Register(runtime.Scenes);
-        runtime.Scenes.Load(SmokeScene.Name);
+        runtime.Scenes.Load(SceneNames.Smoke);
         runtime.EndFrame();
         var list = new DrawList(runtime, new PoseInterpolator(runtime));
         void Frame()

@@ -114,7 +114,7 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
         PlayerMovement.Isdead = false;
         var options = new HostOptions
         {
-            VSync = false, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
+            VSync = false, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
             Mode = journey.Mode, Patch = 2, Seed = 4, ScreenshotPath = path, DataDirectory = Path.Combine(folder, "data-" + name),
         };
         var reached = false;

@@ -32,16 +32,16 @@ public static class Program
 /// <summary>The set of values of one round: every key follows from the round number, so a mixed set shows.</summary>
 public static class RoundValues
 {
-    public static int RoundOf(IPreferences prefs) => prefs.GetInt(PreferenceKeys.Coins);
+    public static int RoundOf(IPreferences prefs) => prefs.Get(PreferenceKeys.Coins);
 
     public static void Write(IPreferences prefs, int round)
     {
-        prefs.SetInt(PreferenceKeys.Coins, round);
-        prefs.SetInt(PreferenceKeys.LevelsFuel, round % 21);
-        prefs.SetFloat(PreferenceKeys.Score, round * 0.1f);
-        prefs.SetFloat(PreferenceKeys.HighestDistance, round / 3f);
+        prefs.Set(PreferenceKeys.Coins, round);
+        prefs.Set(PreferenceKeys.LevelsFuel, round % 21);
+        prefs.Set(PreferenceKeys.Score, round * 0.1f);
+        prefs.Set(PreferenceKeys.HighestDistance, round / 3f);
         // A text that grows and shrinks, so the file's length changes from round to round.
-        prefs.SetString(PreferenceKeys.Mode, new string('m', round % 97) + round.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        prefs.Set(PreferenceKeys.Mode, new string('m', round % 97) + round.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>True when every value belongs to the same round as <see cref="PreferenceKeys.Coins"/>.</summary>
@@ -49,9 +49,9 @@ public static class RoundValues
     {
         var expected = new MemoryPreferences();
         Write(expected, RoundOf(prefs));
-        return prefs.GetInt(PreferenceKeys.LevelsFuel, -1) == expected.GetInt(PreferenceKeys.LevelsFuel)
-            && prefs.GetFloat(PreferenceKeys.Score, float.NaN).Equals(expected.GetFloat(PreferenceKeys.Score))
-            && prefs.GetFloat(PreferenceKeys.HighestDistance, float.NaN).Equals(expected.GetFloat(PreferenceKeys.HighestDistance))
-            && prefs.GetString(PreferenceKeys.Mode) == expected.GetString(PreferenceKeys.Mode);
+        return prefs.Get(PreferenceKeys.LevelsFuel, -1) == expected.Get(PreferenceKeys.LevelsFuel)
+            && prefs.Get(PreferenceKeys.Score, float.NaN).Equals(expected.Get(PreferenceKeys.Score))
+            && prefs.Get(PreferenceKeys.HighestDistance, float.NaN).Equals(expected.Get(PreferenceKeys.HighestDistance))
+            && prefs.Get(PreferenceKeys.Mode) == expected.Get(PreferenceKeys.Mode);
     }
 }

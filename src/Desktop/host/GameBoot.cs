@@ -20,7 +20,7 @@ internal sealed class BootedGame(Runtime runtime, PreferencesStore preferences, 
 /// <summary>Makes the game's runtime from the options: log level, seed, saved preferences and the registered scenes.</summary>
 internal static class GameBoot
 {
-    public const string DefaultScene = TitleScene.Name;
+    public const string DefaultScene = SceneNames.Title;
 
     public static BootedGame Start(HostOptions options)
     {
@@ -32,8 +32,8 @@ internal static class GameBoot
         runtime.Services.Set(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log));
         GameScenes.Register(runtime.Scenes, options.Autopilot);
         SmokeScene.Register(runtime.Scenes);
-        if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
-        if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
+        if (options.Mode != null) preferences.Set(PreferenceKeys.Mode, options.Mode);
+        if (options.Patch is { } patch) preferences.Set(PreferenceKeys.Patch, patch);
         MenuScript.pinnedPatch = options.Patch;
         if (options.Level is { } level) StartGame.currentLevel = level;
         return new BootedGame(runtime, preferences, persistence);

@@ -8,16 +8,16 @@ namespace LaneRush.Game.Autopilot;
 public sealed class AutopilotRace
 {
     /// <summary>Builds the race; <paramref name="beforeLoad"/> may hook into the runtime before the scene exists.</summary>
-    public AutopilotRace(string mode = "traffic", int patch = 0, ulong seed = 1, Action<Runtime>? beforeLoad = null)
+    public AutopilotRace(string mode = PreferenceKeys.TrafficMode, int patch = 0, ulong seed = 1, Action<Runtime>? beforeLoad = null)
     {
         Runtime = new Runtime(seed);
         beforeLoad?.Invoke(Runtime);
         Prefs = new MemoryPreferences();
-        Prefs.SetString(PreferenceKeys.Mode, mode);
-        Prefs.SetInt(PreferenceKeys.Patch, patch);
+        Prefs.Set(PreferenceKeys.Mode, mode);
+        Prefs.Set(PreferenceKeys.Patch, patch);
         Runtime.Services.Set<IPreferences>(Prefs);
-        Runtime.Scenes.Register(Stage1Scene.Name, rt => Bike = Stage1Scene.Build(rt, autopilot: true));
-        Runtime.Scenes.Load(Stage1Scene.Name);
+        Runtime.Scenes.Register(SceneNames.Stage1, rt => Bike = Stage1Scene.Build(rt, autopilot: true));
+        Runtime.Scenes.Load(SceneNames.Stage1);
         Runtime.EndFrame();
     }
 

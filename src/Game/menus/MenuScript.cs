@@ -4,6 +4,7 @@ using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
+using LaneRush.Game.Scenes;
 
 namespace LaneRush.Game.Menus;
 
@@ -13,7 +14,6 @@ namespace LaneRush.Game.Menus;
 /// </summary>
 public class MenuScript : Behaviour
 {
-    public const string MainMenuScene = "MainMenu";
     public const float GameOverDelay = 1f;
 
     /// <summary>The end of the current run has been seen and the game-over step scheduled. Lives for the process.</summary>
@@ -60,10 +60,10 @@ public class MenuScript : Behaviour
     protected override void Start()
     {
         _prefs = Runtime.Services.Get<IPreferences>();
-        if (_prefs.GetString("mode") == "traffic") _prefs.SetInt("Patch", pinnedPatch ?? Random.Range(0, 5));
+        if (_prefs.Get(PreferenceKeys.Mode) == PreferenceKeys.TrafficMode) _prefs.Set(PreferenceKeys.Patch, pinnedPatch ?? Random.Range(0, 5));
         isLevelComplete = false;
         SetCameraSound(true);
-        Runtime.Audio.ListenerPaused = _prefs.GetInt("SOUND", 0) == 0;
+        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
         Ispause = false;
         Gamecanvas.GameObject.SetActive(true);
         pausecanvas.GameObject.SetActive(false);
@@ -121,7 +121,7 @@ public class MenuScript : Behaviour
         Ispause = false;
         Time.TimeScale = 1f;
         PlayerMovement.playerMovementScript?.engineLoopSound.Play();
-        Runtime.Audio.ListenerPaused = _prefs.GetInt("SOUND", 0) == 0;
+        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
         Gamecanvas.GameObject.SetActive(true);
         pausecanvas.GameObject.SetActive(false);
     }
@@ -144,7 +144,7 @@ public class MenuScript : Behaviour
     {
         var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
         (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
-        _prefs.SetInt("coins", _prefs.GetInt("coins", 0) + CoinTotal);
+        _prefs.Set(PreferenceKeys.Coins, _prefs.Get(PreferenceKeys.Coins) + CoinTotal);
 
         _speed.SetNumber(CoinHighSpeed);
         c_s.SetNumber(CoinScore);
@@ -183,13 +183,13 @@ public class MenuScript : Behaviour
         var ride = Transform.Root.GameObject.GetComponent<PlayerMovement>();
         if (ride == null) return;
         ride.Missionstatus.SetActive(false);
-        if (_prefs.GetInt("SOUND", 1) == 1) ride.engineLoopSound.Play();
+        if (_prefs.Get(PreferenceKeys.Sound) == 1) ride.engineLoopSound.Play();
     }
 
     private void LoadMainMenu()
     {
-        if (Runtime.Scenes.Find(MainMenuScene) != null) Runtime.Scenes.Load(MainMenuScene);
-        else Log.Warn($"There is no scene named '{MainMenuScene}' to return to.");
+        if (Runtime.Scenes.Find(SceneNames.MainMenu) != null) Runtime.Scenes.Load(SceneNames.MainMenu);
+        else Log.Warn($"There is no scene named '{SceneNames.MainMenu}' to return to.");
     }
 
     private void SetCameraSound(bool on)

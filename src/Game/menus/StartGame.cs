@@ -5,6 +5,7 @@ using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Platform;
+using LaneRush.Game.Scenes;
 
 namespace LaneRush.Game.Menus;
 
@@ -15,7 +16,6 @@ namespace LaneRush.Game.Menus;
 /// </summary>
 public sealed class StartGame : Behaviour
 {
-    public const string RaceScene = "Stage1";
     public const string ShareTitle = "Lane Rush 3D";
     public const int LevelCount = 20;
     public const int JapanPrice = 10000;
@@ -51,9 +51,9 @@ public sealed class StartGame : Behaviour
     protected override void Start()
     {
         _prefs = Runtime.Services.Get<IPreferences>();
-        var mode = _prefs.GetString(PreferenceKeys.Mode);
-        if (mode == PreferenceKeys.TimeMode) MakeLevelsUsable(_prefs.GetInt(PreferenceKeys.LevelsTime));
-        else if (mode == PreferenceKeys.FuelMode) MakeLevelsUsable(_prefs.GetInt(PreferenceKeys.LevelsFuel));
+        var mode = _prefs.Get(PreferenceKeys.Mode);
+        if (mode == PreferenceKeys.TimeMode) MakeLevelsUsable(_prefs.Get(PreferenceKeys.LevelsTime));
+        else if (mode == PreferenceKeys.FuelMode) MakeLevelsUsable(_prefs.Get(PreferenceKeys.LevelsFuel));
 
         if (MenuScript.isLevelComplete)
         {
@@ -62,15 +62,15 @@ public sealed class StartGame : Behaviour
             Show(GameModes, false);
         }
 
-        ShowSoundSwitch(_prefs.GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundOn) == 1);
-        if (_prefs.GetInt(PreferenceKeys.Music, PreferenceKeys.MusicOn) == 1) MusicOn();
+        ShowSoundSwitch(_prefs.Get(PreferenceKeys.Sound) == 1);
+        if (_prefs.Get(PreferenceKeys.Music) == 1) MusicOn();
         else MusicOff();
         nocoins.SetActive(false);
-        if (!_prefs.HasKey(PreferenceKeys.Sound)) _prefs.SetInt(PreferenceKeys.Sound, 1);
-        if (!_prefs.HasKey(PreferenceKeys.Music)) _prefs.SetInt(PreferenceKeys.Music, 1);
+        if (!_prefs.HasKey(PreferenceKeys.Sound)) _prefs.Set(PreferenceKeys.Sound, 1);
+        if (!_prefs.HasKey(PreferenceKeys.Music)) _prefs.Set(PreferenceKeys.Music, 1);
         Time.TimeScale = 1f;
-        japanUnlock.SetActive(_prefs.GetInt(PreferenceKeys.UnlockJapan) < 1);
-        BeachUnlock.SetActive(_prefs.GetInt(PreferenceKeys.UnlockBeach) < 1);
+        japanUnlock.SetActive(_prefs.Get(PreferenceKeys.UnlockJapan) < 1);
+        BeachUnlock.SetActive(_prefs.Get(PreferenceKeys.UnlockBeach) < 1);
         ShowBalance();
         // The sound switch silences the race, not the menu.
         Runtime.Audio.ListenerPaused = false;
@@ -99,12 +99,12 @@ public sealed class StartGame : Behaviour
 
     public void ModeTraffic()
     {
-        _prefs.SetString(PreferenceKeys.Mode, PreferenceKeys.TrafficMode);
+        _prefs.Set(PreferenceKeys.Mode, PreferenceKeys.TrafficMode);
         Show(GameModes, false);
         StartRoutine(Game_Start());
     }
 
-    public void PatchSelection(int patchNum) => _prefs.SetInt(PreferenceKeys.Patch, patchNum);
+    public void PatchSelection(int patchNum) => _prefs.Set(PreferenceKeys.Patch, patchNum);
 
     public void LevelSelection(int LevelNum)
     {
@@ -146,22 +146,22 @@ public sealed class StartGame : Behaviour
 
     public void Music()
     {
-        if (_prefs.GetInt(PreferenceKeys.Music, PreferenceKeys.MusicOn) != 0)
+        if (_prefs.Get(PreferenceKeys.Music) != 0)
         {
-            _prefs.SetInt(PreferenceKeys.Music, 0);
+            _prefs.Set(PreferenceKeys.Music, 0);
             MusicOff();
         }
         else
         {
-            _prefs.SetInt(PreferenceKeys.Music, 1);
+            _prefs.Set(PreferenceKeys.Music, 1);
             MusicOn();
         }
     }
 
     public void Sound()
     {
-        var on = _prefs.GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundOn) == 0;
-        _prefs.SetInt(PreferenceKeys.Sound, on ? 1 : 0);
+        var on = _prefs.Get(PreferenceKeys.Sound) == 0;
+        _prefs.Set(PreferenceKeys.Sound, on ? 1 : 0);
         ShowSoundSwitch(on);
     }
 
@@ -206,17 +206,17 @@ public sealed class StartGame : Behaviour
         Show(GameModes, false);
         Show(Loading, true);
         yield return new WaitSeconds(LoadingSeconds);
-        var load = Runtime.Scenes.LoadInBackground(RaceScene);
+        var load = Runtime.Scenes.LoadInBackground(SceneNames.Stage1);
         while (!load.IsDone) yield return null;
     }
 
-    private void ChooseMode(string mode, string progressKey)
+    private void ChooseMode(string mode, PreferenceKey<int> progressKey)
     {
-        _prefs.SetString(PreferenceKeys.Mode, mode);
+        _prefs.Set(PreferenceKeys.Mode, mode);
         Show(GameModes, false);
         Show(LevelCanvas, true);
         for (var i = 0; i < LevelCount; i++) LevelButton(i)?.Interactable = false;
-        MakeLevelsUsable(_prefs.GetInt(progressKey));
+        MakeLevelsUsable(_prefs.Get(progressKey));
     }
 
     /// <summary>The level rule: the buttons at child index 0 up to the last completed level are usable.</summary>
@@ -232,20 +232,20 @@ public sealed class StartGame : Behaviour
         return index < panel.ChildCount ? panel.GetChild(index).GameObject.GetComponent<Button>() : null;
     }
 
-    private void Buy(int price, string unlockKey, GameObject padlock)
+    private void Buy(int price, PreferenceKey<int> unlockKey, GameObject padlock)
     {
-        var balance = _prefs.GetInt(PreferenceKeys.Coins);
+        var balance = _prefs.Get(PreferenceKeys.Coins);
         if (balance >= price)
         {
-            _prefs.SetInt(PreferenceKeys.Coins, balance - price);
-            _prefs.SetInt(unlockKey, 1);
+            _prefs.Set(PreferenceKeys.Coins, balance - price);
+            _prefs.Set(unlockKey, 1);
             padlock.SetActive(false);
         }
         else nocoins.SetActive(true);
         ShowBalance();
     }
 
-    private void ShowBalance() => coins.SetNumber((long)_prefs.GetInt(PreferenceKeys.Coins));
+    private void ShowBalance() => coins.SetNumber((long)_prefs.Get(PreferenceKeys.Coins));
 
     private void ShowSoundSwitch(bool on)
     {

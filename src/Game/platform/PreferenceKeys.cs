@@ -4,37 +4,37 @@ namespace LaneRush.Game.Platform;
 public static class PreferenceKeys
 {
     /// <summary>Text: "fuel", "time" or "traffic"; absent reads as the empty text.</summary>
-    public const string Mode = "mode";
+    public static readonly PreferenceKey<string> Mode = new("mode", "");
 
-    /// <summary>Integer patch number 0 to 5; default 0 (desert).</summary>
-    public const string Patch = "Patch";
+    /// <summary>Patch number 0 to 5; default 0 (desert).</summary>
+    public static readonly PreferenceKey<int> Patch = new("Patch", 0);
 
-    /// <summary>Integer: last level completed in time mode; default 0.</summary>
-    public const string LevelsTime = "levelsT";
+    /// <summary>Last level completed in time mode; default 0.</summary>
+    public static readonly PreferenceKey<int> LevelsTime = new("levelsT", 0);
 
-    /// <summary>Integer: last level completed in fuel mode; default 0.</summary>
-    public const string LevelsFuel = "levelsF";
+    /// <summary>Last level completed in fuel mode; default 0.</summary>
+    public static readonly PreferenceKey<int> LevelsFuel = new("levelsF", 0);
 
-    /// <summary>Integer 1 on, 0 off. Default <see cref="SoundOn"/> for sound switches, 0 for the listener pause.</summary>
-    public const string Sound = "SOUND";
+    /// <summary>1 on, 0 off. Default <see cref="SoundOn"/> for sound switches, <see cref="SoundDefaultForListenerPause"/> for the listener pause.</summary>
+    public static readonly PreferenceKey<int> Sound = new("SOUND", SoundOn);
 
-    /// <summary>Integer 1 on, 0 off; default <see cref="MusicOn"/>.</summary>
-    public const string Music = "MUSIC";
+    /// <summary>1 on, 0 off; default <see cref="MusicOn"/>.</summary>
+    public static readonly PreferenceKey<int> Music = new("MUSIC", MusicOn);
 
-    /// <summary>Integer coin balance; default 0.</summary>
-    public const string Coins = "coins";
+    /// <summary>Coin balance; default 0.</summary>
+    public static readonly PreferenceKey<int> Coins = new("coins", 0);
 
-    /// <summary>Integer 1 once the japan patch is bought; default 0.</summary>
-    public const string UnlockJapan = "unlock";
+    /// <summary>1 once the japan patch is bought; default 0.</summary>
+    public static readonly PreferenceKey<int> UnlockJapan = new("unlock", 0);
 
-    /// <summary>Integer 1 once the beach patch is bought; default 0.</summary>
-    public const string UnlockBeach = "unlock2";
+    /// <summary>1 once the beach patch is bought; default 0.</summary>
+    public static readonly PreferenceKey<int> UnlockBeach = new("unlock2", 0);
 
-    /// <summary>Float: best score of any run; default 0.</summary>
-    public const string Score = "score";
+    /// <summary>Best score of any run; default 0.</summary>
+    public static readonly PreferenceKey<float> Score = new("score", 0f);
 
-    /// <summary>Float: longest traffic-mode run in kilometres; default 0.</summary>
-    public const string HighestDistance = "highestDist";
+    /// <summary>Longest traffic-mode run in kilometres; default 0.</summary>
+    public static readonly PreferenceKey<float> HighestDistance = new("highestDist", 0f);
 
     /// <summary>Default of <see cref="Sound"/> for the readers that switch single sounds and show the switch.</summary>
     public const int SoundOn = 1;

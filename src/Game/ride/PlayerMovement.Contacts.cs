@@ -1,6 +1,7 @@
-using LaneRush.Engine;
 using LaneRush.Engine.Animation;
 using LaneRush.Engine.Physics;
+using LaneRush.Engine;
+using LaneRush.Game.Platform;
 using LaneRush.Game.World;
 
 namespace LaneRush.Game.Ride;
@@ -18,7 +19,7 @@ public sealed partial class PlayerMovement
 
     private Action? _animStart;
 
-    private bool SoundOn => _prefs.GetInt("SOUND", 1) == 1;
+    private bool SoundOn => _prefs.Get(PreferenceKeys.Sound) == 1;
 
     /// <summary>The object a collider belongs to: its body's, since a vehicle's near-miss zone sits on a child.</summary>
     private static GameObject OwnerOf(Collider collider) => collider.AttachedRigidbody?.GameObject ?? collider.GameObject;
@@ -44,7 +45,7 @@ public sealed partial class PlayerMovement
         }
 
         if (obj.Tag != VehiclesTag) return;
-        if (_mode == "time")
+        if (_mode == PreferenceKeys.TimeMode)
         {
             Log.Debug($"timeTrigger");
             OvertakeReward(obj);
@@ -54,7 +55,7 @@ public sealed partial class PlayerMovement
         }
         else
         {
-            if (_mode == "fuel") Log.Debug($"FuelTrigger");
+            if (_mode == PreferenceKeys.FuelMode) Log.Debug($"FuelTrigger");
             OvertakeReward(obj);
             ScoreToCal += OvertakeScore;
         }

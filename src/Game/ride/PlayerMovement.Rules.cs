@@ -1,7 +1,8 @@
 using System.Collections;
-using LaneRush.Engine;
 using LaneRush.Engine.Animation;
+using LaneRush.Engine;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Ride;
 
@@ -43,17 +44,17 @@ public sealed partial class PlayerMovement
     {
         switch (_mode)
         {
-            case "fuel":
+            case PreferenceKeys.FuelMode:
                 DisttoCal = distTarget - RiddenKilometres;
                 ShowReadouts(timer: false, gauge: true);
                 FuelRules();
                 break;
-            case "time":
+            case PreferenceKeys.TimeMode:
                 DisttoCal = distTarget - RiddenKilometres;
                 ShowReadouts(timer: true, gauge: false);
                 TimeRules();
                 break;
-            case "traffic":
+            case PreferenceKeys.TrafficMode:
                 DisttoCal = RiddenKilometres;
                 ShowReadouts(timer: false, gauge: false);
                 BestDistanceRules();
@@ -103,8 +104,8 @@ public sealed partial class PlayerMovement
 
     private void BestDistanceRules()
     {
-        if (DisttoCal > _prefs.GetFloat("highestDist", 0f)) _prefs.SetFloat("highestDist", DisttoCal);
-        highestText.SetNumber(_prefs.GetFloat("highestDist", 0f), 2);
+        if (DisttoCal > _prefs.Get(PreferenceKeys.HighestDistance)) _prefs.Set(PreferenceKeys.HighestDistance, DisttoCal);
+        highestText.SetNumber(_prefs.Get(PreferenceKeys.HighestDistance), 2);
         highestScore.SetActive(true);
     }
 
@@ -122,11 +123,11 @@ public sealed partial class PlayerMovement
     /// <summary>Reaching the target stores the progress and starts the finale, once.</summary>
     private void CheckMissionComplete()
     {
-        if (DisttoCal > 0f || _mode is not ("time" or "fuel") || FinaleStarted) return;
+        if (DisttoCal > 0f || _mode is not (PreferenceKeys.TimeMode or PreferenceKeys.FuelMode) || FinaleStarted) return;
 
         // Progress is never taken away: replaying a lower level keeps the higher one won before.
-        var key = _mode == "time" ? "levelsT" : "levelsF";
-        _prefs.SetInt(key, Math.Max(_prefs.GetInt(key, 0), StartGame.currentLevel));
+        var key = _mode == PreferenceKeys.TimeMode ? PreferenceKeys.LevelsTime : PreferenceKeys.LevelsFuel;
+        _prefs.Set(key, Math.Max(_prefs.Get(key), StartGame.currentLevel));
 
         engineLoopSound.SpatialBlend = 1f;
         actionVehicle?.SetActive(true);

@@ -78,19 +78,19 @@ public sealed partial class PlayerMovement : Behaviour
     {
         _prefs = Runtime.Services.Get<IPreferences>();
         _ownAnimator = GetComponent<Animator>();
-        var soundOn = _prefs.GetInt("SOUND", 1) == 1;
-        var mode = _prefs.GetString("mode");
+        var soundOn = _prefs.Get(PreferenceKeys.Sound) == 1;
+        var mode = _prefs.Get(PreferenceKeys.Mode);
         _mode = mode;
 
         if (soundOn) engineLoopSound.Enabled = true;
-        if (mode == "traffic" && soundOn) engineLoopSound.Play();
+        if (mode == PreferenceKeys.TrafficMode && soundOn) engineLoopSound.Play();
 
         NormalAcceleration(true);
         NormalAcceleration(false);
         playerMovementScript = this;
         distTarget = StartGame.currentLevel;
 
-        if (mode is "time" or "fuel")
+        if (mode is PreferenceKeys.TimeMode or PreferenceKeys.FuelMode)
         {
             Missionstatus.SetActive(true);
             MissionDist.SetNumber(distTarget, 0, " KM");
@@ -102,8 +102,8 @@ public sealed partial class PlayerMovement : Behaviour
         NearMiss = 0f;
         // The top speed is paid at game over, so it must be this run's, not the best since the process started.
         speedCoin = 0f;
-        HighScore = _prefs.GetFloat("score", 0f);
-        Runtime.Audio.ListenerPaused = _prefs.GetInt("SOUND", 0) == 0;
+        HighScore = _prefs.Get(PreferenceKeys.Score);
+        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
 
         slider.GameObject.SetActive(false);
         Isdead = false;
@@ -126,8 +126,8 @@ public sealed partial class PlayerMovement : Behaviour
 
         if (ScoreToCal > HighScore)
         {
-            _prefs.SetFloat("score", ScoreToCal);
-            HighScore = _prefs.GetFloat("score", 0f);
+            _prefs.Set(PreferenceKeys.Score, ScoreToCal);
+            HighScore = _prefs.Get(PreferenceKeys.Score);
         }
 
         Speed.SetNumber(v, 0);

@@ -14,7 +14,7 @@ public static class GameScenes
     {
         TitleScene.Register(scenes);
         MainMenuScene.Register(scenes);
-        scenes.RegisterInSteps(Stage1Scene.Name, runtime => BuildRace(runtime, autopilot), RaceWarmUp.Prepare);
+        scenes.RegisterInSteps(SceneNames.Stage1, runtime => BuildRace(runtime, autopilot), RaceWarmUp.Prepare);
     }
 
     private static IEnumerator BuildRace(Runtime runtime, bool autopilot)

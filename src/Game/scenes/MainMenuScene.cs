@@ -14,11 +14,9 @@ namespace LaneRush.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
-
     public static readonly string[] OtherGames = ["ROAD DASH", "SKY DRIFT", "HILL RIDER"];
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+    public static void Register(SceneManager scenes) => scenes.Register(SceneNames.MainMenu, Build);
 
     public static void Build(Runtime runtime)
     {

@@ -23,7 +23,7 @@ public sealed class PatchEnvironment : Behaviour
 
     protected override void Start()
     {
-        var patch = PatchStyles.FromNumber(Runtime.Services.Get<IPreferences>().GetInt(PreferenceKeys.Patch));
+        var patch = PatchStyles.FromNumber(Runtime.Services.Get<IPreferences>().Get(PreferenceKeys.Patch));
         BuildTerrain(patch);
         var environment = GameObject.AddComponent<SceneEnvironment>();
         var sun = Runtime.CreateObject("Sun").AddComponent<DirectionalLight>();

@@ -35,7 +35,7 @@ public sealed class RunMenuContent
 
     public static RunMenuContent Build(Runtime runtime, GameObject menuObject, RaceHud hud, PlayerMovement ride)
     {
-        var mode = runtime.Services.Get<IPreferences>().GetString("mode");
+        var mode = runtime.Services.Get<IPreferences>().Get(PreferenceKeys.Mode);
         var menu = menuObject.AddComponent<MenuScript>();
         menu.Gamecanvas = hud.Canvas.GetComponent<Canvas>()!;
         menu.oncrash = hud.CrashOverlay;
@@ -122,7 +122,7 @@ public sealed class RunMenuContent
         return start;
     }
 
-    private static string MissionHint(string mode) => mode == "time"
+    private static string MissionHint(string mode) => mode == PreferenceKeys.TimeMode
         ? "Reach the distance before the clock runs out. Every overtake adds 5 seconds."
         : "Reach the distance before the tank runs dry. Ride through fuel cans to top up.";
 
@@ -141,8 +141,8 @@ public sealed class RunMenuContent
 
     private static string ContinueOffer(string mode) => mode switch
     {
-        "fuel" => "Top up the tank and get five seconds to ride straight through traffic.",
-        "time" => "Get 20 more seconds and five seconds to ride straight through traffic.",
+        PreferenceKeys.FuelMode => "Top up the tank and get five seconds to ride straight through traffic.",
+        PreferenceKeys.TimeMode => "Get 20 more seconds and five seconds to ride straight through traffic.",
         _ => "Ride on from here, with five seconds to pass straight through traffic.",
     };
 

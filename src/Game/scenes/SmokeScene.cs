@@ -14,8 +14,6 @@ namespace LaneRush.Game.Scenes;
 /// </summary>
 public static class SmokeScene
 {
-    public const string Name = "Smoke";
-
     public const float RoadLength = 600f;
     public const float StretchLength = 50f;
     public const int BoxesPerStretch = 25;
@@ -31,7 +29,7 @@ public static class SmokeScene
 
     public const string Title = "LANE RUSH 3D";
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+    public static void Register(SceneManager scenes) => scenes.Register(SceneNames.Smoke, Build);
 
     public static void Build(Runtime runtime)
     {

@@ -15,13 +15,11 @@ namespace LaneRush.Game.Scenes;
 /// </summary>
 public static class Stage1Scene
 {
-    public const string Name = "Stage1";
-
     /// <summary>Where the trigger cleaner sits behind the bike: out of sight behind the chase camera.</summary>
     public const float CleanerBehind = 40f;
 
     /// <summary>Registers the scene; with <paramref name="autopilot"/> (tests and benchmarks) the bike rides itself.</summary>
-    public static void Register(SceneManager scenes, bool autopilot = false) => scenes.Register(Name, rt => Build(rt, autopilot));
+    public static void Register(SceneManager scenes, bool autopilot = false) => scenes.Register(SceneNames.Stage1, rt => Build(rt, autopilot));
 
     public static RaceBike Build(Runtime runtime, bool autopilot = false)
     {

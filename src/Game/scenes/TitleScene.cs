@@ -9,9 +9,7 @@ namespace LaneRush.Game.Scenes;
 /// <summary>The first scene: the game's name over the menu backdrop for a few seconds, then the main menu.</summary>
 public static class TitleScene
 {
-    public const string Name = "Title";
-
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+    public static void Register(SceneManager scenes) => scenes.Register(SceneNames.Title, Build);
 
     public static void Build(Runtime runtime)
     {

@@ -32,7 +32,7 @@ public sealed class FuelController : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (_prefs.GetString("mode") == "fuel") GenerateObjectsIfRequired();
+        if (_prefs.Get(PreferenceKeys.Mode) == PreferenceKeys.FuelMode) GenerateObjectsIfRequired();
     }
 
     public void AddObject(float lastObjectZ)

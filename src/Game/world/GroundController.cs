@@ -29,9 +29,10 @@ public sealed class GroundController : Behaviour
     protected override void Start()
     {
         var prefs = Runtime.Services.Get<IPreferences>();
-        Patch = prefs.GetInt("Patch", 0);
+        Patch = prefs.Get(PreferenceKeys.Patch);
         Log.Debug($"{Patch}");
-        Log.Debug($"{prefs.GetString("Patch")}");
+        // The integer read as text: the empty text, which the log has always shown between the two.
+        Log.Debug($"{prefs.GetString(PreferenceKeys.Patch.Name)}");
         Log.Debug($"{Patch}");
 
         GameObject?[] roots = [Desert, Bridge, Grass, Snow, japan, Beach];

@@ -33,11 +33,11 @@ public sealed class GroundEndless : Behaviour
     {
         randomGroundNumber = Random.Range(0, allGrounds.Length - 1);
         var prefs = Runtime.Services.Get<IPreferences>();
-        var mode = prefs.GetString("mode");
+        var mode = prefs.Get(PreferenceKeys.Mode);
         Log.Debug($"{mode}");
-        if (mode is "fuel" or "time")
+        if (mode is PreferenceKeys.FuelMode or PreferenceKeys.TimeMode)
         {
-            var patch = SetFor(prefs.GetInt("Patch", 0));
+            var patch = SetFor(prefs.Get(PreferenceKeys.Patch));
             allGrounds[patch].SetActive(true);
             randomGroundNumber = patch;
         }

@@ -62,11 +62,11 @@ public sealed class WindowJourneyTests : IDisposable
 
         var saved = PreferencesJson.Read(File.ReadAllBytes(PrefsPath));
         Assert.True(saved.IsClean);
-        Assert.Equal("fuel", saved.Values[PreferenceKeys.Mode].Text);
-        Assert.Equal(2, saved.Values[PreferenceKeys.Patch].Int);
-        Assert.Equal(1, saved.Values[PreferenceKeys.LevelsFuel].Int);
-        Assert.Equal(1, saved.Values[PreferenceKeys.Sound].Int);
-        Assert.Equal(1, saved.Values[PreferenceKeys.Music].Int);
+        Assert.Equal("fuel", saved.Values[PreferenceKeys.Mode.Name].Text);
+        Assert.Equal(2, saved.Values[PreferenceKeys.Patch.Name].Int);
+        Assert.Equal(1, saved.Values[PreferenceKeys.LevelsFuel.Name].Int);
+        Assert.Equal(1, saved.Values[PreferenceKeys.Sound.Name].Int);
+        Assert.Equal(1, saved.Values[PreferenceKeys.Music.Name].Int);
     }
 
     private Process StartGame()

@@ -36,14 +36,14 @@ public sealed class JourneyTests : IDisposable
         runtime.Scenes.Load(0);
         runtime.EndFrame();
 
-        Assert.True(host.RunUntil(() => Active(runtime) == MainMenuScene.Name, 5 * 60));
+        Assert.True(host.RunUntil(() => Active(runtime) == SceneNames.MainMenu, 5 * 60));
         host.Frame();
         Press(runtime, "Play");
         Press(runtime, "FUEL");
         PressCard(runtime, "GRASS");
         Press(runtime, "1");
         // The race's content is made on a worker while the stepped frames run on, so the count is generous.
-        Assert.True(host.RunUntil(() => Active(runtime) == StartGame.RaceScene, 1_000_000));
+        Assert.True(host.RunUntil(() => Active(runtime) == SceneNames.Stage1, 1_000_000));
         Assert.Equal(1, StartGame.currentLevel);
 
         // The autopilot answers the mission panel's START itself and rides the level.
@@ -54,7 +54,7 @@ public sealed class JourneyTests : IDisposable
         host.Frame();
         host.Frame();
 
-        Assert.Equal(MainMenuScene.Name, Active(runtime));
+        Assert.Equal(SceneNames.MainMenu, Active(runtime));
         var game = runtime.FindComponent<StartGame>()!;
         Assert.True(game.LevelCanvas.GameObject.ActiveSelf);
         Assert.False(game.MainCanvas.GameObject.ActiveSelf);
@@ -64,9 +64,9 @@ public sealed class JourneyTests : IDisposable
         runtime.Quit();
         var saved = PreferencesJson.Read(File.ReadAllBytes(Path.Combine(_folder, PreferencesFile.FileName)));
         Assert.True(saved.IsClean);
-        Assert.Equal(1, saved.Values[PreferenceKeys.LevelsFuel].Int);
-        Assert.Equal("fuel", saved.Values[PreferenceKeys.Mode].Text);
-        Assert.Equal(2, saved.Values[PreferenceKeys.Patch].Int);
+        Assert.Equal(1, saved.Values[PreferenceKeys.LevelsFuel.Name].Int);
+        Assert.Equal("fuel", saved.Values[PreferenceKeys.Mode.Name].Text);
+        Assert.Equal(2, saved.Values[PreferenceKeys.Patch.Name].Int);
     }
 
     private static string Active(Runtime runtime) => runtime.Scenes.ActiveScene!.Name;

@@ -1,6 +1,7 @@
 using LaneRush.Engine.Audio;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
+using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;
 using Xunit;
 
@@ -25,8 +26,8 @@ public class MainMenuTests
         Assert.True(game.japanUnlock.ActiveSelf);
         Assert.True(game.BeachUnlock.ActiveSelf);
         Assert.False(game.nocoins.ActiveSelf);
-        Assert.Equal(1, rig.Prefs.GetInt(PreferenceKeys.Sound, -1));
-        Assert.Equal(1, rig.Prefs.GetInt(PreferenceKeys.Music, -1));
+        Assert.Equal(1, rig.Prefs.Get(PreferenceKeys.Sound, -1));
+        Assert.Equal(1, rig.Prefs.Get(PreferenceKeys.Music, -1));
         Assert.Empty(rig.UsableLevels());
         Assert.False(rig.Runtime.Audio.ListenerPaused);
         Assert.Equal(1f, rig.Runtime.Time.TimeScale);
@@ -35,7 +36,7 @@ public class MainMenuTests
         game.ModeFuel();
         Assert.Equal(["LevelCanvas"], rig.ShownScreens());
         Assert.Equal([0], rig.UsableLevels());
-        Assert.Equal("fuel", rig.Prefs.GetString(PreferenceKeys.Mode));
+        Assert.Equal("fuel", rig.Prefs.Get(PreferenceKeys.Mode));
     }
 
     [Theory]
@@ -50,20 +51,20 @@ public class MainMenuTests
         var prefs = new MemoryPreferences();
         if (stored is int n) prefs.SetInt(key, n);
         // Progress of the other mode must not leak into this one.
-        prefs.SetInt(key == PreferenceKeys.LevelsFuel ? PreferenceKeys.LevelsTime : PreferenceKeys.LevelsFuel, 12);
+        prefs.SetInt(key == PreferenceKeys.LevelsFuel.Name ? PreferenceKeys.LevelsTime.Name : PreferenceKeys.LevelsFuel.Name, 12);
         var rig = new MenuRig(prefs);
 
         if (mode == "fuel") rig.Game.ModeFuel();
         else rig.Game.ModeTime();
 
         Assert.Equal(Enumerable.Range(0, usable), rig.UsableLevels());
-        Assert.Equal(mode, prefs.GetString(PreferenceKeys.Mode));
+        Assert.Equal(mode, prefs.Get(PreferenceKeys.Mode));
     }
 
     [Fact]
     public void SwitchingModesFirstTakesBackTheOtherModesLevels()
     {
-        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.LevelsFuel, 9), (PreferenceKeys.LevelsTime, 2)));
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.LevelsFuel.Name, 9), (PreferenceKeys.LevelsTime.Name, 2)));
         rig.Game.ModeFuel();
         rig.Game.Stageback();
         rig.Game.ModeTime();
@@ -73,7 +74,7 @@ public class MainMenuTests
     [Fact]
     public void ArrivingFromNextOpensTheLevelScreenWithThatModesProgress()
     {
-        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Mode, "fuel"), (PreferenceKeys.LevelsFuel, 2), (PreferenceKeys.LevelsTime, 7)),
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Mode.Name, "fuel"), (PreferenceKeys.LevelsFuel.Name, 2), (PreferenceKeys.LevelsTime.Name, 7)),
             levelComplete: true);
 
         Assert.Equal(["LevelCanvas"], rig.ShownScreens());
@@ -143,7 +144,7 @@ public class MainMenuTests
     [InlineData(false, 50000, true)]
     public void APurchaseNeedsTheWholePrice(bool japan, int balance, bool bought)
     {
-        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Coins, balance)));
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Coins.Name, balance)));
         var unlockKey = japan ? PreferenceKeys.UnlockJapan : PreferenceKeys.UnlockBeach;
         var padlock = japan ? rig.Game.japanUnlock : rig.Game.BeachUnlock;
         var other = japan ? rig.Game.BeachUnlock : rig.Game.japanUnlock;
@@ -153,10 +154,10 @@ public class MainMenuTests
         else rig.Game.BeachUnlockbtn();
 
         var left = bought ? 0 : balance;
-        Assert.Equal(left, rig.Prefs.GetInt(PreferenceKeys.Coins));
+        Assert.Equal(left, rig.Prefs.Get(PreferenceKeys.Coins));
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Game.coins.Content);
         Assert.Equal(bought, rig.Prefs.HasKey(unlockKey));
-        Assert.Equal(bought ? 1 : 0, rig.Prefs.GetInt(unlockKey));
+        Assert.Equal(bought ? 1 : 0, rig.Prefs.Get(unlockKey));
         Assert.Equal(!bought, padlock.ActiveSelf);
         Assert.True(other.ActiveSelf);
         Assert.Equal(!bought, rig.Game.nocoins.ActiveSelf);
@@ -171,7 +172,7 @@ public class MainMenuTests
     [Fact]
     public void BoughtPatchesStayUnlockedOnTheNextStart()
     {
-        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.UnlockJapan, 1), (PreferenceKeys.Coins, 1234)));
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.UnlockJapan.Name, 1), (PreferenceKeys.Coins.Name, 1234)));
         Assert.False(rig.Game.japanUnlock.ActiveSelf);
         Assert.True(rig.Game.BeachUnlock.ActiveSelf);
         Assert.Equal("1234", rig.Game.coins.Content);
@@ -184,14 +185,14 @@ public class MainMenuTests
         var source = rig.Game.BGMusic.GetComponent<AudioSource>()!;
 
         rig.Game.Music();
-        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Music));
+        Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Music));
         Assert.False(rig.Game.BGMusic.ActiveSelf);
         Assert.False(source.IsPlaying);
         Assert.True(rig.Game.musicButtonOff.GameObject.ActiveSelf);
         Assert.False(rig.Game.musicButtonOn.GameObject.ActiveSelf);
 
         rig.Game.Music();
-        Assert.Equal(1, rig.Prefs.GetInt(PreferenceKeys.Music));
+        Assert.Equal(1, rig.Prefs.Get(PreferenceKeys.Music));
         Assert.True(source.IsPlaying);
         Assert.True(rig.Game.musicButtonOn.GameObject.ActiveSelf);
         Assert.False(rig.Game.musicButtonOff.GameObject.ActiveSelf);
@@ -200,7 +201,7 @@ public class MainMenuTests
     [Fact]
     public void MusicSwitchedOffStaysSilentOnTheNextStart()
     {
-        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Music, 0), (PreferenceKeys.Sound, 0)));
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Music.Name, 0), (PreferenceKeys.Sound.Name, 0)));
         Assert.False(rig.Game.BGMusic.ActiveSelf);
         Assert.Empty(rig.Host.Audio.Audible);
         Assert.True(rig.Game.musicButtonOff.GameObject.ActiveSelf);
@@ -213,32 +214,32 @@ public class MainMenuTests
     {
         var rig = new MenuRig();
         rig.Game.Sound();
-        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Sound));
+        Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Sound));
         Assert.True(rig.Game.SoundButtonOff.GameObject.ActiveSelf);
         Assert.False(rig.Game.SoundButtonOn.GameObject.ActiveSelf);
         Assert.False(rig.Runtime.Audio.ListenerPaused);
         Assert.NotEmpty(rig.Host.Audio.Audible);
 
         rig.Game.Sound();
-        Assert.Equal(1, rig.Prefs.GetInt(PreferenceKeys.Sound));
+        Assert.Equal(1, rig.Prefs.Get(PreferenceKeys.Sound));
         Assert.True(rig.Game.SoundButtonOn.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void ALevelButtonShowsTheLoadingScreenForThreeSecondsThenLoadsTheRace()
     {
-        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.LevelsFuel, 5)));
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.LevelsFuel.Name, 5)));
         rig.Game.ModeFuel();
         rig.Game.PatchSelection(2);
 
         rig.Game.LevelSelection(3);
         Assert.Equal(3, StartGame.currentLevel);
-        Assert.Equal(2, rig.Prefs.GetInt(PreferenceKeys.Patch));
+        Assert.Equal(2, rig.Prefs.Get(PreferenceKeys.Patch));
         Assert.Equal(["Loading"], rig.ShownScreens());
 
         rig.Host.RunSeconds(2.9);
         Assert.Equal(MainMenuScene(), rig.Runtime.Scenes.ActiveScene!.Name);
-        Assert.True(rig.Host.RunUntil(() => rig.Runtime.Scenes.ActiveScene!.Name == StartGame.RaceScene, 60));
+        Assert.True(rig.Host.RunUntil(() => rig.Runtime.Scenes.ActiveScene!.Name == SceneNames.Stage1, 60));
         Assert.NotNull(rig.Runtime.Find(MenuRig.RaceStandIn));
     }
 
@@ -249,11 +250,11 @@ public class MainMenuTests
         rig.Game.Play();
         rig.Game.ModeTraffic();
 
-        Assert.Equal("traffic", rig.Prefs.GetString(PreferenceKeys.Mode));
+        Assert.Equal("traffic", rig.Prefs.Get(PreferenceKeys.Mode));
         Assert.Equal(["Loading"], rig.ShownScreens());
         Assert.Equal(0, StartGame.currentLevel);
         rig.Host.RunSeconds(3.2);
-        Assert.Equal(StartGame.RaceScene, rig.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.Stage1, rig.Runtime.Scenes.ActiveScene!.Name);
     }
 
     [Fact]
@@ -264,7 +265,7 @@ public class MainMenuTests
         rig.Back();
         Assert.True(rig.Game.quitepanel.ActiveSelf);
         rig.Host.RunSeconds(3.2);
-        Assert.Equal(StartGame.RaceScene, rig.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.Stage1, rig.Runtime.Scenes.ActiveScene!.Name);
     }
 
     [Fact]
@@ -309,5 +310,5 @@ public class MainMenuTests
         Assert.Equal(["MainCanvas"], rig.ShownScreens());
     }
 
-    private static string MainMenuScene() => Scenes.MainMenuScene.Name;
+    private static string MainMenuScene() => SceneNames.MainMenu;
 }

@@ -14,7 +14,7 @@ public class MenuInputTests
     [Fact]
     public void KeysAloneReachALevelAndTheLoadingScreen()
     {
-        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.LevelsFuel, 2)));
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.LevelsFuel.Name, 2)));
         var events = rig.Runtime.Ui.Events;
         Assert.Equal("Play", events.Focused!.GameObject.Name);
 
@@ -36,7 +36,7 @@ public class MenuInputTests
         rig.Host.Frame();
         Assert.Equal(["Loading"], rig.ShownScreens());
         Assert.Equal(3, StartGame.currentLevel);
-        Assert.Equal("fuel", rig.Prefs.GetString(PreferenceKeys.Mode));
+        Assert.Equal("fuel", rig.Prefs.Get(PreferenceKeys.Mode));
     }
 
     [Fact]
@@ -75,20 +75,20 @@ public class MenuInputTests
 
         rig.Host.TapKey(Key.Enter);
         rig.Host.Frame();
-        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Sound));
+        Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Sound));
         Assert.Equal("SOUNDOff", events.Focused!.GameObject.Name);
 
         rig.Host.TapKey(Key.Down);
         rig.Host.TapKey(Key.Enter);
         rig.Host.Frame();
-        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Music));
+        Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Music));
         Assert.Equal("MUSICOff", events.Focused!.GameObject.Name);
     }
 
     [Fact]
     public void ALockedPatchCannotBeChosenUntilBought()
     {
-        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Coins, 10000)));
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Coins.Name, 10000)));
         rig.Game.Play();
         rig.Game.ModeFuel();
         rig.Host.Frame();
@@ -98,11 +98,11 @@ public class MenuInputTests
         Assert.False(rig.Prefs.HasKey(PreferenceKeys.Patch));
 
         rig.ClickOn(rig.Game.japanUnlock.Transform.Find("Buy")!.GameObject.GetComponent<Button>()!);
-        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Coins));
+        Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Coins));
         Assert.False(rig.Game.japanUnlock.ActiveSelf);
 
         rig.ClickAt(japanCard.ScreenRect.Center);
-        Assert.Equal(4, rig.Prefs.GetInt(PreferenceKeys.Patch));
+        Assert.Equal(4, rig.Prefs.Get(PreferenceKeys.Patch));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class MenuInputTests
         Assert.True(rig.Game.settingMenu.GameObject.ActiveSelf);
 
         rig.ClickOn(rig.ButtonNamed("MUSICOn"));
-        Assert.Equal(0, rig.Prefs.GetInt(PreferenceKeys.Music));
+        Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Music));
 
         rig.ClickOn(rig.ButtonNamed("Close"));
         Assert.False(rig.Game.settingMenu.GameObject.ActiveSelf);

@@ -42,8 +42,8 @@ internal sealed class MenuRig
         Runtime.Services.Set<IShareSheet>(Platform);
         TitleScene.Register(Runtime.Scenes);
         MainMenuScene.Register(Runtime.Scenes);
-        Runtime.Scenes.Register(StartGame.RaceScene, rt => rt.CreateObject(RaceStandIn));
-        Runtime.Scenes.Load(MainMenuScene.Name);
+        Runtime.Scenes.Register(SceneNames.Stage1, rt => rt.CreateObject(RaceStandIn));
+        Runtime.Scenes.Load(SceneNames.MainMenu);
         Runtime.EndFrame();
         Host.Frame();
         Game = Runtime.FindComponent<StartGame>()!;

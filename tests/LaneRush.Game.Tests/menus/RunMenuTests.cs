@@ -1,5 +1,6 @@
 using LaneRush.Engine.Input;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;
 using LaneRush.Game.Tests.Rules;
 using Xunit;
@@ -130,7 +131,7 @@ public sealed class RunMenuTests
         run.Panels.PauseMainMenuButton.Click();
         Assert.False(run.Menu.Ispause);
         run.Game.Frame();
-        Assert.Equal(MenuScript.MainMenuScene, run.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Runtime.Scenes.ActiveScene!.Name);
         Assert.False(MenuScript.isLevelComplete);
     }
 

@@ -71,18 +71,18 @@ public class ScreenHelperTests
         var host = new GameTestHost();
         host.Runtime.Services.Set<IPreferences>(new MemoryPreferences());
         GameScenes.Register(host.Runtime.Scenes);
-        Assert.Equal([TitleScene.Name, MainMenuScene.Name, Stage1Scene.Name], Enumerable.Range(0, 3).Select(i => host.Runtime.Scenes.Find(i)!.Name));
+        Assert.Equal([SceneNames.Title, SceneNames.MainMenu, SceneNames.Stage1], Enumerable.Range(0, 3).Select(i => host.Runtime.Scenes.Find(i)!.Name));
 
         host.Runtime.Scenes.Load(0);
         host.Runtime.EndFrame();
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
         host.RunSeconds(4.1);
-        Assert.Equal(MainMenuScene.Name, host.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Runtime.Scenes.ActiveScene!.Name);
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
 
         host.Runtime.Scenes.Load(2);
         host.Runtime.EndFrame();
-        Assert.Equal(Stage1Scene.Name, host.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.Stage1, host.Runtime.Scenes.ActiveScene!.Name);
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
     }
 

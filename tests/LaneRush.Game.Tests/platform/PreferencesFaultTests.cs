@@ -67,9 +67,9 @@ public sealed class PreferencesFaultTests : IDisposable
     {
         File.WriteAllText(_folder.PrefsFile, """{"coins": {"int": 120}, "Patch": 4, "score": {"float": 2.5}, "mode": {"text": "fuel"}, "levelsF": {"int""");
         using var store = PreferencesTestClock.Open(_folder.Path, _log);
-        Assert.Equal(120, store.GetInt(PreferenceKeys.Coins));
-        Assert.Equal(2.5f, store.GetFloat(PreferenceKeys.Score));
-        Assert.Equal(PreferenceKeys.FuelMode, store.GetString(PreferenceKeys.Mode));
+        Assert.Equal(120, store.Get(PreferenceKeys.Coins));
+        Assert.Equal(2.5f, store.Get(PreferenceKeys.Score));
+        Assert.Equal(PreferenceKeys.FuelMode, store.Get(PreferenceKeys.Mode));
         Assert.False(store.HasKey(PreferenceKeys.Patch));
         Assert.False(store.HasKey(PreferenceKeys.LevelsFuel));
     }
@@ -106,14 +106,14 @@ public sealed class PreferencesFaultTests : IDisposable
         using var persistence = PreferencesPersistence.Attach(runtime, store);
         for (var i = 1; i <= 5; i++)
         {
-            store.SetInt(PreferenceKeys.Coins, i);
+            store.Set(PreferenceKeys.Coins, i);
             host.RunSeconds(1.5);
             runtime.NotifyFocus(false);
         }
         runtime.Quit();
 
         Assert.False(store.IsPersistent, @case);
-        Assert.Equal(5, store.GetInt(PreferenceKeys.Coins));
+        Assert.Equal(5, store.Get(PreferenceKeys.Coins));
         var line = Assert.Single(_logged.Lines);
         Assert.Contains("in memory only", line.Text);
         Assert.False(File.Exists(Path.Combine(folder, PreferencesFile.FileName)));

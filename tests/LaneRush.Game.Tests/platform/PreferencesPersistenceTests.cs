@@ -27,21 +27,21 @@ public sealed class PreferencesPersistenceTests : IDisposable
         using (PreferencesPersistence.Attach(_runtime, store))
         {
             var prefs = _runtime.Services.Get<IPreferences>();
-            prefs.SetInt(PreferenceKeys.Coins, 12345);
-            prefs.SetInt(PreferenceKeys.LevelsFuel, 3);
-            prefs.SetFloat(PreferenceKeys.Score, 1520.37f);
-            prefs.SetFloat(PreferenceKeys.HighestDistance, 7.125f);
-            prefs.SetString(PreferenceKeys.Mode, PreferenceKeys.TrafficMode);
+            prefs.Set(PreferenceKeys.Coins, 12345);
+            prefs.Set(PreferenceKeys.LevelsFuel, 3);
+            prefs.Set(PreferenceKeys.Score, 1520.37f);
+            prefs.Set(PreferenceKeys.HighestDistance, 7.125f);
+            prefs.Set(PreferenceKeys.Mode, PreferenceKeys.TrafficMode);
             _host.RunSeconds(PreferencesPersistence.WriteBehindSeconds + 0.2);
             // Disposed without Quit: only the write-behind can have saved the values.
         }
 
         using var reopened = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
-        Assert.Equal(12345, reopened.GetInt(PreferenceKeys.Coins));
-        Assert.Equal(3, reopened.GetInt(PreferenceKeys.LevelsFuel));
-        Assert.Equal(1520.37f, reopened.GetFloat(PreferenceKeys.Score));
-        Assert.Equal(7.125f, reopened.GetFloat(PreferenceKeys.HighestDistance));
-        Assert.Equal(PreferenceKeys.TrafficMode, reopened.GetString(PreferenceKeys.Mode));
+        Assert.Equal(12345, reopened.Get(PreferenceKeys.Coins));
+        Assert.Equal(3, reopened.Get(PreferenceKeys.LevelsFuel));
+        Assert.Equal(1520.37f, reopened.Get(PreferenceKeys.Score));
+        Assert.Equal(7.125f, reopened.Get(PreferenceKeys.HighestDistance));
+        Assert.Equal(PreferenceKeys.TrafficMode, reopened.Get(PreferenceKeys.Mode));
         Assert.Empty(_game.Log.AtLevel(LogLevel.Warning));
     }
 
@@ -52,20 +52,20 @@ public sealed class PreferencesPersistenceTests : IDisposable
         using var persistence = PreferencesPersistence.Attach(_runtime, store);
         _runtime.Time.TimeScale = 0;
 
-        store.SetInt(PreferenceKeys.Coins, 1);
+        store.Set(PreferenceKeys.Coins, 1);
         _host.RunFrames(1);
-        Assert.Equal(1, OnDisk(store).GetInt(PreferenceKeys.Coins));
+        Assert.Equal(1, OnDisk(store).Get(PreferenceKeys.Coins));
 
         // Every frame brings a new value for the next 0.9 s; none of them may reach the disk yet.
         for (var i = 2; i <= 54; i++)
         {
-            store.SetInt(PreferenceKeys.Coins, i);
+            store.Set(PreferenceKeys.Coins, i);
             _host.RunFrames(1);
         }
-        Assert.Equal(1, OnDisk(store).GetInt(PreferenceKeys.Coins));
+        Assert.Equal(1, OnDisk(store).Get(PreferenceKeys.Coins));
 
         _host.RunSeconds(0.2);
-        Assert.Equal(54, OnDisk(store).GetInt(PreferenceKeys.Coins));
+        Assert.Equal(54, OnDisk(store).Get(PreferenceKeys.Coins));
         Assert.False(store.HasUnsavedChanges);
     }
 
@@ -85,14 +85,14 @@ public sealed class PreferencesPersistenceTests : IDisposable
         _runtime.Scenes.Load("First");
         using var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         using var persistence = PreferencesPersistence.Attach(_runtime, store);
-        store.SetInt(PreferenceKeys.Coins, 1);
+        store.Set(PreferenceKeys.Coins, 1);
         _host.RunFrames(1);
 
-        store.SetInt(PreferenceKeys.Coins, 2);
+        store.Set(PreferenceKeys.Coins, 2);
         trigger(_runtime);
         _host.RunFrames(1);
 
-        Assert.True(2 == OnDisk(store).GetInt(PreferenceKeys.Coins), $"not saved at once on {moment}");
+        Assert.True(2 == OnDisk(store).Get(PreferenceKeys.Coins), $"not saved at once on {moment}");
     }
 
     [Fact]
@@ -100,10 +100,10 @@ public sealed class PreferencesPersistenceTests : IDisposable
     {
         using var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         using var persistence = PreferencesPersistence.Attach(_runtime, store);
-        store.SetInt(PreferenceKeys.Coins, 1);
+        store.Set(PreferenceKeys.Coins, 1);
         _runtime.Quit();
         // No wait for the worker: the process could end right here.
-        Assert.Equal(1, PreferencesTestClock.ReadClean(_folder.PrefsFile).GetInt(PreferenceKeys.Coins));
+        Assert.Equal(1, PreferencesTestClock.ReadClean(_folder.PrefsFile).Get(PreferenceKeys.Coins));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class PreferencesPersistenceTests : IDisposable
     {
         using var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         using var persistence = PreferencesPersistence.Attach(_runtime, store);
-        store.SetFloat(PreferenceKeys.Score, 10f);
+        store.Set(PreferenceKeys.Score, 10f);
         _host.RunSeconds(2);
         store.WaitForWrites();
         var written = File.GetLastWriteTimeUtc(_folder.PrefsFile);
@@ -121,7 +121,7 @@ public sealed class PreferencesPersistenceTests : IDisposable
         for (var i = 0; i < 300; i++)
         {
             // The ride rewrites an unbeaten best with the same value; that is no change.
-            store.SetFloat(PreferenceKeys.Score, 10f);
+            store.Set(PreferenceKeys.Score, 10f);
             _runtime.Tick(1.0 / 60.0);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -136,7 +136,7 @@ public sealed class PreferencesPersistenceTests : IDisposable
     {
         using var store = PreferencesTestClock.Open(_folder.Path, _runtime.Log);
         PreferencesPersistence.Attach(_runtime, store).Dispose();
-        store.SetInt(PreferenceKeys.Coins, 1);
+        store.Set(PreferenceKeys.Coins, 1);
         _host.RunSeconds(2);
         _runtime.Quit();
         Assert.False(File.Exists(_folder.PrefsFile));

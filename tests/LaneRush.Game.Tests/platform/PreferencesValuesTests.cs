@@ -21,7 +21,7 @@ public class PreferencesValuesTests
         { "text read as int", p => p.SetString("k", "3"), p => p.GetInt("k", 9), 9 },
         { "a write replaces the type", p => { p.SetString("k", "x"); p.SetInt("k", 4); }, p => p.GetInt("k"), 4 },
         { "the old type reads as default", p => { p.SetInt("k", 4); p.SetFloat("k", 1f); }, p => p.GetInt("k", -1), -1 },
-        { "keys are case-sensitive", p => p.SetInt("sound", 0), p => p.GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundOn), 1 },
+        { "keys are case-sensitive", p => p.SetInt("sound", 0), p => p.Get(PreferenceKeys.Sound), 1 },
         { "has key after a write of any type", p => p.SetString("k", ""), p => p.HasKey("k"), true },
         { "no key before a write", p => p.SetInt("other", 1), p => p.HasKey("k"), false },
     };

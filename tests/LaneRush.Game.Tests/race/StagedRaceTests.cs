@@ -14,19 +14,19 @@ public sealed class StagedRaceTests
         RaceRig.ResetStatics();
         var runtime = new Runtime(9) { RethrowCallbackErrors = true };
         var prefs = new MemoryPreferences();
-        prefs.SetString(PreferenceKeys.Mode, PreferenceKeys.FuelMode);
-        prefs.SetInt(PreferenceKeys.Patch, 3);
+        prefs.Set(PreferenceKeys.Mode, PreferenceKeys.FuelMode);
+        prefs.Set(PreferenceKeys.Patch, 3);
         runtime.Services.Set<IPreferences>(prefs);
         GameScenes.Register(runtime.Scenes);
         var host = new HeadlessHost(runtime);
         if (inBackground)
         {
-            var load = runtime.Scenes.LoadInBackground(Stage1Scene.Name);
+            var load = runtime.Scenes.LoadInBackground(SceneNames.Stage1);
             Assert.True(host.RunUntil(() => load.IsDone, maxFrames: 100_000));
         }
         else
         {
-            runtime.Scenes.Load(Stage1Scene.Name);
+            runtime.Scenes.Load(SceneNames.Stage1);
             runtime.EndFrame();
         }
 

@@ -1,4 +1,5 @@
 using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;
 using Xunit;
 
@@ -44,11 +45,11 @@ public sealed class MissionTests
         run.Panels.NextButton.Click();
         Assert.True(MenuScript.isLevelComplete);
         run.Game.Frame();
-        Assert.Equal(MenuScript.MainMenuScene, run.Runtime.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Runtime.Scenes.ActiveScene!.Name);
         Assert.True(MenuScript.isLevelComplete);
 
         // The flag lasts until the next run's menu starts.
-        run.Runtime.Scenes.Load(Scenes.Stage1Scene.Name);
+        run.Runtime.Scenes.Load(Scenes.SceneNames.Stage1);
         run.Game.Frame();
         run.Game.Frame();
         Assert.False(MenuScript.isLevelComplete);

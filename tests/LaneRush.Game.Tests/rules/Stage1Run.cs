@@ -23,13 +23,13 @@ public sealed class Stage1Run
         StartGame.currentLevel = level;
         Game = new GameTestHost(seed);
         Prefs = new MemoryPreferences();
-        Prefs.SetString(PreferenceKeys.Mode, mode);
+        Prefs.Set(PreferenceKeys.Mode, mode);
         Prefs.SetInt("SOUND", sound);
-        Prefs.SetInt(PreferenceKeys.Patch, patch);
+        Prefs.Set(PreferenceKeys.Patch, patch);
         Runtime.Services.Set<IPreferences>(Prefs);
-        Runtime.Scenes.Register(Stage1Scene.Name, rt => Bike = Stage1Scene.Build(rt));
-        Runtime.Scenes.Register(MenuScript.MainMenuScene, _ => { });
-        Runtime.Scenes.Load(Stage1Scene.Name);
+        Runtime.Scenes.Register(SceneNames.Stage1, rt => Bike = Stage1Scene.Build(rt));
+        Runtime.Scenes.Register(SceneNames.MainMenu, _ => { });
+        Runtime.Scenes.Load(SceneNames.Stage1);
         Runtime.EndFrame();
         QuietRoad(keepPickups);
         Game.Frame();

@@ -8,7 +8,7 @@ public sealed class PatchMarker : Behaviour
 {
     public GameObject[] markers = [];
 
-    protected override void Start() => Select(Runtime.Services.Get<IPreferences>().GetInt(PreferenceKeys.Patch));
+    protected override void Start() => Select(Runtime.Services.Get<IPreferences>().Get(PreferenceKeys.Patch));
 
     public void Select(int patch)
     {

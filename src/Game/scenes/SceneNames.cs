@@ -1,0 +1,12 @@
+namespace LaneRush.Game.Scenes;
+
+/// <summary>The names the game's scenes are registered and loaded by, in one place.</summary>
+public static class SceneNames
+{
+    public const string Title = "Title";
+    public const string MainMenu = "MainMenu";
+    public const string Stage1 = "Stage1";
+
+    /// <summary>A small development scene: a few objects, the HUD and a sound, for checking the host.</summary>
+    public const string Smoke = "Smoke";
+}
