@@ -96,7 +96,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
         var options = new HostOptions
         {
             VSync = false, Msaa = msaa, Frames = frames is { } count ? WarmUpFrames + count : 0, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
-            Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true, Seed = 11,
+            Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true }, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };
         using var game = GameBoot.Start(options);

@@ -26,10 +26,10 @@ public class CommandLineTests
         Assert.True(o.FullScreen);
         Assert.False(o.VSync);
         Assert.Equal(1, o.Script.Count);
-        Assert.Equal("traffic", o.Mode);
-        Assert.Equal(3, o.Patch);
-        Assert.Equal(7, o.Level);
-        Assert.True(o.Autopilot);
+        Assert.Equal("traffic", o.Launch.Mode);
+        Assert.Equal(3, o.Launch.Patch);
+        Assert.Equal(7, o.Launch.Level);
+        Assert.True(o.Launch.Autopilot);
     }
 
     [Fact]

@@ -110,12 +110,11 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
     private void Play(string folder, string name, Journey journey)
     {
         var path = Path.Combine(folder, name + ".png");
-        StartGame.currentLevel = journey.Level;
-        PlayerMovement.Isdead = false;
+        RunWide.Reset();
         var options = new HostOptions
         {
             VSync = false, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
-            Mode = journey.Mode, Patch = 2, Seed = 4, ScreenshotPath = path, DataDirectory = Path.Combine(folder, "data-" + name),
+            Launch = { Mode = journey.Mode, Patch = 2, Level = journey.Level }, Seed = 4, ScreenshotPath = path, DataDirectory = Path.Combine(folder, "data-" + name),
         };
         var reached = false;
         GameTime? time = null;

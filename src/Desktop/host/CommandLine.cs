@@ -18,7 +18,7 @@ internal static class CommandLine
         new("--mode", "MODE", "saved run mode to start with: fuel, time or traffic", ApplyMode),
         new("--patch", "N", "saved patch to start with, 0 to 5", ApplyPatch),
         new("--level", "N", "level of a fuel or time run started with --scene Stage1, 1 to 20", ApplyLevel),
-        new("--autopilot", null, "the race rides itself (for screenshots and measurements)", (o, _) => Set(() => o.Autopilot = true)),
+        new("--autopilot", null, "the race rides itself (for screenshots and measurements)", (o, _) => Set(() => o.Launch.Autopilot = true)),
         new("--seed", "N", "seed of the game's random numbers", ApplySeed),
         new("--frames", "N", "run N frames, then exit with code 0", ApplyFrames),
         new("--screenshot", "PATH", "save a PNG of the last frame (with --frames)", (o, v) => Set(() => o.ScreenshotPath = v)),
@@ -96,7 +96,7 @@ internal static class CommandLine
     private static string? ApplyMode(HostOptions o, string v)
     {
         if (v is not ("fuel" or "time" or "traffic")) return $"'{v}' is not a mode (fuel, time, traffic).";
-        o.Mode = v;
+        o.Launch.Mode = v;
         return null;
     }
 
@@ -104,7 +104,7 @@ internal static class CommandLine
     {
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var patch) || patch > 5)
             return $"'{v}' is not a patch number from 0 to 5.";
-        o.Patch = patch;
+        o.Launch.Patch = patch;
         return null;
     }
 
@@ -112,7 +112,7 @@ internal static class CommandLine
     {
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > 20)
             return $"'{v}' is not a level from 1 to 20.";
-        o.Level = level;
+        o.Launch.Level = level;
         return null;
     }
 

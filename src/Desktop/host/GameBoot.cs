@@ -1,5 +1,4 @@
 using LaneRush.Engine;
-using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 
@@ -30,12 +29,9 @@ internal static class GameBoot
         var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
         var persistence = PreferencesPersistence.Attach(runtime, preferences);
         runtime.Services.Set(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log));
-        GameScenes.Register(runtime.Scenes, options.Autopilot);
+        GameScenes.Register(runtime.Scenes, options.Launch.Autopilot);
         SmokeScene.Register(runtime.Scenes);
-        if (options.Mode != null) preferences.Set(PreferenceKeys.Mode, options.Mode);
-        if (options.Patch is { } patch) preferences.Set(PreferenceKeys.Patch, patch);
-        MenuScript.pinnedPatch = options.Patch;
-        if (options.Level is { } level) StartGame.currentLevel = level;
+        options.Launch.Apply(runtime);
         return new BootedGame(runtime, preferences, persistence);
     }
 

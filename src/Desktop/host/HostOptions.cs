@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
 
@@ -13,15 +14,8 @@ internal sealed class HostOptions
     public string? Scene { get; set; }
     public ulong Seed { get; set; } = 1;
 
-    /// <summary>Saved into the preferences before the first scene loads, to start straight into a run.</summary>
-    public string? Mode { get; set; }
-    public int? Patch { get; set; }
-
-    /// <summary>The level a race started straight from the command line rides, as if chosen in the menu.</summary>
-    public int? Level { get; set; }
-
-    /// <summary>The race rides itself: for screenshots and frame-time measurements, not a player control.</summary>
-    public bool Autopilot { get; set; }
+    /// <summary>What the game itself is told: mode, patch and level to start with, the autopilot.</summary>
+    public LaunchOptions Launch { get; } = new();
 
     /// <summary>Run this many frames, then exit; 0 runs until the window closes.</summary>
     public int Frames { get; set; }

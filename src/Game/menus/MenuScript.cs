@@ -22,12 +22,6 @@ public class MenuScript : Behaviour
     /// <summary>The run ended with the level-complete panel's "next" button; the main menu opens on its level screen.</summary>
     public static bool isLevelComplete;
 
-    /// <summary>
-    /// A patch fixed from the command line: traffic mode rides it instead of drawing one at random, so a
-    /// tester who asked for a patch gets it. Null in normal play.
-    /// </summary>
-    public static int? pinnedPatch;
-
     private int CoinScore;
     private int CoinDistance;
     private int CoinNearMiss;
@@ -57,10 +51,13 @@ public class MenuScript : Behaviour
     public (int Score, int Distance, int NearMisses, int TopSpeed, int Total) Award =>
         (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal);
 
+    /// <summary>A patch asked for at launch: traffic mode rides it instead of drawing one. Null in normal play.</summary>
+    private int? PinnedPatch => Runtime.Services.Find<LaunchOptions>()?.Patch;
+
     protected override void Start()
     {
         _prefs = Runtime.Services.Get<IPreferences>();
-        if (_prefs.Get(PreferenceKeys.Mode) == PreferenceKeys.TrafficMode) _prefs.Set(PreferenceKeys.Patch, pinnedPatch ?? Random.Range(0, 5));
+        if (_prefs.Get(PreferenceKeys.Mode) == PreferenceKeys.TrafficMode) _prefs.Set(PreferenceKeys.Patch, PinnedPatch ?? Random.Range(0, 5));
         isLevelComplete = false;
         SetCameraSound(true);
         Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;

@@ -24,7 +24,6 @@ public static class RunWide
         StartGame.ishelp = false;
         MenuScript.gameOver = false;
         MenuScript.isLevelComplete = false;
-        MenuScript.pinnedPatch = null;
         CameraFollow.instace = null;
     }
 }

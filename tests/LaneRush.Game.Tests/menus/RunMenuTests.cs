@@ -1,5 +1,6 @@
 using LaneRush.Engine.Input;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;
 using LaneRush.Game.Tests.Rules;
@@ -103,16 +104,9 @@ public sealed class RunMenuTests
     [Fact]
     public void A_patch_pinned_from_the_command_line_is_ridden_in_traffic_mode_whatever_the_seed()
     {
-        MenuScript.pinnedPatch = 4;
-        try
-        {
-            for (ulong seed = 1; seed <= 6; seed++)
-                Assert.Equal(4, new Stage1Run("traffic", seed: seed, patch: 1).Prefs.GetInt("Patch"));
-        }
-        finally
-        {
-            MenuScript.pinnedPatch = null;
-        }
+        var launch = new LaunchOptions { Patch = 4 };
+        for (ulong seed = 1; seed <= 6; seed++)
+            Assert.Equal(4, new Stage1Run("traffic", seed: seed, patch: 1, launch: launch).Prefs.Get(PreferenceKeys.Patch));
     }
 
     [Fact]

@@ -17,16 +17,17 @@ namespace LaneRush.Game.Tests.Rules;
 /// </summary>
 public sealed class Stage1Run
 {
-    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0)
+    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0, LaunchOptions? launch = null)
     {
         RaceRig.ResetStatics();
         StartGame.currentLevel = level;
         Game = new GameTestHost(seed);
         Prefs = new MemoryPreferences();
         Prefs.Set(PreferenceKeys.Mode, mode);
-        Prefs.SetInt("SOUND", sound);
+        Prefs.Set(PreferenceKeys.Sound, sound);
         Prefs.Set(PreferenceKeys.Patch, patch);
         Runtime.Services.Set<IPreferences>(Prefs);
+        if (launch != null) Runtime.Services.Set(launch);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => Bike = Stage1Scene.Build(rt));
         Runtime.Scenes.Register(SceneNames.MainMenu, _ => { });
         Runtime.Scenes.Load(SceneNames.Stage1);

@@ -1,0 +1,34 @@
+using LaneRush.Engine;
+using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
+
+namespace LaneRush.Game.Scenes;
+
+/// <summary>
+/// How the game was asked to start (the command line, a benchmark): the game reads it from
+/// <c>runtime.Services</c> when its scenes start, so no host writes the game's own state.
+/// </summary>
+public sealed class LaunchOptions
+{
+    /// <summary>Saved as the run mode before the first scene, to start straight into a run.</summary>
+    public string? Mode { get; set; }
+
+    /// <summary>Saved as the patch; a traffic run also rides it instead of drawing one, so a tester who asked for a patch gets it.</summary>
+    public int? Patch { get; set; }
+
+    /// <summary>The level a race started straight away rides, as if chosen in the menu.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>The race rides itself: for screenshots and frame-time measurements, not a player control.</summary>
+    public bool Autopilot { get; set; }
+
+    /// <summary>Hands the options to the game; the saved preferences must be in place.</summary>
+    public void Apply(Runtime runtime)
+    {
+        runtime.Services.Set(this);
+        var prefs = runtime.Services.Get<IPreferences>();
+        if (Mode != null) prefs.Set(PreferenceKeys.Mode, Mode);
+        if (Patch is { } patch) prefs.Set(PreferenceKeys.Patch, patch);
+        if (Level is { } level) StartGame.currentLevel = level;
+    }
+}
