@@ -31,6 +31,7 @@ internal static class GameBoot
         runtime.Services.Set(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log));
         GameScenes.Register(runtime.Scenes, options.Launch.Autopilot);
         SmokeScene.Register(runtime.Scenes);
+        GameInput.InstallDefaults(runtime.Input.Bindings);
         options.Launch.Apply(runtime);
         return new BootedGame(runtime, preferences, persistence);
     }

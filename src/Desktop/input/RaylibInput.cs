@@ -45,7 +45,7 @@ public sealed class RaylibInput
         ReadKeys(input, pad);
         input.PointerPosition = Raylib.GetMousePosition();
         for (var i = 0; i < MouseButtons.Length; i++) input.SetMouseButton(i, Raylib.IsMouseButtonDown(MouseButtons[i]));
-        InputBindings.Apply(input, realDelta);
+        input.Bindings.Apply(input, realDelta);
     }
 
     private void ReadKeys(InputState input, GamepadState pad)
@@ -61,7 +61,7 @@ public sealed class RaylibInput
         for (var i = 1; i < _held.Length; i++)
         {
             var key = (Key)i;
-            var held = _held[i] || pad.IsDown(InputBindings.GamepadButtonsFor(key));
+            var held = _held[i] || pad.IsDown(GamepadKeys.For(key));
             if (_tapped[i] && !held && !input.GetKey(key)) input.TapKey(key);
             else input.SetKey(key, held);
         }

@@ -34,8 +34,11 @@ public sealed class InputState
     /// <summary>The device's acceleration in g; x is the sideways tilt that steers the bike.</summary>
     public Vector3 Acceleration { get; set; } = new(0, -1, 0);
 
-    /// <summary>The host's stand-in for the phone's tilt; <see cref="InputBindings.Apply"/> runs it each frame.</summary>
+    /// <summary>The host's stand-in for the phone's tilt; the map's tilt axis runs it each frame.</summary>
     public VirtualAccelerometer Accelerometer { get; } = new();
+
+    /// <summary>The game's named axes and buttons, applied to the raw devices once a frame.</summary>
+    public InputMap Bindings { get; } = new();
 
     /// <summary>The first gamepad, as the host read it this frame.</summary>
     public GamepadState Gamepad { get; set; }

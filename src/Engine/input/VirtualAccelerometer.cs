@@ -30,7 +30,7 @@ public sealed class VirtualAccelerometer
     /// </summary>
     public void Update(InputState input, int keyDirection, float stickX, float realDelta)
     {
-        var stick = InputBindings.ApplyDeadZone(stickX, DeadZone);
+        var stick = InputMap.ApplyDeadZone(stickX, DeadZone);
         if (stick != 0f) Tilt = stick * MaxTilt;
         else Ease(Math.Sign(keyDirection) * MaxTilt, Math.Clamp(realDelta, 0f, 0.1f));
         Tilt = Math.Clamp(Tilt, -MaxTilt, MaxTilt);

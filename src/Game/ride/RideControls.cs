@@ -1,9 +1,10 @@
 using LaneRush.Engine;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Ride;
 
 /// <summary>
-/// Binds the host's named buttons to the ride's operations: "Accelerate" and "Brake" are held (press
+/// Binds the game's named buttons to the ride's operations: "Accelerate" and "Brake" are held (press
 /// and release), "Horn" sounds the horn with its animation, "Light" flips the headlight.
 /// </summary>
 public sealed class RideControls : Behaviour
@@ -15,7 +16,7 @@ public sealed class RideControls : Behaviour
 
     protected override void Update()
     {
-        var accelerate = Input.GetButton("Accelerate");
+        var accelerate = Input.GetButton(GameInput.Accelerate);
         if (accelerate != _accelerateHeld)
         {
             _accelerateHeld = accelerate;
@@ -23,7 +24,7 @@ public sealed class RideControls : Behaviour
             else ride.NormalAcceleration(true);
         }
 
-        var brake = Input.GetButton("Brake");
+        var brake = Input.GetButton(GameInput.Brake);
         if (brake != _brakeHeld)
         {
             _brakeHeld = brake;
@@ -31,11 +32,11 @@ public sealed class RideControls : Behaviour
             else ride.NormalAcceleration(false);
         }
 
-        if (Input.GetButtonDown("Horn"))
+        if (Input.GetButtonDown(GameInput.Horn))
         {
             ride.Horn();
             ride.HornAnim();
         }
-        if (Input.GetButtonDown("Light")) ride.light();
+        if (Input.GetButtonDown(GameInput.Light)) ride.light();
     }
 }

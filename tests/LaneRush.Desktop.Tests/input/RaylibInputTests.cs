@@ -1,5 +1,6 @@
 using LaneRush.Desktop.Input;
 using LaneRush.Engine.Input;
+using LaneRush.Game.Platform;
 using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;
@@ -23,6 +24,7 @@ public class RaylibInputTests(ITestOutputHelper output)
         try
         {
             var input = new InputState();
+            GameInput.InstallDefaults(input.Bindings);
             var devices = new RaylibInput();
             Frames(devices, input, 5);
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -30,7 +32,7 @@ public class RaylibInputTests(ITestOutputHelper output)
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
             Assert.False(input.GetKey(Key.Escape));
-            Assert.False(input.GetButton(InputBindings.Accelerate));
+            Assert.False(input.GetButton(GameInput.Accelerate));
             Assert.Equal(0f, input.Acceleration.X);
         }
         finally

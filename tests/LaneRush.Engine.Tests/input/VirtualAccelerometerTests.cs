@@ -15,6 +15,10 @@ public class VirtualAccelerometerTests
         _input.Accelerometer.MaxTilt = 0.2f;
         _input.Accelerometer.RiseTime = 0.1f;
         _input.Accelerometer.ReturnTime = 0.05f;
+        _input.Bindings.Axes.Add(new AxisBinding("Steer")
+        {
+            Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, LeftStick = true, DrivesTilt = true,
+        });
     }
 
     [Theory]
@@ -92,6 +96,6 @@ public class VirtualAccelerometerTests
 
     private void Run(int frames)
     {
-        for (var i = 0; i < frames; i++) InputBindings.Apply(_input, Frame);
+        for (var i = 0; i < frames; i++) _input.Bindings.Apply(_input, Frame);
     }
 }

@@ -1,0 +1,39 @@
+using LaneRush.Engine.Input;
+
+namespace LaneRush.Game.Platform;
+
+/// <summary>
+/// The game's actions and their default keys, mouse and gamepad buttons, in one place. Game code asks
+/// the input for these names; the installed map is plain data, so rebinding changes it while the game runs.
+/// </summary>
+public static class GameInput
+{
+    /// <summary>Steering: arrows or A/D, else the left stick; it also drives the tilt the ride steers by.</summary>
+    public const string Horizontal = "Horizontal";
+
+    public const string Fire2 = "Fire2";
+    public const string Accelerate = "Accelerate";
+    public const string Brake = "Brake";
+    public const string Horn = "Horn";
+    public const string Light = "Light";
+
+    public const int RightMouseButton = 1;
+
+    /// <summary>Replaces whatever <paramref name="map"/> holds with the default bindings.</summary>
+    public static void InstallDefaults(InputMap map)
+    {
+        map.Clear();
+        map.Axes.Add(new AxisBinding(Horizontal)
+        {
+            Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, LeftStick = true, DrivesTilt = true,
+        });
+        map.Buttons.Add(new ButtonBinding(Fire2)
+        {
+            MouseButtons = { RightMouseButton }, GamepadButtons = GamepadButtons.LeftShoulder | GamepadButtons.RightShoulder,
+        });
+        map.Buttons.Add(new ButtonBinding(Accelerate) { Keys = { Key.Up, Key.W }, Trigger = GamepadTrigger.Right });
+        map.Buttons.Add(new ButtonBinding(Brake) { Keys = { Key.Down, Key.S }, Trigger = GamepadTrigger.Left });
+        map.Buttons.Add(new ButtonBinding(Horn) { Keys = { Key.H }, GamepadButtons = GamepadButtons.Y });
+        map.Buttons.Add(new ButtonBinding(Light) { Keys = { Key.L }, GamepadButtons = GamepadButtons.X });
+    }
+}

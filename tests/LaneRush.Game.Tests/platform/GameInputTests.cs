@@ -1,0 +1,130 @@
+using LaneRush.Engine.Input;
+using LaneRush.Game.Platform;
+using Xunit;
+
+namespace LaneRush.Game.Tests.Platform;
+
+public class GameInputTests
+{
+    public static TheoryData<string, Action<InputState>> Presses => new()
+    {
+        { GameInput.Accelerate, i => i.SetKey(Key.Up, true) },
+        { GameInput.Accelerate, i => i.SetKey(Key.W, true) },
+        { GameInput.Accelerate, i => i.Gamepad = new GamepadState(RightTrigger: 0.8f) },
+        { GameInput.Brake, i => i.SetKey(Key.Down, true) },
+        { GameInput.Brake, i => i.SetKey(Key.S, true) },
+        { GameInput.Brake, i => i.Gamepad = new GamepadState(LeftTrigger: 1f) },
+        { GameInput.Horn, i => i.SetKey(Key.H, true) },
+        { GameInput.Horn, i => i.Gamepad = new GamepadState(GamepadButtons.Y) },
+        { GameInput.Light, i => i.SetKey(Key.L, true) },
+        { GameInput.Light, i => i.Gamepad = new GamepadState(GamepadButtons.X) },
+        { GameInput.Fire2, i => i.SetMouseButton(GameInput.RightMouseButton, true) },
+        { GameInput.Fire2, i => i.Gamepad = new GamepadState(GamepadButtons.LeftShoulder) },
+        { GameInput.Fire2, i => i.Gamepad = new GamepadState(GamepadButtons.RightShoulder) },
+    };
+
+    private static readonly string[] AllButtons =
+        [GameInput.Accelerate, GameInput.Brake, GameInput.Horn, GameInput.Light, GameInput.Fire2];
+
+    private static InputState Defaults()
+    {
+        var input = new InputState();
+        GameInput.InstallDefaults(input.Bindings);
+        return input;
+    }
+
+    private static void Apply(InputState input) => input.Bindings.Apply(input, 0.016f);
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Each_device_press_holds_its_named_button_and_no_other(string button, Action<InputState> press)
+    {
+        var input = Defaults();
+        press(input);
+        Apply(input);
+
+        foreach (var name in AllButtons) Assert.Equal(name == button, input.GetButton(name));
+        Assert.True(input.GetButtonDown(button));
+    }
+
+    [Fact]
+    public void A_trigger_resting_half_way_is_not_a_press()
+    {
+        var input = Defaults();
+        input.Gamepad = new GamepadState(LeftTrigger: 0.5f, RightTrigger: 0.5f);
+        Apply(input);
+        Assert.False(input.GetButton(GameInput.Accelerate));
+        Assert.False(input.GetButton(GameInput.Brake));
+    }
+
+    [Fact]
+    public void A_button_let_go_is_no_longer_held()
+    {
+        var input = Defaults();
+        input.SetKey(Key.H, true);
+        Apply(input);
+        input.SetKey(Key.H, false);
+        Apply(input);
+        Assert.False(input.GetButton(GameInput.Horn));
+    }
+
+    [Theory]
+    [InlineData(Key.Left, 0f, -1f)]
+    [InlineData(Key.D, 0f, 1f)]
+    [InlineData(Key.None, 0.1f, 0f)]
+    [InlineData(Key.None, -0.575f, -0.5f)]
+    [InlineData(Key.Right, -1f, 1f)]
+    public void The_horizontal_axis_reads_the_keys_else_the_stick(Key key, float stick, float axis)
+    {
+        var input = Defaults();
+        input.Gamepad = new GamepadState(LeftStickX: stick);
+        if (key != Key.None) input.SetKey(key, true);
+        Apply(input);
+        Assert.Equal(axis, input.GetAxis(GameInput.Horizontal), 4);
+    }
+
+    [Fact]
+    public void Deriving_the_bindings_allocates_nothing_per_frame()
+    {
+        var input = Defaults();
+        void Frames()
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                input.SetKey(Key.Right, i % 3 == 0);
+                input.SetKey(Key.W, i % 2 == 0);
+                input.Gamepad = new GamepadState(GamepadButtons.Y, LeftStickX: i % 5 * 0.25f, LeftTrigger: i % 2);
+                Apply(input);
+            }
+        }
+        // The first pass sizes the tables for every name; after that nothing new is needed.
+        Frames();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_binding_changed_while_running_takes_effect_in_the_next_frame()
+    {
+        var input = Defaults();
+        var horn = input.Bindings.Button(GameInput.Horn);
+        horn.Keys.Clear();
+        horn.Keys.Add(Key.J);
+        input.SetKey(Key.H, true);
+        Apply(input);
+        Assert.False(input.GetButton(GameInput.Horn));
+        input.SetKey(Key.J, true);
+        Apply(input);
+        Assert.True(input.GetButtonDown(GameInput.Horn));
+    }
+
+    [Fact]
+    public void Steering_keys_tilt_the_virtual_accelerometer()
+    {
+        var input = Defaults();
+        input.SetKey(Key.A, true);
+        for (var i = 0; i < 30; i++) Apply(input);
+        Assert.Equal(-input.Accelerometer.MaxTilt, input.Acceleration.X, 4);
+    }
+}
