@@ -41,7 +41,8 @@ public static class Program
     {
         LoggedPlatformRequests.Register(runtime);
         if (!GameBoot.LoadFirstScene(runtime, options)) return 2;
-        new HeadlessHost(runtime).RunFrames(options.Frames);
+        var host = new HeadlessHost(runtime) { Devices = frame => options.Script.Apply(runtime.Input, frame, runtime.Log) };
+        host.RunFrames(options.Frames);
         runtime.Quit();
         return 0;
     }

@@ -1,3 +1,4 @@
+using LaneRush.Game.Platform;
 using Xunit;
 
 namespace LaneRush.Desktop.Tests;
@@ -41,5 +42,22 @@ public class ExecutableTests
         var run = GameProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", GameProcess.FreshFolder("scene")]);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("There is no scene named 'Nowhere'.", run.StandardError);
+    }
+
+    [Fact]
+    public void AHeadlessRunPlaysItsScriptThroughTheGamesBindingsAsAWindowDoes()
+    {
+        // The window journey's keys, a frame apart on the stepped clock: the title hands over to the menu
+        // after four seconds (240 frames); then PLAY, FUEL, up to the patch cards, right twice to GRASS, choose it.
+        const string script = "key:Enter@360;key:Enter@400;key:Up@440;key:Right@480;key:Right@520;key:Enter@560";
+        var data = GameProcess.FreshFolder("headless-script");
+        var run = GameProcess.Run(["--headless", "--frames", "700", "--data-dir", data, "--script", script],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(0, run.ExitCode);
+        Assert.Empty(run.ErrorLines);
+
+        var saved = PreferencesJson.Read(File.ReadAllBytes(Path.Combine(data, PreferencesFile.FileName)));
+        Assert.Equal(PreferenceKeys.FuelMode, saved.Values[PreferenceKeys.Mode.Name].Text);
+        Assert.Equal(2, saved.Values[PreferenceKeys.Patch.Name].Int);
     }
 }

@@ -17,7 +17,7 @@ namespace LaneRush.Desktop.Host;
 /// world drawn from the main camera, then the GUI pass and the UI. The close button quits the game
 /// (which saves the preferences) and ends the loop.
 /// </summary>
-internal sealed class WindowHost : IDisposable
+internal sealed class WindowHost : IFrameHost, IDisposable
 {
     public const string Title = "Lane Rush 3D";
 
@@ -35,6 +35,10 @@ internal sealed class WindowHost : IDisposable
     private bool _openedWindow;
     private bool _focused = true;
     private bool _minimised;
+    private readonly Stopwatch _clock = new();
+    private long _frame;
+    private double _frameStart;
+    private float _simulationMs;
 
     public WindowHost(HostOptions options, Runtime runtime)
     {
@@ -71,9 +75,8 @@ internal sealed class WindowHost : IDisposable
         _ = Task.Run(() => CodeWarmUp.Compile(typeof(WindowHost).Assembly));
         if (!GameBoot.LoadFirstScene(_runtime, _options)) return 2;
 
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        long frame = 0;
+        _clock.Start();
+        var last = 0.0;
         while (!_runtime.QuitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -81,28 +84,51 @@ internal sealed class WindowHost : IDisposable
                 _runtime.Quit();
                 break;
             }
-            var now = clock.Elapsed.TotalSeconds;
-            var realDelta = frame == 0 ? 1.0 / 60.0 : now - last;
-            last = now;
-            frame++;
-
-            PollDevices(frame, (float)realDelta);
-            NotifyWindowChanges();
-            FollowRenderSize();
-            _runtime.RunFrame(realDelta);
-            FollowRenderSize();
-            DrawFrame((float)((clock.Elapsed.TotalSeconds - now) * 1000.0));
-            _renderer.UploadAhead(_runtime.Uploads, UploadBudgetTicks);
-            _ui.LoadFontsAhead(_runtime.Uploads, _runtime.Ui.Scale, UploadBudgetTicks);
-            _audio.Update();
-
-            var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
-            if (lastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
-            _runtime.EndFrame();
-            FrameEnded?.Invoke(frame);
-            if (lastFrame) _runtime.Quit();
+            _frameStart = _clock.Elapsed.TotalSeconds;
+            var realDelta = _frame == 0 ? 1.0 / 60.0 : _frameStart - last;
+            last = _frameStart;
+            _frame++;
+            _runtime.Frame(this, realDelta);
+            FrameEnded?.Invoke(_frame);
+            if (IsLastFrame) _runtime.Quit();
         }
         return 0;
+    }
+
+    private bool IsLastFrame => _options.Frames > 0 && _frame >= _options.Frames;
+
+    void IFrameHost.PollDevices(double realDeltaSeconds)
+    {
+        PollDevices();
+        NotifyWindowChanges();
+        FollowRenderSize();
+    }
+
+    void IFrameHost.DrawWorld()
+    {
+        // Cameras made during the frame get the drawn aspect before their first picture.
+        FollowRenderSize();
+        _simulationMs = (float)((_clock.Elapsed.TotalSeconds - _frameStart) * 1000.0);
+        _drawList!.Gather();
+        Raylib.BeginDrawing();
+        SceneRenderer.DrawSky(_drawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _renderer!.Draw(_drawList);
+        _debug.DrawWorld(_runtime, _drawList);
+    }
+
+    void IFrameHost.DrawUi()
+    {
+        _ui!.Draw(_runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _debug.DrawStats(_drawList!, _renderer!, _simulationMs);
+        Raylib.EndDrawing();
+    }
+
+    void IFrameHost.AfterDraw()
+    {
+        _renderer!.UploadAhead(_runtime.Uploads, UploadBudgetTicks);
+        _ui!.LoadFontsAhead(_runtime.Uploads, _runtime.Ui.Scale, UploadBudgetTicks);
+        _audio!.Update();
+        if (IsLastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
     }
 
     /// <summary>
@@ -137,11 +163,11 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>The devices into the runtime's input, then any scripted events over them.</summary>
-    private void PollDevices(long frame, float realDelta)
+    private void PollDevices()
     {
         var input = _runtime.Input;
-        _input!.Poll(input, realDelta);
-        _options.Script.Apply(input, frame, _runtime.Log);
+        _input!.Poll(input);
+        _options.Script.Apply(input, _frame, _runtime.Log);
         if (input.GetKeyDown(Key.F3)) _debug.Toggle();
         // F11 is the desktop's usual full-screen key; the game may bind its own through the screen service.
         if (input.GetKeyDown(Key.F11))
@@ -186,21 +212,6 @@ internal sealed class WindowHost : IDisposable
             var camera = obj.GetComponent<Engine.Rendering.Camera>();
             if (camera != null) camera.Aspect = aspect;
         }
-    }
-
-    private void DrawFrame(float simulationMs)
-    {
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        _drawList!.Gather();
-        Raylib.BeginDrawing();
-        SceneRenderer.DrawSky(_drawList, width, height);
-        _renderer!.Draw(_drawList);
-        _debug.DrawWorld(_runtime, _drawList);
-        _runtime.RunGuiPass();
-        _ui!.Draw(_runtime, width, height);
-        _debug.DrawStats(_drawList, _renderer, simulationMs);
-        Raylib.EndDrawing();
     }
 
     private void SaveScreenshot(string path)

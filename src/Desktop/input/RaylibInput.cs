@@ -38,14 +38,13 @@ public sealed class RaylibInput
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
-    public void Poll(InputState input, float realDelta)
+    public void Poll(InputState input)
     {
         var pad = ReadGamepad();
         input.Gamepad = pad;
         ReadKeys(input, pad);
         input.PointerPosition = Raylib.GetMousePosition();
         for (var i = 0; i < MouseButtons.Length; i++) input.SetMouseButton(i, Raylib.IsMouseButtonDown(MouseButtons[i]));
-        input.Bindings.Apply(input, realDelta);
     }
 
     private void ReadKeys(InputState input, GamepadState pad)

@@ -39,6 +39,7 @@ public sealed class Runtime
     private bool _behavioursRemoved;
     private bool _objectsRemoved;
     private readonly Action<Exception> _reportPostedError;
+    private readonly NoHost _noHost = new();
 
     public Runtime(ulong seed = 1)
     {
@@ -233,13 +234,25 @@ public sealed class Runtime
 
     // ---------------------------------------------------------------- the frame
 
-    /// <summary>One whole frame for a host that draws nothing (tests, headless runs).</summary>
-    public void Tick(double realDeltaSeconds)
+    /// <summary>
+    /// One whole frame, the same for every host: the host polls its devices, the input map names them,
+    /// the frame runs (steps 2 to 5), the host draws the world, the GUI pass, the host draws the UI and
+    /// finishes its work, and the frame ends.
+    /// </summary>
+    public void Frame(IFrameHost host, double realDeltaSeconds)
     {
+        host.PollDevices(realDeltaSeconds);
+        Input.Bindings.Apply(Input, (float)realDeltaSeconds);
         RunFrame(realDeltaSeconds);
+        host.DrawWorld();
         RunGuiPass();
+        host.DrawUi();
+        host.AfterDraw();
         EndFrame();
     }
+
+    /// <summary>One whole frame with no devices and nothing drawn (tests).</summary>
+    public void Tick(double realDeltaSeconds) => Frame(_noHost, realDeltaSeconds);
 
     /// <summary>Steps 2 to 5 of a frame: physics steps, frame callbacks, routines and delayed calls, late callbacks.</summary>
     public void RunFrame(double realDeltaSeconds)
@@ -611,6 +624,15 @@ public sealed class Runtime
             _objectsRemoved = false;
         }
     }
+}
+
+/// <summary>A host with no devices that draws nothing.</summary>
+internal sealed class NoHost : IFrameHost
+{
+    public void PollDevices(double realDeltaSeconds) { }
+    public void DrawWorld() { }
+    public void DrawUi() { }
+    public void AfterDraw() { }
 }
 
 /// <summary>A callback failed while the runtime was set to rethrow (tests).</summary>

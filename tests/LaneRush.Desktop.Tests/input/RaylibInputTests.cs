@@ -47,7 +47,8 @@ public class RaylibInputTests(ITestOutputHelper output)
         {
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
-            devices.Poll(input, 1f / 60f);
+            devices.Poll(input);
+            input.Bindings.Apply(input, 1f / 60f);
         }
     }
 }
