@@ -184,6 +184,7 @@ public sealed class SceneManager
             background.Progress = 1f;
             background.IsDone = true;
         }
+        _runtime.Log.Debug($"Scene '{next.Name}' loaded.");
         SceneLoaded?.Invoke(next);
     }
 }

@@ -17,14 +17,19 @@ public static class RaceWarmUp
     private static readonly Lazy<int> CompiledMethods = new(CompileGameCode);
 
     /// <summary>The preparation step of a background load: waits a frame at a time for the worker.</summary>
-    public static IEnumerator Prepare(Runtime runtime)
+    public static IEnumerator Prepare(Runtime runtime) => Prepare(runtime, StartWorker(runtime.Uploads));
+
+    /// <summary>The worker: the content made and queued for upload, then the code compiled.</summary>
+    internal static Task StartWorker(UploadQueue uploads) => Task.Run(() =>
+    {
+        MakeContent(uploads);
+        _ = CompiledMethods.Value;
+    });
+
+    /// <summary>The preparation around a worker already started; tests wait on the worker itself.</summary>
+    internal static IEnumerator Prepare(Runtime runtime, Task work)
     {
         var uploads = runtime.Uploads;
-        var work = Task.Run(() =>
-        {
-            MakeContent(uploads);
-            _ = CompiledMethods.Value;
-        });
         while (!work.IsCompleted) yield return null;
         if (work.Exception != null) runtime.Log.Warn($"Race content could not be made ahead: {work.Exception.InnerException?.Message}");
         // A window's host copies the queue to the GPU a little each frame; the race waits for it, so its first

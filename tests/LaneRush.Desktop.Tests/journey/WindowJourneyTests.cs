@@ -33,7 +33,7 @@ public sealed class WindowJourneyTests : IDisposable
         var window = Xdotool.FindWindow(Host.WindowHost.Title, TimeSpan.FromSeconds(60));
 
         // The title hands over to the menu by itself after four seconds.
-        Thread.Sleep(6000);
+        Assert.True(WaitForLine(output.Err, MenuLoaded, 1, 60), "the menu never opened");
         // Home: PLAY. Modes: FUEL (focused first). Level screen: up to the patch cards, right twice to
         // GRASS, choose it, down to level 1 (the only usable one) and start it.
         foreach (var key in new[] { "Return", "Return", "Up", "Right", "Right", "Return", "Down", "Return" })
@@ -48,10 +48,9 @@ public sealed class WindowJourneyTests : IDisposable
         Assert.True(WaitForPrefs(p => p.Contains("\"score\""), 90, () => Xdotool.Tap(window, "Return")), "the ride never started: " + ReadPrefs());
         Assert.True(WaitForPrefs(p => p.Contains("\"levelsF\""), 180), "the level was not completed: " + ReadPrefs());
 
-        // The finale ends on the level-complete panel, whose NEXT has the focus.
-        Thread.Sleep(7000);
-        Xdotool.Tap(window, "Return");
-        Thread.Sleep(3000);
+        // The finale ends on the level-complete panel, whose NEXT has the focus; until then the key
+        // presses nothing. NEXT returns to the menu.
+        Assert.True(WaitForLine(output.Err, MenuLoaded, 2, 90, () => Xdotool.Tap(window, "Return")), "NEXT never led back to the menu");
 
         X11Window.RequestClose(window);
         Assert.True(game.WaitForExit(30_000), "the game did not close");
@@ -78,7 +77,7 @@ public sealed class WindowJourneyTests : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { GameProcess.DllPath, "--data-dir", Path.Combine(_folder, "data"), "--autopilot" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { GameProcess.DllPath, "--data-dir", Path.Combine(_folder, "data"), "--autopilot", "--log-level", "debug" }) info.ArgumentList.Add(a);
         return Process.Start(info)!;
     }
 
@@ -104,17 +103,29 @@ public sealed class WindowJourneyTests : IDisposable
         }
     }
 
-    /// <summary>Polls the preferences file each second, doing <paramref name="meanwhile"/> between polls.</summary>
-    private bool WaitForPrefs(Func<string, bool> condition, int seconds, Action? meanwhile = null)
+    private const string MenuLoaded = "Scene 'MainMenu' loaded.";
+
+    /// <summary>Waits until <paramref name="line"/> has appeared <paramref name="times"/> times in the game's log (its standard error).</summary>
+    private static bool WaitForLine(System.Text.StringBuilder log, string line, int times, int seconds, Action? meanwhile = null) =>
+        PollEachSecond(() =>
+        {
+            lock (log) return log.ToString().Split('\n').Count(l => l.Contains(line, StringComparison.Ordinal)) >= times;
+        }, seconds, meanwhile);
+
+    private bool WaitForPrefs(Func<string, bool> condition, int seconds, Action? meanwhile = null) =>
+        PollEachSecond(() => condition(ReadPrefs()), seconds, meanwhile);
+
+    /// <summary>Checks once a second, for up to <paramref name="seconds"/>, doing <paramref name="meanwhile"/> between checks.</summary>
+    private static bool PollEachSecond(Func<bool> condition, int seconds, Action? meanwhile)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            if (condition(ReadPrefs())) return true;
+            if (condition()) return true;
             meanwhile?.Invoke();
             Thread.Sleep(1000);
         }
-        return condition(ReadPrefs());
+        return condition();
     }
 }
 

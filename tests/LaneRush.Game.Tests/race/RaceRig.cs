@@ -5,6 +5,7 @@ using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;
+using LaneRush.TestSupport;
 
 namespace LaneRush.Game.Tests.Race;
 
@@ -16,8 +17,7 @@ public sealed class RaceRig
 {
     public RaceRig(string mode = "traffic", int patch = 0, float groundLength = 200f, ulong seed = 7)
     {
-        Runtime = new Runtime(seed) { RethrowCallbackErrors = true };
-        Host = new HeadlessHost(Runtime);
+        Game = new GameTestHost(seed);
         Prefs = new MemoryPreferences();
         Prefs.SetString("mode", mode);
         Prefs.SetInt("Patch", patch);
@@ -32,16 +32,19 @@ public sealed class RaceRig
         Bike.Ground.allGrounds = [GroundSet(Runtime, "Ground", groundLength)];
     }
 
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
+    /// <summary>The headless host, which records the log and the audio.</summary>
+    public GameTestHost Game { get; }
+
+    public Runtime Runtime => Game.Runtime;
+    public HeadlessHost Host => Game.Host;
     public MemoryPreferences Prefs { get; }
     public RaceBike Bike { get; }
     public PlayerMovement Ride => Bike.Ride;
 
-    /// <summary>Runs physics steps one frame at a time, each frame exactly one step long.</summary>
+    /// <summary>Runs frames exactly one physics step long (no step runs while the time scale is 0).</summary>
     public void Steps(int n)
     {
-        for (var i = 0; i < n; i++) Runtime.Tick(Runtime.Time.FixedDeltaTime);
+        for (var i = 0; i < n; i++) Game.Frame(Runtime.Time.FixedDeltaTime);
     }
 
     /// <summary>The run-wide statics as a fresh process has them, with level 1 chosen.</summary>

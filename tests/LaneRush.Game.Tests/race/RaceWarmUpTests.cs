@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using LaneRush.Engine;
 using LaneRush.Game.Content;
 using LaneRush.Game.Scenes;
@@ -10,30 +9,22 @@ namespace LaneRush.Game.Tests.Race;
 [Collection(RaceCollection.Name)]
 public sealed class RaceWarmUpTests
 {
-    // Content already built makes the worker's run a quick one, well inside the second waited for.
-    public RaceWarmUpTests() => RaceWarmUp.MakeContent(new Engine.Rendering.UploadQueue());
-
     /// <summary>
-    /// Steps the preparation until it ends (false) or, a second on, still waits with uploads queued (true);
-    /// the steps are slow, so few of them count against its bound on frames spent waiting for uploads.
+    /// A preparation whose worker has finished: waited on for as long as the machine needs (compiling every
+    /// method takes seconds on a busy one), so what follows depends on frames alone.
     /// </summary>
-    private static bool StepPastWorker(IEnumerator preparation, Runtime runtime)
+    private static IEnumerator PreparationPastWorker(Runtime runtime)
     {
-        var clock = Stopwatch.StartNew();
-        while (preparation.MoveNext())
-        {
-            if (runtime.Uploads.Count > 0 && clock.Elapsed > TimeSpan.FromSeconds(1)) return true;
-            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("the content worker never finished");
-            Thread.Sleep(50);
-        }
-        return false;
+        var worker = RaceWarmUp.StartWorker(runtime.Uploads);
+        Assert.True(worker.Wait(TimeSpan.FromMinutes(5)), "the content worker never finished");
+        return RaceWarmUp.Prepare(runtime, worker);
     }
 
     [Fact]
     public void WithoutAHostTakingUploadsThePreparationEndsAndLeavesTheRaceContentQueued()
     {
         var runtime = new Runtime(1);
-        Assert.False(StepPastWorker(RaceWarmUp.Prepare(runtime), runtime));
+        Assert.False(PreparationPastWorker(runtime).MoveNext());
 
         var queued = new HashSet<Engine.Rendering.Mesh>();
         while (runtime.Uploads.TryTakeMesh(out var mesh)) queued.Add(mesh);
@@ -58,8 +49,8 @@ public sealed class RaceWarmUpTests
     {
         var runtime = new Runtime(1);
         runtime.Uploads.Drained = true;
-        var preparation = RaceWarmUp.Prepare(runtime);
-        Assert.True(StepPastWorker(preparation, runtime));
+        var preparation = PreparationPastWorker(runtime);
+        Assert.True(preparation.MoveNext());
 
         while (runtime.Uploads.TryTakeMesh(out _)) { }
         Assert.True(preparation.MoveNext());
@@ -72,8 +63,8 @@ public sealed class RaceWarmUpTests
     {
         var runtime = new Runtime(1);
         runtime.Uploads.Drained = true;
-        var preparation = RaceWarmUp.Prepare(runtime);
-        Assert.True(StepPastWorker(preparation, runtime));
+        var preparation = PreparationPastWorker(runtime);
+        Assert.True(preparation.MoveNext());
 
         var frames = 0;
         while (preparation.MoveNext()) Assert.True(++frames <= Engine.Rendering.UploadQueue.MaxWaitFrames);
