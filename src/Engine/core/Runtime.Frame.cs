@@ -1,0 +1,93 @@
+namespace LaneRush.Engine;
+
+// The frame: the same sequence for every host, the host's parts called in their places.
+public sealed partial class Runtime
+{
+    private readonly List<IStepSystem> _stepSystems = new();
+    private readonly NoHost _noHost = new();
+
+    /// <summary>
+    /// One whole frame, the same for every host: the host polls its devices, the input map names them,
+    /// the frame runs (steps 2 to 5), the host draws the world, the GUI pass, the host draws the UI and
+    /// finishes its work, and the frame ends.
+    /// </summary>
+    public void Frame(IFrameHost host, double realDeltaSeconds)
+    {
+        host.PollDevices(realDeltaSeconds);
+        Input.Bindings.Apply(Input, (float)realDeltaSeconds);
+        RunFrame(realDeltaSeconds);
+        host.DrawWorld();
+        RunGuiPass();
+        host.DrawUi();
+        host.AfterDraw();
+        EndFrame();
+    }
+
+    /// <summary>One whole frame with no devices and nothing drawn (tests).</summary>
+    public void Tick(double realDeltaSeconds) => Frame(_noHost, realDeltaSeconds);
+
+    /// <summary>Steps 2 to 5 of a frame: physics steps, frame callbacks, routines and delayed calls, late callbacks.</summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        MainThread.Drain(RethrowCallbackErrors ? null : _reportPostedError);
+        RunPendingStarts();
+        // UI events first, so a button held this frame already counts in this frame's physics steps.
+        Ui.Events.Process();
+
+        var steps = 0;
+        while (Time.TakeStep(steps))
+        {
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                RunPendingStarts();
+                ForEachStarted(static b => b.FixedUpdate(), "physics step");
+                var dt = Time.FixedDeltaTime;
+                foreach (var system in _stepSystems) system.Step(dt);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            Time.AdvanceFixedTime();
+        }
+        Time.EndSteps();
+
+        RunPendingStarts();
+        ForEachStarted(static b => b.Update(), "frame");
+        Routines.Tick();
+        Invocations.Tick();
+        TickDelayedDestroys();
+        ForEachStarted(static b => b.LateUpdate(), "late frame");
+    }
+
+    /// <summary>Step 6's callbacks: the immediate-mode GUI pass.</summary>
+    public void RunGuiPass()
+    {
+        Gui.BeginPass();
+        ForEachStarted(static b => b.OnGui(), "GUI");
+    }
+
+    /// <summary>Step 7: queued destruction, then a requested scene change.</summary>
+    public void EndFrame()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        Scenes.TickBackground();
+        Scenes.ApplyPending();
+        Compact();
+        Input.EndFrame();
+        FrameEnded?.Invoke();
+    }
+}
+
+/// <summary>A host with no devices that draws nothing.</summary>
+internal sealed class NoHost : IFrameHost
+{
+    public void PollDevices(double realDeltaSeconds) { }
+    public void DrawWorld() { }
+    public void DrawUi() { }
+    public void AfterDraw() { }
+}
