@@ -1,9 +1,12 @@
 using LaneRush.Engine.Input;
 using LaneRush.Game.Platform;
+using LaneRush.Game.Tests.Race;
 using Xunit;
 
 namespace LaneRush.Game.Tests.Platform;
 
+// One allocation test counts its thread's bytes: it runs with the collection that runs alone.
+[Collection(RaceCollection.Name)]
 public class GameInputTests
 {
     public static TheoryData<string, Action<InputState>> Presses => new()
