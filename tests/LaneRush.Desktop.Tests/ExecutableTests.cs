@@ -42,4 +42,19 @@ public class ExecutableTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("There is no scene named 'Nowhere'.", run.StandardError);
     }
+
+    [Fact]
+    public void AnAutopilotRideWithoutADataFolderLeavesThePlayersSavesAlone()
+    {
+        var home = GameProcess.FreshFolder("autopilot-home");
+        var run = GameProcess.Run(["--headless", "--autopilot", "--scene", "Stage1", "--mode", "fuel", "--level", "1", "--frames", "120"],
+            new Dictionary<string, string?>
+            {
+                ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data"), ["LANERUSH_DATA_DIR"] = null,
+                ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null,
+            });
+        Assert.Equal(0, run.ExitCode);
+        Assert.Empty(run.ErrorLines);
+        Assert.Empty(Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories));
+    }
 }
