@@ -33,7 +33,9 @@ internal static class GameBoot
         if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
         if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
         MenuScript.pinnedPatch = options.Patch;
+        // A race started straight from the command line without --level rides the first level, not level 0.
         if (options.Level is { } level) StartGame.currentLevel = level;
+        else if (StartGame.currentLevel < 1) StartGame.currentLevel = 1;
         return new BootedGame(runtime, store, persistence);
     }
 
@@ -52,16 +54,20 @@ internal static class GameBoot
         return (store, store, PreferencesPersistence.Attach(runtime, store));
     }
 
+    /// <summary>Whether the chosen scene (or the default one) exists; the reason is logged if not.</summary>
+    public static bool FirstSceneExists(Runtime runtime, HostOptions options)
+    {
+        var name = options.Scene ?? DefaultScene;
+        if (runtime.Scenes.Find(name) != null) return true;
+        runtime.Log.Error($"There is no scene named '{name}'.");
+        return false;
+    }
+
     /// <summary>Loads the chosen scene (or the default one); false, with the reason logged, if there is no such scene.</summary>
     public static bool LoadFirstScene(Runtime runtime, HostOptions options)
     {
-        var name = options.Scene ?? DefaultScene;
-        if (runtime.Scenes.Find(name) == null)
-        {
-            runtime.Log.Error($"There is no scene named '{name}'.");
-            return false;
-        }
-        runtime.Scenes.Load(name);
+        if (!FirstSceneExists(runtime, options)) return false;
+        runtime.Scenes.Load(options.Scene ?? DefaultScene);
         // The load happens at the end of a frame; this empty one puts the scene in place before the loop.
         runtime.EndFrame();
         return true;

@@ -35,6 +35,7 @@ internal sealed class WindowHost : IDisposable
     private bool _openedWindow;
     private bool _focused = true;
     private bool _minimised;
+    private FrameCap? _cap;
 
     public WindowHost(HostOptions options, Runtime runtime)
     {
@@ -66,6 +67,7 @@ internal sealed class WindowHost : IDisposable
         _audio = new RaylibAudioBackend(_runtime.Log);
         _runtime.Audio.Backend = _audio;
         RegisterServices();
+        StartFrameCap();
         _runtime.Uploads.Drained = true;
         // Drawing code a new scene calls first (the race's) would otherwise be compiled in its first frame.
         _ = Task.Run(() => CodeWarmUp.Compile(typeof(WindowHost).Assembly));
@@ -100,6 +102,7 @@ internal sealed class WindowHost : IDisposable
             if (lastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             _runtime.EndFrame();
             FrameEnded?.Invoke(frame);
+            if (_cap!.FrameEnded(clock.Elapsed.TotalSeconds)) HoldFramesToCap("vsync does not pace the frames here");
             if (lastFrame) _runtime.Quit();
         }
         return 0;
@@ -127,6 +130,21 @@ internal sealed class WindowHost : IDisposable
             if (options.Msaa && SoftwareRendering.IsSoftwareName(renderer))
                 log.Warn("The system draws in software: start with --no-msaa for smoother frames.");
         }
+    }
+
+    private void StartFrameCap()
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        _cap = new FrameCap(FrameCap.Target(_options.MaxFps, refresh), _options.VSync);
+        _runtime.Log.Debug($"Frame cap {_cap.TargetFps} a second (display refresh {refresh} Hz, vsync {(_options.VSync ? "asked for" : "off")}).");
+        if (_cap.Capping) HoldFramesToCap("vsync is off");
+    }
+
+    // Raylib waits out the rest of each frame's share at the end of drawing it.
+    private void HoldFramesToCap(string why)
+    {
+        Raylib.SetTargetFPS(_cap!.TargetFps);
+        _runtime.Log.Info($"Frames held to {_cap.TargetFps} a second: {why}.");
     }
 
     private void RegisterServices()
