@@ -8,6 +8,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Engine.Rendering;
+using LaneRush.Game.Menus;
 using Raylib_cs;
 
 namespace LaneRush.Desktop.Host;
@@ -161,12 +162,9 @@ internal sealed class WindowHost : IDisposable
         _input!.Poll(input, realDelta);
         _options.Script.Apply(input, frame, _runtime.Log);
         if (input.GetKeyDown(Key.F3)) _debug.Toggle();
-        // F11 is the desktop's usual full-screen key; the game may bind its own through the screen service.
+        // F11 is the desktop's usual full-screen key; it does what the game's own key (F5) does, back to the window size asked for.
         if (input.GetKeyDown(Key.F11))
-        {
-            var screen = _runtime.Services.Get<IScreen>();
-            screen.FullScreen = !screen.FullScreen;
-        }
+            FullScreenOption.Toggle(_runtime.Services.Get<IScreen>(), new System.Numerics.Vector2(_options.WindowWidth, _options.WindowHeight));
     }
 
     private void NotifyWindowChanges()
