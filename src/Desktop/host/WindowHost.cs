@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using LaneRush.Desktop.Audio;
 using LaneRush.Desktop.Input;
+using LaneRush.Desktop.Logging;
 using LaneRush.Desktop.Platform;
 using LaneRush.Desktop.Rendering;
 using LaneRush.Desktop.UI;
@@ -115,7 +116,7 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     public static void OpenWindow(HostOptions options, Log log)
     {
-        Raylib.SetTraceLogLevel(log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        NativeLogRouting.Install(log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -255,5 +256,6 @@ internal sealed class WindowHost : IDisposable
         _ui?.Dispose();
         _renderer?.Dispose();
         if (_openedWindow) Raylib.CloseWindow();
+        if (NativeLogRouting.Filter?.Summary() is { } heldBack) _runtime.Log.Info(heldBack);
     }
 }
