@@ -253,6 +253,7 @@ internal sealed class WindowHost : IDisposable
     {
         _runtime.Audio.Backend = Engine.Audio.SilentAudioBackend.Instance;
         _audio?.Dispose();
+        _input?.Dispose();
         _ui?.Dispose();
         _renderer?.Dispose();
         if (_openedWindow) Raylib.CloseWindow();
