@@ -98,7 +98,10 @@ public class RaylibInputTests(ITestOutputHelper output)
     }
 }
 
-/// <summary>Raylib keeps one window per process: tests that open one run alone.</summary>
+/// <summary>
+/// Raylib keeps one window and one audio device per process (a window host opens both): tests that open
+/// either run one at a time, since two owners opening and closing that one device at once crash the process.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RaylibWindowCollection
 {
