@@ -141,7 +141,7 @@ public class MenuScript : Behaviour
     {
         var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
         (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
-        _prefs.Set(PreferenceKeys.Coins, _prefs.Get(PreferenceKeys.Coins) + CoinTotal);
+        _prefs.Set(PreferenceKeys.Coins, CoinAward.Pay(_prefs.Get(PreferenceKeys.Coins), CoinTotal));
 
         _speed.SetNumber(CoinHighSpeed);
         c_s.SetNumber(CoinScore);

@@ -5,7 +5,18 @@ namespace LaneRush.Game.Platform;
 /// so a misspelt key or a read of the wrong type does not compile.
 /// </summary>
 /// <param name="Default">What a read gives while the key is absent, unless the reader names its own.</param>
-public sealed record PreferenceKey<T>(string Name, T Default);
+public sealed record PreferenceKey<T>(string Name, T Default) : IPreferenceKey
+{
+    public PreferenceKind Kind { get; } =
+        typeof(T) == typeof(int) ? PreferenceKind.Int : typeof(T) == typeof(float) ? PreferenceKind.Float : PreferenceKind.Text;
+}
+
+/// <summary>A saved preference's name and stored type, whatever its type parameter.</summary>
+public interface IPreferenceKey
+{
+    string Name { get; }
+    PreferenceKind Kind { get; }
+}
 
 /// <summary>Typed reads and writes of the saved preferences.</summary>
 public static class TypedPreferences

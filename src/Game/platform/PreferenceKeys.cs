@@ -36,6 +36,10 @@ public static class PreferenceKeys
     /// <summary>Longest traffic-mode run in kilometres; default 0.</summary>
     public static readonly PreferenceKey<float> HighestDistance = new("highestDist", 0f);
 
+    /// <summary>Every key the game saves.</summary>
+    public static readonly IPreferenceKey[] All =
+        [Mode, Patch, LevelsTime, LevelsFuel, Sound, Music, Coins, UnlockJapan, UnlockBeach, Score, HighestDistance];
+
     /// <summary>Default of <see cref="Sound"/> for the readers that switch single sounds and show the switch.</summary>
     public const int SoundOn = 1;
 

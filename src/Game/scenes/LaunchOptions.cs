@@ -29,6 +29,7 @@ public sealed class LaunchOptions
         var prefs = runtime.Services.Get<IPreferences>();
         if (Mode != null) prefs.Set(PreferenceKeys.Mode, Mode);
         if (Patch is { } patch) prefs.Set(PreferenceKeys.Patch, patch);
-        if (Level is { } level) StartGame.currentLevel = level;
+        // A race started straight away without a level rides the first one, not level 0.
+        StartGame.currentLevel = Level ?? Math.Max(StartGame.currentLevel, 1);
     }
 }
