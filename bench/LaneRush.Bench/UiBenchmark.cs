@@ -40,15 +40,18 @@ public sealed class UiBenchmark : IBenchmark
         var renderer = new UiRenderer();
         try
         {
-            var baseline = Measure(Frames, _ => DrawFrame(runtime, null), out var baselineBytes);
+            var clearOnly = new WindowFrame(runtime, null);
+            var baseline = Measure(Frames, _ => runtime.Frame(clearOnly, 1.0 / 60), out var baselineBytes);
             var drawTimes = new double[Frames + WarmUp];
-            var withUi = Measure(Frames, i =>
+            var withUi = new WindowFrame(runtime, renderer, drawTimes);
+            var withUiTimes = Measure(Frames, i =>
             {
                 UpdateReadouts(readouts, i);
-                DrawFrame(runtime, renderer, drawTimes, i);
+                withUi.Index = i;
+                runtime.Frame(withUi, 1.0 / 60);
             }, out var uiBytes);
             Report("window frame, clear only", baseline, baselineBytes);
-            Report("window frame, HUD and menu drawn", withUi, uiBytes);
+            Report("window frame, HUD and menu drawn", withUiTimes, uiBytes);
             var draws = drawTimes[WarmUp..];
             Array.Sort(draws);
             Report("  of which UiRenderer.Draw (CPU side)", draws, uiBytes);
@@ -61,20 +64,31 @@ public sealed class UiBenchmark : IBenchmark
         return 0;
     }
 
-    private static void DrawFrame(Runtime runtime, UiRenderer? renderer, double[]? drawTimes = null, int frame = 0)
+    /// <summary>A window frame that clears the screen and, given a renderer, draws the UI, timing that draw.</summary>
+    private sealed class WindowFrame(Runtime runtime, UiRenderer? renderer, double[]? drawTimes = null) : IFrameHost
     {
-        runtime.RunFrame(1.0 / 60);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(70, 110, 150, 255));
-        runtime.RunGuiPass();
-        if (renderer != null)
+        public int Index { get; set; }
+
+        public void PollDevices(double realDeltaSeconds) { }
+
+        public void DrawWorld()
         {
-            var start = Stopwatch.GetTimestamp();
-            renderer.Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (drawTimes != null) drawTimes[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(70, 110, 150, 255));
         }
-        Raylib.EndDrawing();
-        runtime.EndFrame();
+
+        public void DrawUi()
+        {
+            if (renderer != null)
+            {
+                var start = Stopwatch.GetTimestamp();
+                renderer.Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                if (drawTimes != null) drawTimes[Index] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            Raylib.EndDrawing();
+        }
+
+        public void AfterDraw() { }
     }
 
     private static double[] Measure(int frames, Action<int> frame, out double bytesPerFrame)
