@@ -33,14 +33,17 @@ internal sealed class AdsRig
     public void Settle() =>
         Assert.True(SpinWait.SpinUntil(() => Network.LoadsUnderway == 0, TimeSpan.FromSeconds(60)), "the ads network never answered");
 
-    public void Frames(int count)
+    public void Frames(int count, double frameSeconds = 1.0 / 60.0)
     {
         for (var i = 0; i < count; i++)
         {
-            Host.Frame();
+            Host.Frame(frameSeconds);
             Settle();
         }
     }
 
-    public void Seconds(double seconds) => Frames((int)Math.Round(seconds * 60));
+    /// <summary>Frames of 1/60 s; long stretches may take coarser ones.</summary>
+    public void Seconds(double seconds, double frameSeconds = 1.0 / 60.0) => Frames((int)Math.Round(seconds / frameSeconds), frameSeconds);
+
+    public int LogCount(string line) => Host.Log.Count(line);
 }

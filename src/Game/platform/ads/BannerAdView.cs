@@ -46,14 +46,14 @@ internal static class BannerAdView
         caption.Bold = true;
         caption.Color = card.Color;
         caption.RaycastTarget = false;
-        AdBadge(strip, new Vector2(-2, 2));
+        AdBadge(strip, Anchor.TopLeft, new Vector2(2, 2));
         slot.SetActive(true);
     }
 
-    /// <summary>The small "AD" mark every ad carries in its top-right corner.</summary>
-    public static void AdBadge(Component parent, Vector2 offset)
+    /// <summary>The small "AD" mark every ad carries in a corner.</summary>
+    public static void AdBadge(Component parent, Vector2 anchor, Vector2 offset)
     {
-        var badge = UiFactory.Image(parent, "AdBadge", Anchor.TopRight, offset, new Vector2(24, 14), new Color(0f, 0f, 0f, 0.55f), 3);
+        var badge = UiFactory.Image(parent, "AdBadge", anchor, offset, new Vector2(24, 14), new Color(0f, 0f, 0f, 0.55f), 3);
         badge.RaycastTarget = false;
         var mark = UiFactory.Text(badge, "Mark", "AD", 10, Anchor.Center, Vector2.Zero, new Vector2(24, 14));
         mark.Bold = true;

@@ -63,7 +63,7 @@ public sealed class FullScreenAdCard : Behaviour
         _close = UiFactory.Button(face, "CloseButton", "CLOSE", Anchor.TopRight, new Vector2(-20, 22), new Vector2(120, 40), Color.FromHex(0x3A4150), 20);
         _close.Clicked += Close;
         _close.GameObject.SetActive(false);
-        BannerAdView.AdBadge(face, new Vector2(-160, 34));
+        BannerAdView.AdBadge(face, Anchor.TopLeft, new Vector2(20, 24));
         Runtime.Ui.Events.Focus(OpenButton);
     }
 
