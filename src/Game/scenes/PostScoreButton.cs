@@ -16,7 +16,7 @@ public static class PostScoreButton
     public static Button Add(Image card, MenuScript menu, float fromBottom)
     {
         var share = menu.GameObject.GetComponent<FacebookShareScore>() ?? menu.GameObject.AddComponent<FacebookShareScore>();
-        var button = UiFactory.Button(card, ObjectName, "POST SCORE", Anchor.Bottom, new Vector2(0, -fromBottom), new Vector2(220, 44), Network, 20);
+        var button = UiFactory.Button(card, ObjectName, "POST SCORE", Anchor.Bottom, new Vector2(0, -fromBottom), new Vector2(200, 38), Network, 19);
         button.Clicked += share.ShareScoreOnFB;
         return button;
     }

@@ -200,7 +200,7 @@ public sealed class RunMenuContent
         menu.total = total;
 
         var (restart, mainMenu) = ButtonPair(card, canvas, -26, 66, new("RestartButton", "RESTART", Go, 28), new("MainMenuButton", "MAIN MENU", Quiet, 28));
-        PostScoreButton.Add(card, menu, fromBottom: 100);
+        PostScoreButton.Add(card, menu, fromBottom: 104);
         restart.Clicked += menu.RestartLevel;
         mainMenu.Clicked += menu.MainMenu;
         return (restart, mainMenu);
@@ -242,7 +242,7 @@ public sealed class RunMenuContent
         Label(card, "Unlocked", unlocked, 24, Anchor.Top, new Vector2(0, 176), new Vector2(560, 36), Dim);
         var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -34), new Vector2(280, 70), Go, 32);
         next.Clicked += () => menu.buttons("next");
-        PostScoreButton.Add(card, menu, fromBottom: 116);
+        PostScoreButton.Add(card, menu, fromBottom: 120);
         panel.GameObject.AddComponent<FocusOnShow>().target = next;
         menu.levelComplete = panel.GameObject;
         panel.GameObject.SetActive(false);
