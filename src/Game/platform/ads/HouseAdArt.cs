@@ -7,7 +7,7 @@ namespace LaneRush.Game.Platform.Ads;
 /// <summary>Small square pictures for the house cards: one scene per game, painted pixel by pixel.</summary>
 public static class HouseAdArt
 {
-    public const int Size = 96;
+    public const int Size = 160;
 
     private static readonly Color White = new(0.97f, 0.97f, 0.97f);
     private static readonly Color Asphalt = Color.FromHex(0x30343C);
