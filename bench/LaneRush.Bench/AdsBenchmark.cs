@@ -78,7 +78,7 @@ public sealed class AdsBenchmark : IBenchmark
             var max = frames.Max(f => f.Ms);
             var steady = frames.Where(f => !f.AdMoment).Select(f => f.Ms).ToList();
             var moments = frames.Where(f => f.AdMoment).Select(f => f.Ms).DefaultIfEmpty(0).ToList();
-            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {LoadAverage()}; 1280x720, vsync off, game time {speed:0.#} x real time{(withoutAds ? "; WITHOUT the ads service (baseline)" : "")}");
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, game time {speed:0.#} x real time{(withoutAds ? "; WITHOUT the ads service (baseline)" : "")}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"game time {runtime.Time.Time:0} s over {stats.Frames} measured frames: {network.Requests} ad loads asked for, all refused (offline); thread-pool work items {poolItems}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -94,7 +94,4 @@ public sealed class AdsBenchmark : IBenchmark
         }
         return 0;
     }
-
-    private static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 }
