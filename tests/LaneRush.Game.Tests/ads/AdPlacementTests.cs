@@ -160,6 +160,21 @@ public sealed class AdPlacementTests
     }
 
     [Fact]
+    public void OpenOnAnInterstitialCardFollowsItsLinkOutOfTheGame()
+    {
+        var rig = new AdsRig();
+        var placement = rig.Host.Spawn<Admob_inst>();
+        rig.Seconds(1.1);
+        placement.Show_Inst();
+        rig.Frames(1);
+
+        rig.Runtime.FindComponent<FullScreenAdCard>()!.OpenButton.Click();
+        Assert.Single(rig.Platform.Opened);
+        Assert.Contains(rig.Platform.Opened[0], AdsRig.Inventory.Select(c => c.Link));
+        Assert.Equal(1, rig.LogCount(Leaving));
+    }
+
+    [Fact]
     public void ShowingBeforeAnyAdHasLoadedOnlyStartsARequest()
     {
         var rig = new AdsRig();
