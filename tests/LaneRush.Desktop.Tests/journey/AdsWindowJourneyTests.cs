@@ -36,7 +36,7 @@ public sealed class AdsWindowJourneyTests : IDisposable
 
         // Past the title, the banner and the interstitial each log their load.
         Assert.True(WaitFor(() => Count(output, "HandleAdLoaded event received") >= 2, 40), Both(output));
-        Assert.True(clock.Elapsed.TotalSeconds < 30, $"the ads took {clock.Elapsed.TotalSeconds:0} s");
+        Assert.True(clock.Elapsed.TotalSeconds < 20, $"the ads took {clock.Elapsed.TotalSeconds:0} s");
         // The banner sits at the bottom centre of the 1280 × 720 window.
         Assert.True(WaitFor(() => Opened().Count > 0, 20, () => Xdotool.Click(window, 640, 689)), "the opener was never reached: " + Both(output));
 
