@@ -40,11 +40,17 @@ public static class HouseAdArt
         var depth = (0.1f - p.Y) / 1.1f;
         var halfWidth = 0.08f + depth * 0.9f;
         if (MathF.Abs(p.X) > halfWidth) return Color.Lerp(Color.FromHex(0x2E6B35), Color.FromHex(0x1E4A24), depth);
+        // A car in the card's colour in the right-hand lane, seen from behind.
+        var car = new Vector2(p.X - 0.24f, p.Y + 0.6f);
+        if (MathF.Abs(car.X) < 0.17f && MathF.Abs(car.Y) < 0.13f)
+        {
+            if (car.Y > 0.02f && MathF.Abs(car.X) < 0.12f) return Color.FromHex(0x23303F);
+            if (car.Y > -0.07f && car.Y < 0f && MathF.Abs(car.X) > 0.1f) return Color.FromHex(0xFFD23F);
+            return accent;
+        }
+        if (car.Y > -0.17f && car.Y <= -0.13f && MathF.Abs(car.X) > 0.08f && MathF.Abs(car.X) < 0.16f) return Color.FromHex(0x111111);
         var stripe = MathF.Abs(p.X) < 0.02f + depth * 0.04f && MathF.Sin(12f / (depth + 0.15f)) > 0f;
         if (stripe) return White;
-        // A car in the card's colour, coming down the road.
-        var car = new Vector2(p.X - 0.18f, p.Y + 0.62f);
-        if (MathF.Abs(car.X) < 0.16f && MathF.Abs(car.Y) < 0.12f) return car.Y > 0.04f ? Color.Lerp(accent, White, 0.35f) : accent;
         return Asphalt;
     }
 
