@@ -1,3 +1,4 @@
+using LaneRush.Game.Ads;
 using LaneRush.Game.Cameras;
 using LaneRush.Game.Ride;
 
@@ -25,5 +26,6 @@ public static class RunWide
         MenuScript.gameOver = false;
         MenuScript.isLevelComplete = false;
         CameraFollow.instace = null;
+        Admob_inst.Instance = null;
     }
 }

@@ -4,6 +4,9 @@ namespace LaneRush.Game.Scenes;
 public static class SceneNames
 {
     public const string Title = "Title";
+
+    /// <summary>Starts the ads, then steps on to the main menu.</summary>
+    public const string AdsStart = "AdsStart";
     public const string MainMenu = "MainMenu";
     public const string Stage1 = "Stage1";
 

@@ -106,7 +106,7 @@ public sealed class RunMenuTests
     {
         var launch = new LaunchOptions { Patch = 4 };
         for (ulong seed = 1; seed <= 6; seed++)
-            Assert.Equal(4, new Stage1Run("traffic", seed: seed, patch: 1, launch: launch).Prefs.Get(PreferenceKeys.Patch));
+            Assert.Equal(4, new Stage1Run("traffic", seed: seed, patch: 1, services: rt => rt.Services.Set(launch)).Prefs.Get(PreferenceKeys.Patch));
     }
 
     [Fact]

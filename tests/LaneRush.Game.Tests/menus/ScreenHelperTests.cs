@@ -66,12 +66,14 @@ public class ScreenHelperTests
     }
 
     [Fact]
-    public void TheTitleLeadsToTheMainMenuAndEverySceneCarriesTheFullScreenToggle()
+    public void TheTitleLeadsThroughTheAdsStartToTheMainMenuAndEverySceneShownCarriesTheFullScreenToggle()
     {
+        RaceRig.ResetStatics();
         var host = new GameTestHost();
         host.Runtime.Services.Set<IPreferences>(new MemoryPreferences());
         GameScenes.Register(host.Runtime.Scenes);
-        Assert.Equal([SceneNames.Title, SceneNames.MainMenu, SceneNames.Stage1], Enumerable.Range(0, 3).Select(i => host.Runtime.Scenes.Find(i)!.Name));
+        Assert.Equal([SceneNames.Title, SceneNames.AdsStart, SceneNames.MainMenu, SceneNames.Stage1],
+            Enumerable.Range(0, 4).Select(i => host.Runtime.Scenes.Find(i)!.Name));
 
         host.Runtime.Scenes.Load(0);
         host.Runtime.EndFrame();
@@ -79,8 +81,10 @@ public class ScreenHelperTests
         host.RunSeconds(4.1);
         Assert.Equal(SceneNames.MainMenu, host.Runtime.Scenes.ActiveScene!.Name);
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
+        // The interstitial placement made on the way stays for good.
+        Assert.False(Game.Ads.Admob_inst.Instance!.GameObject.IsDestroyed);
 
-        host.Runtime.Scenes.Load(2);
+        host.Runtime.Scenes.Load(3);
         host.Runtime.EndFrame();
         Assert.Equal(SceneNames.Stage1, host.Runtime.Scenes.ActiveScene!.Name);
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());

@@ -17,7 +17,9 @@ namespace LaneRush.Game.Tests.Rules;
 /// </summary>
 public sealed class Stage1Run
 {
-    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0, LaunchOptions? launch = null)
+    /// <param name="services">Sets further host services before the scene is built.</param>
+    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0,
+        Action<Runtime>? services = null)
     {
         RaceRig.ResetStatics();
         StartGame.currentLevel = level;
@@ -27,7 +29,7 @@ public sealed class Stage1Run
         Prefs.Set(PreferenceKeys.Sound, sound);
         Prefs.Set(PreferenceKeys.Patch, patch);
         Runtime.Services.Set<IPreferences>(Prefs);
-        if (launch != null) Runtime.Services.Set(launch);
+        services?.Invoke(Runtime);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => Bike = Stage1Scene.Build(rt));
         Runtime.Scenes.Register(SceneNames.MainMenu, _ => { });
         Runtime.Scenes.Load(SceneNames.Stage1);
