@@ -9,7 +9,7 @@ namespace LaneRush.Game.Menus;
 
 /// <summary>
 /// The in-run menu: the HUD canvas, pause and game-over panels, the back key during a run, and the
-/// coin award when a run ends in death.
+/// coin award when a run ends, in death or with the level won.
 /// </summary>
 public class MenuScript : Behaviour
 {
@@ -52,6 +52,7 @@ public class MenuScript : Behaviour
 
     private IPreferences _prefs = null!;
     private Action? _gameOver;
+    private bool _awardPaid;
 
     /// <summary>The award of the last game over, part by part: score, distance, near misses, top speed and their sum.</summary>
     public (int Score, int Distance, int NearMisses, int TopSpeed, int Total) Award =>
@@ -68,6 +69,7 @@ public class MenuScript : Behaviour
         Gamecanvas.GameObject.SetActive(true);
         pausecanvas.GameObject.SetActive(false);
         gameOver = false;
+        _awardPaid = false;
     }
 
     protected override void Update()
@@ -142,18 +144,8 @@ public class MenuScript : Behaviour
     /// <summary>Pays the run's coins and shows the game-over panel with the breakdown.</summary>
     public void GameOver()
     {
-        var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
-        (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
-        _prefs.SetInt("coins", _prefs.GetInt("coins", 0) + CoinTotal);
-
-        _speed.SetNumber(CoinHighSpeed);
-        c_s.SetNumber(CoinScore);
-        c_d.SetNumber(CoinDistance);
-        c_n.SetNumber(CoinNearMiss);
-        total.SetNumber(CoinTotal);
-        NearMiss.SetNumber(PlayerMovement.NearMiss, 0);
-        dist.SetNumber(PlayerMovement.distRidden, 1);
-        speed.SetNumber(PlayerMovement.speedCoin, 0);
+        PayAward();
+        WriteAward(new CoinTexts(c_s, dist, c_d, NearMiss, c_n, speed, _speed, total));
 
         SetCameraSound(false);
         Runtime.Audio.ListenerPaused = true;
@@ -161,6 +153,32 @@ public class MenuScript : Behaviour
         gameover.GameObject.SetActive(true);
         Gamecanvas.GameObject.SetActive(false);
         PlayerMovement.playerMovementScript?.engineLoopSound.Stop();
+    }
+
+    /// <summary>
+    /// Works out the run's coin award and adds it to the balance, once a run whichever way it ends: a
+    /// level won pays the same as a death would have, so winning is never the poorer choice.
+    /// </summary>
+    public void PayAward()
+    {
+        if (_awardPaid) return;
+        _awardPaid = true;
+        var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
+        (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
+        _prefs.SetInt("coins", _prefs.GetInt("coins", 0) + CoinTotal);
+    }
+
+    /// <summary>Writes the award and what earned it into a panel's breakdown.</summary>
+    public void WriteAward(CoinTexts texts)
+    {
+        texts.TopSpeedCoins.SetNumber(CoinHighSpeed);
+        texts.ScoreCoins.SetNumber(CoinScore);
+        texts.DistanceCoins.SetNumber(CoinDistance);
+        texts.NearMissCoins.SetNumber(CoinNearMiss);
+        texts.Total.SetNumber(CoinTotal);
+        texts.NearMisses.SetNumber(PlayerMovement.NearMiss, 0);
+        texts.Distance.SetNumber(PlayerMovement.distRidden, 1);
+        texts.TopSpeed.SetNumber(PlayerMovement.speedCoin, 0);
     }
 
     public void buttons(string name)

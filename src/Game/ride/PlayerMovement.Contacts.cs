@@ -26,6 +26,8 @@ public sealed partial class PlayerMovement
     protected override void OnCollisionEnter(Collision collision)
     {
         if (OwnerOf(collision.Collider).Tag != VehiclesTag) return;
+        // A won level is not lost to a late bump, and a dead rider is offered nothing more.
+        if (TargetReached || Isdead) return;
         sfxAudioSource?.Stop();
         img.GameObject.SetActive(true);
         AudioBikeCrash?.Play();

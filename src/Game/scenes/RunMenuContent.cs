@@ -177,29 +177,31 @@ public sealed class RunMenuContent
         ride.ScoreToDisp = Label(card, "Score", "0", 44, Anchor.Top, new Vector2(-150, 124), new Vector2(240, 54), Color.White);
         ride.H_ScoreToDisp = Label(card, "Best", "0", 44, Anchor.Top, new Vector2(150, 124), new Vector2(240, 54), Accent);
 
-        var table = UiFactory.Image(card, "Breakdown", Anchor.Top, new Vector2(0, 196), new Vector2(600, 250), new Color(1f, 1f, 1f, 0.06f), 10);
-        Label(table, "Heading", "COINS EARNED", 20, Anchor.Top, new Vector2(0, 8), new Vector2(560, 28), Dim);
-        var rowScore = Row(table, 0, "Score");
-        var rowDistance = Row(table, 1, "Distance (km)");
-        var rowNearMiss = Row(table, 2, "Near misses");
-        var rowSpeed = Row(table, 3, "Top speed");
-        menu.c_s = rowScore.Coins;
-        menu.dist = rowDistance.Figure;
-        menu.c_d = rowDistance.Coins;
-        menu.NearMiss = rowNearMiss.Figure;
-        menu.c_n = rowNearMiss.Coins;
-        menu.speed = rowSpeed.Figure;
-        menu._speed = rowSpeed.Coins;
-        rowScore.Figure.GameObject.SetActive(false);
-        Label(table, "TotalLabel", "TOTAL", 30, Anchor.Bottom, new Vector2(-140, -10), new Vector2(280, 44), Color.White, TextAlignment.MiddleLeft).Bold = true;
-        var total = Label(table, "Total", "0", 36, Anchor.Bottom, new Vector2(200, -10), new Vector2(140, 44), Accent, TextAlignment.MiddleRight);
-        total.Bold = true;
-        menu.total = total;
+        var coins = CoinTable(card, 196);
+        (menu.c_s, menu.dist, menu.c_d, menu.NearMiss, menu.c_n, menu.speed, menu._speed, menu.total) =
+            (coins.ScoreCoins, coins.Distance, coins.DistanceCoins, coins.NearMisses, coins.NearMissCoins, coins.TopSpeed, coins.TopSpeedCoins, coins.Total);
 
         var (restart, mainMenu) = ButtonPair(card, canvas, -26, 66, new("RestartButton", "RESTART", Go, 28), new("MainMenuButton", "MAIN MENU", Quiet, 28));
         restart.Clicked += menu.RestartLevel;
         mainMenu.Clicked += menu.MainMenu;
         return (restart, mainMenu);
+    }
+
+    /// <summary>The coins a run earned, line by line with what earned them, and their total.</summary>
+    private static CoinTexts CoinTable(Image card, float y)
+    {
+        var table = UiFactory.Image(card, "Breakdown", Anchor.Top, new Vector2(0, y), new Vector2(600, 250), new Color(1f, 1f, 1f, 0.06f), 10);
+        Label(table, "Heading", "COINS EARNED", 20, Anchor.Top, new Vector2(0, 8), new Vector2(560, 28), Dim);
+        var rowScore = Row(table, 0, "Score");
+        var rowDistance = Row(table, 1, "Distance (km)");
+        var rowNearMiss = Row(table, 2, "Near misses");
+        var rowSpeed = Row(table, 3, "Top speed");
+        rowScore.Figure.GameObject.SetActive(false);
+        Label(table, "TotalLabel", "TOTAL", 30, Anchor.Bottom, new Vector2(-140, -10), new Vector2(280, 44), Color.White, TextAlignment.MiddleLeft).Bold = true;
+        var total = Label(table, "Total", "0", 36, Anchor.Bottom, new Vector2(200, -10), new Vector2(140, 44), Accent, TextAlignment.MiddleRight);
+        total.Bold = true;
+        return new CoinTexts(rowScore.Coins, rowDistance.Figure, rowDistance.Coins, rowNearMiss.Figure, rowNearMiss.Coins,
+            rowSpeed.Figure, rowSpeed.Coins, total);
     }
 
     /// <summary>One line of the coin breakdown: what was achieved, and the coins it earned.</summary>
@@ -230,17 +232,20 @@ public sealed class RunMenuContent
     {
         var panel = UiFactory.Element(finale, "LevelComplete", Anchor.Center, Vector2.Zero, Vector2.Zero);
         panel.Stretch();
-        var card = Card(Backdrop(panel), "Card", new Vector2(600, 380));
-        Label(card, "Title", "LEVEL COMPLETE", 48, Anchor.Top, new Vector2(0, 32), new Vector2(560, 64), Go).Bold = true;
+        var card = Card(Backdrop(panel), "Card", new Vector2(680, 560));
+        Label(card, "Title", "LEVEL COMPLETE", 48, Anchor.Top, new Vector2(0, 26), new Vector2(600, 64), Go).Bold = true;
         var level = StartGame.currentLevel;
-        Label(card, "Level", $"LEVEL {level}  ·  {level} KM", 30, Anchor.Top, new Vector2(0, 120), new Vector2(560, 44), Color.White);
         var unlocked = level < 20 ? $"Level {level + 1} is open." : "Every level is won.";
-        Label(card, "Unlocked", unlocked, 24, Anchor.Top, new Vector2(0, 176), new Vector2(560, 36), Dim);
+        Label(card, "Level", $"LEVEL {level}  ·  {level} KM  ·  {unlocked}", 24, Anchor.Top, new Vector2(0, 92), new Vector2(620, 36), Color.White);
+        // Hidden before the award is added, so it is paid when the panel shows, not when it is built.
+        panel.GameObject.SetActive(false);
+        var award = panel.GameObject.AddComponent<LevelCompleteAward>();
+        award.menu = menu;
+        award.texts = CoinTable(card, 144);
         var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -34), new Vector2(280, 70), Go, 32);
         next.Clicked += () => menu.buttons("next");
         panel.GameObject.AddComponent<FocusOnShow>().target = next;
         menu.levelComplete = panel.GameObject;
-        panel.GameObject.SetActive(false);
         return next;
     }
 
