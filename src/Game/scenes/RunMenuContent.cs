@@ -131,20 +131,15 @@ public sealed class RunMenuContent
         var panel = hud.ContinuePanel.GetComponent<UiRect>()!;
         var card = Card(Backdrop(panel), "Card", new Vector2(620, 330));
         Label(card, "Title", "CONTINUE?", 44, Anchor.Top, new Vector2(0, 30), new Vector2(560, 60), Accent).Bold = true;
-        var body = Label(card, "Offer", ContinueOffer(mode), 24, Anchor.Top, new Vector2(0, 106), new Vector2(540, 80), Color.White);
+        var body = Label(card, "Offer", "", 24, Anchor.Top, new Vector2(0, 106), new Vector2(540, 80), Color.White);
         body.Wrap = true;
+        var offer = panel.GameObject.AddComponent<ContinueOffer>();
+        (offer.ride, offer.text, offer.mode) = (ride, body, mode);
         var (accept, decline) = ButtonPair(card, panel, -34, 70, new("ContinueButton", "CONTINUE", Go, 30), new("DeclineButton", "NO THANKS", Quiet, 26));
         accept.Clicked += ride.AcceptContinue;
         decline.Clicked += ride.rewardCancel;
         return (accept, decline);
     }
-
-    private static string ContinueOffer(string mode) => mode switch
-    {
-        "fuel" => "Top up the tank and get five seconds to ride straight through traffic.",
-        "time" => "Get 20 more seconds and five seconds to ride straight through traffic.",
-        _ => "Ride on from here, with five seconds to pass straight through traffic.",
-    };
 
     private static (Button Resume, Button Restart, Button MainMenu) PausePanel(Runtime runtime, GameObject menuObject, MenuScript menu)
     {
