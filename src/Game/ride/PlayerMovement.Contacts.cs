@@ -16,6 +16,11 @@ public sealed partial class PlayerMovement
     public const float OvertakeSeconds = 5f;
     public const float OvertakePopupSeconds = 2f;
 
+    /// <summary>Passes score only above the traffic's own speed: a vehicle overtaking the bike is no overtake of the bike's.</summary>
+    public const float ScoringSpeed = traffic.DriveSpeed;
+
+    private bool FastEnoughToScore => rigid.Velocity.Length() > ScoringSpeed;
+
     private Action? _animStart;
 
     private bool SoundOn => _prefs.GetInt("SOUND", 1) == 1;
@@ -45,7 +50,7 @@ public sealed partial class PlayerMovement
             if (SoundOn) sfxAudioSource?.PlayOneShot(collectableAudioClip);
         }
 
-        if (obj.Tag != VehiclesTag) return;
+        if (obj.Tag != VehiclesTag || !FastEnoughToScore) return;
         if (_mode == "time")
         {
             Log.Debug($"timeTrigger");
@@ -64,7 +69,7 @@ public sealed partial class PlayerMovement
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (OwnerOf(other).Tag != VehiclesTag) return;
+        if (OwnerOf(other).Tag != VehiclesTag || !FastEnoughToScore) return;
         NearMiss += 1f;
         Invoke(_animStart ??= AnimStart, OvertakePopupSeconds);
     }
