@@ -50,6 +50,9 @@ public class MenuScript : Behaviour
     public GameObject? maincamera2;
     public GameObject? levelComplete;
 
+    /// <summary>The 3-2-1 that holds the run still before play; none in a bare ride rig.</summary>
+    public RideCountdown? countdown;
+
     private IPreferences _prefs = null!;
     private Action? _gameOver;
     private bool _awardPaid;
@@ -90,13 +93,14 @@ public class MenuScript : Behaviour
 
     /// <summary>
     /// The continue panel takes no back key: the rider must choose. Nor does the mission panel, whose
-    /// frozen start would otherwise be resumed behind it.
+    /// frozen start would otherwise be resumed behind it, nor the countdown, which is over in a moment.
     /// </summary>
     private bool BackKeyBlocked
     {
         get
         {
             var ride = PlayerMovement.playerMovementScript;
+            if (countdown is { Running: true }) return true;
             if (ride == null) return false;
             return ride.canvasReward is { ActiveSelf: true } || ride.Missionstatus is { ActiveSelf: true };
         }
@@ -108,6 +112,8 @@ public class MenuScript : Behaviour
 
     public void pause()
     {
+        // Resuming would start the run under the countdown's feet.
+        if (countdown is { Running: true }) return;
         Log.Debug($"ads");
         Ispause = true;
         SetCameraSound(false);
@@ -202,6 +208,7 @@ public class MenuScript : Behaviour
         if (ride == null) return;
         ride.Missionstatus.SetActive(false);
         if (_prefs.GetInt("SOUND", 1) == 1) ride.engineLoopSound.Play();
+        countdown?.Begin();
     }
 
     private void LoadMainMenu()

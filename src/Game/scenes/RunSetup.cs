@@ -3,6 +3,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Cameras;
 using LaneRush.Game.Content;
+using LaneRush.Game.Menus;
 using LaneRush.Game.World;
 
 namespace LaneRush.Game.Scenes;
@@ -36,6 +37,7 @@ public static class RunSetup
 
         bike.Ride.actionVehicle = ActionVehicle(runtime, bike, mainCamera);
         bike.RunMenu.Menu.maincamera2 = mainCamera;
+        bike.RunMenu.Menu.countdown = RideCountdown.Build(runtime, bike.Menu.Transform);
     }
 
     private static GameObject ActionVehicle(Runtime runtime, RaceBike bike, GameObject mainCamera)
