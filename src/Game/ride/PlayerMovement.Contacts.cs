@@ -39,6 +39,7 @@ public sealed partial class PlayerMovement
         canvasReward?.SetActive(true);
         engineLoopSound.Stop();
         Time.TimeScale = 0f;
+        Crashed?.Invoke();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -72,6 +73,7 @@ public sealed partial class PlayerMovement
         if (OwnerOf(other).Tag != VehiclesTag || !FastEnoughToScore) return;
         NearMiss += 1f;
         Invoke(_animStart ??= AnimStart, OvertakePopupSeconds);
+        NearMissed?.Invoke();
     }
 
     /// <summary>Takes the overtake pop-up down once the near miss is two seconds old.</summary>

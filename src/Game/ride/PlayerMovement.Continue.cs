@@ -71,6 +71,7 @@ public sealed partial class PlayerMovement
         FuelValue += ContinueFuelGain;
         TimeCal += ContinueTimeGain;
         Time.TimeScale = 1f;
+        Continued?.Invoke();
     }
 
     /// <summary>Every vehicle on the road lets the bike through for a while, so the one just struck cannot end the run again at once.</summary>

@@ -87,8 +87,9 @@ public sealed class RunMenuContent
     /// <summary>The overtake banner and time bonus, the low-fuel warning and the last-seconds clock.</summary>
     private static void BuildPopups(Canvas hud, RaceHud readouts, PlayerMovement ride)
     {
-        var banner = Shout(Label(hud, "Overtake", "OVERTAKE  +100", 46, Anchor.Top, new Vector2(0, 124), new Vector2(700, 70), Accent));
-        var bonus = Shout(Label(hud, "TimeBonus", "+5 SEC", 38, Anchor.Top, new Vector2(0, 186), new Vector2(300, 50), Color.FromHex(0x6FE3FF)));
+        // Right of the road ahead, clear of the traffic the rider is looking at.
+        var banner = Shout(Label(hud, "Overtake", "OVERTAKE  +100", 40, Anchor.TopRight, new Vector2(-30, 170), new Vector2(400, 60), Accent, TextAlignment.MiddleRight));
+        var bonus = Shout(Label(hud, "TimeBonus", "+5 SEC", 34, Anchor.TopRight, new Vector2(-30, 228), new Vector2(300, 46), Color.FromHex(0x6FE3FF), TextAlignment.MiddleRight));
         ride.overtake = banner.GameObject;
         ride.overtake2 = bonus.GameObject;
         banner.GameObject.AddComponent<Animator>().Controller = PopupAnimations.Overtake(banner, bonus);
@@ -129,7 +130,8 @@ public sealed class RunMenuContent
     private static (Button Accept, Button Decline) ContinuePanel(RaceHud hud, PlayerMovement ride, string mode)
     {
         var panel = hud.ContinuePanel.GetComponent<UiRect>()!;
-        var card = Card(Backdrop(panel), "Card", new Vector2(620, 330));
+        var veil = Backdrop(panel);
+        var card = Card(veil, "Card", new Vector2(620, 330));
         Label(card, "Title", "CONTINUE?", 44, Anchor.Top, new Vector2(0, 30), new Vector2(560, 60), Accent).Bold = true;
         var body = Label(card, "Offer", "", 24, Anchor.Top, new Vector2(0, 106), new Vector2(540, 80), Color.White);
         body.Wrap = true;
@@ -138,6 +140,8 @@ public sealed class RunMenuContent
         var (accept, decline) = ButtonPair(card, panel, -34, 70, new("ContinueButton", "CONTINUE", Go, 30), new("DeclineButton", "NO THANKS", Quiet, 26));
         accept.Clicked += ride.AcceptContinue;
         decline.Clicked += ride.rewardCancel;
+        var slide = panel.GameObject.AddComponent<SlideIn>();
+        (slide.sliding, slide.focus) = (veil, accept);
         return (accept, decline);
     }
 
