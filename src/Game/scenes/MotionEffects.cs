@@ -10,6 +10,7 @@ public sealed class MotionEffects
 {
     public bool CameraShake { get; set; } = true;
     public bool SpeedStreaks { get; set; } = true;
+    public bool WidenViewWithSpeed { get; set; } = true;
     public bool CrashFlash { get; set; } = true;
 
     /// <summary>The runtime's settings, made with everything on the first time they are asked for.</summary>

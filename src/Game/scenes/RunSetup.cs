@@ -40,6 +40,9 @@ public static class RunSetup
         bike.RunMenu.Menu.countdown = RideCountdown.Build(runtime, bike.Menu.Transform);
         CrashImpact.Build(runtime, bike.Ride, mainCamera.Transform, bike.Menu.Transform);
         NearMissPopup.Build(runtime, bike.Ride, bike.Menu.Transform);
+        SpeedStreaks.Build(runtime, bike.Ride, bike.Hud.Canvas.Transform);
+        var widening = mainCamera.AddComponent<SpeedFieldOfView>();
+        (widening.ride, widening.view) = (bike.Ride, mainCamera.GetComponent<Camera>()!);
     }
 
     private static GameObject ActionVehicle(Runtime runtime, RaceBike bike, GameObject mainCamera)
