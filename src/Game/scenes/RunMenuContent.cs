@@ -53,6 +53,9 @@ public sealed class RunMenuContent
         pauseButton.Clicked += menu.pause;
         BuildPopups(hudCanvas, hud, ride);
 
+        // Its own canvas, which takes the keys while the HUD's buttons do not.
+        var missionCanvas = UiFactory.Canvas(runtime, "MissionCanvas", 8, menuObject.Transform);
+        hud.MissionPanel.Transform.SetParent(missionCanvas.Transform);
         var mission = MissionPanel(hud, mode, menu);
         // Its own canvas: the finale hides the HUD, and a run can run out of time in the step it reaches the target.
         var continueCanvas = UiFactory.Canvas(runtime, "ContinueCanvas", 8, menuObject.Transform);

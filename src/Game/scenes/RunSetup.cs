@@ -41,6 +41,9 @@ public static class RunSetup
         CrashImpact.Build(runtime, bike.Ride, mainCamera.Transform, bike.Menu.Transform);
         NearMissPopup.Build(runtime, bike.Ride, bike.Menu.Transform);
         SpeedStreaks.Build(runtime, bike.Ride, bike.Hud.Canvas.Transform);
+        // Keys steer during a ride; the HUD's buttons are for the pointer, the panels keep the keys.
+        bike.Hud.Canvas.GetComponent<Engine.UI.Canvas>()!.KeyboardNavigation = false;
+        bike.Hud.Canvas.AddComponent<PointerControls>().controls = [bike.Hud.AccelerateButton.GameObject, bike.Hud.BrakeButton.GameObject];
         var widening = mainCamera.AddComponent<SpeedFieldOfView>();
         (widening.ride, widening.view) = (bike.Ride, mainCamera.GetComponent<Camera>()!);
     }
