@@ -172,6 +172,7 @@ public class MenuScript : Behaviour
         var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
         (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
         _prefs.SetInt("coins", _prefs.GetInt("coins", 0) + CoinTotal);
+        Log.Info($"The run earned {CoinTotal} coins.");
     }
 
     /// <summary>Writes the award and what earned it into a panel's breakdown.</summary>

@@ -9,25 +9,32 @@ namespace LaneRush.Game.Scenes;
 /// </summary>
 public sealed class PointerControls : Behaviour
 {
-    /// <summary>Pixels the pointer must travel to count as used: a window settling does not.</summary>
-    public const float MoveThreshold = 6f;
+    /// <summary>Pixels the pointer must travel in a frame to count as used.</summary>
+    public const float MoveThreshold = 2f;
+
+    /// <summary>Frames in which the pointer's position settles: a new window reports it only after a frame or two.</summary>
+    public const int SettleFrames = 30;
 
     public GameObject[] controls = [];
 
-    private Vector2 _start;
+    private Vector2 _last;
+    private int _frames;
     private bool _shown;
 
     protected override void Start()
     {
-        _start = Input.PointerPosition;
+        _last = Input.PointerPosition;
         foreach (var control in controls) control.SetActive(false);
     }
 
     protected override void Update()
     {
         if (_shown) return;
-        var used = Input.GetMouseButtonDown(0) || Vector2.Distance(Input.PointerPosition, _start) > MoveThreshold;
-        if (!used) return;
+        var pointer = Input.PointerPosition;
+        _frames++;
+        var moved = _frames > SettleFrames && Vector2.Distance(pointer, _last) > MoveThreshold;
+        _last = pointer;
+        if (!moved && !Input.GetMouseButtonDown(0)) return;
         _shown = true;
         foreach (var control in controls) control.SetActive(true);
     }

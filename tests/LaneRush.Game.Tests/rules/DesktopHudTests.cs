@@ -38,9 +38,13 @@ public sealed class DesktopHudTests
     [Fact]
     public void Gas_and_brake_show_only_once_the_mouse_is_used_in_the_ride()
     {
-        var run = new Stage1Run("traffic");
+        var run = new Stage1Run("traffic", countdown: true);
         var gas = run.Bike.Hud.AccelerateButton.GameObject;
         var brake = run.Bike.Hud.BrakeButton.GameObject;
+        // A new window reports where the pointer already is only after a frame or two.
+        run.Game.Input.PointerPosition = new Vector2(640f, 360f);
+        run.Game.Frame();
+        run.AwaitCountdown();
         run.Game.TapKey(Key.Up);
         run.Seconds(1);
         Assert.False(gas.ActiveSelf || brake.ActiveSelf);
