@@ -30,7 +30,8 @@ public sealed partial class PlayerMovement
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (OwnerOf(collision.Collider).Tag != VehiclesTag) return;
+        var vehicle = OwnerOf(collision.Collider);
+        if (vehicle.Tag != VehiclesTag) return;
         // A won level is not lost to a late bump, and a dead rider is offered nothing more.
         if (TargetReached || Isdead) return;
         sfxAudioSource?.Stop();
@@ -39,7 +40,7 @@ public sealed partial class PlayerMovement
         canvasReward?.SetActive(true);
         engineLoopSound.Stop();
         Time.TimeScale = 0f;
-        Crashed?.Invoke();
+        Crashed?.Invoke(vehicle);
     }
 
     protected override void OnTriggerEnter(Collider other)

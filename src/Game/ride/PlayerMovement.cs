@@ -71,8 +71,8 @@ public sealed partial class PlayerMovement : Behaviour
     public Text MissionDist = null!;
     public static PlayerMovement? playerMovementScript;
 
-    /// <summary>The bike hit traffic: the run has just frozen behind the continue offer.</summary>
-    public event Action? Crashed;
+    /// <summary>The bike hit the given vehicle: the run has just frozen behind the continue offer.</summary>
+    public event Action<GameObject>? Crashed;
 
     /// <summary>The continue was taken and the run goes on.</summary>
     public event Action? Continued;

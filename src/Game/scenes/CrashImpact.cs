@@ -58,10 +58,11 @@ public sealed class CrashImpact : Behaviour
         ride.Continued -= OnContinue;
     }
 
-    private void OnCrash()
+    private void OnCrash(GameObject vehicle)
     {
         _since = 0f;
-        _side = ride.Transform.Position.X > 0f ? 1f : -1f;
+        // Away from what was hit, so the fall is seen beside it rather than hidden in it.
+        _side = ride.Transform.Position.X > vehicle.Transform.Position.X ? 1f : -1f;
         (_riderPosition, _riderRotation) = (rider.LocalPosition, rider.LocalRotation);
         if (eye != null) _eyePosition = eye.Position;
         // The thrown pose is the death pose: the slump of a rider still on the bike would undo it.
@@ -91,7 +92,8 @@ public sealed class CrashImpact : Behaviour
 
         var t = MathF.Min(1f, _since / ThrowSeconds);
         rider.LocalPosition = _riderPosition + ThrowOffset(t, _side);
-        rider.LocalRotation = _riderRotation * Quaternion.CreateFromYawPitchRoll(0f, 4.2f * Ease(t), -_side * 1.3f * Ease(t));
+        // A full somersault that ends face down on the road.
+        rider.LocalRotation = _riderRotation * Quaternion.CreateFromYawPitchRoll(0f, 2.5f * MathF.PI * Ease(t), -_side * 0.4f * Ease(t));
     }
 
     protected override void LateUpdate()
@@ -118,9 +120,9 @@ public sealed class CrashImpact : Behaviour
         _shaking = false;
     }
 
-    /// <summary>Up over the handlebars and off to the verge's side, landing a few units ahead.</summary>
+    /// <summary>Up off the saddle and out to one side, landing on the road beside the bike.</summary>
     public static Vector3 ThrowOffset(float t, float side) =>
-        new(side * 2.2f * Ease(t), 1.5f * 4f * t * (1f - t) - 0.75f * t, 2.6f * Ease(t));
+        new(side * 2.6f * Ease(t), 2f * 4f * t * (1f - t) + 0.25f * t, 0.8f * Ease(t));
 
     private static float Ease(float t) => 1f - (1f - t) * (1f - t);
 }
