@@ -33,11 +33,7 @@ public sealed class RideCountdown : Behaviour
     public static RideCountdown Build(Runtime runtime, Transform parent)
     {
         var canvas = UiFactory.Canvas(runtime, "Countdown", 6, parent);
-        var text = UiFactory.Text(canvas, "Digits", "", 150, Anchor.Top, new Vector2(0, 40), new Vector2(600, 160));
-        text.Bold = true;
-        text.Effect = TextEffect.Outline;
-        text.EffectColor = new Color(0f, 0f, 0f, 0.85f);
-        text.RaycastTarget = false;
+        var text = ShoutText.Apply(UiFactory.Text(canvas, "Digits", "", 150, Anchor.Top, new Vector2(0, 40), new Vector2(600, 160)));
         text.GameObject.SetActive(false);
         var countdown = canvas.GameObject.AddComponent<RideCountdown>();
         countdown.digits = text;

@@ -30,12 +30,8 @@ public sealed class NearMissPopup : Behaviour
     public static NearMissPopup Build(Runtime runtime, PlayerMovement ride, Transform parent)
     {
         var canvas = UiFactory.Canvas(runtime, "NearMissPopup", 4, parent);
-        var text = UiFactory.Text(canvas, "NearMiss", "", 40, Anchor.TopLeft, new Vector2(30, 170), new Vector2(330, 64), TextAlignment.MiddleLeft);
-        text.Bold = true;
+        var text = ShoutText.Apply(UiFactory.Text(canvas, "NearMiss", "", 40, Anchor.TopLeft, new Vector2(30, 170), new Vector2(330, 64), TextAlignment.MiddleLeft));
         text.Color = Sting;
-        text.Effect = TextEffect.Outline;
-        text.EffectColor = new Color(0f, 0f, 0f, 0.85f);
-        text.RaycastTarget = false;
         text.GameObject.SetActive(false);
         var popup = canvas.GameObject.AddComponent<NearMissPopup>();
         (popup.ride, popup.label, popup.sting) = (ride, text, canvas.GameObject.AddComponent<AudioSource>());

@@ -91,18 +91,18 @@ public sealed class RunMenuContent
     private static void BuildPopups(Canvas hud, RaceHud readouts, PlayerMovement ride)
     {
         // Right of the road ahead, clear of the traffic the rider is looking at.
-        var banner = Shout(Label(hud, "Overtake", "OVERTAKE  +100", 40, Anchor.TopRight, new Vector2(-30, 170), new Vector2(400, 60), Accent, TextAlignment.MiddleRight));
-        var bonus = Shout(Label(hud, "TimeBonus", "+5 SEC", 34, Anchor.TopRight, new Vector2(-30, 228), new Vector2(300, 46), Color.FromHex(0x6FE3FF), TextAlignment.MiddleRight));
+        var banner = ShoutText.Apply(Label(hud, "Overtake", "OVERTAKE  +100", 40, Anchor.TopRight, new Vector2(-30, 170), new Vector2(400, 60), Accent, TextAlignment.MiddleRight));
+        var bonus = ShoutText.Apply(Label(hud, "TimeBonus", "+5 SEC", 34, Anchor.TopRight, new Vector2(-30, 228), new Vector2(300, 46), Color.FromHex(0x6FE3FF), TextAlignment.MiddleRight));
         ride.overtake = banner.GameObject;
         ride.overtake2 = bonus.GameObject;
         banner.GameObject.AddComponent<Animator>().Controller = PopupAnimations.Overtake(banner, bonus);
 
-        var lowFuel = Shout(Label(hud, "LowFuel", "LOW FUEL", 30, Anchor.Top, new Vector2(0, 64), new Vector2(320, 40), Danger));
+        var lowFuel = ShoutText.Apply(Label(hud, "LowFuel", "LOW FUEL", 30, Anchor.Top, new Vector2(0, 64), new Vector2(320, 40), Danger));
         lowFuel.GameObject.AddComponent<Animator>().Controller = PopupAnimations.Blink("LowFuel", lowFuel, 0.6f);
         ride.lowFuel = lowFuel.GameObject;
 
         var clock = readouts.TimeText.GetComponent<Text>()!;
-        var hurry = Shout(Label(hud, "TimeUp", "HURRY UP!", 30, Anchor.Top, new Vector2(0, 82), new Vector2(320, 40), Danger));
+        var hurry = ShoutText.Apply(Label(hud, "TimeUp", "HURRY UP!", 30, Anchor.Top, new Vector2(0, 82), new Vector2(320, 40), Danger));
         hurry.GameObject.AddComponent<Animator>().Controller = PopupAnimations.ClockWarning(hurry, clock);
         ride.timeup = hurry.GameObject;
     }
@@ -234,17 +234,19 @@ public sealed class RunMenuContent
     {
         var panel = UiFactory.Element(finale, "LevelComplete", Anchor.Center, Vector2.Zero, Vector2.Zero);
         panel.Stretch();
-        var card = Card(Backdrop(panel), "Card", new Vector2(680, 560));
-        Label(card, "Title", "LEVEL COMPLETE", 48, Anchor.Top, new Vector2(0, 26), new Vector2(600, 64), Go).Bold = true;
+        var card = Card(Backdrop(panel), "Card", new Vector2(680, 500));
+        // Below the centre, so the mission-complete banner above it stays in sight.
+        card.GameObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 60);
+        Label(card, "Title", "LEVEL COMPLETE", 44, Anchor.Top, new Vector2(0, 18), new Vector2(600, 60), Go).Bold = true;
         var level = StartGame.currentLevel;
         var unlocked = level < 20 ? $"Level {level + 1} is open." : "Every level is won.";
-        Label(card, "Level", $"LEVEL {level}  ·  {level} KM  ·  {unlocked}", 24, Anchor.Top, new Vector2(0, 92), new Vector2(620, 36), Color.White);
+        Label(card, "Level", $"LEVEL {level}  ·  {level} KM  ·  {unlocked}", 24, Anchor.Top, new Vector2(0, 78), new Vector2(620, 36), Color.White);
         // Hidden before the award is added, so it is paid when the panel shows, not when it is built.
         panel.GameObject.SetActive(false);
         var award = panel.GameObject.AddComponent<LevelCompleteAward>();
         award.menu = menu;
-        award.texts = CoinTable(card, 144);
-        var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -34), new Vector2(280, 70), Go, 32);
+        award.texts = CoinTable(card, 122);
+        var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -22), new Vector2(280, 66), Go, 32);
         next.Clicked += () => menu.buttons("next");
         panel.GameObject.AddComponent<FocusOnShow>().target = next;
         menu.levelComplete = panel.GameObject;
@@ -295,15 +297,6 @@ public sealed class RunMenuContent
         text.Color = color;
         text.Effect = TextEffect.Shadow;
         text.RaycastTarget = false;
-        return text;
-    }
-
-    /// <summary>Bold letters with a dark outline, readable over sky and road alike.</summary>
-    private static Text Shout(Text text)
-    {
-        text.Bold = true;
-        text.Effect = TextEffect.Outline;
-        text.EffectColor = new Color(0f, 0f, 0f, 0.85f);
         return text;
     }
 
