@@ -56,5 +56,11 @@ public sealed class FinishTests
         run.Menu.GameOver();
         Assert.Equal(80 + expected.Total, run.Prefs.GetInt("coins"));
         Assert.Equal(total.Content, run.Menu.total.Content);
+
+        // The card leaves the mission-complete banner above it in sight.
+        run.Game.Frame();
+        var banner = run.Ride.levelCompteteAnimation!.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
+        var card = run.Menu.levelComplete.Transform.Find("Backdrop")!.Find("Card")!.GameObject.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
+        Assert.True(card.Y >= banner.Y + banner.Height * 0.8f, $"card {card}, banner {banner}");
     }
 }
