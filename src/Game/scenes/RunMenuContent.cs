@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Game.Ads;
 using LaneRush.Engine.Animation;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
@@ -61,6 +62,8 @@ public sealed class RunMenuContent
         var continueCanvas = UiFactory.Canvas(runtime, "ContinueCanvas", 8, menuObject.Transform);
         hud.ContinuePanel.Transform.SetParent(continueCanvas.Transform);
         var (continueButton, declineButton) = ContinuePanel(hud, ride, mode);
+        // The continue's accept button asks it whether a video is ready.
+        menuObject.AddComponent<rw>();
 
         var notices = UiFactory.Canvas(runtime, "Notices", 30, menuObject.Transform);
         ride.videoNotAvailableDialog = Toast(notices, "VideoNotAvailable", "No video available right now");
@@ -184,6 +187,7 @@ public sealed class RunMenuContent
             (coins.ScoreCoins, coins.Distance, coins.DistanceCoins, coins.NearMisses, coins.NearMissCoins, coins.TopSpeed, coins.TopSpeedCoins, coins.Total);
 
         var (restart, mainMenu) = ButtonPair(card, canvas, -26, 66, new("RestartButton", "RESTART", Go, 28), new("MainMenuButton", "MAIN MENU", Quiet, 28));
+        PostScoreButton.Add(card, menu, fromBottom: 104);
         restart.Clicked += menu.RestartLevel;
         mainMenu.Clicked += menu.MainMenu;
         return (restart, mainMenu);
@@ -234,20 +238,21 @@ public sealed class RunMenuContent
     {
         var panel = UiFactory.Element(finale, "LevelComplete", Anchor.Center, Vector2.Zero, Vector2.Zero);
         panel.Stretch();
-        var card = Card(Backdrop(panel), "Card", new Vector2(680, 500));
+        var card = Card(Backdrop(panel), "Card", new Vector2(680, 560));
         // Below the centre, so the mission-complete banner above it stays in sight.
-        card.GameObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 60);
-        Label(card, "Title", "LEVEL COMPLETE", 44, Anchor.Top, new Vector2(0, 18), new Vector2(600, 60), Go).Bold = true;
+        card.GameObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 72);
+        Label(card, "Title", "LEVEL COMPLETE", 44, Anchor.Top, new Vector2(0, 12), new Vector2(600, 58), Go).Bold = true;
         var level = StartGame.currentLevel;
         var unlocked = level < 20 ? $"Level {level + 1} is open." : "Every level is won.";
-        Label(card, "Level", $"LEVEL {level}  ·  {level} KM  ·  {unlocked}", 24, Anchor.Top, new Vector2(0, 78), new Vector2(620, 36), Color.White);
+        Label(card, "Level", $"LEVEL {level}  ·  {level} KM  ·  {unlocked}", 24, Anchor.Top, new Vector2(0, 68), new Vector2(620, 36), Color.White);
         // Hidden before the award is added, so it is paid when the panel shows, not when it is built.
         panel.GameObject.SetActive(false);
         var award = panel.GameObject.AddComponent<LevelCompleteAward>();
         award.menu = menu;
-        award.texts = CoinTable(card, 122);
+        award.texts = CoinTable(card, 110);
         var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -22), new Vector2(280, 66), Go, 32);
         next.Clicked += () => menu.buttons("next");
+        PostScoreButton.Add(card, menu, fromBottom: 100);
         panel.GameObject.AddComponent<FocusOnShow>().target = next;
         menu.levelComplete = panel.GameObject;
         return next;
