@@ -64,7 +64,9 @@ public sealed class SpeedStreaks : Behaviour
 
     protected override void Update()
     {
-        Strength = _effects.SpeedStreaks ? SpeedSense.Above(ride, FromShareOfTop) : 0f;
+        // A frozen run (a crash, a panel) is no ride at speed.
+        var moving = Time.TimeScale > 0f;
+        Strength = _effects.SpeedStreaks && moving ? SpeedSense.Above(ride, FromShareOfTop) : 0f;
         var dt = Time.DeltaTime;
         for (var i = 0; i < _streaks.Length; i++)
         {
