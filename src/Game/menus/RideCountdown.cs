@@ -26,6 +26,8 @@ public sealed class RideCountdown : Behaviour
 
     public Text digits = null!;
     public AudioSource beeper = null!;
+    public AudioClip tick = null!;
+    public AudioClip go = null!;
 
     /// <summary>The countdown is on: the run is held still and the pause waits.</summary>
     public bool Running { get; private set; }
@@ -38,6 +40,8 @@ public sealed class RideCountdown : Behaviour
         var countdown = canvas.GameObject.AddComponent<RideCountdown>();
         countdown.digits = text;
         countdown.beeper = canvas.GameObject.AddComponent<AudioSource>();
+        // Taken with the scene (the race warm-up has made them), not in the ride's first frames.
+        (countdown.tick, countdown.go) = (GameSounds.CountdownTick, GameSounds.CountdownGo);
         return countdown;
     }
 
@@ -60,12 +64,12 @@ public sealed class RideCountdown : Behaviour
         for (var n = From; n > 0; n--)
         {
             digits.SetNumber(n);
-            beeper.PlayOneShot(GameSounds.CountdownTick);
+            beeper.PlayOneShot(tick);
             yield return Beat;
         }
         digits.Content = "GO!";
         digits.Color = Go;
-        beeper.PlayOneShot(GameSounds.CountdownGo);
+        beeper.PlayOneShot(go);
         Time.TimeScale = 1f;
         Running = false;
         yield return GoShown;

@@ -35,6 +35,8 @@ public sealed class NearMissPopup : Behaviour
         text.GameObject.SetActive(false);
         var popup = canvas.GameObject.AddComponent<NearMissPopup>();
         (popup.ride, popup.label, popup.sting) = (ride, text, canvas.GameObject.AddComponent<AudioSource>());
+        // Taken with the scene (the race warm-up has made it), not at the first near miss.
+        popup.sting.Clip = GameSounds.NearMissSting;
         return popup;
     }
 
@@ -54,7 +56,7 @@ public sealed class NearMissPopup : Behaviour
         label.SetNumber((long)PlayerMovement.NearMiss, prefix: "NEAR MISS  x");
         label.GameObject.SetActive(true);
         _since = 0f;
-        if (Runtime.Services.Get<IPreferences>().GetInt("SOUND", 1) == 1) sting.PlayOneShot(GameSounds.NearMissSting);
+        if (Runtime.Services.Get<IPreferences>().GetInt("SOUND", 1) == 1) sting.PlayOneShot(sting.Clip);
     }
 
     protected override void Update()
