@@ -36,6 +36,15 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
     private static MenuScript Menu => Ride.GameObject.GetComponentInChildren<MenuScript>()!;
     private static float TimeScale => Ride.Runtime.Time.TimeScale;
 
+    private static long _playingSince = -1;
+
+    /// <summary>Frames since the start's countdown ended (and play began), or -1 while it runs.</summary>
+    private static long PlayingFor(long frame)
+    {
+        if (_playingSince < 0 && Menu.countdown is { Running: false } && TimeScale > 0f) _playingSince = frame;
+        return _playingSince < 0 ? -1 : frame - _playingSince;
+    }
+
     private static readonly Dictionary<string, Journey> Journeys = new()
     {
         ["mission"] = new("fuel", 3, f => f >= 10, true),
@@ -56,13 +65,14 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
         ["overtake"] = new("time", 3, f =>
         {
             if (f == 3) Begin();
-            if (f == 30) Overtake();
-            return f == 36;
+            if (PlayingFor(f) == 27) Overtake();
+            return PlayingFor(f) == 33;
         }, false),
         ["continue"] = new("traffic", 1, f =>
         {
             if (f == 3) CrashAhead();
-            return Ride.canvasReward!.ActiveSelf;
+            // The panel slides in a beat after the impact.
+            return Ride.canvasReward!.ActiveSelf && Ride.canvasReward.GetComponent<SlideIn>()!.Arrived;
         }, true),
         ["game-over"] = new("traffic", 1, f =>
         {
@@ -73,8 +83,8 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
         ["pause"] = new("traffic", 1, f =>
         {
             if (f == 3) Ride.Accelerate();
-            if (f == 40) Menu.pause();
-            return f == 41;
+            if (PlayingFor(f) == 37) Menu.pause();
+            return PlayingFor(f) == 38;
         }, false),
         ["finale"] = new("fuel", 1, f =>
         {
@@ -111,6 +121,7 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
     {
         var path = Path.Combine(folder, name + ".png");
         RunWide.Reset();
+        _playingSince = -1;
         var options = new HostOptions
         {
             VSync = false, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,

@@ -10,7 +10,7 @@ namespace LaneRush.Game.Menus;
 
 /// <summary>
 /// The in-run menu: the HUD canvas, pause and game-over panels, the back key during a run, and the
-/// coin award when a run ends in death.
+/// coin award when a run ends, in death or with the level won.
 /// </summary>
 public class MenuScript : Behaviour
 {
@@ -44,8 +44,12 @@ public class MenuScript : Behaviour
     public GameObject? maincamera2;
     public GameObject? levelComplete;
 
+    /// <summary>The 3-2-1 that holds the run still before play; none in a bare ride rig.</summary>
+    public RideCountdown? countdown;
+
     private IPreferences _prefs = null!;
     private Action? _gameOver;
+    private bool _awardPaid;
 
     /// <summary>The award of the last game over, part by part: score, distance, near misses, top speed and their sum.</summary>
     public (int Score, int Distance, int NearMisses, int TopSpeed, int Total) Award =>
@@ -65,6 +69,7 @@ public class MenuScript : Behaviour
         Gamecanvas.GameObject.SetActive(true);
         pausecanvas.GameObject.SetActive(false);
         gameOver = false;
+        _awardPaid = false;
     }
 
     protected override void Update()
@@ -85,13 +90,14 @@ public class MenuScript : Behaviour
 
     /// <summary>
     /// The continue panel takes no back key: the rider must choose. Nor does the mission panel, whose
-    /// frozen start would otherwise be resumed behind it.
+    /// frozen start would otherwise be resumed behind it, nor the countdown, which is over in a moment.
     /// </summary>
     private bool BackKeyBlocked
     {
         get
         {
             var ride = PlayerMovement.playerMovementScript;
+            if (countdown is { Running: true }) return true;
             if (ride == null) return false;
             return ride.canvasReward is { ActiveSelf: true } || ride.Missionstatus is { ActiveSelf: true };
         }
@@ -103,6 +109,8 @@ public class MenuScript : Behaviour
 
     public void pause()
     {
+        // Resuming would start the run under the countdown's feet.
+        if (countdown is { Running: true }) return;
         Log.Debug($"ads");
         Ispause = true;
         SetCameraSound(false);
@@ -139,18 +147,8 @@ public class MenuScript : Behaviour
     /// <summary>Pays the run's coins and shows the game-over panel with the breakdown.</summary>
     public void GameOver()
     {
-        var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
-        (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
-        _prefs.Set(PreferenceKeys.Coins, CoinAward.Pay(_prefs.Get(PreferenceKeys.Coins), CoinTotal));
-
-        _speed.SetNumber(CoinHighSpeed);
-        c_s.SetNumber(CoinScore);
-        c_d.SetNumber(CoinDistance);
-        c_n.SetNumber(CoinNearMiss);
-        total.SetNumber(CoinTotal);
-        NearMiss.SetNumber(PlayerMovement.NearMiss, 0);
-        dist.SetNumber(PlayerMovement.distRidden, 1);
-        speed.SetNumber(PlayerMovement.speedCoin, 0);
+        PayAward();
+        WriteAward(new CoinTexts(c_s, dist, c_d, NearMiss, c_n, speed, _speed, total));
 
         SetCameraSound(false);
         Runtime.Audio.ListenerPaused = true;
@@ -158,6 +156,33 @@ public class MenuScript : Behaviour
         gameover.GameObject.SetActive(true);
         Gamecanvas.GameObject.SetActive(false);
         PlayerMovement.playerMovementScript?.engineLoopSound.Stop();
+    }
+
+    /// <summary>
+    /// Works out the run's coin award and adds it to the balance, once a run whichever way it ends: a
+    /// level won pays the same as a death would have, so winning is never the poorer choice.
+    /// </summary>
+    public void PayAward()
+    {
+        if (_awardPaid) return;
+        _awardPaid = true;
+        var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
+        (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
+        _prefs.Set(PreferenceKeys.Coins, CoinAward.Pay(_prefs.Get(PreferenceKeys.Coins), CoinTotal));
+        Log.Info($"The run earned {CoinTotal} coins.");
+    }
+
+    /// <summary>Writes the award and what earned it into a panel's breakdown.</summary>
+    public void WriteAward(CoinTexts texts)
+    {
+        texts.TopSpeedCoins.SetNumber(CoinHighSpeed);
+        texts.ScoreCoins.SetNumber(CoinScore);
+        texts.DistanceCoins.SetNumber(CoinDistance);
+        texts.NearMissCoins.SetNumber(CoinNearMiss);
+        texts.Total.SetNumber(CoinTotal);
+        texts.NearMisses.SetNumber(PlayerMovement.NearMiss, 0);
+        texts.Distance.SetNumber(PlayerMovement.distRidden, 1);
+        texts.TopSpeed.SetNumber(PlayerMovement.speedCoin, 0);
     }
 
     public void buttons(string name)
@@ -181,6 +206,7 @@ public class MenuScript : Behaviour
         if (ride == null) return;
         ride.Missionstatus.SetActive(false);
         if (_prefs.Get(PreferenceKeys.Sound) == 1) ride.engineLoopSound.Play();
+        countdown?.Begin();
     }
 
     private void LoadMainMenu()

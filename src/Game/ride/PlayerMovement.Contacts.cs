@@ -17,6 +17,11 @@ public sealed partial class PlayerMovement
     public const float OvertakeSeconds = 5f;
     public const float OvertakePopupSeconds = 2f;
 
+    /// <summary>Passes score only above the traffic's own speed: a vehicle overtaking the bike is no overtake of the bike's.</summary>
+    public const float ScoringSpeed = traffic.DriveSpeed;
+
+    private bool FastEnoughToScore => rigid.Velocity.Length() > ScoringSpeed;
+
     private Action? _animStart;
 
     private bool SoundOn => _prefs.Get(PreferenceKeys.Sound) == 1;
@@ -26,13 +31,17 @@ public sealed partial class PlayerMovement
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (OwnerOf(collision.Collider).Tag != VehiclesTag) return;
+        var vehicle = OwnerOf(collision.Collider);
+        if (vehicle.Tag != VehiclesTag) return;
+        // A won level is not lost to a late bump, and a dead rider is offered nothing more.
+        if (TargetReached || Isdead) return;
         sfxAudioSource?.Stop();
         img.GameObject.SetActive(true);
         AudioBikeCrash?.Play();
         canvasReward?.SetActive(true);
         engineLoopSound.Stop();
         Time.TimeScale = 0f;
+        Crashed?.Invoke(vehicle);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -44,7 +53,7 @@ public sealed partial class PlayerMovement
             if (SoundOn) sfxAudioSource?.PlayOneShot(collectableAudioClip);
         }
 
-        if (obj.Tag != VehiclesTag) return;
+        if (obj.Tag != VehiclesTag || !FastEnoughToScore) return;
         if (_mode == PreferenceKeys.TimeMode)
         {
             Log.Debug($"timeTrigger");
@@ -63,9 +72,10 @@ public sealed partial class PlayerMovement
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (OwnerOf(other).Tag != VehiclesTag) return;
+        if (OwnerOf(other).Tag != VehiclesTag || !FastEnoughToScore) return;
         NearMiss += 1f;
         Invoke(_animStart ??= AnimStart, OvertakePopupSeconds);
+        NearMissed?.Invoke();
     }
 
     /// <summary>Takes the overtake pop-up down once the near miss is two seconds old.</summary>

@@ -17,6 +17,19 @@ public sealed partial class PlayerMovement
 
     private static readonly WaitSeconds NoticeWait = new(NoticeSeconds);
     private readonly List<GameObject> _vehicles = new();
+    private double _passableUntil = double.NegativeInfinity;
+
+    /// <summary>
+    /// Game seconds left of the continue's passable window. Vehicles that appear inside it let the bike
+    /// through until it ends too: the panel promised the whole of traffic, not only what stood on the road.
+    /// </summary>
+    public float PassableSecondsLeft => (float)Math.Max(0.0, _passableUntil - Time.Time);
+
+    /// <summary>The fuel this continue would add, worked out from the tank as it is now.</summary>
+    public float ContinueFuelGain => FuelValue <= ContinueFuelCeiling ? ContinueFuel : 0f;
+
+    /// <summary>The seconds this continue would add, worked out from the clock as it is now.</summary>
+    public float ContinueTimeGain => TimeCal <= ContinueTimeCeiling ? ContinueSeconds : 0f;
 
     /// <summary>The continue panel's accept button: the continue is granted whether or not a video is ready; without one the notice says so.</summary>
     public void AcceptContinue()
@@ -55,14 +68,16 @@ public sealed partial class PlayerMovement
         img.GameObject.SetActive(false);
         MakeTrafficPassable();
         canvasReward?.SetActive(false);
-        if (FuelValue <= ContinueFuelCeiling) FuelValue += ContinueFuel;
-        if (TimeCal <= ContinueTimeCeiling) TimeCal += ContinueSeconds;
+        FuelValue += ContinueFuelGain;
+        TimeCal += ContinueTimeGain;
         Time.TimeScale = 1f;
+        Continued?.Invoke();
     }
 
     /// <summary>Every vehicle on the road lets the bike through for a while, so the one just struck cannot end the run again at once.</summary>
     private void MakeTrafficPassable()
     {
+        _passableUntil = Time.Time + ChanceToSettle.PassableSeconds;
         _vehicles.Clear();
         Runtime.FindAllWithTag(VehiclesTag, _vehicles);
         foreach (var vehicle in _vehicles)

@@ -30,6 +30,9 @@ public sealed partial class PlayerMovement
 
     private bool FinaleStarted => actionVehicle != null && actionVehicle.ActiveSelf;
 
+    /// <summary>The level's distance is ridden: from this step on, nothing ends the run but the finale.</summary>
+    public bool TargetReached => FinaleStarted || (_mode is PreferenceKeys.TimeMode or PreferenceKeys.FuelMode && DisttoCal <= 0f);
+
     private MenuScript? RunMenu => Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<MenuScript>() : null;
 
     /// <summary>The tank drains in every mode, also while dead; the throttle burns more while there is fuel.</summary>
@@ -82,7 +85,7 @@ public sealed partial class PlayerMovement
             SetWarning(lowFuel, "LowFuel", true);
             Fill.Color = LowFuelColor;
         }
-        if (gauge <= 0f && !FinaleStarted)
+        if (gauge <= 0f && !TargetReached)
         {
             SetWarning(lowFuel, "LowFuel", false);
             OfferContinue();
@@ -91,7 +94,7 @@ public sealed partial class PlayerMovement
 
     private void TimeRules()
     {
-        if (TimeCal <= 0f && !FinaleStarted)
+        if (TimeCal <= 0f && !TargetReached)
         {
             SetWarning(timeup, "TimeUp", false);
             OfferContinue();

@@ -71,6 +71,15 @@ public sealed partial class PlayerMovement : Behaviour
     public Text MissionDist = null!;
     public static PlayerMovement? playerMovementScript;
 
+    /// <summary>The bike hit the given vehicle: the run has just frozen behind the continue offer.</summary>
+    public event Action<GameObject>? Crashed;
+
+    /// <summary>The continue was taken and the run goes on.</summary>
+    public event Action? Continued;
+
+    /// <summary>A near miss was counted; <see cref="NearMiss"/> holds the run's count.</summary>
+    public event Action? NearMissed;
+
     private Animator? _ownAnimator;
     private IPreferences _prefs = null!;
 

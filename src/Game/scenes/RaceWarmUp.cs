@@ -61,7 +61,8 @@ public static class RaceWarmUp
                      SteerDialTexture.Texture,
                  })
             uploads.Add(texture);
-        _ = (GameSounds.EngineLoop, GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses);
+        _ = (GameSounds.EngineLoop, GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses,
+            GameSounds.CountdownTick, GameSounds.CountdownGo, GameSounds.NearMissSting);
     }
 
     private static int CompileGameCode() =>

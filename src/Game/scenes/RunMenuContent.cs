@@ -54,6 +54,9 @@ public sealed class RunMenuContent
         pauseButton.Clicked += menu.pause;
         BuildPopups(hudCanvas, hud, ride);
 
+        // Its own canvas, which takes the keys while the HUD's buttons do not.
+        var missionCanvas = UiFactory.Canvas(runtime, "MissionCanvas", 8, menuObject.Transform);
+        hud.MissionPanel.Transform.SetParent(missionCanvas.Transform);
         var mission = MissionPanel(hud, mode, menu);
         // Its own canvas: the finale hides the HUD, and a run can run out of time in the step it reaches the target.
         var continueCanvas = UiFactory.Canvas(runtime, "ContinueCanvas", 8, menuObject.Transform);
@@ -90,18 +93,19 @@ public sealed class RunMenuContent
     /// <summary>The overtake banner and time bonus, the low-fuel warning and the last-seconds clock.</summary>
     private static void BuildPopups(Canvas hud, RaceHud readouts, PlayerMovement ride)
     {
-        var banner = Shout(Label(hud, "Overtake", "OVERTAKE  +100", 46, Anchor.Top, new Vector2(0, 124), new Vector2(700, 70), Accent));
-        var bonus = Shout(Label(hud, "TimeBonus", "+5 SEC", 38, Anchor.Top, new Vector2(0, 186), new Vector2(300, 50), Color.FromHex(0x6FE3FF)));
+        // Right of the road ahead, clear of the traffic the rider is looking at.
+        var banner = ShoutText.Apply(Label(hud, "Overtake", "OVERTAKE  +100", 40, Anchor.TopRight, new Vector2(-30, 170), new Vector2(400, 60), Accent, TextAlignment.MiddleRight));
+        var bonus = ShoutText.Apply(Label(hud, "TimeBonus", "+5 SEC", 34, Anchor.TopRight, new Vector2(-30, 228), new Vector2(300, 46), Color.FromHex(0x6FE3FF), TextAlignment.MiddleRight));
         ride.overtake = banner.GameObject;
         ride.overtake2 = bonus.GameObject;
         banner.GameObject.AddComponent<Animator>().Controller = PopupAnimations.Overtake(banner, bonus);
 
-        var lowFuel = Shout(Label(hud, "LowFuel", "LOW FUEL", 30, Anchor.Top, new Vector2(0, 64), new Vector2(320, 40), Danger));
+        var lowFuel = ShoutText.Apply(Label(hud, "LowFuel", "LOW FUEL", 30, Anchor.Top, new Vector2(0, 64), new Vector2(320, 40), Danger));
         lowFuel.GameObject.AddComponent<Animator>().Controller = PopupAnimations.Blink("LowFuel", lowFuel, 0.6f);
         ride.lowFuel = lowFuel.GameObject;
 
         var clock = readouts.TimeText.GetComponent<Text>()!;
-        var hurry = Shout(Label(hud, "TimeUp", "HURRY UP!", 30, Anchor.Top, new Vector2(0, 82), new Vector2(320, 40), Danger));
+        var hurry = ShoutText.Apply(Label(hud, "TimeUp", "HURRY UP!", 30, Anchor.Top, new Vector2(0, 82), new Vector2(320, 40), Danger));
         hurry.GameObject.AddComponent<Animator>().Controller = PopupAnimations.ClockWarning(hurry, clock);
         ride.timeup = hurry.GameObject;
     }
@@ -132,22 +136,20 @@ public sealed class RunMenuContent
     private static (Button Accept, Button Decline) ContinuePanel(RaceHud hud, PlayerMovement ride, string mode)
     {
         var panel = hud.ContinuePanel.GetComponent<UiRect>()!;
-        var card = Card(Backdrop(panel), "Card", new Vector2(620, 330));
+        var veil = Backdrop(panel);
+        var card = Card(veil, "Card", new Vector2(620, 330));
         Label(card, "Title", "CONTINUE?", 44, Anchor.Top, new Vector2(0, 30), new Vector2(560, 60), Accent).Bold = true;
-        var body = Label(card, "Offer", ContinueOffer(mode), 24, Anchor.Top, new Vector2(0, 106), new Vector2(540, 80), Color.White);
+        var body = Label(card, "Offer", "", 24, Anchor.Top, new Vector2(0, 106), new Vector2(540, 80), Color.White);
         body.Wrap = true;
+        var offer = panel.GameObject.AddComponent<ContinueOffer>();
+        (offer.ride, offer.text, offer.mode) = (ride, body, mode);
         var (accept, decline) = ButtonPair(card, panel, -34, 70, new("ContinueButton", "CONTINUE", Go, 30), new("DeclineButton", "NO THANKS", Quiet, 26));
         accept.Clicked += ride.AcceptContinue;
         decline.Clicked += ride.rewardCancel;
+        var slide = panel.GameObject.AddComponent<SlideIn>();
+        (slide.sliding, slide.focus) = (veil, accept);
         return (accept, decline);
     }
-
-    private static string ContinueOffer(string mode) => mode switch
-    {
-        PreferenceKeys.FuelMode => "Top up the tank and get five seconds to ride straight through traffic.",
-        PreferenceKeys.TimeMode => "Get 20 more seconds and five seconds to ride straight through traffic.",
-        _ => "Ride on from here, with five seconds to pass straight through traffic.",
-    };
 
     private static (Button Resume, Button Restart, Button MainMenu) PausePanel(Runtime runtime, GameObject menuObject, MenuScript menu)
     {
@@ -180,30 +182,32 @@ public sealed class RunMenuContent
         ride.ScoreToDisp = Label(card, "Score", "0", 44, Anchor.Top, new Vector2(-150, 124), new Vector2(240, 54), Color.White);
         ride.H_ScoreToDisp = Label(card, "Best", "0", 44, Anchor.Top, new Vector2(150, 124), new Vector2(240, 54), Accent);
 
-        var table = UiFactory.Image(card, "Breakdown", Anchor.Top, new Vector2(0, 196), new Vector2(600, 250), new Color(1f, 1f, 1f, 0.06f), 10);
-        Label(table, "Heading", "COINS EARNED", 20, Anchor.Top, new Vector2(0, 8), new Vector2(560, 28), Dim);
-        var rowScore = Row(table, 0, "Score");
-        var rowDistance = Row(table, 1, "Distance (km)");
-        var rowNearMiss = Row(table, 2, "Near misses");
-        var rowSpeed = Row(table, 3, "Top speed");
-        menu.c_s = rowScore.Coins;
-        menu.dist = rowDistance.Figure;
-        menu.c_d = rowDistance.Coins;
-        menu.NearMiss = rowNearMiss.Figure;
-        menu.c_n = rowNearMiss.Coins;
-        menu.speed = rowSpeed.Figure;
-        menu._speed = rowSpeed.Coins;
-        rowScore.Figure.GameObject.SetActive(false);
-        Label(table, "TotalLabel", "TOTAL", 30, Anchor.Bottom, new Vector2(-140, -10), new Vector2(280, 44), Color.White, TextAlignment.MiddleLeft).Bold = true;
-        var total = Label(table, "Total", "0", 36, Anchor.Bottom, new Vector2(200, -10), new Vector2(140, 44), Accent, TextAlignment.MiddleRight);
-        total.Bold = true;
-        menu.total = total;
+        var coins = CoinTable(card, 196);
+        (menu.c_s, menu.dist, menu.c_d, menu.NearMiss, menu.c_n, menu.speed, menu._speed, menu.total) =
+            (coins.ScoreCoins, coins.Distance, coins.DistanceCoins, coins.NearMisses, coins.NearMissCoins, coins.TopSpeed, coins.TopSpeedCoins, coins.Total);
 
         var (restart, mainMenu) = ButtonPair(card, canvas, -26, 66, new("RestartButton", "RESTART", Go, 28), new("MainMenuButton", "MAIN MENU", Quiet, 28));
         PostScoreButton.Add(card, menu, fromBottom: 104);
         restart.Clicked += menu.RestartLevel;
         mainMenu.Clicked += menu.MainMenu;
         return (restart, mainMenu);
+    }
+
+    /// <summary>The coins a run earned, line by line with what earned them, and their total.</summary>
+    private static CoinTexts CoinTable(Image card, float y)
+    {
+        var table = UiFactory.Image(card, "Breakdown", Anchor.Top, new Vector2(0, y), new Vector2(600, 250), new Color(1f, 1f, 1f, 0.06f), 10);
+        Label(table, "Heading", "COINS EARNED", 20, Anchor.Top, new Vector2(0, 8), new Vector2(560, 28), Dim);
+        var rowScore = Row(table, 0, "Score");
+        var rowDistance = Row(table, 1, "Distance (km)");
+        var rowNearMiss = Row(table, 2, "Near misses");
+        var rowSpeed = Row(table, 3, "Top speed");
+        rowScore.Figure.GameObject.SetActive(false);
+        Label(table, "TotalLabel", "TOTAL", 30, Anchor.Bottom, new Vector2(-140, -10), new Vector2(280, 44), Color.White, TextAlignment.MiddleLeft).Bold = true;
+        var total = Label(table, "Total", "0", 36, Anchor.Bottom, new Vector2(200, -10), new Vector2(140, 44), Accent, TextAlignment.MiddleRight);
+        total.Bold = true;
+        return new CoinTexts(rowScore.Coins, rowDistance.Figure, rowDistance.Coins, rowNearMiss.Figure, rowNearMiss.Coins,
+            rowSpeed.Figure, rowSpeed.Coins, total);
     }
 
     /// <summary>One line of the coin breakdown: what was achieved, and the coins it earned.</summary>
@@ -234,18 +238,23 @@ public sealed class RunMenuContent
     {
         var panel = UiFactory.Element(finale, "LevelComplete", Anchor.Center, Vector2.Zero, Vector2.Zero);
         panel.Stretch();
-        var card = Card(Backdrop(panel), "Card", new Vector2(600, 380));
-        Label(card, "Title", "LEVEL COMPLETE", 48, Anchor.Top, new Vector2(0, 32), new Vector2(560, 64), Go).Bold = true;
+        var card = Card(Backdrop(panel), "Card", new Vector2(680, 560));
+        // Below the centre, so the mission-complete banner above it stays in sight.
+        card.GameObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 72);
+        Label(card, "Title", "LEVEL COMPLETE", 44, Anchor.Top, new Vector2(0, 12), new Vector2(600, 58), Go).Bold = true;
         var level = StartGame.currentLevel;
-        Label(card, "Level", $"LEVEL {level}  ·  {level} KM", 30, Anchor.Top, new Vector2(0, 120), new Vector2(560, 44), Color.White);
         var unlocked = level < 20 ? $"Level {level + 1} is open." : "Every level is won.";
-        Label(card, "Unlocked", unlocked, 24, Anchor.Top, new Vector2(0, 176), new Vector2(560, 36), Dim);
-        var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -34), new Vector2(280, 70), Go, 32);
+        Label(card, "Level", $"LEVEL {level}  ·  {level} KM  ·  {unlocked}", 24, Anchor.Top, new Vector2(0, 68), new Vector2(620, 36), Color.White);
+        // Hidden before the award is added, so it is paid when the panel shows, not when it is built.
+        panel.GameObject.SetActive(false);
+        var award = panel.GameObject.AddComponent<LevelCompleteAward>();
+        award.menu = menu;
+        award.texts = CoinTable(card, 110);
+        var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -22), new Vector2(280, 66), Go, 32);
         next.Clicked += () => menu.buttons("next");
-        PostScoreButton.Add(card, menu, fromBottom: 120);
+        PostScoreButton.Add(card, menu, fromBottom: 100);
         panel.GameObject.AddComponent<FocusOnShow>().target = next;
         menu.levelComplete = panel.GameObject;
-        panel.GameObject.SetActive(false);
         return next;
     }
 
@@ -293,15 +302,6 @@ public sealed class RunMenuContent
         text.Color = color;
         text.Effect = TextEffect.Shadow;
         text.RaycastTarget = false;
-        return text;
-    }
-
-    /// <summary>Bold letters with a dark outline, readable over sky and road alike.</summary>
-    private static Text Shout(Text text)
-    {
-        text.Bold = true;
-        text.Effect = TextEffect.Outline;
-        text.EffectColor = new Color(0f, 0f, 0f, 0.85f);
         return text;
     }
 

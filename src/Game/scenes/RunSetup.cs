@@ -3,6 +3,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Cameras;
 using LaneRush.Game.Content;
+using LaneRush.Game.Menus;
 using LaneRush.Game.World;
 
 namespace LaneRush.Game.Scenes;
@@ -36,6 +37,15 @@ public static class RunSetup
 
         bike.Ride.actionVehicle = ActionVehicle(runtime, bike, mainCamera);
         bike.RunMenu.Menu.maincamera2 = mainCamera;
+        bike.RunMenu.Menu.countdown = RideCountdown.Build(runtime, bike.Menu.Transform);
+        CrashImpact.Build(runtime, bike.Ride, mainCamera.Transform, bike.Menu.Transform);
+        NearMissPopup.Build(runtime, bike.Ride, bike.Menu.Transform);
+        SpeedStreaks.Build(runtime, bike.Ride, bike.Hud.Canvas.Transform);
+        // Keys steer during a ride; the HUD's buttons are for the pointer, the panels keep the keys.
+        bike.Hud.Canvas.GetComponent<Engine.UI.Canvas>()!.KeyboardNavigation = false;
+        bike.Hud.Canvas.AddComponent<PointerControls>().controls = [bike.Hud.AccelerateButton.GameObject, bike.Hud.BrakeButton.GameObject];
+        var widening = mainCamera.AddComponent<SpeedFieldOfView>();
+        (widening.ride, widening.view) = (bike.Ride, mainCamera.GetComponent<Camera>()!);
     }
 
     private static GameObject ActionVehicle(Runtime runtime, RaceBike bike, GameObject mainCamera)

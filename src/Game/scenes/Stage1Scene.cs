@@ -61,6 +61,8 @@ public static class Stage1Scene
 
         var streamer = runtime.CreateObject("RoadStreamer", bike.Root.Transform).AddComponent<GroundController>();
         streamer.availableRooms = PatchStyles.All.Select(RoadTemplate).ToArray();
+        streamer.chainStartZ = -RoadModel.SegmentLength;
+        streamer.layChainAtStart = true;
         (streamer.Desert, streamer.Bridge, streamer.Grass, streamer.Snow, streamer.japan, streamer.Beach) =
             (sceneries[0], sceneries[1], sceneries[2], sceneries[3], sceneries[4], sceneries[5]);
         bike.Ground.roadStreamer = streamer;

@@ -19,6 +19,12 @@ public static class TrafficSetup
     public const float MaxGap = 45f;
     public const float LateralReach = 5.5f;
 
+    /// <summary>
+    /// The road ahead of the start is empty this far: the nearest oncoming vehicle takes some eight seconds
+    /// to reach a bike still standing there, and a bike pulling away meets its first traffic with speed up.
+    /// </summary>
+    public const float ClearStretch = 150f;
+
     /// <summary>The timed spawner's vehicles appear this far ahead of the bike, across the centre line.</summary>
     public const float OncomingAhead = 300f;
 
@@ -36,6 +42,7 @@ public static class TrafficSetup
         lanes.objectsMaxDistance = MaxGap;
         lanes.objectsMinZ = -LateralReach;
         lanes.objectsMaxZ = LateralReach;
+        lanes.clearUntilZ = bike.Position.Z + ClearStretch;
 
         var oncoming = runtime.CreateObject("OncomingSpawner", bike);
         oncoming.Transform.LocalPosition = new Vector3(0f, 0f, OncomingAhead);

@@ -24,6 +24,12 @@ public sealed class GroundController : Behaviour
     public float screenWidthInPoints;
     public TerrainData? tData;
 
+    /// <summary>Where an empty chain begins: behind the start, so the bike stands on road from the first frame.</summary>
+    public float chainStartZ;
+
+    /// <summary>Lay the whole chain when the run starts instead of a segment a step, so a frozen start already shows its road.</summary>
+    public bool layChainAtStart;
+
     private readonly List<GameObject> _roomsToRemove = new();
 
     protected override void Start()
@@ -48,6 +54,9 @@ public sealed class GroundController : Behaviour
             var texture = Runtime.Resources.Load<Texture2D>(str);
             if (tData != null) tData.TerrainLayers = [new TerrainLayer { DiffuseTexture = texture }];
         }
+
+        if (layChainAtStart)
+            while (GenerateRoomIfRequired()) { }
     }
 
     protected override void FixedUpdate() => GenerateRoomIfRequired();
@@ -60,12 +69,13 @@ public sealed class GroundController : Behaviour
         currentRooms.Add(room);
     }
 
-    public void GenerateRoomIfRequired()
+    /// <summary>One pass of removal and at most one addition; true when a segment was added.</summary>
+    public bool GenerateRoomIfRequired()
     {
         var p = Transform.Position.Z;
         var w = screenWidthInPoints;
         var addRooms = true;
-        var farthest = 0f;
+        var farthest = chainStartZ;
         _roomsToRemove.Clear();
 
         // Nothing else should destroy segments, but a destroyed one must not stall the chain.
@@ -89,6 +99,7 @@ public sealed class GroundController : Behaviour
         }
 
         if (addRooms) AddRoom(farthest);
+        return addRooms;
     }
 
     /// <summary>Moves every live segment along z, so the road stays under a bike moved back toward the origin.</summary>

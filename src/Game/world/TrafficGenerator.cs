@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Engine.Physics;
 
 namespace LaneRush.Game.World;
 
@@ -14,6 +15,12 @@ public sealed class TrafficGenerator : Behaviour
     public float objectsMaxZ;
     public float screenWidthInPoints;
 
+    /// <summary>No vehicle is placed short of this z, so a ride starts on a clear stretch of road.</summary>
+    public float clearUntilZ;
+
+    /// <summary>Half the width of the strip kept free: the bike rides its middle.</summary>
+    public const float FreeStripHalfWidth = 1.5f;
+
     private readonly List<GameObject> _toRemove = new();
 
     protected override void Start() => screenWidthInPoints = LookAhead.Distance(Runtime, 40f);
@@ -27,6 +34,8 @@ public sealed class TrafficGenerator : Behaviour
         var gap = Random.Range(objectsMinDistance, objectsMaxDistance);
         var x = LateralPosition(Random.Range(objectsMinZ, objectsMaxZ));
         var vehicle = Runtime.Instantiate(template, new Vector3(x, 0f, lastObjectZ + gap));
+        var halfWidth = HalfWidthOf(vehicle);
+        if (halfWidth > 0f) vehicle.Transform.Teleport(new Vector3(OutsideFreeStrip(x, halfWidth), 0f, lastObjectZ + gap));
         objects.Add(vehicle);
     }
 
@@ -35,7 +44,7 @@ public sealed class TrafficGenerator : Behaviour
         var p = Transform.Position.Z;
         var w = screenWidthInPoints;
         // Trigger cleaners and the mission-complete view destroy tracked vehicles too; the sweep forgets those.
-        var lastObjectZ = LookAhead.Sweep(objects, p, w, _toRemove);
+        var lastObjectZ = Math.Max(LookAhead.Sweep(objects, p, w, _toRemove), clearUntilZ);
         foreach (var vehicle in _toRemove) Runtime.Destroy(vehicle);
         if (lastObjectZ < p + w) AddObject(lastObjectZ);
     }
@@ -46,5 +55,21 @@ public sealed class TrafficGenerator : Behaviour
         if (r > -1.5f && r < 0f) return -2f;
         if (r >= 0f && r < 1.5f) return 2f;
         return r;
+    }
+
+    /// <summary>
+    /// A vehicle's centre far enough out that its whole body stays off the free strip: a bus centred
+    /// at 1.5 would reach over the middle of the road, where a bike standing at its start has nowhere to go.
+    /// </summary>
+    public static float OutsideFreeStrip(float x, float halfWidth)
+    {
+        var side = x < 0f ? -1f : 1f;
+        return side * Math.Max(Math.Abs(x), FreeStripHalfWidth + halfWidth);
+    }
+
+    private static float HalfWidthOf(GameObject vehicle)
+    {
+        var body = vehicle.GetComponent<BoxCollider>();
+        return body == null || body.IsTrigger ? 0f : body.Size.X * 0.5f * Math.Abs(vehicle.Transform.LossyScale.X);
     }
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using LaneRush.Game.Platform;
 using Xunit;
 
@@ -8,7 +10,7 @@ namespace LaneRush.Desktop.Tests.Journey;
 /// The real executable in a window with a fresh data folder, driven by key presses from the title to a
 /// completed fuel level and back to the menu, then closed with the window's close button. The race
 /// rides itself (--autopilot); everything else is keys. Progress is read from the preferences file,
-/// which the game writes within a second of each change.
+/// which the game writes within a second of each change; the coins the run earned, from its log.
 /// </summary>
 [Collection(Name)]
 public sealed class WindowJourneyTests : IDisposable
@@ -66,6 +68,12 @@ public sealed class WindowJourneyTests : IDisposable
         Assert.Equal(1, saved.Values[PreferenceKeys.LevelsFuel.Name].Int);
         Assert.Equal(1, saved.Values[PreferenceKeys.Sound.Name].Int);
         Assert.Equal(1, saved.Values[PreferenceKeys.Music.Name].Int);
+
+        // The level-complete panel paid what it showed, into a balance that started empty.
+        var paid = run.Lines.Select(l => Regex.Match(l, @"The run earned (\d+) coins\.")).Single(m => m.Success);
+        var award = int.Parse(paid.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(award > 0, "a won level pays");
+        Assert.Equal(award, saved.Values[PreferenceKeys.Coins.Name].Int);
     }
 
     private Process StartGame() => JourneyProcess.Start(["--data-dir", Path.Combine(_folder, "data"), "--autopilot", "--log-level", "debug"]);

@@ -79,6 +79,9 @@ public class MainMenuTests
 
         Assert.Equal(["LevelCanvas"], rig.ShownScreens());
         Assert.Equal([0, 1, 2], rig.UsableLevels());
+        // The next level to play has the focus, so Enter starts it.
+        rig.Host.Frame();
+        Assert.Equal("3", rig.Runtime.Ui.Events.Focused?.GameObject.Name);
         // The in-run menu clears the flag when the next run starts, not the main menu.
         Assert.True(MenuScript.isLevelComplete);
     }

@@ -16,7 +16,7 @@ public sealed class ContactTests
     /// <summary>Beside a car, clear of its body but inside its near-miss zone.</summary>
     private static readonly float PassingX = -(VehicleModels.Size(VehicleKind.Car).X * 0.5f + 0.6f);
 
-    private static Stage1Run Riding(string mode, int sound = 1, float count = 10f)
+    private static Stage1Run Riding(string mode, int sound = 1, float count = 15f)
     {
         var run = new Stage1Run(mode, level: 20, sound: sound).Begin();
         run.Ride.count = count;
@@ -76,6 +76,29 @@ public sealed class ContactTests
         // The pop-up comes down two seconds after the near miss.
         run.Seconds(2.1);
         Assert.False(popup.GetBool("overTake"));
+    }
+
+    [Theory]
+    // the bike's speed value (its speed is twice that), and whether the vehicle drives toward it
+    [InlineData(0f, true)]
+    [InlineData(8f, false)]
+    [InlineData(10f, false)]
+    public void A_bike_no_faster_than_the_traffic_scores_nothing_for_the_vehicles_that_pass_it(float count, bool oncoming)
+    {
+        var run = new Stage1Run("time", level: 20).Begin();
+        var car = run.PlaceVehicle(-PassingX, 12f, parked: !oncoming);
+        if (oncoming) car.GetComponent<traffic>()!.rot();
+        var time = run.Ride.TimeCal;
+        for (var step = 0; step < 150; step++)
+        {
+            run.Ride.count = count;
+            run.Steps(1);
+        }
+
+        Assert.True(Math.Abs(car.Transform.Position.Z - run.BikeZ) > 10f, "the car went by");
+        Assert.Equal(0f, PlayerMovement.NearMiss);
+        Assert.True(run.Ride.ScoreToCal < 100f, $"score {run.Ride.ScoreToCal}");
+        Assert.True(run.Ride.TimeCal < time);
     }
 
     [Fact]

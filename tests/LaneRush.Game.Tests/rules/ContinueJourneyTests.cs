@@ -182,4 +182,65 @@ public sealed class ContinueJourneyTests
         run.Panels.ContinueButton.Click();
         Assert.Equal((fuelAfter, secondsAfter), (run.Ride.FuelValue, run.Ride.TimeCal));
     }
+
+    [Fact]
+    public void A_vehicle_that_appears_in_the_five_passable_seconds_is_passable_until_they_end()
+    {
+        var run = new Stage1Run("traffic");
+        run.PlaceVehicle(0f, 20f);
+        run.HoldThrottle();
+        run.StepUntil(() => run.ContinueShown, 300, "the crash");
+        run.Panels.ContinueButton.Click();
+
+        run.Seconds(2);
+        var late = run.PlaceVehicle(0f, 15f);
+        run.Seconds(2.5);
+        Assert.False(late.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(run.ContinueShown);
+        Assert.True(run.BikeZ > late.Transform.Position.Z, "the bike rode through the late vehicle");
+
+        run.Seconds(0.7);
+        Assert.True(late.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Theory]
+    // mode, fuel and seconds left when the panel opens, what it promises
+    [InlineData("fuel", -0.01f, 40f, "Get 50 more fuel and five seconds to ride straight through traffic.")]
+    [InlineData("fuel", 80f, 10f, "Ride on from here, with five seconds to ride straight through traffic.")]
+    [InlineData("time", 80f, -0.02f, "Get 20 more seconds and five seconds to ride straight through traffic.")]
+    [InlineData("time", 20f, 45f, "Ride on from here, with five seconds to ride straight through traffic.")]
+    [InlineData("traffic", 20f, 10f, "Ride on from here, with five seconds to ride straight through traffic.")]
+    public void The_panel_promises_what_this_continue_gives_worked_out_when_it_opens(string mode, float fuel, float seconds, string offer)
+    {
+        var run = new Stage1Run(mode, level: 20).Begin();
+        run.PlaceVehicle(0f, 20f);
+        run.HoldThrottle();
+        run.Ride.FuelValue = fuel + 0.5f;
+        run.Ride.TimeCal = seconds + 1f;
+        run.Ride.count = 5f;
+        run.StepUntil(() => run.ContinueShown, 300, "the crash or the run-out");
+        run.Ride.FuelValue = fuel;
+        run.Ride.TimeCal = seconds;
+        run.Ride.canvasReward!.SetActive(false);
+        run.Ride.canvasReward.SetActive(true);
+        var text = run.Ride.canvasReward.GetComponent<Scenes.ContinueOffer>()!.text;
+        Assert.Equal(offer, text.Content);
+    }
+
+    [Fact]
+    public void Once_the_rider_is_dead_no_contact_offers_the_continue_again()
+    {
+        var run = new Stage1Run("traffic");
+        run.PlaceVehicle(0f, 20f);
+        run.HoldThrottle();
+        run.StepUntil(() => run.ContinueShown, 300, "the crash");
+        run.Panels.DeclineButton.Click();
+
+        run.PlaceVehicle(0f, 0f);
+        run.Steps(5);
+        Assert.False(run.ContinueShown);
+        Assert.Equal(1f, run.TimeScale);
+        run.Seconds(1.1);
+        Assert.True(run.GameOverShown);
+    }
 }

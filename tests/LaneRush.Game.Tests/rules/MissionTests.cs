@@ -97,23 +97,17 @@ public sealed class MissionTests
     }
 
     [Fact]
-    public void When_time_runs_out_in_the_step_that_reaches_the_target_both_the_continue_and_the_finale_happen()
+    public void When_time_runs_out_in_the_step_that_reaches_the_target_the_level_is_won_and_no_continue_opens()
     {
         var run = new Stage1Run("time", level: 2).Begin();
         run.Ride.distanceErrorAdition = 2f;
         run.Ride.TimeCal = 0f;
         run.Steps(1);
 
-        Assert.True(run.ContinueShown);
+        Assert.False(run.ContinueShown);
         Assert.True(run.Ride.actionVehicle!.ActiveSelf);
-        Assert.Equal(0f, run.TimeScale);
-
-        // The finale's first wait runs once play resumes.
-        run.Seconds(1);
-        Assert.False(run.Ride.levelCompteteAnimation!.ActiveSelf);
-        run.Panels.ContinueButton.Click();
         run.Seconds(0.6);
-        Assert.True(run.Ride.levelCompteteAnimation.ActiveSelf);
+        Assert.True(run.Ride.levelCompteteAnimation!.ActiveSelf);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class Stage1Run
 {
     /// <param name="services">Sets further host services before the scene is built.</param>
     public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0,
-        Action<Runtime>? services = null)
+        Action<Runtime>? services = null, bool countdown = false)
     {
         RaceRig.ResetStatics();
         StartGame.currentLevel = level;
@@ -36,7 +36,11 @@ public sealed class Stage1Run
         Runtime.EndFrame();
         QuietRoad(keepPickups);
         Game.Frame();
+        _skipCountdown = !countdown;
+        if (_skipCountdown) AwaitCountdown();
     }
+
+    private readonly bool _skipCountdown;
 
     public GameTestHost Game { get; }
     public Runtime Runtime => Game.Runtime;
@@ -58,8 +62,17 @@ public sealed class Stage1Run
     public Stage1Run Begin()
     {
         if (Ride.Missionstatus.ActiveSelf) Panels.StartButton.Click();
+        if (_skipCountdown) AwaitCountdown();
         Game.Frame();
         return this;
+    }
+
+    /// <summary>Lets the start's 3-2-1 run out in real time, so a test begins where play does.</summary>
+    public void AwaitCountdown()
+    {
+        var countdown = Menu.countdown!;
+        if (countdown.Running && !Game.RunUntil(() => !countdown.Running, 600))
+            throw new Xunit.Sdk.XunitException("the countdown did not end");
     }
 
     public void HoldThrottle()

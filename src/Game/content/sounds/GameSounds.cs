@@ -15,6 +15,9 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> OvertakeClip = Make("Overtake", OvertakeSamples);
     private static readonly Lazy<AudioClip> ClickClip = Make("Click", ClickSamples);
     private static readonly Lazy<AudioClip> Music = Make("MenuMusic", MenuMusicSamples);
+    private static readonly Lazy<AudioClip> TickClip = Make("CountdownTick", () => Beep(880f, 0.2f));
+    private static readonly Lazy<AudioClip> GoClip = Make("CountdownGo", () => Beep(1760f, 0.55f));
+    private static readonly Lazy<AudioClip> StingClip = Make("NearMissSting", NearMissStingSamples);
     private static readonly Lazy<AudioClip[]> Whooshes = new(() =>
     [
         new AudioClip("NearMiss1", Whoosh(0.45f, 350, 1500, 11), Synth.SampleRate),
@@ -31,6 +34,13 @@ public static class GameSounds
     public static AudioClip Overtake => OvertakeClip.Value;
     public static AudioClip Click => ClickClip.Value;
 
+    /// <summary>The start's countdown: a short beep for each of 3, 2, 1 and a long high one as play begins.</summary>
+    public static AudioClip CountdownTick => TickClip.Value;
+    public static AudioClip CountdownGo => GoClip.Value;
+
+    /// <summary>A bright two-note sting for a near miss, above the whoosh of the pass.</summary>
+    public static AudioClip NearMissSting => StingClip.Value;
+
     /// <summary>A calm ten-second loop: four bars of soft chords, bass and plucked arpeggios.</summary>
     public static AudioClip MenuMusic => Music.Value;
 
@@ -40,6 +50,7 @@ public static class GameSounds
         ("EngineLoop", () => EngineLoop), ("Horn", () => Horn), ("Crash", () => Crash),
         ("NearMiss1", () => NearMisses[0]), ("NearMiss2", () => NearMisses[1]), ("NearMiss3", () => NearMisses[2]),
         ("FuelPickup", () => FuelPickup), ("Overtake", () => Overtake), ("Click", () => Click), ("MenuMusic", () => MenuMusic),
+        ("CountdownTick", () => CountdownTick), ("CountdownGo", () => CountdownGo), ("NearMissSting", () => NearMissSting),
     ];
 
     private static Lazy<AudioClip> Make(string name, Func<float[]> samples) =>
@@ -217,5 +228,30 @@ public static class GameSounds
         return Synth.Normalize(samples, 0.6f);
 
         static int At(float seconds) => (int)MathF.Round(seconds * Synth.SampleRate);
+    }
+
+    /// <summary>A clean tone with a little brightness, quick to start and quick to stop.</summary>
+    private static float[] Beep(float frequency, float length)
+    {
+        var samples = Synth.Seconds(length);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            samples[i] = Synth.Partials(frequency, t, [1f, 0.3f, 0.12f]) * Synth.Gate(t, length, 0.004f, length * 0.5f);
+        }
+        return Synth.Normalize(samples, 0.6f);
+    }
+
+    private static float[] NearMissStingSamples()
+    {
+        var samples = Synth.Seconds(0.32f);
+        int[] notes = [84, 91];
+        for (var n = 0; n < notes.Length; n++)
+        {
+            var f = Synth.NoteFrequency(notes[n]);
+            Synth.AddNote(samples, (int)(n * 0.07f * Synth.SampleRate), 0.25f,
+                t => Synth.Partials(f, t, [1f, 0.4f, 0.15f]) * Synth.Pluck(t, 0.003f, 0.07f) * Synth.Gate(t, 0.25f, 0, 0.03f), wrap: false);
+        }
+        return Synth.Normalize(samples, 0.65f);
     }
 }

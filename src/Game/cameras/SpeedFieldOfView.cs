@@ -1,0 +1,28 @@
+using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
+using LaneRush.Game.Ride;
+using LaneRush.Game.Scenes;
+
+namespace LaneRush.Game.Cameras;
+
+/// <summary>The chase camera's view widens a little as the bike nears its top speed, so speed feels like speed.</summary>
+public sealed class SpeedFieldOfView : Behaviour
+{
+    public const float Widening = 9f;
+    public const float FromShareOfTop = 0.25f;
+
+    public PlayerMovement ride = null!;
+    public Camera view = null!;
+
+    private float _base;
+    private MotionEffects _effects = null!;
+
+    protected override void Start()
+    {
+        _base = view.FieldOfView;
+        _effects = MotionEffects.Of(Runtime);
+    }
+
+    protected override void Update() =>
+        view.FieldOfView = _base + (_effects.WidenViewWithSpeed ? Widening * SpeedSense.Above(ride, FromShareOfTop) : 0f);
+}

@@ -1,0 +1,25 @@
+using LaneRush.Engine;
+
+namespace LaneRush.Game.Scenes;
+
+/// <summary>
+/// The ride's effects that move or flash the picture, each switched on its own from this one place, so
+/// a player who is bothered by motion can turn them off without losing anything the game needs.
+/// </summary>
+public sealed class MotionEffects
+{
+    public bool CameraShake { get; set; } = true;
+    public bool SpeedStreaks { get; set; } = true;
+    public bool WidenViewWithSpeed { get; set; } = true;
+    public bool CrashFlash { get; set; } = true;
+
+    /// <summary>The runtime's settings, made with everything on the first time they are asked for.</summary>
+    public static MotionEffects Of(Runtime runtime)
+    {
+        var effects = runtime.Services.Find<MotionEffects>();
+        if (effects != null) return effects;
+        effects = new MotionEffects();
+        runtime.Services.Set(effects);
+        return effects;
+    }
+}

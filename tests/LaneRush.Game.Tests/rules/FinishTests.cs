@@ -1,0 +1,66 @@
+using LaneRush.Game.Menus;
+using LaneRush.Game.Ride;
+using LaneRush.Game.Tests.Race;
+using Xunit;
+
+namespace LaneRush.Game.Tests.Rules;
+
+/// <summary>A level ridden to its target is won for good, and pays what a death would have.</summary>
+[Collection(RaceCollection.Name)]
+public sealed class FinishTests
+{
+    private static Stage1Run RideToTarget(string mode)
+    {
+        var run = new Stage1Run(mode, level: 1).Begin();
+        run.Ride.distanceErrorAdition = 0.99f;
+        run.Ride.count = 30f;
+        run.HoldThrottle();
+        run.StepUntil(() => run.Ride.actionVehicle!.ActiveSelf, 200, "the target");
+        return run;
+    }
+
+    [Theory]
+    [InlineData("fuel")]
+    [InlineData("time")]
+    public void After_the_target_a_vehicle_in_the_way_crashes_nothing_and_the_level_complete_panel_follows(string mode)
+    {
+        var run = RideToTarget(mode);
+        run.PlaceVehicle(0f, 8f);
+        run.Steps(40);
+        Assert.False(run.ContinueShown);
+        Assert.False(run.Ride.img.GameObject.ActiveSelf);
+
+        run.Seconds(4);
+        Assert.True(run.Menu.levelComplete!.ActiveSelf);
+        Assert.False(run.ContinueShown);
+    }
+
+    [Fact]
+    public void The_level_complete_panel_pays_the_game_over_award_once_and_shows_its_breakdown()
+    {
+        var run = RideToTarget("fuel");
+        run.Prefs.SetInt("coins", 80);
+        run.Seconds(4);
+        Assert.True(run.Menu.levelComplete!.ActiveSelf);
+
+        var expected = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
+        Assert.True(expected.Total > 0, "a ridden kilometre earns coins");
+        Assert.Equal(expected, run.Menu.Award);
+        Assert.Equal(80 + expected.Total, run.Prefs.GetInt("coins"));
+        var total = run.Menu.levelComplete.GetComponent<LevelCompleteAward>()!.texts.Total;
+        Assert.Equal(expected.Total.ToString(System.Globalization.CultureInfo.InvariantCulture), total.Content);
+
+        // Shown again, or followed by the game-over step, the same run is not paid twice.
+        run.Menu.levelComplete.SetActive(false);
+        run.Menu.levelComplete.SetActive(true);
+        run.Menu.GameOver();
+        Assert.Equal(80 + expected.Total, run.Prefs.GetInt("coins"));
+        Assert.Equal(total.Content, run.Menu.total.Content);
+
+        // The card leaves the mission-complete banner above it in sight.
+        run.Game.Frame();
+        var banner = run.Ride.levelCompteteAnimation!.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
+        var card = run.Menu.levelComplete.Transform.Find("Backdrop")!.Find("Card")!.GameObject.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
+        Assert.True(card.Y >= banner.Y + banner.Height * 0.8f, $"card {card}, banner {banner}");
+    }
+}
