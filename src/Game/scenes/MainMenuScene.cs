@@ -4,6 +4,7 @@ using LaneRush.Engine.Audio;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Backdrop;
 using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Scenes;
@@ -24,10 +25,10 @@ public static class MainMenuScene
     {
         var ui = new MenuUi(runtime);
         var game = runtime.CreateObject("MenuController").AddComponent<StartGame>();
-        MenuBackground.Add(ui);
         game.MainCanvas = HomeScreen.Build(ui, game);
         game.GameModes = ModeScreen.Build(ui, game);
         game.LevelCanvas = LevelScreen.Build(ui, game);
+        MenuBackdrop.Add(ui, runtime, game.LevelCanvas);
         game.Loading = LoadingScreen.Build(ui);
         game.coins = CoinBalance(ui);
         MenuDialogs.Build(ui, game);

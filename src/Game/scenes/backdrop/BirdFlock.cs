@@ -1,0 +1,58 @@
+using System.Numerics;
+using LaneRush.Engine;
+using LaneRush.Game.Content;
+
+namespace LaneRush.Game.Scenes.Backdrop;
+
+/// <summary>A flock in a loose V that flies along its forward, each bird flapping in its own time, gone after a while.</summary>
+public sealed class BirdFlock : Behaviour
+{
+    public float speed = 9f;
+    public float lifetime = 24f;
+    public float flapsPerSecond = 2.2f;
+    public float flapDegrees = 34f;
+
+    private Transform[] _leftWings = [];
+    private Transform[] _rightWings = [];
+    private float _age;
+
+    protected override void Start()
+    {
+        var birds = Transform.ChildCount;
+        _leftWings = new Transform[birds];
+        _rightWings = new Transform[birds];
+        for (var i = 0; i < birds; i++)
+        {
+            _leftWings[i] = Transform.GetChild(i).Find("LeftWing")!;
+            _rightWings[i] = Transform.GetChild(i).Find("RightWing")!;
+        }
+        Runtime.Destroy(GameObject, lifetime);
+    }
+
+    protected override void Update()
+    {
+        _age += Time.DeltaTime;
+        Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
+        for (var i = 0; i < _leftWings.Length; i++)
+        {
+            var flap = flapDegrees * MathF.Sin((_age * flapsPerSecond + i * 0.37f) * MathF.Tau);
+            _leftWings[i].LocalEulerAngles = new Vector3(0f, 0f, -flap);
+            _rightWings[i].LocalEulerAngles = new Vector3(0f, 0f, flap);
+        }
+    }
+
+    /// <summary>Five birds in a V behind the leader, the flock's forward being theirs.</summary>
+    public static GameObject Build(Runtime runtime)
+    {
+        var flock = runtime.CreateObject("Flock");
+        for (var i = 0; i < 5; i++)
+        {
+            var rank = (i + 1) / 2;
+            var side = i % 2 == 0 ? 1f : -1f;
+            var bird = BackdropModels.Bird(runtime, $"Bird{i}", flock.Transform);
+            bird.Transform.LocalPosition = new Vector3(side * rank * 2.6f, rank * 0.4f, -rank * 2.4f);
+        }
+        flock.AddComponent<BirdFlock>();
+        return flock;
+    }
+}
