@@ -15,10 +15,8 @@ namespace LaneRush.Bench;
 /// </summary>
 public sealed class RaceFrameBenchmark : IBenchmark
 {
-    private const int WarmUpFrames = 120;
+    private const int WarmUpFrames = SceneFrames.WarmUpFrames;
     private const double RideSeconds = 60;
-    // Room for a minute of frames of a quarter of a millisecond, more than any frame here can manage.
-    private const int MaxFramesPerSecond = 4000;
     private const double TargetP99Ms = 8.0;
 
     public string Name => "raceframe";
@@ -59,8 +57,8 @@ public sealed class RaceFrameBenchmark : IBenchmark
                 var stats = Measure(patch, frames, msaa, mode);
                 timeMet &= stats.P99 < TargetP99Ms;
                 bytesMet &= stats.SteadyBytesPerFrame == 0;
-                Print(patch.ToString(), stats);
-                Print("  empty", MeasureEmpty(stats.Frames));
+                SceneFrames.Print(patch.ToString(), stats);
+                SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(stats.Frames));
             }
         }
         finally
@@ -71,23 +69,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
         return 0;
     }
 
-    private static string Verdict(bool met) => met ? "met" : "NOT met";
-
-    private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame ({s.SteadyBytesPerFrame:0.0} without spawning)  3D draw calls {s.DrawCalls:0.0}/frame  triangles {s.Triangles:0}/frame"));
-
-    private static FrameStats MeasureEmpty(int frames)
-    {
-        var recorder = new FrameRecorder(WarmUpFrames, frames);
-        for (var frame = 1; frame <= WarmUpFrames + frames; frame++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndDrawing();
-            recorder.OnFrame(frame, 0);
-        }
-        return FrameRecorder.Pool([recorder]);
-    }
+    internal static string Verdict(bool met) => met ? "met" : "NOT met";
 
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
     private static FrameStats Measure(PatchStyle patch, int? frames, bool msaa, string mode)
@@ -99,21 +81,6 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };
-        using var game = GameBoot.Start(options);
-        var recorder = new FrameRecorder(WarmUpFrames, frames ?? (int)(RideSeconds * MaxFramesPerSecond));
-        using var host = new WindowHost(options, game.Runtime);
-        var objects = 0L;
-        var time = game.Runtime.Time;
-        var measuredFrom = 0.0;
-        host.FrameEnded = frame =>
-        {
-            var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
-            recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
-            objects = now;
-            if (frame == WarmUpFrames) measuredFrom = time.UnscaledTime;
-            else if (frames == null && frame > WarmUpFrames && time.UnscaledTime - measuredFrom >= RideSeconds) game.Runtime.Quit();
-        };
-        host.Run();
-        return FrameRecorder.Pool([recorder]);
+        return SceneFrames.Measure(options, frames, RideSeconds);
     }
 }
