@@ -4,9 +4,11 @@ namespace LaneRush.Engine.Rendering;
 
 /// <summary>
 /// One mesh to draw this frame, at its (blended) world matrix in System.Numerics layout: the run of
-/// <see cref="TriangleCount"/> triangles from <see cref="FirstTriangle"/> that the view reaches.
+/// <see cref="TriangleCount"/> triangles from <see cref="FirstTriangle"/> that the view reaches. A
+/// lightmapped one carries its lightmap and the rectangle of it (scale xy, offset zw) its second uvs map into.
 /// </summary>
-public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World, float DistanceSquared, int FirstTriangle, int TriangleCount);
+public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World, float DistanceSquared, int FirstTriangle, int TriangleCount,
+    Texture2D? Lightmap = null, Vector4 LightmapScaleOffset = default);
 
 /// <summary>A blob shadow on the ground: an ellipse centred at <see cref="Center"/> with the given half-size.</summary>
 public readonly record struct ShadowItem(Vector3 Center, Vector2 HalfSize);
@@ -40,6 +42,8 @@ public sealed class DrawList
     public DirectionalLight? Light { get; private set; }
     public SceneEnvironment? Environment { get; private set; }
     public Terrain? Terrain { get; private set; }
+    public SceneLightmaps? Lightmaps { get; private set; }
+
     /// <summary>Opaque meshes, nearest first: drawn so, the depth test spares the pixels hidden behind them.</summary>
     public IReadOnlyList<DrawItem> Items => _items;
 
@@ -63,6 +67,7 @@ public sealed class DrawList
         Light = _runtime.FindComponent<DirectionalLight>();
         Environment = SceneEnvironment.Active(_runtime);
         Terrain = Terrain.Active(_runtime);
+        Lightmaps = SceneLightmaps.Active(_runtime);
         if (Camera == null) return;
 
         _poses.DrawPose(Camera.Transform, out var eye, out var eyeRotation);
@@ -108,7 +113,8 @@ public sealed class DrawList
                 return;
             }
         }
-        var item = new DrawItem(mesh, renderer.Material, world, toCenter.LengthSquared(), first, count);
+        var lightmap = Lightmaps?.For(renderer, mesh);
+        var item = new DrawItem(mesh, renderer.Material, world, toCenter.LengthSquared(), first, count, lightmap, renderer.LightmapScaleOffset);
         if (renderer.Material is { Color.A: < 1f }) _transparent.Add(item);
         else _items.Add(item);
         if (renderer.CastShadow)
