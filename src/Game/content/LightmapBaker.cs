@@ -13,7 +13,7 @@ namespace LaneRush.Game.Content;
 public sealed class LightmapBaker
 {
     /// <summary>The factor where no light reaches directly.</summary>
-    public const float Floor = 0.12f;
+    public const float Floor = 0.2f;
 
     /// <summary>The sky's share of the light in the open; the sun gives the rest.</summary>
     public const float SkyShare = 0.45f;

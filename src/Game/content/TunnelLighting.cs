@@ -34,8 +34,7 @@ public static class TunnelLighting
     /// </summary>
     public static (float[][] PerSun, LightmapBaker.Texel[] Texels) Bake(IReadOnlyList<Vector3> sunDirections)
     {
-        var baker = new LightmapBaker(Enumerable.Range(0, Pieces).SelectMany(i =>
-            new[] { (TunnelModel.Inside, PieceWorld(i)), (TunnelModel.Outside, PieceWorld(i)) }));
+        var baker = Occluders();
         const int width = Pieces * TexelsAlong;
         var texels = new LightmapBaker.Texel[width * TexelsAround];
         for (var i = 0; i < Pieces; i++)
@@ -59,6 +58,10 @@ public static class TunnelLighting
         }
         return (perSun, texels);
     }
+
+    /// <summary>A baker whose rays meet the whole tunnel.</summary>
+    public static LightmapBaker Occluders() =>
+        new(Enumerable.Range(0, Pieces).SelectMany(i => TunnelModel.Solids.Select(mesh => (mesh, PieceWorld(i)))));
 
     private static Texture2D[] BakeAll()
     {

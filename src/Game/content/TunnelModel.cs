@@ -5,10 +5,11 @@ using LaneRush.Engine.Rendering;
 namespace LaneRush.Game.Content;
 
 /// <summary>
-/// One piece of a road tunnel through a low ridge, <see cref="PieceLength"/> long from its origin along
-/// +z: the inside (a raised road deck with its lines, the walls and the vaulted roof), whose second uvs
-/// unroll it for a lightmap (u along the piece, v around the cross-section), and the outside (the ridge
-/// and the end faces around the mouth), drawn as it is. Pieces set end to end make the tunnel.
+/// One piece of a road tunnel through a ridge, <see cref="PieceLength"/> long from its origin along +z:
+/// the inside (a raised road deck with its lines, the walls and the vaulted roof), whose second uvs
+/// unroll it for a lightmap (u along the piece, v around the cross-section); the ridge over it, in the
+/// patch's ground colour; the concrete end faces around the mouth; and the lamps along the walls.
+/// Pieces set end to end make the tunnel.
 /// </summary>
 public static class TunnelModel
 {
@@ -20,32 +21,48 @@ public static class TunnelModel
     /// <summary>The deck sits above the road's kerbs, which it hides.</summary>
     public const float DeckHeight = 0.2f;
 
-    private const float RidgeHalfBase = 34f;
-    private const float RidgeHalfTop = 15f;
-    private const float RidgeHeight = 13f;
+    private const float RidgeHalfBase = 70f;
+    private const float RidgeHalfTop = 24f;
+    private const float RidgeHeight = 17f;
+    private const float FrameGrowth = 1.22f;
+    private const float LampHeight = 4.6f;
+    private const float LampSpacing = 10f;
     private const float GroundHeight = GroundModel.LandHeight;
 
     private static readonly Color Asphalt = Color.FromHex(0x3E4045);
     private static readonly Color Line = Color.FromHex(0xE8E6DF);
     private static readonly Color Wall = Color.FromHex(0xB8B2A6);
     private static readonly Color Roof = Color.FromHex(0x9C978D);
-    private static readonly Color Portal = Color.FromHex(0xA9A398);
-    private static readonly Color Ridge = Color.FromHex(0x7A6A55);
+    private static readonly Color Concrete = Color.FromHex(0xA9A398);
+    private static readonly Color Lamp = Color.FromHex(0xFFD58A);
+
+    // The ridge's colour by patch: sand, rocky green above the sea, grass, snow, meadow, dune.
+    private static readonly uint[] RidgeColours = [0xC8945A, 0x6F7F62, 0x5FA043, 0xEEF3F8, 0x7FA35A, 0xE0C98F];
 
     private static readonly Lazy<Mesh> InsideMesh = new(BuildInside);
-    private static readonly Lazy<Mesh> OutsideMesh = new(BuildOutside);
+    private static readonly Lazy<(Mesh Ridge, Mesh Portal)> OutsideMeshes = new(BuildOutside);
+    private static readonly Lazy<Mesh> LampsMesh = new(BuildLamps);
+    private static readonly Material[] RidgeMaterials = PatchStyles.All
+        .Select(p => new Material($"TunnelRidge{p}") { Color = Color.FromHex(RidgeColours[(int)p]) }).ToArray();
 
     public static Mesh Inside => InsideMesh.Value;
-    public static Mesh Outside => OutsideMesh.Value;
+    public static Mesh Ridge => OutsideMeshes.Value.Ridge;
+    public static Mesh Portal => OutsideMeshes.Value.Portal;
+    public static Mesh Lamps => LampsMesh.Value;
 
-    /// <summary>A piece: "Inside" and "Outside" children, in that order, each with its renderer.</summary>
-    public static GameObject BuildPiece(Runtime runtime, string name = "TunnelPiece")
+    /// <summary>A piece: "Inside", "Ridge", "Portal" and "Lamps" children, in that order, each with its renderer.</summary>
+    public static GameObject BuildPiece(Runtime runtime, PatchStyle patch, string name = "TunnelPiece")
     {
         var piece = runtime.CreateObject(name);
         ModelParts.AddPart(runtime, "Inside", piece.Transform, Inside);
-        ModelParts.AddPart(runtime, "Outside", piece.Transform, Outside);
+        ModelParts.AddPart(runtime, "Ridge", piece.Transform, Ridge, RidgeMaterials[(int)patch]);
+        ModelParts.AddPart(runtime, "Portal", piece.Transform, Portal);
+        ModelParts.AddPart(runtime, "Lamps", piece.Transform, Lamps, ContentMaterials.Glow);
         return piece;
     }
+
+    /// <summary>Every solid surface of a piece, for the baker's rays.</summary>
+    public static IEnumerable<Mesh> Solids => [Inside, Ridge, Portal];
 
     /// <summary>The inside's cross-section, counter-clockwise seen from +z: deck, right wall, roof, left wall.</summary>
     public static Vector2[] CrossSection()
@@ -90,7 +107,7 @@ public static class TunnelModel
         return mesh.Build("TunnelInside");
     }
 
-    private static Mesh BuildOutside()
+    private static (Mesh Ridge, Mesh Portal) BuildOutside()
     {
         var b = new MeshBuilder(71);
         Vector2[] ridge = [new(RidgeHalfBase, GroundHeight), new(RidgeHalfTop, RidgeHeight), new(-RidgeHalfTop, RidgeHeight), new(-RidgeHalfBase, GroundHeight)];
@@ -100,9 +117,11 @@ public static class TunnelModel
             var q = ridge[i + 1];
             var outward = new Vector3(q.Y - p.Y, p.X - q.X, 0f);
             b.Quad(new Vector3(p.X, p.Y, 0), new Vector3(q.X, q.Y, 0), new Vector3(q.X, q.Y, PieceLength), new Vector3(p.X, p.Y, PieceLength),
-                Ridge * (i == 1 ? 1.08f : 1f), outward);
+                Color.White * (i == 1 ? 1f : 0.92f), outward);
         }
-        // The end faces: each point of the mouth joined to where a line from the mouth's middle meets the ridge.
+        // The end faces: a concrete frame round the mouth, then the ridge's own face out to its outline,
+        // each point of the mouth joined to where a line from the mouth's middle meets the frame and the ridge.
+        var portal = new MeshBuilder(72);
         var mouth = CrossSection();
         var centre = new Vector2(0f, WallHeight * 0.5f);
         foreach (var (z, facing) in new[] { (0f, -Vector3.UnitZ), (PieceLength, Vector3.UnitZ) })
@@ -111,12 +130,27 @@ public static class TunnelModel
             {
                 var a = mouth[i];
                 var c = mouth[(i + 1) % mouth.Length];
+                Vector2 aFrame = centre + (a - centre) * FrameGrowth, cFrame = centre + (c - centre) * FrameGrowth;
                 var a2 = OnRidge(centre, a, ridge);
                 var c2 = OnRidge(centre, c, ridge);
-                b.Quad(new Vector3(a.X, a.Y, z), new Vector3(c.X, c.Y, z), new Vector3(c2.X, c2.Y, z), new Vector3(a2.X, a2.Y, z), Portal, facing);
+                portal.Quad(At(a, z), At(c, z), At(cFrame, z), At(aFrame, z), Concrete, facing);
+                b.Quad(At(aFrame, z), At(cFrame, z), At(c2, z), At(a2, z), Color.White * 0.85f, facing);
             }
         }
-        return b.Build("TunnelOutside");
+        var ridgeMesh = b.Build("TunnelRidge");
+        return (ridgeMesh, portal.Build("TunnelPortal"));
+
+        static Vector3 At(Vector2 p, float z) => new(p.X, p.Y, z);
+    }
+
+    /// <summary>Strip lamps along both walls, facing the road.</summary>
+    private static Mesh BuildLamps()
+    {
+        var b = new MeshBuilder(73);
+        for (var z = LampSpacing / 2; z < PieceLength; z += LampSpacing)
+            foreach (var side in new[] { -1f, 1f })
+                b.Box(new Vector3(side * (HalfWidth - 0.08f), LampHeight, z), new Vector3(0.16f, 0.22f, 1.8f), Lamp);
+        return b.Build("TunnelLamps");
     }
 
     /// <summary>Where the ray from <paramref name="from"/> through <paramref name="through"/> leaves the ridge's outline (or meets the ground).</summary>

@@ -58,8 +58,7 @@ public sealed class LightmapBakerTests(ITestOutputHelper output)
 
     private static float OpenRoadFactor(Vector3 sunDirection)
     {
-        var baker = new LightmapBaker(Enumerable.Range(0, TunnelLighting.Pieces)
-            .SelectMany(i => new[] { (TunnelModel.Inside, TunnelLighting.PieceWorld(i)), (TunnelModel.Outside, TunnelLighting.PieceWorld(i)) }));
+        var baker = TunnelLighting.Occluders();
         var road = new Vector3(0f, 0.2f, TunnelLighting.Start - 80f);
         return LightmapBaker.Factor(baker.SkyVisibility(road, Vector3.UnitY), baker.SunVisibility(road, Vector3.UnitY, -sunDirection));
     }
