@@ -19,7 +19,7 @@ public static class MainMenuScene
 
     public static readonly string[] OtherGames = ["ROAD DASH", "SKY DRIFT", "HILL RIDER"];
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build, BackdropWarmUp.Prepare);
 
     public static void Build(Runtime runtime)
     {

@@ -1,5 +1,6 @@
 using LaneRush.Engine.Rendering;
 using LaneRush.Engine.UI;
+using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes.Backdrop;
 using LaneRush.Game.Tests.Race;
@@ -101,5 +102,27 @@ public sealed class MenuBackdropTests(ITestOutputHelper output)
         // Flocks and chunks come and go; their numbers stay within a few of each other.
         Assert.InRange(objectsAfter, objects - 40, objects + 40);
         Assert.InRange(memoryAfter - memory, -4_000_000, 1_000_000);
+    }
+
+    [Fact]
+    public void The_tunnels_five_pieces_each_get_their_rectangle_of_the_baked_lightmap()
+    {
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Patch, 3)));
+        var world = Backdrop(rig).World!.Transform;
+        var tunnel = world.Find("Tunnel")!;
+        Assert.Equal(TunnelLighting.Pieces, tunnel.ChildCount);
+        for (var i = 0; i < tunnel.ChildCount; i++)
+        {
+            var inside = tunnel.GetChild(i).Find("Shell")!.Find("Inside")!.GameObject.GetComponent<MeshRenderer>()!;
+            Assert.Equal(TunnelLighting.Start + i * TunnelModel.PieceLength, inside.Transform.Position.Z, 3);
+            Assert.Equal(0, inside.LightmapIndex);
+            Assert.Equal(TunnelLighting.PieceRectangle(i), inside.LightmapScaleOffset);
+            Assert.Equal(-1, tunnel.GetChild(i).Find("Shell")!.Find("Ridge")!.GameObject.GetComponent<MeshRenderer>()!.LightmapIndex);
+        }
+        Assert.Same(TunnelLighting.For(PatchStyle.Snow), SceneLightmaps.Active(rig.Runtime)!.Maps[0]);
+        // The baked layout the data comes from is not drawn.
+        var layout = new List<MeshRenderer>();
+        world.Find("TunnelLightmaps")!.GameObject.GetComponentsInChildren(layout);
+        Assert.All(layout, r => Assert.False(r.Enabled));
     }
 }
