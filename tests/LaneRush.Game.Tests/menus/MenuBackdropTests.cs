@@ -125,4 +125,26 @@ public sealed class MenuBackdropTests(ITestOutputHelper output)
         world.Find("TunnelLightmaps")!.GameObject.GetComponentsInChildren(layout);
         Assert.All(layout, r => Assert.False(r.Enabled));
     }
+
+    [Fact]
+    public void Backdrop_frames_that_create_nothing_allocate_nothing()
+    {
+        var rig = new MenuRig();
+        var runtime = rig.Runtime;
+        var list = new DrawList(runtime, new PoseInterpolator(runtime));
+        long allocated = 0, quietFrames = 0;
+        for (var frame = 0; frame < 3 * 60 * 60; frame++)
+        {
+            var objects = runtime.ObjectsCreated + runtime.ObjectsDestroyed;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Frame();
+            list.Gather();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frame < 60 || runtime.ObjectsCreated + runtime.ObjectsDestroyed != objects) continue;
+            quietFrames++;
+            allocated += bytes;
+        }
+        Assert.True(quietFrames > 10_000);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -12,22 +12,12 @@ public sealed class BirdFlock : Behaviour
     public float flapsPerSecond = 2.2f;
     public float flapDegrees = 34f;
 
+    // Gathered when the flock is built, in the frame that clones it, so later frames allocate nothing.
     private Transform[] _leftWings = [];
     private Transform[] _rightWings = [];
     private float _age;
 
-    protected override void Start()
-    {
-        var birds = Transform.ChildCount;
-        _leftWings = new Transform[birds];
-        _rightWings = new Transform[birds];
-        for (var i = 0; i < birds; i++)
-        {
-            _leftWings[i] = Transform.GetChild(i).Find("LeftWing")!;
-            _rightWings[i] = Transform.GetChild(i).Find("RightWing")!;
-        }
-        Runtime.Destroy(GameObject, lifetime);
-    }
+    protected override void Start() => Runtime.Destroy(GameObject, lifetime);
 
     protected override void Update()
     {
@@ -44,15 +34,20 @@ public sealed class BirdFlock : Behaviour
     /// <summary>Five birds in a V behind the leader, the flock's forward being theirs.</summary>
     public static GameObject Build(Runtime runtime)
     {
+        const int birds = 5;
         var flock = runtime.CreateObject("Flock");
-        for (var i = 0; i < 5; i++)
+        var flight = flock.AddComponent<BirdFlock>();
+        flight._leftWings = new Transform[birds];
+        flight._rightWings = new Transform[birds];
+        for (var i = 0; i < birds; i++)
         {
             var rank = (i + 1) / 2;
             var side = i % 2 == 0 ? 1f : -1f;
             var bird = BackdropModels.Bird(runtime, $"Bird{i}", flock.Transform);
             bird.Transform.LocalPosition = new Vector3(side * rank * 2.6f, rank * 0.4f, -rank * 2.4f);
+            flight._leftWings[i] = bird.Transform.Find("LeftWing")!;
+            flight._rightWings[i] = bird.Transform.Find("RightWing")!;
         }
-        flock.AddComponent<BirdFlock>();
         return flock;
     }
 }
