@@ -21,16 +21,11 @@ public sealed class MenuFrameBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 2;
-        }
-        var framesAt = Array.IndexOf(args, "--frames");
-        int? frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : null;
+        if (!SceneFrames.HasDisplay()) return 2;
+        var frames = SceneFrames.Frames(args);
         var patchAt = Array.IndexOf(args, "--patch");
         var patch = patchAt >= 0 && patchAt + 1 < args.Length ? int.Parse(args[patchAt + 1], CultureInfo.InvariantCulture) : 0;
-        var msaa = args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);
+        var msaa = SceneFrames.Msaa(args);
         var options = new HostOptions
         {
             VSync = false, Msaa = msaa, Frames = frames is { } count ? SceneFrames.WarmUpFrames + count : 0, LogLevel = LogLevel.Warning,
@@ -50,8 +45,8 @@ public sealed class MenuFrameBenchmark : IBenchmark
         {
             Raylib.CloseWindow();
         }
-        Console.WriteLine($"p99 under 8 ms: {RaceFrameBenchmark.Verdict(stats.P99 < TargetP99Ms)}; " +
-            $"0 B/frame in frames that create or destroy nothing: {RaceFrameBenchmark.Verdict(stats.SteadyBytesPerFrame == 0)}");
+        Console.WriteLine($"p99 under 8 ms: {SceneFrames.Verdict(stats.P99 < TargetP99Ms)}; " +
+            $"0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(stats.SteadyBytesPerFrame == 0)}");
         return 0;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
 using LaneRush.Game.Content;
@@ -25,15 +24,9 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 2;
-        }
-        var framesAt = Array.IndexOf(args, "--frames");
-        int? frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : null;
-        // Antialiasing as the game chooses it on this machine, unless asked for either way.
-        var msaa = args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);
+        if (!SceneFrames.HasDisplay()) return 2;
+        var frames = SceneFrames.Frames(args);
+        var msaa = SceneFrames.Msaa(args);
         var modeAt = Array.IndexOf(args, "--mode");
         var mode = modeAt >= 0 && modeAt + 1 < args.Length ? args[modeAt + 1] : "traffic";
         var patchAt = Array.IndexOf(args, "--patch");
@@ -65,11 +58,9 @@ public sealed class RaceFrameBenchmark : IBenchmark
         {
             Raylib.CloseWindow();
         }
-        Console.WriteLine($"p99 under 8 ms: {Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {Verdict(bytesMet)}");
+        Console.WriteLine($"p99 under 8 ms: {SceneFrames.Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(bytesMet)}");
         return 0;
     }
-
-    internal static string Verdict(bool met) => met ? "met" : "NOT met";
 
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
     private static FrameStats Measure(PatchStyle patch, int? frames, bool msaa, string mode)

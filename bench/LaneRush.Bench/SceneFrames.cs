@@ -50,6 +50,26 @@ internal static class SceneFrames
         return FrameRecorder.Pool([recorder]);
     }
 
+    /// <summary>False, with a word on the error stream, when there is no display to open a window on.</summary>
+    public static bool HasDisplay()
+    {
+        if (DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable)) return true;
+        Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+        return false;
+    }
+
+    /// <summary>The number after <c>--frames</c>, or null for a run of fixed length in time.</summary>
+    public static int? Frames(string[] args)
+    {
+        var at = Array.IndexOf(args, "--frames");
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
+    }
+
+    /// <summary>Antialiasing as the game chooses it on this machine, unless asked for either way.</summary>
+    public static bool Msaa(string[] args) => args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);
+
+    public static string Verdict(bool met) => met ? "met" : "NOT met";
+
     public static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame ({s.SteadyBytesPerFrame:0.0} without spawning)  3D draw calls {s.DrawCalls:0.0}/frame  triangles {s.Triangles:0}/frame"));
 }
