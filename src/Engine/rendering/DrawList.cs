@@ -42,7 +42,10 @@ public sealed class DrawList
     public DirectionalLight? Light { get; private set; }
     public SceneEnvironment? Environment { get; private set; }
     public Terrain? Terrain { get; private set; }
+    /// <summary>The scene's lightmaps, looked up only once a renderer that uses one is met.</summary>
     public SceneLightmaps? Lightmaps { get; private set; }
+
+    private bool _lightmapsLookedUp;
 
     /// <summary>Opaque meshes, nearest first: drawn so, the depth test spares the pixels hidden behind them.</summary>
     public IReadOnlyList<DrawItem> Items => _items;
@@ -67,7 +70,8 @@ public sealed class DrawList
         Light = _runtime.FindComponent<DirectionalLight>();
         Environment = SceneEnvironment.Active(_runtime);
         Terrain = Terrain.Active(_runtime);
-        Lightmaps = SceneLightmaps.Active(_runtime);
+        Lightmaps = null;
+        _lightmapsLookedUp = false;
         if (Camera == null) return;
 
         _poses.DrawPose(Camera.Transform, out var eye, out var eyeRotation);
@@ -113,7 +117,7 @@ public sealed class DrawList
                 return;
             }
         }
-        var lightmap = Lightmaps?.For(renderer, mesh);
+        var lightmap = LightmapOf(renderer, mesh);
         var item = new DrawItem(mesh, renderer.Material, world, toCenter.LengthSquared(), first, count, lightmap, renderer.LightmapScaleOffset);
         if (renderer.Material is { Color.A: < 1f }) _transparent.Add(item);
         else _items.Add(item);
@@ -122,6 +126,18 @@ public sealed class DrawList
             var ground = new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
             _shadows.Add(new ShadowItem(ground, new Vector2(bounds.Extents.X, bounds.Extents.Z) * 1.25f));
         }
+    }
+
+    /// <summary>The lightmap a renderer draws its mesh with; a scene without lightmapped renderers never searches for them.</summary>
+    private Texture2D? LightmapOf(MeshRenderer renderer, Mesh mesh)
+    {
+        if (renderer.LightmapIndex < 0 || mesh.LightmapUvs == null) return null;
+        if (!_lightmapsLookedUp)
+        {
+            Lightmaps = SceneLightmaps.Active(_runtime);
+            _lightmapsLookedUp = true;
+        }
+        return Lightmaps?.For(renderer, mesh);
     }
 
     /// <summary>The renderer's far mesh once all of its bounds lie at least its switch distance from the eye, else its mesh.</summary>
