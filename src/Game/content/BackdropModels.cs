@@ -72,7 +72,7 @@ public static class BackdropModels
             var t = blobs == 1 ? 0f : i / (blobs - 1f) * 2f - 1f;
             var size = (1.2f - MathF.Abs(t) * 0.6f) * random.Range(7f, 10f);
             var centre = new Vector3(t * 16f, size * 0.25f, random.Range(-4f, 4f));
-            b.Sphere(centre, new Vector3(size * 1.3f, size * 0.7f, size), CloudWhite, 7, 4);
+            b.Sphere(centre, new Vector3(size * 1.3f, size * 0.7f, size), CloudWhite, 6, 3);
         }
         return b.Build($"Cloud{seed}");
     }

@@ -18,7 +18,7 @@ public static class MenuBackdrop
     public const float GlideSpeed = 12f;
 
     /// <summary>Where the fog hides everything and the camera's view ends: short, since the menu covers most of it.</summary>
-    public const float ViewDistance = 360f;
+    public const float ViewDistance = 300f;
 
     /// <summary>A road piece: whole segments, at least twice the view, since one piece may be all the road ahead for half its length.</summary>
     public const int SegmentsPerPiece = 8;
