@@ -67,21 +67,27 @@ public sealed class MenuBackdropTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_new_patch_replaces_the_old_world_and_its_chunks()
+    public void A_new_patch_replaces_the_old_world_once_its_chunks_are_laid()
     {
         var rig = new MenuRig();
         OpenPatchCards(rig);
         var backdrop = Backdrop(rig);
         var old = backdrop.World!;
+        var oldEye = Camera.Main(rig.Runtime)!;
         rig.Runtime.Ui.Events.Focus(Card(rig, 4));
         rig.Host.Frame();
 
+        // Built, but the old world is what is drawn for one more frame.
         Assert.NotSame(old, backdrop.World);
-        Assert.True(old.IsDestroyed);
+        Assert.True(old.ActiveInHierarchy);
+        Assert.Same(oldEye, Camera.Main(rig.Runtime));
+
         rig.Host.Frame();
+        Assert.True(old.IsDestroyed);
+        Assert.Same(backdrop.World, Camera.Main(rig.Runtime)!.Transform.Parent!.Parent!.GameObject);
         Assert.Single(rig.Runtime.Objects, o => o.GetComponent<CameraMovementTest>() != null && !o.IsDestroyed);
         var chunks = rig.Runtime.Objects.Where(o => o.Name.StartsWith("Chunk", StringComparison.Ordinal) && !o.IsDestroyed).ToArray();
-        Assert.NotEmpty(chunks);
+        Assert.Equal(2, chunks.Length);
         Assert.All(chunks, c => Assert.Equal("ChunkJapan", c.Name));
     }
 

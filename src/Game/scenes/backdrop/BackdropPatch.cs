@@ -7,7 +7,9 @@ namespace LaneRush.Game.Scenes.Backdrop;
 
 /// <summary>
 /// Shows the backdrop world of the patch last chosen, or, while the patch cards are shown, of the card
-/// the player has just moved the focus or the pointer to; a new patch's world replaces the old one.
+/// the player has just moved the focus or the pointer to. A new patch's world replaces the old one a
+/// frame after it is built, once its helpers have started and laid their scenery; until then the old
+/// one is drawn, the new one lying behind its camera.
 /// </summary>
 public sealed class BackdropPatch : Behaviour
 {
@@ -16,6 +18,7 @@ public sealed class BackdropPatch : Behaviour
 
     private IPreferences _prefs = null!;
     private GameObject? _world;
+    private GameObject? _leaving;
     private int _lastFocused = -1;
     private int _lastHovered = -1;
     private int _inFocus = -1;
@@ -33,6 +36,12 @@ public sealed class BackdropPatch : Behaviour
 
     protected override void Update()
     {
+        if (_leaving != null)
+        {
+            _leaving.SetActive(false);
+            Runtime.Destroy(_leaving);
+            _leaving = null;
+        }
         var wanted = Wanted();
         if (wanted != Shown) Show(wanted);
     }
@@ -70,12 +79,7 @@ public sealed class BackdropPatch : Behaviour
 
     private void Show(int patch)
     {
-        if (_world != null)
-        {
-            // Hidden at once, so the old world is not drawn beside the new one before it goes.
-            _world.SetActive(false);
-            Runtime.Destroy(_world);
-        }
+        _leaving = _world;
         _world = MenuBackdrop.BuildWorld(Runtime, PatchStyles.FromNumber(patch), Transform);
         Shown = patch;
     }
