@@ -36,7 +36,7 @@ public sealed class MenuFrameBenchmark : IBenchmark
         FrameStats stats;
         try
         {
-            Console.WriteLine($"1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}");
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}");
             stats = SceneFrames.Measure(options, frames, Seconds);
             SceneFrames.Print("menu", stats);
             SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(stats.Frames));

@@ -57,6 +57,7 @@ public sealed class RaceRig
         PlayerMovement.playerMovementScript = null;
         Game.Menus.StartGame.currentLevel = 1;
         Speedo.speed = 110f;
+        Game.Ads.Admob_inst.Instance = null;
     }
 
     /// <summary>A set of two inactive pieces, each with a measuring child whose z scale is the length.</summary>
