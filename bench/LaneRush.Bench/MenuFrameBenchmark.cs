@@ -28,7 +28,7 @@ public sealed class MenuFrameBenchmark : IBenchmark
         var msaa = SceneFrames.Msaa(args);
         var options = new HostOptions
         {
-            VSync = false, Msaa = msaa, Frames = frames is { } count ? SceneFrames.WarmUpFrames + count : 0, LogLevel = LogLevel.Warning,
+            VSync = false, MaxFps = 0, Msaa = msaa, Frames = frames is { } count ? SceneFrames.WarmUpFrames + count : 0, LogLevel = LogLevel.Warning,
             Scene = MainMenuScene.Name, Patch = patch, Seed = 5,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-menu-frame-bench", patch.ToString(CultureInfo.InvariantCulture)),
         };
