@@ -39,10 +39,11 @@ public static class BackdropModels
         return root;
     }
 
-    public static GameObject Cloud(Runtime runtime, int kind, string name, Transform? parent = null)
+    /// <summary>A cloud drawn in its own colours times <paramref name="tint"/> (a dimmed sky's clouds are dimmer).</summary>
+    public static GameObject Cloud(Runtime runtime, int kind, string name, Material tint, Transform? parent = null)
     {
         var obj = runtime.CreateObject(name, parent);
-        ModelParts.AddRenderer(obj, Clouds[kind % Clouds.Length].Value, ContentMaterials.Glow);
+        ModelParts.AddRenderer(obj, Clouds[kind % Clouds.Length].Value, tint);
         return obj;
     }
 

@@ -29,7 +29,7 @@ public static class MainMenuScene
         game.MainCanvas = HomeScreen.Build(ui, game);
         game.GameModes = ModeScreen.Build(ui, game);
         game.LevelCanvas = LevelScreen.Build(ui, game);
-        MenuBackdrop.Add(ui, runtime, game.LevelCanvas);
+        MenuBackdrop.Add(runtime, game.LevelCanvas);
         game.Loading = LoadingScreen.Build(ui);
         game.coins = CoinBalance(ui);
         MenuDialogs.Build(ui, game);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
 using LaneRush.Game.World;
 
@@ -13,6 +14,8 @@ public sealed class CloudBank : Behaviour
 {
     /// <summary>Half the width the clouds drift across, wider than the view at their depth.</summary>
     public float halfWidth = 260f;
+
+    private static readonly Material CloudTint = new("BackdropClouds") { Unlit = true, Color = new Color(MenuBackdrop.Dimming, MenuBackdrop.Dimming, MenuBackdrop.Dimming) };
 
     private InstantiateSprite _sky = null!;
 
@@ -35,7 +38,7 @@ public sealed class CloudBank : Behaviour
         var clouds = new GameObject[7];
         for (var i = 0; i < clouds.Length; i++)
         {
-            var cloud = BackdropModels.Cloud(runtime, i, $"Cloud{i}", bank.Transform);
+            var cloud = BackdropModels.Cloud(runtime, i, $"Cloud{i}", CloudTint, bank.Transform);
             var across = (i / (float)clouds.Length * 2f - 1f) * 240f + random.Range(-20f, 20f);
             cloud.Transform.LocalPosition = new Vector3(across, random.Range(46f, 78f), random.Range(150f, 250f));
             cloud.AddComponent<CloudMove>().R = random.Range(0.02f, 0.06f);

@@ -3,15 +3,14 @@ using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
-using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.World;
 
 namespace LaneRush.Game.Scenes.Backdrop;
 
 /// <summary>
 /// The main menu's live backdrop: a camera gliding down a patch's road, which two road pieces keep
-/// under it, scenery chunks laid ahead, flocks of birds and drifting clouds, all behind a dark veil
-/// that keeps the menu's texts readable. <see cref="BackdropPatch"/> decides which patch is shown.
+/// under it, scenery chunks laid ahead, flocks of birds and drifting clouds, all lit at half strength
+/// so the menu's texts stay readable over it. <see cref="BackdropPatch"/> decides which patch is shown.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -35,19 +34,20 @@ public static class MenuBackdrop
 
     public const float EyeHeight = 3.6f;
 
-    private static readonly Color Veil = new(0.02f, 0.04f, 0.08f, 0.5f);
+    /// <summary>
+    /// How much of the patch's light and sky the backdrop keeps. Dimming the light itself costs nothing,
+    /// where a veil drawn over the view is one more pass over every pixel for a software renderer.
+    /// </summary>
+    public const float Dimming = 0.5f;
 
     private static readonly Template[] Chunks = PatchStyles.All.Select(ChunkTemplate).ToArray();
     private static readonly Template Flock = new("Flock", BirdFlock.Build);
 
     private static readonly Template[] TunnelPieces = PatchStyles.All.Select(TunnelPieceTemplate).ToArray();
 
-    /// <summary>The veil canvas behind every screen and the object that shows the chosen patch's world.</summary>
-    public static BackdropPatch Add(MenuUi ui, Runtime runtime, Canvas levelCanvas)
+    /// <summary>The object that shows the chosen patch's world behind every screen.</summary>
+    public static BackdropPatch Add(Runtime runtime, Canvas levelCanvas)
     {
-        var canvas = ui.Canvas("Background", sortOrder: -10);
-        canvas.KeyboardNavigation = false;
-        ui.Fill("Veil", canvas.Transform, Veil).RaycastTarget = false;
         var follower = runtime.CreateObject("Backdrop").AddComponent<BackdropPatch>();
         follower.patchCards = levelCanvas.Transform.Find("Patches");
         return follower;
@@ -61,6 +61,7 @@ public static class MenuBackdrop
         var sun = runtime.CreateObject("Sun", world.Transform).AddComponent<DirectionalLight>();
         PatchLooks.For(patch).ApplyTo(air, sun);
         air.FogDensity = FogEndingAt(ViewDistance);
+        Dim(air, sun);
 
         var rig = runtime.CreateObject("Rig", world.Transform);
         rig.Transform.Position = new Vector3(0f, 0f, StartZ);
@@ -131,6 +132,17 @@ public static class MenuBackdrop
         var renderers = new List<MeshRenderer>();
         obj.GetComponentsInChildren(renderers);
         return renderers;
+    }
+
+    private static void Dim(SceneEnvironment air, DirectionalLight sun)
+    {
+        sun.Intensity *= Dimming;
+        air.AmbientColor = Scaled(air.AmbientColor);
+        air.FogColor = Scaled(air.FogColor);
+        air.SkyTopColor = Scaled(air.SkyTopColor);
+        air.SkyHorizonColor = Scaled(air.SkyHorizonColor);
+
+        static Color Scaled(Color c) => new(c.R * Dimming, c.G * Dimming, c.B * Dimming, c.A);
     }
 
     /// <summary>The density of the patch's exp² fog that hides everything at <paramref name="distance"/>.</summary>
