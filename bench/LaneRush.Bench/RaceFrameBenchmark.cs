@@ -1,4 +1,3 @@
-using System.Globalization;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
 using LaneRush.Game.Content;
@@ -15,10 +14,8 @@ namespace LaneRush.Bench;
 /// </summary>
 public sealed class RaceFrameBenchmark : IBenchmark
 {
-    private const int WarmUpFrames = 120;
+    private const int WarmUpFrames = SceneFrames.WarmUpFrames;
     private const double RideSeconds = 60;
-    // Room for a minute of frames of a quarter of a millisecond, more than any frame here can manage.
-    private const int MaxFramesPerSecond = 4000;
     private const double TargetP99Ms = 8.0;
 
     public string Name => "raceframe";
@@ -27,15 +24,9 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 2;
-        }
-        var framesAt = Array.IndexOf(args, "--frames");
-        int? frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : null;
-        // Antialiasing as the game chooses it on this machine, unless asked for either way.
-        var msaa = args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);
+        if (!SceneFrames.HasDisplay()) return 2;
+        var frames = SceneFrames.Frames(args);
+        var msaa = SceneFrames.Msaa(args);
         var modeAt = Array.IndexOf(args, "--mode");
         var mode = modeAt >= 0 && modeAt + 1 < args.Length ? args[modeAt + 1] : "traffic";
         var patchAt = Array.IndexOf(args, "--patch");
@@ -59,34 +50,16 @@ public sealed class RaceFrameBenchmark : IBenchmark
                 var stats = Measure(patch, frames, msaa, mode);
                 timeMet &= stats.P99 < TargetP99Ms;
                 bytesMet &= stats.SteadyBytesPerFrame == 0;
-                Print(patch.ToString(), stats);
-                Print("  empty", MeasureEmpty(stats.Frames));
+                SceneFrames.Print(patch.ToString(), stats);
+                SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(stats.Frames));
             }
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        Console.WriteLine($"p99 under 8 ms: {Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {Verdict(bytesMet)}");
+        Console.WriteLine($"p99 under 8 ms: {SceneFrames.Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(bytesMet)}");
         return 0;
-    }
-
-    private static string Verdict(bool met) => met ? "met" : "NOT met";
-
-    private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame ({s.SteadyBytesPerFrame:0.0} without spawning)  3D draw calls {s.DrawCalls:0.0}/frame  triangles {s.Triangles:0}/frame"));
-
-    private static FrameStats MeasureEmpty(int frames)
-    {
-        var recorder = new FrameRecorder(WarmUpFrames, frames);
-        for (var frame = 1; frame <= WarmUpFrames + frames; frame++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndDrawing();
-            recorder.OnFrame(frame, 0);
-        }
-        return FrameRecorder.Pool([recorder]);
     }
 
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
@@ -99,21 +72,6 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true }, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };
-        using var game = GameBoot.Start(options);
-        var recorder = new FrameRecorder(WarmUpFrames, frames ?? (int)(RideSeconds * MaxFramesPerSecond));
-        using var host = new WindowHost(options, game.Runtime);
-        var objects = 0L;
-        var time = game.Runtime.Time;
-        var measuredFrom = 0.0;
-        host.FrameEnded = frame =>
-        {
-            var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
-            recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
-            objects = now;
-            if (frame == WarmUpFrames) measuredFrom = time.UnscaledTime;
-            else if (frames == null && frame > WarmUpFrames && time.UnscaledTime - measuredFrom >= RideSeconds) game.Runtime.Quit();
-        };
-        host.Run();
-        return FrameRecorder.Pool([recorder]);
+        return SceneFrames.Measure(options, frames, RideSeconds);
     }
 }

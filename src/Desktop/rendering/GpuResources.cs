@@ -96,6 +96,12 @@ internal sealed unsafe class GpuResources : IDisposable
         var normals = mesh.NormalsAs<Vector3>();
         Span<Vector2> uvs = default;
         Span<byte> colors = default;
+        Span<Vector2> lightmapUvs = default;
+        if (source.LightmapUvs != null)
+        {
+            mesh.AllocTexCoords2();
+            lightmapUvs = mesh.TexCoords2As<Vector2>();
+        }
         if (source.Uvs != null)
         {
             mesh.AllocTexCoords();
@@ -112,6 +118,7 @@ internal sealed unsafe class GpuResources : IDisposable
             vertices[i] = source.Vertices[v];
             normals[i] = source.Normals[v];
             if (source.Uvs != null) uvs[i] = source.Uvs[v];
+            if (source.LightmapUvs != null) lightmapUvs[i] = source.LightmapUvs[v];
             if (source.Colors != null) RaylibColors.Write(colors.Slice(i * 4, 4), source.Colors[v]);
         }
         if (indexed)

@@ -20,6 +20,7 @@ internal sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
@@ -27,13 +28,16 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec2 tiling;
+        uniform vec4 lightmapST;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        LIGHTMAP_OUT
         LIGHT
         void main()
         {
             fragColor = colDiffuse * vertexColor * vec4(light(), 1.0);
             fragTexCoord = vertexTexCoord * tiling;
+            LIGHTMAP_UV
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -55,6 +59,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        LIGHTMAP_IN
         uniform sampler2D texture0;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -63,6 +68,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = SURFACE * fragColor;
+            BAKED
             // A perspective projection leaves the distance along the view in w, and the pixel holds 1 / w.
             float d = fogDensity / gl_FragCoord.w;
             // Rescaled so the fog hides everything fully where the view ends.
@@ -71,16 +77,27 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDensity, _fogFloor, _tiling;
+    /// <summary>The texture slot the lightmap is bound to; the surface's own texture is in slot 0.</summary>
+    public const int LightmapSlot = 1;
+
+    private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDensity, _fogFloor, _tiling, _lightmap, _lightmapScaleOffset;
     private Vector2 _currentTiling = new(float.NaN);
 
     /// <param name="textured">Whether the surfaces drawn with it sample their texture.</param>
     /// <param name="unlit">Whether they are drawn in their own colours, without the sun and the ambient light.</param>
-    public LitShader(bool textured, bool unlit)
+    /// <param name="lightmapped">Whether a baked lightmap, read through the second uvs, darkens the lit colour.</param>
+    public LitShader(bool textured, bool unlit, bool lightmapped = false)
     {
         var surface = textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)";
-        var vertex = VertexSource.Replace("LIGHT", unlit ? OwnColours : SunAndSky, StringComparison.Ordinal);
-        Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource.Replace("SURFACE", surface, StringComparison.Ordinal));
+        var vertex = VertexSource
+            .Replace("LIGHTMAP_OUT", lightmapped ? "out vec2 fragLightmapCoord;" : "", StringComparison.Ordinal)
+            .Replace("LIGHTMAP_UV", lightmapped ? "fragLightmapCoord = vertexTexCoord2 * lightmapST.xy + lightmapST.zw;" : "", StringComparison.Ordinal)
+            .Replace("LIGHT", unlit ? OwnColours : SunAndSky, StringComparison.Ordinal);
+        var fragment = FragmentSource
+            .Replace("LIGHTMAP_IN", lightmapped ? "in vec2 fragLightmapCoord; uniform sampler2D lightmap;" : "", StringComparison.Ordinal)
+            .Replace("BAKED", lightmapped ? "base.rgb *= texture(lightmap, fragLightmapCoord).rgb;" : "", StringComparison.Ordinal)
+            .Replace("SURFACE", surface, StringComparison.Ordinal);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -89,6 +106,18 @@ internal sealed class LitShader : IDisposable
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _fogFloor = Raylib.GetShaderLocation(Shader, "fogFloor");
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
+        _lightmap = Raylib.GetShaderLocation(Shader, "lightmap");
+        _lightmapScaleOffset = Raylib.GetShaderLocation(Shader, "lightmapST");
+        Lightmapped = lightmapped;
+    }
+
+    public bool Lightmapped { get; }
+
+    /// <summary>The lightmap's rectangle for the next draw, and the slot its texture is bound to.</summary>
+    public void SetLightmap(Vector4 scaleOffset)
+    {
+        Raylib.SetShaderValue(Shader, _lightmap, LightmapSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _lightmapScaleOffset, scaleOffset, ShaderUniformDataType.Vec4);
     }
 
     public Shader Shader { get; }
@@ -115,13 +144,14 @@ internal sealed class LitShader : IDisposable
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
 
-/// <summary>The lit shader's four variants, by texture (none, one) and light (the sun's, none).</summary>
+/// <summary>The lit shader's variants, by texture (none, one), light (the sun's, none) and lightmap (none, one).</summary>
 internal sealed class LitShaders : IDisposable
 {
-    private readonly LitShader[] _variants =
-        [new(textured: false, unlit: false), new(textured: false, unlit: true), new(textured: true, unlit: false), new(textured: true, unlit: true)];
+    private readonly LitShader[] _variants = Enumerable.Range(0, 8)
+        .Select(i => new LitShader(textured: (i & 2) != 0, unlit: (i & 1) != 0, lightmapped: (i & 4) != 0)).ToArray();
 
-    public LitShader For(bool textured, bool unlit) => _variants[(textured ? 2 : 0) + (unlit ? 1 : 0)];
+    public LitShader For(bool textured, bool unlit, bool lightmapped = false) =>
+        _variants[(lightmapped ? 4 : 0) + (textured ? 2 : 0) + (unlit ? 1 : 0)];
 
     /// <summary>The frame's light and air, for every variant; set once before the 3D pass.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity)

@@ -10,7 +10,9 @@ namespace LaneRush.Desktop.Rendering;
 /// </summary>
 internal static unsafe class MeshRunDraw
 {
-    public static void Draw(Mesh mesh, Shader shader, Matrix4x4 raylibTransform, Vector4 color, uint textureId, int firstTriangle, int triangleCount)
+    /// <param name="lightmapId">A lightmap to bind in <see cref="LitShader.LightmapSlot"/>, or 0 for none.</param>
+    public static void Draw(Mesh mesh, Shader shader, Matrix4x4 raylibTransform, Vector4 color, uint textureId, int firstTriangle, int triangleCount,
+        uint lightmapId = 0)
     {
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &color, (int)ShaderUniformDataType.Vec4, 1);
@@ -22,10 +24,20 @@ internal static unsafe class MeshRunDraw
         Rlgl.ActiveTextureSlot(slot);
         Rlgl.EnableTexture(textureId);
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        if (lightmapId != 0)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.LightmapSlot);
+            Rlgl.EnableTexture(lightmapId);
+        }
         if (!Rlgl.EnableVertexArray(mesh.VaoId))
             throw new InvalidOperationException("The OpenGL context draws no vertex arrays.");
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(firstTriangle * 3, triangleCount * 3, null);
         else Rlgl.DrawVertexArray(firstTriangle * 3, triangleCount * 3);
+        if (lightmapId != 0)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.LightmapSlot);
+            Rlgl.DisableTexture();
+        }
         Rlgl.ActiveTextureSlot(slot);
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();

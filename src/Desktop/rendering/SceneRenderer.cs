@@ -121,8 +121,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var item = items[i];
             var m = item.Material;
             Texture2D? texture = m?.Texture != null ? _gpu.GetTexture(m.Texture) : null;
+            Texture2D? lightmap = item.Lightmap != null ? _gpu.GetTexture(item.Lightmap) : null;
             DrawRun(item.Mesh, item.FirstTriangle, item.TriangleCount, item.World, m?.Color ?? EngineColor.White, texture,
-                new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false);
+                new Vector2(m?.TextureTiling ?? 1f), m?.Unlit ?? false, lightmap, item.LightmapScaleOffset);
         }
     }
 
@@ -166,15 +167,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(EngineMesh mesh, Matrix4x4 world, EngineColor color, Texture2D? texture, Vector2 tiling, bool unlit) =>
         DrawRun(mesh, 0, mesh.TriangleCount, world, color, texture, tiling, unlit);
 
-    /// <summary>A run of a mesh's triangles; with no texture it is drawn by the shader that samples none.</summary>
+    /// <summary>
+    /// A run of a mesh's triangles; with no texture it is drawn by the shader that samples none, with a
+    /// lightmap by one that multiplies in the lightmap's rectangle.
+    /// </summary>
     private void DrawRun(EngineMesh mesh, int firstTriangle, int triangleCount, Matrix4x4 world, EngineColor color, Texture2D? texture,
-        Vector2 tiling, bool unlit)
+        Vector2 tiling, bool unlit, Texture2D? lightmap = null, Vector4 lightmapScaleOffset = default)
     {
         var gpuMesh = _gpu.GetMesh(mesh);
-        var shader = _shaders.For(texture != null, unlit);
+        var shader = _shaders.For(texture != null, unlit, lightmap != null);
         shader.SetTiling(tiling);
+        if (lightmap != null) shader.SetLightmap(lightmapScaleOffset);
         MeshRunDraw.Draw(gpuMesh, shader.Shader, Matrix4x4.Transpose(world), Vector4.Clamp(new Vector4(color.R, color.G, color.B, color.A), Vector4.Zero, Vector4.One),
-            (texture ?? _white).Id, firstTriangle, triangleCount);
+            (texture ?? _white).Id, firstTriangle, triangleCount, lightmap?.Id ?? 0);
         DrawCalls++;
         Triangles += triangleCount;
         // What the renderer has to shade: the run's share of the mesh's vertices.

@@ -106,23 +106,39 @@ public sealed class UiRenderer : IDisposable
     {
         foreach (ref readonly var command in gui.Commands)
         {
-            var transformed = !command.Matrix.IsIdentity;
-            if (transformed)
-            {
-                Rlgl.PushMatrix();
-                // raylib keeps matrices transposed relative to System.Numerics.
-                Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(command.Matrix)));
-            }
             var tint = RaylibColors.ToRaylib(command.Color);
+            var m = command.Matrix;
+            // A turn and a shift (a gauge's needle) is drawn as a turned rectangle: raylib's matrix stack
+            // takes the matrix as an array, made afresh on every call.
+            if (IsRigid(m))
+            {
+                var corner = Vector2.Transform(new Vector2(command.Rect.X, command.Rect.Y), m);
+                var placed = new Rectangle(corner.X, corner.Y, command.Rect.Width, command.Rect.Height);
+                var degrees = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+                if (command.Texture != null)
+                {
+                    var texture = _textures.Get(command.Texture);
+                    Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), placed, Vector2.Zero, degrees, tint);
+                }
+                else Raylib.DrawRectanglePro(placed, Vector2.Zero, degrees, tint);
+                continue;
+            }
+            Rlgl.PushMatrix();
+            // raylib keeps matrices transposed relative to System.Numerics.
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(m)));
             if (command.Texture != null)
             {
                 var texture = _textures.Get(command.Texture);
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), ToRaylib(command.Rect), Vector2.Zero, 0, tint);
             }
             else Raylib.DrawRectangleRec(ToRaylib(command.Rect), tint);
-            if (transformed) Rlgl.PopMatrix();
+            Rlgl.PopMatrix();
         }
     }
+
+    /// <summary>Whether a GUI matrix only turns and shifts: its axes stay unit length and square to each other.</summary>
+    private static bool IsRigid(Matrix3x2 m) =>
+        MathF.Abs(m.M11 - m.M22) < 1e-4f && MathF.Abs(m.M12 + m.M21) < 1e-4f && MathF.Abs(m.M11 * m.M11 + m.M12 * m.M12 - 1f) < 1e-4f;
 
     private void DrawNotice(UiSystem ui, float scale)
     {

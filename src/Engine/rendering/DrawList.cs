@@ -4,9 +4,11 @@ namespace LaneRush.Engine.Rendering;
 
 /// <summary>
 /// One mesh to draw this frame, at its (blended) world matrix in System.Numerics layout: the run of
-/// <see cref="TriangleCount"/> triangles from <see cref="FirstTriangle"/> that the view reaches.
+/// <see cref="TriangleCount"/> triangles from <see cref="FirstTriangle"/> that the view reaches. A
+/// lightmapped one carries its lightmap and the rectangle of it (scale xy, offset zw) its second uvs map into.
 /// </summary>
-public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World, float DistanceSquared, int FirstTriangle, int TriangleCount);
+public readonly record struct DrawItem(Mesh Mesh, Material? Material, Matrix4x4 World, float DistanceSquared, int FirstTriangle, int TriangleCount,
+    Texture2D? Lightmap = null, Vector4 LightmapScaleOffset = default);
 
 /// <summary>A blob shadow on the ground: an ellipse centred at <see cref="Center"/> with the given half-size.</summary>
 public readonly record struct ShadowItem(Vector3 Center, Vector2 HalfSize);
@@ -40,6 +42,11 @@ public sealed class DrawList
     public DirectionalLight? Light { get; private set; }
     public SceneEnvironment? Environment { get; private set; }
     public Terrain? Terrain { get; private set; }
+    /// <summary>The scene's lightmaps, looked up only once a renderer that uses one is met.</summary>
+    public SceneLightmaps? Lightmaps { get; private set; }
+
+    private bool _lightmapsLookedUp;
+
     /// <summary>Opaque meshes, nearest first: drawn so, the depth test spares the pixels hidden behind them.</summary>
     public IReadOnlyList<DrawItem> Items => _items;
 
@@ -63,6 +70,8 @@ public sealed class DrawList
         Light = _runtime.FindComponent<DirectionalLight>();
         Environment = SceneEnvironment.Active(_runtime);
         Terrain = Terrain.Active(_runtime);
+        Lightmaps = null;
+        _lightmapsLookedUp = false;
         if (Camera == null) return;
 
         _poses.DrawPose(Camera.Transform, out var eye, out var eyeRotation);
@@ -108,7 +117,8 @@ public sealed class DrawList
                 return;
             }
         }
-        var item = new DrawItem(mesh, renderer.Material, world, toCenter.LengthSquared(), first, count);
+        var lightmap = LightmapOf(renderer, mesh);
+        var item = new DrawItem(mesh, renderer.Material, world, toCenter.LengthSquared(), first, count, lightmap, renderer.LightmapScaleOffset);
         if (renderer.Material is { Color.A: < 1f }) _transparent.Add(item);
         else _items.Add(item);
         if (renderer.CastShadow)
@@ -116,6 +126,18 @@ public sealed class DrawList
             var ground = new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
             _shadows.Add(new ShadowItem(ground, new Vector2(bounds.Extents.X, bounds.Extents.Z) * 1.25f));
         }
+    }
+
+    /// <summary>The lightmap a renderer draws its mesh with; a scene without lightmapped renderers never searches for them.</summary>
+    private Texture2D? LightmapOf(MeshRenderer renderer, Mesh mesh)
+    {
+        if (renderer.LightmapIndex < 0 || mesh.LightmapUvs == null) return null;
+        if (!_lightmapsLookedUp)
+        {
+            Lightmaps = SceneLightmaps.Active(_runtime);
+            _lightmapsLookedUp = true;
+        }
+        return Lightmaps?.For(renderer, mesh);
     }
 
     /// <summary>The renderer's far mesh once all of its bounds lie at least its switch distance from the eye, else its mesh.</summary>

@@ -37,6 +37,9 @@ public sealed class Mesh
     public Color[]? Colors { get; }
     public Vector2[]? Uvs { get; }
 
+    /// <summary>The second uv set, where each vertex lies on a lightmap (in 0..1, before the renderer's rectangle); null for none.</summary>
+    public Vector2[]? LightmapUvs { get; private set; }
+
     /// <summary>Bounds in the mesh's own coordinates.</summary>
     public Bounds Bounds { get; private set; }
     public int Version { get; private set; }
@@ -50,6 +53,14 @@ public sealed class Mesh
     /// <paramref name="keys"/> (one per triangle) or else by each one's lowest z.
     /// </summary>
     public void OrderTrianglesAlongZ(float[]? keys = null) => AlongZ = new TrianglesAlongZ(Vertices, Indices, keys);
+
+    /// <summary>Gives the mesh its second uv set, one per vertex.</summary>
+    public void SetLightmapUvs(Vector2[] uvs)
+    {
+        if (uvs.Length != Vertices.Length) throw new ArgumentException("One lightmap uv per vertex.", nameof(uvs));
+        LightmapUvs = uvs;
+        Version++;
+    }
 
     public void MarkChanged()
     {

@@ -33,7 +33,12 @@ public sealed class MeshRenderer : Component
     /// <summary>For a mesh ordered along z: only its triangles whose key lies at most this far ahead of the eye are drawn.</summary>
     public float KeysAheadTo { get; set; } = float.PositiveInfinity;
 
-    /// <summary>Baked-light data kept as editors keep it; the host's lighting does not use it.</summary>
+    /// <summary>
+    /// Which of the scene's lightmaps (<see cref="SceneLightmaps"/>) darkens this renderer's lit colour; -1
+    /// for none. Only meshes with <see cref="Mesh.LightmapUvs"/> are lightmapped.
+    /// </summary>
     public int LightmapIndex { get; set; } = -1;
+
+    /// <summary>The rectangle of the lightmap the mesh's second uvs map into: uv × (x, y) + (z, w).</summary>
     public Vector4 LightmapScaleOffset { get; set; } = new(1, 1, 0, 0);
 }

@@ -27,5 +27,6 @@ public static class RunWide
         MenuScript.isLevelComplete = false;
         CameraFollow.instace = null;
         Admob_inst.Instance = null;
+        Speedo.speed = 110f;
     }
 }

@@ -140,6 +140,8 @@ public sealed partial class PlayerMovement : Behaviour
         }
 
         Speed.SetNumber(v, 0);
+        // The gauge shows what the readout shows.
+        Speedo.setSpeed((int)MathF.Round(v, MidpointRounding.AwayFromZero));
         engineLoopSound.Pitch = EnginePitch(v, engineLoopSound.Pitch);
     }
 

@@ -5,6 +5,7 @@ using LaneRush.Engine.Audio;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Backdrop;
 using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Scenes;
@@ -17,16 +18,16 @@ public static class MainMenuScene
 {
     public static readonly string[] OtherGames = ["ROAD DASH", "SKY DRIFT", "HILL RIDER"];
 
-    public static void Register(SceneManager scenes) => scenes.Register(SceneNames.MainMenu, Build);
+    public static void Register(SceneManager scenes) => scenes.Register(SceneNames.MainMenu, Build, BackdropWarmUp.Prepare);
 
     public static void Build(Runtime runtime)
     {
         var ui = new MenuUi(runtime);
         var game = runtime.CreateObject("MenuController").AddComponent<StartGame>();
-        MenuBackground.Add(ui);
         game.MainCanvas = HomeScreen.Build(ui, game);
         game.GameModes = ModeScreen.Build(ui, game);
         game.LevelCanvas = LevelScreen.Build(ui, game);
+        MenuBackdrop.Add(runtime, game.LevelCanvas);
         game.Loading = LoadingScreen.Build(ui);
         game.coins = CoinBalance(ui);
         MenuDialogs.Build(ui, game);

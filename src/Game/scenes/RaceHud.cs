@@ -8,8 +8,9 @@ namespace LaneRush.Game.Scenes;
 
 /// <summary>
 /// The race's HUD canvas and the panels the ride writes to, built under the in-run menu object:
-/// distance and best distance top left, time and fuel top centre, speed top right, and the held
-/// accelerate and brake buttons in the bottom corners with the steering indicator between them.
+/// distance and best distance top left, time and fuel top centre, the speed gauge and its readout
+/// top right, and the held accelerate and brake buttons in the bottom corners with the steering
+/// indicator between them.
 /// </summary>
 public sealed class RaceHud
 {
@@ -62,9 +63,11 @@ public sealed class RaceHud
         slider.Value = 100f;
         slider.Fill = fill;
 
-        var speedPlate = ui.Plate("SpeedPlate", canvas.Transform, Anchor.TopRight, new Vector2(-24, 20), new Vector2(230, 74));
-        var speed = ui.Text("Speed", speedPlate, "0", 48, TextAlignment.MiddleRight, Anchor.Left, new Vector2(10, 0), new Vector2(130, 60));
-        ui.Text("SpeedLabel", speedPlate, "KM/H", 22, TextAlignment.MiddleLeft, Anchor.Right, new Vector2(-12, 0), new Vector2(70, 40), Label);
+        // The readout beside the gauge counts world units a second, not km/h: its label names no unit.
+        var speedPlate = ui.Plate("SpeedPlate", canvas.Transform, Anchor.TopRight, new Vector2(-SpeedPlateRight, 20), new Vector2(190, 74));
+        var speed = ui.Text("Speed", speedPlate, "0", 48, TextAlignment.MiddleRight, Anchor.Left, new Vector2(8, 0), new Vector2(96, 60));
+        ui.Text("SpeedLabel", speedPlate, "SPEED", 20, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-12, 0), new Vector2(64, 40), Label);
+        AddSpeedo(runtime, canvas.Transform);
 
         var accelerate = ui.HeldButton("AccelerateButton", canvas.Transform, "GAS", Anchor.BottomRight, new Vector2(-36, -36));
         var brake = ui.HeldButton("BrakeButton", canvas.Transform, "BRAKE", Anchor.BottomLeft, new Vector2(36, -36));
@@ -101,6 +104,22 @@ public sealed class RaceHud
             BrakeButton = brake,
             SteerIndicator = dial.GameObject.AddComponent<steerRound>(),
         };
+    }
+
+    /// <summary>Right edge of the speed readout: clear of the gauge in the top-right corner.</summary>
+    public const float SpeedPlateRight = 232f;
+
+    private static void AddSpeedo(Runtime runtime, Transform canvas)
+    {
+        var obj = runtime.CreateObject("Speedo", canvas);
+        var placement = obj.AddComponent<SpeedoPlacement>();
+        var speedo = obj.AddComponent<Speedo>();
+        speedo.dialTex = SpeedoTextures.DialTexture;
+        speedo.needleTex = SpeedoTextures.NeedleTexture;
+        speedo.topSpeed = SpeedoTextures.TopSpeed;
+        speedo.stopAngle = SpeedoTextures.StopAngle;
+        speedo.topSpeedAngle = SpeedoTextures.TopSpeedAngle;
+        placement.speedo = speedo;
     }
 
     /// <summary>Small helpers that make HUD elements in one consistent style.</summary>

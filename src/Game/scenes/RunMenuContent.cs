@@ -50,7 +50,7 @@ public sealed class RunMenuContent
         ride.hornSound.Clip ??= GameSounds.Horn;
 
         var hudCanvas = menu.Gamecanvas;
-        var pauseButton = UiFactory.Button(hudCanvas, "PauseButton", "II", Anchor.TopRight, new Vector2(-24, 104), new Vector2(64, 56), Quiet, 26);
+        var pauseButton = UiFactory.Button(hudCanvas, "PauseButton", "II", Anchor.TopRight, new Vector2(-RaceHud.SpeedPlateRight, 104), new Vector2(64, 56), Quiet, 26);
         pauseButton.Clicked += menu.pause;
         BuildPopups(hudCanvas, hud, ride);
 

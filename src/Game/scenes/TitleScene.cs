@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Backdrop;
 using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Scenes;
@@ -13,6 +14,8 @@ public static class TitleScene
 
     public static void Build(Runtime runtime)
     {
+        // The main menu's backdrop is made while the title shows.
+        BackdropWarmUp.Begin();
         var ui = new MenuUi(runtime);
         MenuBackground.Add(ui);
         var canvas = ui.Canvas("TitleCanvas", sortOrder: 0);

@@ -310,4 +310,39 @@ public class DrawListTests
         Assert.Equal(visibility, drawn, 4);
         Assert.True(float.IsPositiveInfinity(SceneEnvironment.DepthAtVisibility(0f, visibility)));
     }
+
+    // Index → whether the item carries the scene's lightmap (two maps; the mesh has second uvs unless told).
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(1, true, true)]
+    [InlineData(-1, true, false)]
+    [InlineData(2, true, false)]
+    [InlineData(0, false, false)]
+    public void A_renderer_with_a_lightmap_index_and_second_uvs_is_drawn_with_that_lightmaps_rectangle(int index, bool secondUvs, bool lightmapped)
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        Texture2D[] maps = [new("map0", 1, 1, [Color.White]), new("map1", 1, 1, [Color.Black])];
+        runtime.CreateObject("lightmaps").AddComponent<SceneLightmaps>().Maps = maps;
+        var mesh = RenderTestScene.UnitCube();
+        if (secondUvs) mesh.SetLightmapUvs([Vector2.Zero, Vector2.UnitX, Vector2.One]);
+        var renderer = RenderTestScene.AddRenderer(runtime, "lit", new Vector3(0, 0, 10), mesh);
+        renderer.LightmapIndex = index;
+        renderer.LightmapScaleOffset = new Vector4(0.2f, 1f, 0.4f, 0f);
+
+        list.Gather();
+
+        var item = Assert.Single(list.Items);
+        Assert.Same(lightmapped ? maps[index] : null, item.Lightmap);
+        Assert.Equal(new Vector4(0.2f, 1f, 0.4f, 0f), item.LightmapScaleOffset);
+    }
+
+    [Fact]
+    public void Second_uvs_come_one_per_vertex()
+    {
+        var mesh = RenderTestScene.UnitCube();
+        Assert.Throws<ArgumentException>(() => mesh.SetLightmapUvs([Vector2.Zero]));
+        var version = mesh.Version;
+        mesh.SetLightmapUvs([Vector2.Zero, Vector2.Zero, Vector2.Zero]);
+        Assert.True(mesh.Version > version);
+    }
 }

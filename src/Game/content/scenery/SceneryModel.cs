@@ -61,20 +61,24 @@ public static class SceneryModel
     /// <summary>Builds the root, active; the road streamer decides which root to show.</summary>
     public static GameObject BuildRoot(Runtime runtime, PatchStyle patch, Transform? parent = null)
     {
+        var root = runtime.CreateObject(RootName(patch), parent);
+        foreach (var z in ChunkCentres)
+            BuildChunk(runtime, patch, $"Chunk{z:0}", root.Transform).Transform.LocalPosition = new Vector3(0, 0, z);
+        return root;
+    }
+
+    /// <summary>One chunk of a patch's scenery, centred on its object's origin.</summary>
+    public static GameObject BuildChunk(Runtime runtime, PatchStyle patch, string name, Transform? parent = null)
+    {
         var meshes = Shared[(int)patch].Value;
         // Each version draws from where it takes over to where the next one does.
         float[] starts = [float.NegativeInfinity, FarDetailFrom, DistantDetailFrom(patch), float.PositiveInfinity];
-        var root = runtime.CreateObject(RootName(patch), parent);
-        foreach (var z in ChunkCentres)
-        {
-            var chunk = runtime.CreateObject($"Chunk{z:0}", root.Transform);
-            chunk.Transform.LocalPosition = new Vector3(0, 0, z);
-            for (var detail = 0; detail < meshes.Versions.Length; detail++)
-                AddTiles(runtime, chunk.Transform, meshes.Versions[detail], keysAheadFrom: starts[detail], keysAheadTo: starts[detail + 1]);
-            if (meshes.Ground is { } ground)
-                ModelParts.AddPart(runtime, ground.Name, chunk.Transform, ground, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
-        }
-        return root;
+        var chunk = runtime.CreateObject(name, parent);
+        for (var detail = 0; detail < meshes.Versions.Length; detail++)
+            AddTiles(runtime, chunk.Transform, meshes.Versions[detail], keysAheadFrom: starts[detail], keysAheadTo: starts[detail + 1]);
+        if (meshes.Ground is { } ground)
+            ModelParts.AddPart(runtime, ground.Name, chunk.Transform, ground, ContentMaterials.Textured(ContentTextures.GroundFor(patch)!));
+        return chunk;
     }
 
     private static void AddTiles(Runtime runtime, Transform chunk, ChunkVersion version, float keysAheadFrom, float keysAheadTo)

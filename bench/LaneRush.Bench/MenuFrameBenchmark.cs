@@ -1,0 +1,52 @@
+using System.Globalization;
+using LaneRush.Desktop.Host;
+using LaneRush.Engine;
+using LaneRush.Game.Scenes;
+using Raylib_cs;
+
+namespace LaneRush.Bench;
+
+/// <summary>
+/// Frame time of the main menu over its live backdrop, in a 1280x720 window with vsync off: a minute
+/// on the home screen after a warm-up (or a given number of frames), beside frames that only clear the window.
+/// </summary>
+public sealed class MenuFrameBenchmark : IBenchmark
+{
+    private const double Seconds = 60;
+    private const double TargetP99Ms = 8.0;
+
+    public string Name => "menu";
+    public string Description =>
+        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, 1280x720 (a minute, or --frames N; --patch N, --msaa, --no-msaa)";
+
+    public int Run(string[] args)
+    {
+        if (!SceneFrames.HasDisplay()) return 2;
+        var frames = SceneFrames.Frames(args);
+        var patchAt = Array.IndexOf(args, "--patch");
+        var patch = patchAt >= 0 && patchAt + 1 < args.Length ? int.Parse(args[patchAt + 1], CultureInfo.InvariantCulture) : 0;
+        var msaa = SceneFrames.Msaa(args);
+        var options = new HostOptions
+        {
+            VSync = false, MaxFps = 0, Msaa = msaa, Frames = frames is { } count ? SceneFrames.WarmUpFrames + count : 0, LogLevel = LogLevel.Warning,
+            Scene = SceneNames.MainMenu, Launch = { Patch = patch }, Seed = 5,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-menu-frame-bench", patch.ToString(CultureInfo.InvariantCulture)),
+        };
+        WindowHost.OpenWindow(options, new Log());
+        FrameStats stats;
+        try
+        {
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}");
+            stats = SceneFrames.Measure(options, frames, Seconds);
+            SceneFrames.Print("menu", stats);
+            SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(stats.Frames));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        Console.WriteLine($"p99 under 8 ms: {SceneFrames.Verdict(stats.P99 < TargetP99Ms)}; " +
+            $"0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(stats.SteadyBytesPerFrame == 0)}");
+        return 0;
+    }
+}

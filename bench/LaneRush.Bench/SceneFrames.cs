@@ -1,0 +1,75 @@
+using System.Globalization;
+using LaneRush.Desktop.Host;
+using Raylib_cs;
+
+namespace LaneRush.Bench;
+
+/// <summary>Frame times of a scene played in the open window, and of as many frames that only clear it.</summary>
+internal static class SceneFrames
+{
+    public const int WarmUpFrames = 120;
+
+    // Room for a minute of frames of a quarter of a millisecond, more than any frame here can manage.
+    private const int MaxFramesPerSecond = 4000;
+
+    /// <summary>
+    /// Runs the game as <paramref name="options"/> start it for <paramref name="frames"/> frames after the
+    /// warm-up, or for <paramref name="seconds"/> of real time where that is null. A frame in which an object
+    /// was created or destroyed counts as spawning.
+    /// </summary>
+    public static FrameStats Measure(HostOptions options, int? frames, double seconds)
+    {
+        using var game = GameBoot.Start(options);
+        var recorder = new FrameRecorder(WarmUpFrames, frames ?? (int)(seconds * MaxFramesPerSecond));
+        using var host = new WindowHost(options, game.Runtime);
+        var objects = 0L;
+        var time = game.Runtime.Time;
+        var measuredFrom = 0.0;
+        host.FrameEnded = frame =>
+        {
+            var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
+            recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
+            objects = now;
+            if (frame == WarmUpFrames) measuredFrom = time.UnscaledTime;
+            else if (frames == null && frame > WarmUpFrames && time.UnscaledTime - measuredFrom >= seconds) game.Runtime.Quit();
+        };
+        host.Run();
+        return FrameRecorder.Pool([recorder]);
+    }
+
+    public static FrameStats MeasureEmpty(int frames)
+    {
+        var recorder = new FrameRecorder(WarmUpFrames, frames);
+        for (var frame = 1; frame <= WarmUpFrames + frames; frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+            Raylib.EndDrawing();
+            recorder.OnFrame(frame, 0);
+        }
+        return FrameRecorder.Pool([recorder]);
+    }
+
+    /// <summary>False, with a word on the error stream, when there is no display to open a window on.</summary>
+    public static bool HasDisplay()
+    {
+        if (DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable)) return true;
+        Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+        return false;
+    }
+
+    /// <summary>The number after <c>--frames</c>, or null for a run of fixed length in time.</summary>
+    public static int? Frames(string[] args)
+    {
+        var at = Array.IndexOf(args, "--frames");
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
+    }
+
+    /// <summary>Antialiasing as the game chooses it on this machine, unless asked for either way.</summary>
+    public static bool Msaa(string[] args) => args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);
+
+    public static string Verdict(bool met) => met ? "met" : "NOT met";
+
+    public static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame ({s.SteadyBytesPerFrame:0.0} without spawning)  3D draw calls {s.DrawCalls:0.0}/frame  triangles {s.Triangles:0}/frame"));
+}
