@@ -14,6 +14,11 @@ public static class InputBindings
     public const string Horn = "Horn";
     public const string Light = "Light";
 
+    // Walking about on foot: forward and back, jump, and the key that changes the view.
+    public const string Vertical = "Vertical";
+    public const string Jump = "Jump";
+    public const string View = "View";
+
     /// <summary>Triggers count as pressed buttons past half way.</summary>
     public const float TriggerThreshold = 0.5f;
 
@@ -54,6 +59,11 @@ public static class InputBindings
         input.SetButton(Brake, input.GetKey(Key.Down) || input.GetKey(Key.S) || pad.LeftTrigger > TriggerThreshold);
         input.SetButton(Horn, input.GetKey(Key.H) || pad.IsDown(GamepadButtons.Y));
         input.SetButton(Light, input.GetKey(Key.L) || pad.IsDown(GamepadButtons.X));
+
+        var walkKeys = (input.GetKey(Key.Up) || input.GetKey(Key.W) ? 1 : 0) - (input.GetKey(Key.Down) || input.GetKey(Key.S) ? 1 : 0);
+        input.SetAxis(Vertical, walkKeys != 0 ? walkKeys : -ApplyDeadZone(pad.LeftStickY, deadZone));
+        input.SetButton(Jump, input.GetKey(Key.Space) || pad.IsDown(GamepadButtons.A));
+        input.SetButton(View, input.GetKey(Key.C) || pad.IsDown(GamepadButtons.Y));
 
         input.Accelerometer.Update(input, keys, pad.LeftStickX, realDelta);
     }

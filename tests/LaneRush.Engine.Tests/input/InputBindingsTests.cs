@@ -71,6 +71,40 @@ public class InputBindingsTests
         Assert.Equal(axis, input.GetAxis(InputBindings.Horizontal), 4);
     }
 
+    [Theory]
+    [InlineData(Key.W, 0f, 1f)]
+    [InlineData(Key.Down, 0f, -1f)]
+    [InlineData(Key.None, -1f, 1f)]
+    [InlineData(Key.None, 0.575f, -0.5f)]
+    [InlineData(Key.S, -1f, -1f)]
+    public void The_vertical_axis_reads_the_keys_else_the_stick_pushed_away(Key key, float stickDown, float axis)
+    {
+        var input = new InputState { Gamepad = new GamepadState(LeftStickY: stickDown) };
+        if (key != Key.None) input.SetKey(key, true);
+        InputBindings.Apply(input, 0.016f);
+        Assert.Equal(axis, input.GetAxis(InputBindings.Vertical), 4);
+    }
+
+    public static TheoryData<string, Action<InputState>> OnFootPresses => new()
+    {
+        { InputBindings.Jump, i => i.SetKey(Key.Space, true) },
+        { InputBindings.Jump, i => i.Gamepad = new GamepadState(GamepadButtons.A) },
+        { InputBindings.View, i => i.SetKey(Key.C, true) },
+        { InputBindings.View, i => i.Gamepad = new GamepadState(GamepadButtons.Y) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OnFootPresses))]
+    public void Jump_and_view_each_have_a_key_and_a_pad_button(string button, Action<InputState> press)
+    {
+        var input = new InputState();
+        press(input);
+        InputBindings.Apply(input, 0.016f);
+        Assert.True(input.GetButtonDown(button));
+        var other = button == InputBindings.Jump ? InputBindings.View : InputBindings.Jump;
+        Assert.False(input.GetButton(other));
+    }
+
     [Fact]
     public void Deriving_the_bindings_allocates_nothing_per_frame()
     {

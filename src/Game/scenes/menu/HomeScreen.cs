@@ -4,7 +4,7 @@ using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Scenes.Menu;
 
-/// <summary>The home screen: the logo, PLAY, the row of settings, help, rate, share and quit, and the other games.</summary>
+/// <summary>The home screen: the logo, PLAY, the row of settings, help, rate, share and quit, the paddock, and the other games.</summary>
 public static class HomeScreen
 {
     public const string KeysHint = "Arrows or Tab move  \u2022  Enter chooses  \u2022  Esc goes back";
@@ -22,6 +22,7 @@ public static class HomeScreen
         ];
         for (var i = 0; i < row.Length; i++)
             ui.Button(row[i].Caption, root, row[i].Caption, MenuPalette.Secondary, Anchor.Center, new Vector2((i - 2) * 214, 110), new Vector2(196, 64), row[i].Click, 26);
+        ui.Button("Paddock", root, "PADDOCK", MenuPalette.Secondary, Anchor.Center, new Vector2(0, 186), new Vector2(300, 52), () => game.Runtime.Scenes.Load(PaddockScene.Name), 24);
 
         ui.Text("OtherGamesTitle", root, "MORE FROM THE MAKER", 22, Anchor.Bottom, new Vector2(0, -108), new Vector2(600, 30), color: MenuPalette.Muted, bold: true);
         Action[] links = [game.More, game.GameLink, game.GameLink2, game.GameLink3];
