@@ -18,7 +18,7 @@ public sealed class CarRecovery : Behaviour
     private const float BackFromActive = 8f;
 
     public AI_Script driver = null!;
-    public float stuckSeconds = 10f;
+    public float stuckSeconds = 6f;
     public float overturnedSeconds = 2f;
 
     private Rigidbody _body = null!;

@@ -34,7 +34,7 @@ public static class PaddockCircuit
     private const float BrakingRoad = 30f;
 
     /// <summary>The last stretch of each turn, driven without a zone, where the cars power out.</summary>
-    private const float ExitShare = 0.3f;
+    private const float ExitShare = 0.15f;
 
     private const float StraightSpacing = 15f;
     private const float BendSpacing = 9f;
