@@ -37,7 +37,7 @@ public sealed class AI_Script : Behaviour, IDrawGizmos
     public static float RaceFinishTime;
 
     private readonly float steerMaxAngle = 25f;
-    private bool hasWheelContact;
+    internal bool hasWheelContact;
     private bool reset;
 
     /// <summary>While set, waypoints are not advanced; the race around the paddock never finishes, so nothing sets it there.</summary>
@@ -125,15 +125,21 @@ public sealed class AI_Script : Behaviour, IDrawGizmos
         Log.Debug($"{activeWayPoint2?.GameObject.Name} (WayPoint){other.GameObject.Name}");
     }
 
-    protected override void OnCollisionStay(Collision collision)
+    protected override void OnCollisionStay(Collision collision) => NoteWheelContact(collision);
+
+    protected override void OnCollisionEnter(Collision collision) => BounceOff(collision.GameObject);
+
+    /// <summary>Marks the wheel contact if one of the car's own colliders in a contact sits on a wheel.</summary>
+    internal void NoteWheelContact(Collision collision)
     {
         foreach (var contact in collision.Contacts)
             if (IsWheel(contact.ThisCollider.Transform)) hasWheelContact = true;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    /// <summary>A house knocks the car along world +x and +z and cancels its vertical motion.</summary>
+    internal void BounceOff(GameObject other)
     {
-        if (collision.GameObject.Tag != HouseTag) return;
+        if (other.Tag != HouseTag) return;
         var v = _body.Velocity;
         _body.Velocity = new Vector3(v.X + 10f, 0f, v.Z + 5f);
     }
