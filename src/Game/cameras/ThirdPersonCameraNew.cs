@@ -73,7 +73,8 @@ public sealed class ThirdPersonCameraNew : Behaviour, IDrawGizmos
         snapSmoothLag = 0.001f;
         heightSmoothLag = 0.001f;
         snap = true;
-        Apply(Transform, Vector3.Zero);
+        // Made before any frame has passed, there is no frame time to move by: a physics step's worth stands in.
+        Place(Time.DeltaTime > 0f ? Time.DeltaTime : Time.FixedDeltaTime);
 
         heightSmoothLag = oldHeightSmooth;
         snapMaxSpeed = oldSnapMaxSpeed;
@@ -81,12 +82,13 @@ public sealed class ThirdPersonCameraNew : Behaviour, IDrawGizmos
     }
 
     /// <summary>One smoothed placement of the camera.</summary>
-    public void Apply(Transform dummyTarget, Vector3 dummyCenter)
+    public void Apply(Transform dummyTarget, Vector3 dummyCenter) => Place(Time.DeltaTime);
+
+    private void Place(float dt)
     {
         // Without a camera there is nothing to place.
         if (controller == null || cameraTransform == null) return;
 
-        var dt = Time.DeltaTime;
         var targetCenter = _target.Position + centerOffset;
         var originalTargetAngle = _target.EulerAngles.Y;
         var currentAngle = cameraTransform.EulerAngles.Y;

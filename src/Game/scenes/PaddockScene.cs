@@ -32,7 +32,8 @@ public static class PaddockScene
     /// </summary>
     public const float CarMass = 4f;
 
-    public static readonly Vector3 RiderStart = new(-10f, 0f, 24f);
+    /// <summary>A little over the ground: a capsule made touching the ground would find no gap to sweep and drop through.</summary>
+    public static readonly Vector3 RiderStart = new(-10f, 0.05f, 24f);
 
     private static readonly Vector3 CarBodySize = new(1.78f, 0.9f, 4.2f);
     private const float CarBodyLift = 0.95f;
