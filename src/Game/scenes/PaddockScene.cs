@@ -80,7 +80,7 @@ public static class PaddockScene
         var sun = runtime.CreateObject("Sun").AddComponent<DirectionalLight>();
         PatchLooks.For(PatchStyle.Grass).ApplyTo(environment, sun);
 
-        var (min, max) = (new Vector2(-160f, -180f), new Vector2(240f, 220f));
+        var (min, max) = (new Vector2(-560f, -580f), new Vector2(640f, 620f));
         var terrain = runtime.CreateObject("Terrain");
         terrain.Transform.Position = new Vector3(min.X, -0.01f, min.Y);
         var layer = new TerrainLayer { DiffuseTexture = ContentTextures.Grass, TileSize = new Vector2(ContentTextures.GroundTileSize) };
@@ -97,7 +97,7 @@ public static class PaddockScene
             return (p.Position, p.Right, p.InBend);
         }));
         var trees = runtime.CreateObject("Trees");
-        ModelParts.AddRenderer(trees, CircuitModel.BuildTrees(min + new Vector2(60f, 60f), max - new Vector2(60f, 60f), 45,
+        ModelParts.AddRenderer(trees, CircuitModel.BuildTrees(new Vector2(-100f, -120f), new Vector2(180f, 260f), 45,
             PaddockCircuit.RoadWidth + 8f, DistanceToRoad), castShadow: false);
     }
 
