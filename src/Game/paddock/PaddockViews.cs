@@ -46,7 +46,8 @@ public sealed class PaddockViews : Behaviour
         if (Input.GetButtonDown(InputBindings.View)) Show((View + 1) % (carCameras.Length + 1));
     }
 
-    private void Show(int view)
+    /// <summary>Shows the rider (0) or the n-th opponent's car camera.</summary>
+    public void Show(int view)
     {
         View = view;
         riderCamera.Enabled = view == 0;
