@@ -8,7 +8,8 @@ namespace LaneRush.Game.Paddock;
 /// <summary>
 /// The rider on foot: walks forward and back and turns on the spot (keys or the left stick), jumps, and
 /// falls back down onto whatever is under the capsule. The orbit camera asks it whether it is jumping or
-/// backing up and how long since the player last turned.
+/// backing up and how long since the player last turned. A car that runs into the rider knocks him aside
+/// (the capsule is moved by code, so nothing else could move it), and the car drives on.
 /// </summary>
 public sealed class ThirdPersonController : Behaviour
 {
@@ -23,6 +24,10 @@ public sealed class ThirdPersonController : Behaviour
     /// <summary>Off while the player watches a car: the rider then stands still.</summary>
     public bool acceptsInput = true;
 
+    /// <summary>The least speed a car knocks the rider aside with, and how fast that shove dies away on the ground.</summary>
+    public float knockSpeed = 6f;
+    public float knockDamping = 3f;
+
     /// <summary>Keeps a walker pressed onto the ground so each move finds it (and steps down slopes).</summary>
     private const float GroundPress = 2f;
 
@@ -32,6 +37,7 @@ public sealed class ThirdPersonController : Behaviour
     private bool _jumping;
     private bool _movingBack;
     private float _lockCameraTimer;
+    private Vector3 _knock;
 
     /// <summary>Ground speed of the last frame, for the stride.</summary>
     public float WalkingSpeed { get; private set; }
@@ -80,9 +86,20 @@ public sealed class ThirdPersonController : Behaviour
         }
         _verticalSpeed -= gravity * dt;
 
-        _capsule.Move((Transform.Forward * speed + Vector3.UnitY * _verticalSpeed) * dt);
+        _capsule.Move((Transform.Forward * speed + Vector3.UnitY * _verticalSpeed + _knock) * dt);
+        _knock *= MathF.Max(0f, 1f - knockDamping * dt);
         if (_capsule.IsGrounded && _verticalSpeed <= 0f) _jumping = false;
         // A head hitting something overhead ends the climb.
         if (_capsule.Velocity.Y <= 0f && _verticalSpeed > 0f && dt > 0f) _verticalSpeed = 0f;
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (collision.Rigidbody is not { IsKinematic: false } car) return;
+        var away = Transform.Position - car.Position;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-6f) away = Vector3.UnitX;
+        var push = MathF.Max(knockSpeed, new Vector3(car.Velocity.X, 0f, car.Velocity.Z).Length());
+        _knock = Vector3.Normalize(away) * push;
     }
 }
