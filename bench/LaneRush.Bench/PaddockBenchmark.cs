@@ -57,15 +57,15 @@ public sealed class PaddockBenchmark : IBenchmark
                 var stats = MeasureView(view, msaa);
                 timeMet &= stats.P99 < TargetFrameP99Ms;
                 bytesMet &= stats.SteadyBytesPerFrame == 0;
-                Print(view == 0 ? "rider" : $"car {view}", stats);
-                Print("  empty", MeasureEmpty(stats.Frames));
+                FrameReport.Print(view == 0 ? "rider" : $"car {view}", stats);
+                FrameReport.Print("  empty", FrameReport.MeasureEmpty(WarmUpFrames, stats.Frames));
             }
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        Console.WriteLine($"frame p99 under 8 ms: {Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {Verdict(bytesMet)}");
+        Console.WriteLine($"frame p99 under 8 ms: {FrameReport.Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {FrameReport.Verdict(bytesMet)}");
         return timeMet && bytesMet;
     }
 
@@ -95,19 +95,6 @@ public sealed class PaddockBenchmark : IBenchmark
         return FrameRecorder.Pool([recorder]);
     }
 
-    private static FrameStats MeasureEmpty(int frames)
-    {
-        var recorder = new FrameRecorder(WarmUpFrames, frames);
-        for (var frame = 1; frame <= WarmUpFrames + frames; frame++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndDrawing();
-            recorder.OnFrame(frame, 0);
-        }
-        return FrameRecorder.Pool([recorder]);
-    }
-
     private static bool MeasureSteps()
     {
         var runtime = new Runtime(5);
@@ -125,12 +112,8 @@ public sealed class PaddockBenchmark : IBenchmark
         var p99 = BenchStats.Percentile(sorted, 99);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"physics step, 4 cars, {sorted.Length} steps: median {BenchStats.Percentile(sorted, 50):0.000} ms  p99 {p99:0.000} ms  managed {(double)timer.Bytes / sorted.Length:0.0} B/step"));
-        Console.WriteLine($"physics step p99 under 0.5 ms: {Verdict(p99 < TargetStepP99Ms)}");
+        Console.WriteLine($"physics step p99 under 0.5 ms: {FrameReport.Verdict(p99 < TargetStepP99Ms)}");
         return p99 < TargetStepP99Ms;
     }
 
-    private static string Verdict(bool met) => met ? "met" : "NOT met";
-
-    private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame ({s.SteadyBytesPerFrame:0.0} without spawning)  3D draw calls {s.DrawCalls:0.0}/frame  triangles {s.Triangles:0}/frame"));
 }

@@ -59,34 +59,16 @@ public sealed class RaceFrameBenchmark : IBenchmark
                 var stats = Measure(patch, frames, msaa, mode);
                 timeMet &= stats.P99 < TargetP99Ms;
                 bytesMet &= stats.SteadyBytesPerFrame == 0;
-                Print(patch.ToString(), stats);
-                Print("  empty", MeasureEmpty(stats.Frames));
+                FrameReport.Print(patch.ToString(), stats);
+                FrameReport.Print("  empty", FrameReport.MeasureEmpty(WarmUpFrames, stats.Frames));
             }
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        Console.WriteLine($"p99 under 8 ms: {Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {Verdict(bytesMet)}");
+        Console.WriteLine($"p99 under 8 ms: {FrameReport.Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {FrameReport.Verdict(bytesMet)}");
         return 0;
-    }
-
-    private static string Verdict(bool met) => met ? "met" : "NOT met";
-
-    private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{label,-7} median {s.Median:0.00} ms  p99 {s.P99:0.00} ms  managed {s.BytesPerFrame:0.0} B/frame ({s.SteadyBytesPerFrame:0.0} without spawning)  3D draw calls {s.DrawCalls:0.0}/frame  triangles {s.Triangles:0}/frame"));
-
-    private static FrameStats MeasureEmpty(int frames)
-    {
-        var recorder = new FrameRecorder(WarmUpFrames, frames);
-        for (var frame = 1; frame <= WarmUpFrames + frames; frame++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndDrawing();
-            recorder.OnFrame(frame, 0);
-        }
-        return FrameRecorder.Pool([recorder]);
     }
 
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>

@@ -86,8 +86,11 @@ public static class CircuitModel
         return b.Build($"PaddockHouse{v}");
     }
 
-    /// <summary>Trees scattered over a square around the circuit, none closer to the road than <paramref name="clearance"/>.</summary>
-    public static Mesh BuildTrees(Vector2 min, Vector2 max, int count, float clearance, Func<Vector3, float> distanceToRoad)
+    /// <summary>Side of the square cells the trees are cut into, so the ones out of view are not drawn.</summary>
+    private const float TreeCell = 60f;
+
+    /// <summary>Trees scattered over a rectangle around the circuit, none closer to the road than <paramref name="clearance"/>, one mesh per cell.</summary>
+    public static Mesh[] BuildTrees(Vector2 min, Vector2 max, int count, float clearance, Func<Vector3, float> distanceToRoad)
     {
         var b = new MeshBuilder(7);
         var random = new ContentRandom(17);
@@ -99,6 +102,7 @@ public static class CircuitModel
             SceneryProps.Tree(b, foot, random.Range(6f, 10f), Leaves * random.Range(0.85f, 1.1f), random);
             placed++;
         }
-        return b.Build("PaddockTrees");
+        return b.BuildTiles("PaddockTrees", bounds =>
+            (int)MathF.Floor(bounds.Center.X / TreeCell) * 1000 + (int)MathF.Floor(bounds.Center.Z / TreeCell));
     }
 }

@@ -96,9 +96,9 @@ public static class PaddockScene
             var p = PaddockCircuit.At(s);
             return (p.Position, p.Right, p.InBend);
         }));
-        var trees = runtime.CreateObject("Trees");
-        ModelParts.AddRenderer(trees, CircuitModel.BuildTrees(new Vector2(-100f, -120f), new Vector2(180f, 260f), 45,
-            PaddockCircuit.RoadWidth + 8f, DistanceToRoad), castShadow: false);
+        var trees = runtime.CreateObject("Trees").Transform;
+        foreach (var tile in CircuitModel.BuildTrees(new Vector2(-100f, -120f), new Vector2(180f, 260f), 45, PaddockCircuit.RoadWidth + 8f, DistanceToRoad))
+            ModelParts.AddPart(runtime, tile.Name, trees, tile);
     }
 
     /// <summary>Roughly how far a point is from the centre line, and from the houses beyond the turns.</summary>
