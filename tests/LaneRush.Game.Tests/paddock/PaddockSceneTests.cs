@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Physics;
+using LaneRush.Engine.Rendering;
 using LaneRush.Game.Opponents;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;
@@ -89,5 +90,18 @@ public sealed class PaddockSceneTests
         var driving = car.activeWayPoint2;
         Assert.True(rig.Host.RunUntil(() => car.activeWayPoint2 != driving, 5 * 60), "the car did not drive on");
         Assert.Equal(1, car.GetComponent<CarRecovery>()!.Recoveries);
+    }
+
+    [Fact]
+    public void The_debug_view_links_every_waypoint_to_the_next_and_every_driver_to_its_target()
+    {
+        var rig = new PaddockRig();
+        rig.Host.RunSteps(10);
+        var lines = new GizmoLines();
+        lines.Collect(rig.Runtime);
+        foreach (var p in rig.Content.WayPoints)
+            Assert.Contains(lines.Lines, l => l.From == p.Transform.Position && l.To == p.next!.Transform.Position);
+        foreach (var car in rig.Content.Opponents)
+            Assert.Contains(lines.Lines, l => l.From == car.Transform.Position && l.To == car.Target);
     }
 }
