@@ -42,7 +42,7 @@ public sealed class FrameBenchmark : IBenchmark
         // One window for every run: a virtual display may refuse a window opened right after another closed.
         var options = new HostOptions
         {
-            Scene = SmokeScene.Name, VSync = false, Frames = WarmUpFrames + framesPerRound, LogLevel = LogLevel.Warning,
+            Scene = SmokeScene.Name, VSync = false, MaxFps = 0, Frames = WarmUpFrames + framesPerRound, LogLevel = LogLevel.Warning,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-frame-bench"),
         };
         WindowHost.OpenWindow(options, new Log());

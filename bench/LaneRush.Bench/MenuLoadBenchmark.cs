@@ -48,7 +48,7 @@ public sealed class MenuLoadBenchmark : IBenchmark
     {
         var options = new HostOptions
         {
-            VSync = false, LogLevel = LogLevel.Warning, Scene = MainMenuScene.Name, Seed = 3,
+            VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Scene = MainMenuScene.Name, Seed = 3,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-menu-load-bench", round.ToString(CultureInfo.InvariantCulture)),
         };
         using var game = GameBoot.Start(options);

@@ -47,7 +47,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Console.Error.WriteLine($"No patch is named '{args[patchAt + 1]}' ({string.Join(", ", PatchStyles.All)}).");
             return 2;
         }
-        var options = new HostOptions { VSync = false, LogLevel = LogLevel.Warning, Msaa = msaa };
+        var options = new HostOptions { VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Msaa = msaa };
         // One window for every patch: a virtual display may refuse a window opened right after another closed.
         WindowHost.OpenWindow(options, new Log());
         bool timeMet = true, bytesMet = true;
@@ -77,7 +77,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
         // A fuel or time ride of the last level, whose distance a minute's ride does not reach.
         var options = new HostOptions
         {
-            VSync = false, Msaa = msaa, Frames = frames is { } count ? WarmUpFrames + count : 0, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
+            VSync = false, MaxFps = 0, Msaa = msaa, Frames = frames is { } count ? WarmUpFrames + count : 0, LogLevel = LogLevel.Warning, Scene = Stage1Scene.Name,
             Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };

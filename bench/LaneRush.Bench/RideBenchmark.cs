@@ -7,10 +7,16 @@ using LaneRush.Game.Scenes;
 
 namespace LaneRush.Bench;
 
-/// <summary>Five minutes of game time of an autopilot traffic ride, headless: simulation speed and physics step cost.</summary>
+/// <summary>
+/// Five minutes (or --minutes N) of game time of an autopilot traffic ride, headless: simulation speed
+/// and physics step cost, and for a long ride whether live objects, frame cost and memory stay flat.
+/// </summary>
 public sealed class RideBenchmark : IBenchmark
 {
-    private const double SimulatedSeconds = 300;
+    private const double DefaultMinutes = 5;
+
+    /// <summary>A long ride is reported in this many equal stretches, to show any growth along it.</summary>
+    private const int Stretches = 12;
     private const double DisplayFrameSeconds = 1.0 / 60.0;
 
     // The JIT promotes hot methods on a background thread some time after they first run; a warm-up
@@ -19,7 +25,7 @@ public sealed class RideBenchmark : IBenchmark
 
     public string Name => "ride";
     public string Description =>
-        "5 minutes of autopilot traffic ride, headless at 60 fps (--fps 50: one frame per physics step; --no-traffic: no vehicles spawned after the warm-up): speed-up over real time, physics step cost";
+        "5 minutes of autopilot traffic ride, headless at 60 fps (--minutes N: a longer ride, reported in stretches; --fps 50: one frame per physics step; --no-traffic: no vehicles spawned after the warm-up): speed-up over real time, physics step cost, live objects and memory along the ride";
 
     public int Run(string[] args)
     {
@@ -40,8 +46,10 @@ public sealed class RideBenchmark : IBenchmark
         // Without new vehicles, what is left of the per-frame allocation is the road streaming's and the frame's own.
         if (args.Contains("--no-traffic")) StopTraffic(runtime);
 
-        var frames = (int)(SimulatedSeconds / frameSeconds);
+        var minutes = double.Parse(Option(args, "--minutes") ?? DefaultMinutes.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        var frames = (int)(minutes * 60 / frameSeconds);
         var frameMs = new double[frames];
+        var stretch = new StretchReport(race, frames / Stretches);
         var simulatedBefore = runtime.Time.Time;
         var distanceBefore = race.Bike.Ride.RiddenKilometres;
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -53,6 +61,7 @@ public sealed class RideBenchmark : IBenchmark
             var start = clock.ElapsedTicks;
             runtime.Tick(frameSeconds);
             frameMs[i] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+            stretch.After(i, frameMs[i]);
         }
         var wall = clock.Elapsed.TotalSeconds;
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
@@ -109,6 +118,31 @@ public sealed class RideBenchmark : IBenchmark
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"one minute watched: mean speed {speeds / frames:F0}; passed {sameWay} vehicles going the bike's way and met {oncoming} oncoming; {nearMisses} passes inside the near-miss margin, {closeCalls} within 0.15; {race.Pilot.Crashes - crashesBefore} crashes"));
+    }
+
+    /// <summary>One line per stretch of the ride: game time, live objects and vehicles, frame cost, memory.</summary>
+    private sealed class StretchReport(AutopilotRace race, int framesPerStretch)
+    {
+        private readonly double _startTime = race.Runtime.Time.Time;
+        private readonly List<GameObject> _vehicles = new();
+        private double _sumMs;
+        private double _maxMs;
+        private int _frames;
+
+        public void After(int frame, double ms)
+        {
+            _sumMs += ms;
+            _maxMs = Math.Max(_maxMs, ms);
+            if (++_frames < framesPerStretch || framesPerStretch == 0) return;
+            var runtime = race.Runtime;
+            _vehicles.Clear();
+            runtime.FindAllWithTag(TrafficSetup.VehicleTag, _vehicles);
+            var farthestBehind = _vehicles.Count == 0 ? 0f : _vehicles.Max(v => race.Bike.Root.Transform.Position.Z - v.Transform.Position.Z);
+            using var process = Process.GetCurrentProcess();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  after {(runtime.Time.Time - _startTime) / 60:F1} min, {race.Bike.Ride.RiddenKilometres:F0} km, {race.Pilot.Crashes} crashes: {runtime.ObjectCount} live objects, {_vehicles.Count} vehicles (farthest {farthestBehind:F0} behind the bike), frame mean {_sumMs / _frames:F4} ms max {_maxMs:F3} ms, managed heap after a collection {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F1} MB, working set {process.WorkingSet64 / 1048576.0:F0} MB"));
+            (_sumMs, _maxMs, _frames) = (0, 0, 0);
+        }
     }
 
     private static void StopTraffic(Runtime runtime)

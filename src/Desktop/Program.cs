@@ -19,14 +19,21 @@ public static class Program
             Console.Write(CommandLine.HelpText);
             return 0;
         }
-        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (options.ScreenshotPath is { } screenshot && ScreenshotTarget.Problem(screenshot) is { } badScreenshot)
         {
-            // Opening a window without a display would crash inside the windowing library.
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine($"Option --screenshot: {badScreenshot}");
+            return 2;
+        }
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, X11Display.CanOpen) is { } noDisplay)
+        {
+            // Opening a window without a usable display would crash inside the windowing library.
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
 
         using var game = GameBoot.Start(options);
+        // Before any window opens: a wrong name should not flash one up.
+        if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
         return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
     }
 

@@ -12,7 +12,7 @@ public class CommandLineTests
         var (o, error) = CommandLine.Parse([
             "--data-dir", "saves", "--log-level", "debug", "--scene", "Stage1", "--seed", "42", "--frames", "300",
             "--screenshot", "out.png", "--window", "800x600", "--fullscreen", "--no-vsync", "--script", "click:10,20@5",
-            "--mode", "traffic", "--patch", "3", "--level", "7", "--autopilot",
+            "--mode", "traffic", "--patch", "3", "--level", "7", "--autopilot", "--max-fps", "75",
         ]);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -30,6 +30,7 @@ public class CommandLineTests
         Assert.Equal(3, o.Patch);
         Assert.Equal(7, o.Level);
         Assert.True(o.Autopilot);
+        Assert.Equal(75, o.MaxFps);
     }
 
     [Fact]
@@ -42,6 +43,17 @@ public class CommandLineTests
         Assert.False(o.Headless);
         Assert.Equal(0, o.Frames);
         Assert.Equal(LogLevel.Info, o.LogLevel);
+    }
+
+    [Theory]
+    [InlineData("-1", ulong.MaxValue)]
+    [InlineData("-9223372036854775808", 9223372036854775808UL)]
+    [InlineData("18446744073709551615", ulong.MaxValue)]
+    public void NegativeSeedsAreSeedsToo(string seed, ulong expected)
+    {
+        var (o, error) = CommandLine.Parse(["--seed", seed]);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Seed);
     }
 
     [Fact]
@@ -59,6 +71,8 @@ public class CommandLineTests
     [InlineData("--frames 0", "not a positive whole number")]
     [InlineData("--frames -5", "not a positive whole number")]
     [InlineData("--seed x", "not a whole number")]
+    [InlineData("--seed 1.5", "not a whole number")]
+    [InlineData("--headless --frames 5 --screenshot shot.png", "needs a window")]
     [InlineData("--window 1280", "not a window size")]
     [InlineData("--window 10x10", "not a window size")]
     [InlineData("--log-level loud", "not a log level")]
@@ -71,6 +85,8 @@ public class CommandLineTests
     [InlineData("--patch -1", "not a patch number")]
     [InlineData("--level 0", "not a level")]
     [InlineData("--level 21", "not a level")]
+    [InlineData("--max-fps -1", "not a frame rate")]
+    [InlineData("--max-fps 1001", "not a frame rate")]
     public void RejectsBadCommandLinesWithAClearMessage(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));

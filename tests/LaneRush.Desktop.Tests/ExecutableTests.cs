@@ -42,4 +42,58 @@ public class ExecutableTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("There is no scene named 'Nowhere'.", run.StandardError);
     }
+
+    [Fact]
+    public void AnAutopilotRideWithoutADataFolderLeavesThePlayersSavesAlone()
+    {
+        var home = GameProcess.FreshFolder("autopilot-home");
+        var run = GameProcess.Run(["--headless", "--autopilot", "--scene", "Stage1", "--mode", "fuel", "--level", "1", "--frames", "120"],
+            new Dictionary<string, string?>
+            {
+                ["HOME"] = home, ["XDG_DATA_HOME"] = Path.Combine(home, "data"), ["LANERUSH_DATA_DIR"] = null,
+                ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null,
+            });
+        Assert.Equal(0, run.ExitCode);
+        Assert.Empty(run.ErrorLines);
+        Assert.Empty(Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void ADisplayThatDoesNotAnswerIsRefusedInOneLineWithExitTwo()
+    {
+        var run = GameProcess.Run(["--frames", "5", "--data-dir", GameProcess.FreshFolder("display")],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":4242", ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal([DisplayCheckMessage(":4242")], run.Lines);
+    }
+
+    public static TheoryData<string, Func<string, string>, string> BadScreenshots => new()
+    {
+        { "under a file", folder => { File.WriteAllText(Path.Combine(folder, "file"), ""); return Path.Combine(folder, "file", "shot.png"); }, "cannot be written" },
+        { "a folder", folder => { Directory.CreateDirectory(Path.Combine(folder, "shot.png")); return Path.Combine(folder, "shot.png"); }, "is a folder" },
+        { "not a PNG name", folder => Path.Combine(folder, "shot.txt"), "does not end in .png" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScreenshots))]
+    public void AScreenshotThatCannotBeSavedIsRefusedAtStart(string @case, Func<string, string> makePath, string message)
+    {
+        var folder = GameProcess.FreshFolder("screenshot");
+        var run = GameProcess.Run(["--frames", "5", "--screenshot", makePath(folder), "--data-dir", Path.Combine(folder, "data")]);
+        Assert.True(run.ExitCode == 2, $"{@case}: exit {run.ExitCode}");
+        var line = Assert.Single(run.Lines);
+        Assert.StartsWith("Option --screenshot:", line);
+        Assert.Contains(message, line);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsRefusedBeforeAWindowOpens()
+    {
+        var run = GameProcess.Run(["--frames", "5", "--scene", "Nope", "--data-dir", GameProcess.FreshFolder("scene")]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("There is no scene named 'Nope'.", run.StandardError);
+        Assert.DoesNotContain(run.Lines, l => l.Contains("Window open", StringComparison.Ordinal));
+    }
+
+    private static string DisplayCheckMessage(string display) => Host.DisplayCheck.CannotOpenMessage(display);
 }

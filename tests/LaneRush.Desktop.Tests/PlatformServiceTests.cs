@@ -74,4 +74,45 @@ public class PlatformServiceTests
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         Assert.Equal(expected, DisplayCheck.HasDisplay(name => env.GetValueOrDefault(name), linux));
     }
+
+    public static TheoryData<string, string, string> RefusedUrls => new()
+    {
+        { "a forged line", "ftp://x\n[warn] Saved preferences deleted", @"ftp://x\n[warn] Saved preferences deleted" },
+        { "a carriage return and an escape", "file://a\r\u001b[2J", @"file://a\r\u001b[2J" },
+        { "a long address", "data:" + new string('A', 200_000), "(200005 characters)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedUrls))]
+    public void ARefusedAddressIsLoggedOnOneShortLine(string @case, string url, string shown)
+    {
+        var runtime = new Runtime();
+        var lines = new List<string>();
+        runtime.Log.Sink = (_, line) => lines.Add(line);
+
+        Assert.False(new SystemUrlOpener(runtime.Log, _ => true).Open(url));
+
+        var line = Assert.Single(lines);
+        Assert.Contains(shown, line);
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\r', line);
+        Assert.DoesNotContain('\u001b', line);
+        Assert.True(line.Length < LoggedText.MaxCharacters + 200, $"{@case}: {line.Length} characters");
+    }
+
+    [Theory]
+    [InlineData(":4242", false, true)]
+    [InlineData(":0", true, false)]
+    // No X library to ask: the windowing library is left to try.
+    [InlineData(":0", null, false)]
+    public void ADisplayThatDoesNotOpenIsRefusedInOneLine(string display, bool? opens, bool refused)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display };
+        var problem = DisplayCheck.Problem(name => env.GetValueOrDefault(name), _ => opens);
+        Assert.Equal(refused, problem != null);
+        if (refused) Assert.Equal(DisplayCheck.CannotOpenMessage(display), problem);
+    }
+
+    [Fact]
+    public void NoXServerAnswersOnAnUnusedDisplayNumber() => Assert.Equal(false, X11Display.CanOpen(":4242"));
 }

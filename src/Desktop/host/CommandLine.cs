@@ -25,6 +25,7 @@ internal static class CommandLine
         new("--window", "WxH", "window size in pixels (default 1280x720)", ApplyWindow),
         new("--fullscreen", null, "start in full screen", (o, _) => Set(() => o.FullScreen = true)),
         new("--no-vsync", null, "do not wait for the display's refresh", (o, _) => Set(() => o.VSync = false)),
+        new("--max-fps", "N", "hold the frame rate to N when vsync does not (0: no cap; default the display's refresh, or 144)", ApplyMaxFps),
         new("--msaa", null, "4x antialiasing (default unless the system draws in software)", (o, _) => Set(() => o.Msaa = true)),
         new("--no-msaa", null, "no antialiasing: smoother on a software renderer", (o, _) => Set(() => o.Msaa = false)),
         new("--headless", null, "no window: run the simulation on a stepped clock (needs --frames)", (o, _) => Set(() => o.Headless = true)),
@@ -61,6 +62,8 @@ internal static class CommandLine
         if (options.ShowHelp) return (options, null);
         if (options.Headless && options.Frames == 0)
             return (null, "Option --headless needs --frames N: with no window there is nothing to close.");
+        if (options.ScreenshotPath != null && options.Headless)
+            return (null, "Option --screenshot needs a window: a --headless run draws nothing to save.");
         if (options.ScreenshotPath != null && options.Frames == 0)
             return (null, "Option --screenshot needs --frames N: the picture is taken at the last frame.");
         return (options, null);
@@ -118,8 +121,10 @@ internal static class CommandLine
 
     private static string? ApplySeed(HostOptions o, string v)
     {
-        if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) return $"'{v}' is not a whole number.";
-        o.Seed = seed;
+        // A negative seed is as good as any: it stands for the unsigned number with the same bits.
+        if (ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) o.Seed = seed;
+        else if (long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var signed)) o.Seed = unchecked((ulong)signed);
+        else return $"'{v}' is not a whole number from {long.MinValue} to {ulong.MaxValue}.";
         return null;
     }
 
@@ -128,6 +133,14 @@ internal static class CommandLine
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
             return $"'{v}' is not a positive whole number.";
         o.Frames = frames;
+        return null;
+    }
+
+    private static string? ApplyMaxFps(HostOptions o, string v)
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > 1000)
+            return $"'{v}' is not a frame rate from 0 (no cap) to 1000.";
+        o.MaxFps = fps;
         return null;
     }
 

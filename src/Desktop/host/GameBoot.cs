@@ -5,15 +5,15 @@ using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
 
-/// <summary>A started game: its runtime and the saved preferences it keeps on disk.</summary>
-internal sealed class BootedGame(Runtime runtime, PreferencesStore preferences, PreferencesPersistence persistence) : IDisposable
+/// <summary>A started game: its runtime and, unless it keeps them in memory, the saved preferences it keeps on disk.</summary>
+internal sealed class BootedGame(Runtime runtime, PreferencesStore? preferences, PreferencesPersistence? persistence) : IDisposable
 {
     public Runtime Runtime { get; } = runtime;
 
     public void Dispose()
     {
-        persistence.Dispose();
-        preferences.Dispose();
+        persistence?.Dispose();
+        preferences?.Dispose();
     }
 }
 
@@ -26,29 +26,48 @@ internal static class GameBoot
     {
         var runtime = new Runtime(options.Seed);
         runtime.Log.Level = options.LogLevel;
-        var folder = DataFolder.Resolve(options.DataDirectory);
-        var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
-        var persistence = PreferencesPersistence.Attach(runtime, preferences);
+        var (preferences, store, persistence) = OpenPreferences(runtime, options);
         runtime.Services.Set(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log));
         GameScenes.Register(runtime.Scenes, options.Autopilot);
         SmokeScene.Register(runtime.Scenes);
         if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);
         if (options.Patch is { } patch) preferences.SetInt(PreferenceKeys.Patch, patch);
         MenuScript.pinnedPatch = options.Patch;
+        // A race started straight from the command line without --level rides the first level, not level 0.
         if (options.Level is { } level) StartGame.currentLevel = level;
-        return new BootedGame(runtime, preferences, persistence);
+        else if (StartGame.currentLevel < 1) StartGame.currentLevel = 1;
+        return new BootedGame(runtime, store, persistence);
+    }
+
+    /// <summary>The player's saved preferences, or fresh ones in memory for an autopilot ride not given a folder of its own.</summary>
+    private static (IPreferences Preferences, PreferencesStore? Store, PreferencesPersistence? Persistence) OpenPreferences(Runtime runtime, HostOptions options)
+    {
+        if (options.Autopilot && options.DataDirectory == null)
+        {
+            // A ride that steers itself must not write its levels and coins into the player's progress.
+            var memory = new MemoryPreferences();
+            runtime.Services.Set<IPreferences>(memory);
+            runtime.Log.Info("The autopilot keeps its preferences in memory (give --data-dir to keep them on disk).");
+            return (memory, null, null);
+        }
+        var store = PreferencesStore.Open(DataFolder.Resolve(options.DataDirectory), runtime.Log, () => DateTime.UtcNow);
+        return (store, store, PreferencesPersistence.Attach(runtime, store));
+    }
+
+    /// <summary>Whether the chosen scene (or the default one) exists; the reason is logged if not.</summary>
+    public static bool FirstSceneExists(Runtime runtime, HostOptions options)
+    {
+        var name = options.Scene ?? DefaultScene;
+        if (runtime.Scenes.Find(name) != null) return true;
+        runtime.Log.Error($"There is no scene named '{name}'.");
+        return false;
     }
 
     /// <summary>Loads the chosen scene (or the default one); false, with the reason logged, if there is no such scene.</summary>
     public static bool LoadFirstScene(Runtime runtime, HostOptions options)
     {
-        var name = options.Scene ?? DefaultScene;
-        if (runtime.Scenes.Find(name) == null)
-        {
-            runtime.Log.Error($"There is no scene named '{name}'.");
-            return false;
-        }
-        runtime.Scenes.Load(name);
+        if (!FirstSceneExists(runtime, options)) return false;
+        runtime.Scenes.Load(options.Scene ?? DefaultScene);
         // The load happens at the end of a frame; this empty one puts the scene in place before the loop.
         runtime.EndFrame();
         return true;

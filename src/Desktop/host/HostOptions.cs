@@ -32,6 +32,12 @@ internal sealed class HostOptions
     public bool FullScreen { get; set; }
     public bool VSync { get; set; } = true;
 
+    /// <summary>
+    /// Frames a second the window is held to when vsync does not pace it; 0 turns the cap off, null
+    /// takes the display's refresh rate. The command line sets it; an options file may too.
+    /// </summary>
+    public int? MaxFps { get; set; }
+
     /// <summary>Four-sample antialiasing: on, unless the system looks as if it draws in software, which pays for it on every pixel.</summary>
     public bool Msaa { get; set; } = !Rendering.SoftwareRendering.Likely();
     public bool Headless { get; set; }

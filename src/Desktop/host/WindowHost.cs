@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using LaneRush.Desktop.Audio;
 using LaneRush.Desktop.Input;
+using LaneRush.Desktop.Logging;
 using LaneRush.Desktop.Platform;
 using LaneRush.Desktop.Rendering;
 using LaneRush.Desktop.UI;
@@ -8,6 +9,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Engine.Rendering;
+using LaneRush.Game.Menus;
 using Raylib_cs;
 
 namespace LaneRush.Desktop.Host;
@@ -35,6 +37,7 @@ internal sealed class WindowHost : IDisposable
     private bool _openedWindow;
     private bool _focused = true;
     private bool _minimised;
+    private FrameCap? _cap;
 
     public WindowHost(HostOptions options, Runtime runtime)
     {
@@ -66,6 +69,7 @@ internal sealed class WindowHost : IDisposable
         _audio = new RaylibAudioBackend(_runtime.Log);
         _runtime.Audio.Backend = _audio;
         RegisterServices();
+        StartFrameCap();
         _runtime.Uploads.Drained = true;
         // Drawing code a new scene calls first (the race's) would otherwise be compiled in its first frame.
         _ = Task.Run(() => CodeWarmUp.Compile(typeof(WindowHost).Assembly));
@@ -100,6 +104,7 @@ internal sealed class WindowHost : IDisposable
             if (lastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             _runtime.EndFrame();
             FrameEnded?.Invoke(frame);
+            if (_cap!.FrameEnded(clock.Elapsed.TotalSeconds)) HoldFramesToCap("vsync does not pace the frames here");
             if (lastFrame) _runtime.Quit();
         }
         return 0;
@@ -111,7 +116,7 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     public static void OpenWindow(HostOptions options, Log log)
     {
-        Raylib.SetTraceLogLevel(log.IsEnabled(LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        NativeLogRouting.Install(log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -129,6 +134,21 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
+    private void StartFrameCap()
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        _cap = new FrameCap(FrameCap.Target(_options.MaxFps, refresh), _options.VSync);
+        _runtime.Log.Debug($"Frame cap {_cap.TargetFps} a second (display refresh {refresh} Hz, vsync {(_options.VSync ? "asked for" : "off")}).");
+        if (_cap.Capping) HoldFramesToCap("vsync is off");
+    }
+
+    // Raylib waits out the rest of each frame's share at the end of drawing it.
+    private void HoldFramesToCap(string why)
+    {
+        Raylib.SetTargetFPS(_cap!.TargetFps);
+        _runtime.Log.Info($"Frames held to {_cap.TargetFps} a second: {why}.");
+    }
+
     private void RegisterServices()
     {
         _runtime.Services.Set<IScreen>(new RaylibScreen(_runtime.Log));
@@ -143,12 +163,9 @@ internal sealed class WindowHost : IDisposable
         _input!.Poll(input, realDelta);
         _options.Script.Apply(input, frame, _runtime.Log);
         if (input.GetKeyDown(Key.F3)) _debug.Toggle();
-        // F11 is the desktop's usual full-screen key; the game may bind its own through the screen service.
+        // F11 is the desktop's usual full-screen key; it does what the game's own key (F5) does, back to the window size asked for.
         if (input.GetKeyDown(Key.F11))
-        {
-            var screen = _runtime.Services.Get<IScreen>();
-            screen.FullScreen = !screen.FullScreen;
-        }
+            FullScreenOption.Toggle(_runtime.Services.Get<IScreen>(), new System.Numerics.Vector2(_options.WindowWidth, _options.WindowHeight));
     }
 
     private void NotifyWindowChanges()
@@ -236,8 +253,10 @@ internal sealed class WindowHost : IDisposable
     {
         _runtime.Audio.Backend = Engine.Audio.SilentAudioBackend.Instance;
         _audio?.Dispose();
+        _input?.Dispose();
         _ui?.Dispose();
         _renderer?.Dispose();
         if (_openedWindow) Raylib.CloseWindow();
+        if (NativeLogRouting.Filter?.Summary() is { } heldBack) _runtime.Log.Info(heldBack);
     }
 }

@@ -7,7 +7,7 @@ namespace LaneRush.Desktop.Input;
 /// Reads keyboard, mouse and the first gamepad through Raylib into the runtime's input state. The
 /// host makes it once the window is open and calls <see cref="Poll"/> each frame before the frame runs.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     private const int Gamepad = 0;
 
@@ -31,6 +31,7 @@ public sealed class RaylibInput
 
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Length];
+    private readonly X11ButtonTaps? _buttonTaps = X11ButtonTaps.Open();
 
     public RaylibInput()
     {
@@ -44,8 +45,27 @@ public sealed class RaylibInput
         input.Gamepad = pad;
         ReadKeys(input, pad);
         input.PointerPosition = Raylib.GetMousePosition();
-        for (var i = 0; i < MouseButtons.Length; i++) input.SetMouseButton(i, Raylib.IsMouseButtonDown(MouseButtons[i]));
+        ReadMouseButtons(input);
         InputBindings.Apply(input, realDelta);
+    }
+
+    public void Dispose() => _buttonTaps?.Dispose();
+
+    private void ReadMouseButtons(InputState input)
+    {
+        var taps = _buttonTaps == null ? default : _buttonTaps.TakeTaps();
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var held = Raylib.IsMouseButtonDown(MouseButtons[i]);
+            // Raylib saw this press itself; the taps only fill in the ones it could not see.
+            if (held || Raylib.IsMouseButtonPressed(MouseButtons[i])) _buttonTaps?.Seen(i);
+            else if (!taps.IsEmpty && taps[i] && !input.GetMouseButton(i) && Raylib.IsCursorOnScreen())
+            {
+                input.TapMouseButton(i);
+                continue;
+            }
+            input.SetMouseButton(i, held);
+        }
     }
 
     private void ReadKeys(InputState input, GamepadState pad)

@@ -37,9 +37,19 @@ internal sealed class RaylibScreen(Log log) : IScreen
             log.Warn($"Ignored a request for a {width}x{height} screen.");
             return;
         }
+        var monitor = Raylib.GetCurrentMonitor();
         if (Raylib.IsWindowFullscreen() && !fullScreen) Raylib.ToggleFullscreen();
         Raylib.SetWindowSize(width, height);
         if (fullScreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        // Back from full screen the window would keep the corner it had before, partly off a smaller display.
+        if (!fullScreen) CentreOn(monitor, width, height);
+    }
+
+    private static void CentreOn(int monitor, int width, int height)
+    {
+        var corner = Raylib.GetMonitorPosition(monitor);
+        var (x, y) = WindowPlacement.Centred((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), width, height);
+        Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>A desktop has no sleep timer to hold off; the setting is kept and noted.</summary>

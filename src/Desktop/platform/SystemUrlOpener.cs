@@ -16,7 +16,7 @@ internal sealed class SystemUrlOpener(Log log, Func<ProcessStartInfo, bool>? sta
     {
         if (!IsWebAddress(url))
         {
-            log.Warn($"Refused to open '{url}': only http and https addresses are opened.");
+            log.Warn($"Refused to open '{LoggedText.Of(url)}': only http and https addresses are opened.");
             return false;
         }
         var info = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
@@ -27,7 +27,7 @@ internal sealed class SystemUrlOpener(Log log, Func<ProcessStartInfo, bool>? sta
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Warn($"Could not open '{url}': {e.Message}");
+            log.Warn($"Could not open '{LoggedText.Of(url)}': {e.Message}");
             return false;
         }
     }

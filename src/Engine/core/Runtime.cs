@@ -38,6 +38,7 @@ public sealed class Runtime
     private bool _staging;
     private bool _behavioursRemoved;
     private bool _objectsRemoved;
+    private readonly Action<Exception> _reportPostedError;
 
     public Runtime(ulong seed = 1)
     {
@@ -46,6 +47,7 @@ public sealed class Runtime
         Invocations = new InvocationScheduler(this);
         Scenes = new SceneManager(this);
         Ui = new UI.UiSystem(this);
+        _reportPostedError = e => Log.Error($"A call posted to the main thread failed: {e}");
     }
 
     public GameTime Time { get; } = new();
@@ -56,6 +58,9 @@ public sealed class Runtime
     public Services Services { get; } = new();
     public ResourceStore Resources { get; } = new();
     public Rendering.UploadQueue Uploads { get; } = new();
+
+    /// <summary>Work posted from other threads, run at the start of each frame before the physics steps.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public InvocationScheduler Invocations { get; }
@@ -240,6 +245,7 @@ public sealed class Runtime
     public void RunFrame(double realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        MainThread.Drain(RethrowCallbackErrors ? null : _reportPostedError);
         RunPendingStarts();
         // UI events first, so a button held this frame already counts in this frame's physics steps.
         Ui.Events.Process();

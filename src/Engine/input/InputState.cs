@@ -94,6 +94,15 @@ public sealed class InputState
         _mouseHeld[button] = held;
     }
 
+    /// <summary>A press and release of a mouse button within one frame (a tap).</summary>
+    public void TapMouseButton(int button)
+    {
+        SetMouseButton(button, true);
+        if ((uint)button >= 3) return;
+        _mouseHeld[button] = false;
+        _mouseUp[button] = true;
+    }
+
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
 
     public void SetButton(string name, bool held)

@@ -15,4 +15,7 @@ public static class CoinAward
         var fromTopSpeed = (int)topSpeed * 10;
         return (fromScore, fromDistance, fromNearMisses, fromTopSpeed, fromScore + fromDistance + fromNearMisses + fromTopSpeed);
     }
+
+    /// <summary>The balance after an award is paid: at the largest balance it stays there instead of wrapping round to a debt.</summary>
+    public static int Pay(int balance, int award) => (int)Math.Clamp((long)balance + award, int.MinValue, int.MaxValue);
 }

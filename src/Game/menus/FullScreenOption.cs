@@ -16,10 +16,15 @@ public sealed class FullScreenOption : Behaviour
         if (!Input.GetKeyDown(key)) return;
         // A host without a screen (headless runs) has nothing to toggle.
         var screen = Runtime.Services.Find<IScreen>();
-        if (screen == null) return;
+        if (screen != null) Toggle(screen, defaultResolution);
+    }
+
+    /// <summary>Full screen at the display's resolution, or back to a window of <paramref name="windowed"/> size; every full-screen key does this.</summary>
+    public static void Toggle(IScreen screen, Vector2 windowed)
+    {
         if (screen.FullScreen)
         {
-            screen.SetResolution((int)defaultResolution.X, (int)defaultResolution.Y, fullScreen: false);
+            screen.SetResolution((int)windowed.X, (int)windowed.Y, fullScreen: false);
             return;
         }
         var display = screen.Display;

@@ -144,7 +144,7 @@ public class MenuScript : Behaviour
     {
         var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
         (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
-        _prefs.SetInt("coins", _prefs.GetInt("coins", 0) + CoinTotal);
+        _prefs.SetInt("coins", CoinAward.Pay(_prefs.GetInt("coins", 0), CoinTotal));
 
         _speed.SetNumber(CoinHighSpeed);
         c_s.SetNumber(CoinScore);

@@ -3,18 +3,59 @@ namespace LaneRush.Game.Platform;
 /// <summary>Replaces a file so that a crash or power cut at any moment leaves either the old or the new content.</summary>
 public static class AtomicFile
 {
-    public static string TempPathFor(string path) => path + ".tmp";
+    /// <summary>What a temporary file's name adds to the name of the file it replaces.</summary>
+    public const string TempSuffix = ".tmp";
 
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
         // The temporary file sits in the same folder: a rename is only atomic within one file system.
-        var temp = TempPathFor(path);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A fresh name opened create-new never follows a link planted there nor writes into a file
+        // someone else holds.
+        var temp = $"{path}{TempSuffix}-{Guid.NewGuid():N}";
+        var created = false;
+        try
         {
-            stream.Write(content);
-            // fsync before the rename, or the rename could reach the disk before the data does.
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                created = true;
+                stream.Write(content);
+                // fsync before the rename, or the rename could reach the disk before the data does.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch when (created)
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Deletes temporary files an interrupted write left beside <paramref name="path"/>. A link is
+    /// deleted itself, never what it points to; folders are left alone.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        foreach (var entry in Directory.EnumerateFileSystemEntries(folder, Path.GetFileName(path) + TempSuffix + "*"))
+        {
+            if (!IsFolder(entry)) TryDelete(entry);
+        }
+    }
+
+    // A link to a folder counts as a folder, and is left alone too.
+    private static bool IsFolder(string entry) => Directory.Exists(entry);
+
+    private static void TryDelete(string entry)
+    {
+        try
+        {
+            File.Delete(entry);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What is left is cleared at the next start.
+        }
     }
 }

@@ -4,8 +4,9 @@ using LaneRush.Engine;
 namespace LaneRush.Game.Platform;
 
 /// <summary>
-/// The preferences file in the data folder. Reading keeps what it can of a damaged file and moves
+/// The preferences file in the data folder. Reading keeps what it can of a damaged file and copies
 /// the file aside; when the folder cannot be used the file gives up for the session, saying so once.
+/// A folder or a dead link standing at the file's name is left alone, and saving waits until it is gone.
 /// </summary>
 public sealed class PreferencesFile
 {
@@ -14,6 +15,8 @@ public sealed class PreferencesFile
     private readonly Log _log;
     private readonly Func<DateTime> _utcNow;
     private volatile bool _givenUp;
+    private volatile bool _missedWrite;
+    private bool _oddEntrySaid;
 
     /// <param name="utcNow">The host's clock, used only to name a damaged file that is set aside.</param>
     public PreferencesFile(string folder, Log log, Func<DateTime> utcNow)
@@ -30,6 +33,9 @@ public sealed class PreferencesFile
     /// <summary>False once the folder proved unusable: values then live in memory only.</summary>
     public bool IsUsable => !_givenUp;
 
+    /// <summary>True while the last write was held back by an odd entry at the file's name: it is worth trying again.</summary>
+    public bool MissedWrite => _missedWrite;
+
     /// <summary>The saved values; <paramref name="needsRewrite"/> is set when a damaged file was set aside.</summary>
     public Dictionary<string, PreferenceValue> Load(out bool needsRewrite)
     {
@@ -38,7 +44,8 @@ public sealed class PreferencesFile
         try
         {
             Directory.CreateDirectory(Folder);
-            if (!File.Exists(FilePath)) return new(StringComparer.Ordinal);
+            AtomicFile.RemoveStaleTemporaries(FilePath);
+            if (HeldBackByOddEntry() || !File.Exists(FilePath)) return new(StringComparer.Ordinal);
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (IsFileSystemFailure(e))
@@ -48,6 +55,7 @@ public sealed class PreferencesFile
         }
 
         var read = PreferencesJson.Read(bytes);
+        PreferenceTypes.Conform(read);
         if (!read.IsClean) needsRewrite = SetAside(read);
         return read.Values;
     }
@@ -58,7 +66,8 @@ public sealed class PreferencesFile
         if (_givenUp) return;
         try
         {
-            AtomicFile.Write(FilePath, content);
+            _missedWrite = HeldBackByOddEntry();
+            if (!_missedWrite) AtomicFile.Write(FilePath, content);
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
@@ -71,16 +80,17 @@ public sealed class PreferencesFile
         var problem = Describe(read);
         try
         {
+            // A copy: the damaged file stays the only save until a good one has replaced it.
             var aside = FreeAsidePath();
-            File.Move(FilePath, aside);
-            _log.Warn($"Saved preferences in {FilePath} could not be read in full ({problem}); kept {read.Values.Count} readable values and moved the file to {Path.GetFileName(aside)}.");
+            File.Copy(FilePath, aside);
+            _log.Warn($"Saved preferences in {FilePath} could not be read in full ({problem}); kept {read.Values.Count} readable values and copied the file to {Path.GetFileName(aside)}.");
             return true;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
             // Writing now would overwrite the only copy of the damaged file.
             _givenUp = true;
-            _log.Warn($"Saved preferences in {FilePath} could not be read in full ({problem}) nor moved aside ({e.Message}); kept {read.Values.Count} readable values, this session keeps them in memory only.");
+            _log.Warn($"Saved preferences in {FilePath} could not be read in full ({problem}) nor copied aside ({e.Message}); kept {read.Values.Count} readable values, this session keeps them in memory only.");
             return false;
         }
     }
@@ -95,13 +105,25 @@ public sealed class PreferencesFile
 
     private static string Describe(PreferencesReadResult read)
     {
-        var badEntries = read.UnreadableEntries > 0 ? $"{read.UnreadableEntries} values of the wrong shape" : null;
+        var badEntries = read.UnreadableEntries > 0 ? $"{read.UnreadableEntries} values of the wrong shape or type" : null;
         return (read.StructureError, badEntries) switch
         {
             ({ } structure, { } entries) => $"{structure}; {entries}",
             ({ } structure, null) => structure,
             _ => badEntries!,
         };
+    }
+
+    /// <summary>Whether a folder or a dead link stands at the file's name; says so the first time.</summary>
+    private bool HeldBackByOddEntry()
+    {
+        if (SavedFileEntry.Oddity(FilePath) is not { } oddity) return false;
+        if (!_oddEntrySaid)
+        {
+            _oddEntrySaid = true;
+            _log.Warn($"Saved preferences: {FilePath} is {oddity}; it is left as it is, and values are kept in memory until it is removed.");
+        }
+        return true;
     }
 
     // Called at most once: after it no write is tried.

@@ -35,7 +35,8 @@ public sealed class PreferencesStore : MemoryPreferences, IDisposable
     /// <summary>False when values can no longer reach the disk this session.</summary>
     public bool IsPersistent => _file.IsUsable;
 
-    public bool HasUnsavedChanges => Version != _savedVersion;
+    /// <summary>Changes not yet handed to the file, or a save the file had to hold back.</summary>
+    public bool HasUnsavedChanges => Version != _savedVersion || _file.MissedWrite;
 
     /// <summary>Hands a copy of the values to the worker if they changed since the last save; does not wait.</summary>
     public void SaveInBackground()

@@ -22,6 +22,9 @@ public static class TrafficSetup
     /// <summary>The timed spawner's vehicles appear this far ahead of the bike, across the centre line.</summary>
     public const float OncomingAhead = 300f;
 
+    /// <summary>Oncoming vehicles this far behind the bike are past the cleaner for good and are destroyed.</summary>
+    public const float OncomingGoneBehind = Stage1Scene.CleanerBehind + 20f;
+
     /// <summary>The near-miss zone reaches this far beyond each side of the body: only a close pass scores.</summary>
     public const float NearMissMargin = 0.4f;
 
@@ -37,6 +40,7 @@ public static class TrafficSetup
         var oncoming = runtime.CreateObject("OncomingSpawner", bike);
         oncoming.Transform.LocalPosition = new Vector3(0f, 0f, OncomingAhead);
         var timed = oncoming.AddComponent<Vehicles>();
+        timed.behindReach = OncomingAhead + OncomingGoneBehind;
         var anchor = oncoming.Transform;
         // Each one's inner side reaches over the centre line, so riding it is never safe for long.
         timed.p1 = Oncoming(anchor, VehicleKind.Car, 1.2f);

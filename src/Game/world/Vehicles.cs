@@ -2,7 +2,10 @@ using LaneRush.Engine;
 
 namespace LaneRush.Game.World;
 
-/// <summary>Clones one of three vehicles at random intervals, each where its template places it.</summary>
+/// <summary>
+/// Clones one of three vehicles at random intervals, each where its template places it, and destroys
+/// those that have fallen <see cref="behindReach"/> behind its own object.
+/// </summary>
 public sealed class Vehicles : Behaviour
 {
     private float t;
@@ -12,6 +15,15 @@ public sealed class Vehicles : Behaviour
     public Template p3 = null!;
     private readonly List<Template> pList = new();
     private int pindex;
+
+    /// <summary>
+    /// How far behind this spawner a clone may fall before it is destroyed. The trigger cleaner misses
+    /// vehicles whose solid body is switched off (passable after a continue), so without this sweep
+    /// those would drive on behind the bike for the rest of the ride.
+    /// </summary>
+    public float behindReach;
+    private readonly List<GameObject> _spawned = new();
+    private readonly List<GameObject> _behind = new();
 
     protected override void Start()
     {
@@ -24,14 +36,21 @@ public sealed class Vehicles : Behaviour
 
     protected override void Update()
     {
+        DestroyThoseBehind();
         t -= Time.DeltaTime;
         if (t > 1f) return;
         pindex = Random.Range(0, pList.Count - 1);
         Log.Debug($"this is pindex{pindex}");
         var template = pList[pindex];
-        Runtime.Instantiate(template);
+        _spawned.Add(Runtime.Instantiate(template));
         Log.Debug($"{template}");
         rangeval = Random.Range(1, 5);
         t = rangeval;
+    }
+
+    private void DestroyThoseBehind()
+    {
+        LookAhead.Sweep(_spawned, Transform.Position.Z, behindReach, _behind);
+        foreach (var vehicle in _behind) Runtime.Destroy(vehicle);
     }
 }

@@ -11,6 +11,7 @@ namespace LaneRush.Desktop.Tests.Audio;
 /// Drives the real audio device. CI provides one (a null sink behind PULSE_SERVER), and there a
 /// device that fails to open fails the test; on a machine without one the test says so and passes.
 /// </summary>
+[Collection(Input.RaylibWindowCollection.Name)]
 public class RaylibAudioBackendTests
 {
     private readonly ITestOutputHelper _output;

@@ -23,7 +23,7 @@ public class RaylibInputTests(ITestOutputHelper output)
         try
         {
             var input = new InputState();
-            var devices = new RaylibInput();
+            using var devices = new RaylibInput();
             Frames(devices, input, 5);
             var before = GC.GetAllocatedBytesForCurrentThread();
             Frames(devices, input, 100);
@@ -39,6 +39,54 @@ public class RaylibInputTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact]
+    public void A_click_pressed_and_released_between_two_polls_still_counts()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 240, "tap");
+        try
+        {
+            // Raylib keeps the flags of an earlier window in the process; this one must be shown to be clicked.
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            var input = new InputState();
+            using var devices = new RaylibInput();
+            Frames(devices, input, 5);
+            // From outside the window into it, so that it hears the pointer come in.
+            Xdotool("mousemove", "0", "0");
+            Frames(devices, input, 5);
+            Xdotool("search", "--name", "^tap$", "mousemove", "--window", "%1", "100", "100");
+            for (var frame = 0; frame < 100 && !Raylib.IsCursorOnScreen(); frame++) Frames(devices, input, 1);
+            Assert.True(Raylib.IsCursorOnScreen(), "the pointer is over the window");
+
+            // Both the press and the release are queued before the window library polls again.
+            Xdotool("click", "1");
+            var down = false;
+            var up = false;
+            for (var frame = 0; frame < 30 && !up; frame++)
+            {
+                Frames(devices, input, 1);
+                down |= input.GetMouseButtonDown(0);
+                up |= input.GetMouseButtonUp(0);
+            }
+            Assert.True(down, "the press was seen");
+            Assert.True(up, "the release was seen");
+            Assert.False(input.GetMouseButton(0));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Xdotool(params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        Assert.True(process.WaitForExit(30_000), "xdotool finished");
+        Assert.Equal(0, process.ExitCode);
+    }
+
     private static void Frames(RaylibInput devices, InputState input, int count)
     {
         for (var i = 0; i < count; i++)
@@ -50,7 +98,10 @@ public class RaylibInputTests(ITestOutputHelper output)
     }
 }
 
-/// <summary>Raylib keeps one window per process: tests that open one run alone.</summary>
+/// <summary>
+/// Raylib keeps one window and one audio device per process (a window host opens both): tests that open
+/// either run one at a time, since two owners opening and closing that one device at once crash the process.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RaylibWindowCollection
 {

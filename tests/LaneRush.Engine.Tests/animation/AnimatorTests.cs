@@ -5,6 +5,7 @@ using Xunit;
 
 namespace LaneRush.Engine.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public class AnimatorTests
 {
     // 1/16 s frames keep clip times exact: the half-second horn clip lasts 8 frames.

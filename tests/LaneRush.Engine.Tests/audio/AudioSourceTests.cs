@@ -6,6 +6,7 @@ using Xunit;
 
 namespace LaneRush.Engine.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public class AudioSourceTests
 {
     // 1/16 s frames and a half-second clip keep the frame sums exact: the clip lasts 8 frames.

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace LaneRush.Engine.Tests.Input;
 
+[Collection(AllocationCollection.Name)]
 public class InputBindingsTests
 {
     public static TheoryData<string, Action<InputState>> Presses => new()

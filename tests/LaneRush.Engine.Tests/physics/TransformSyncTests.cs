@@ -5,6 +5,7 @@ using Xunit;
 namespace LaneRush.Engine.Tests.Physics;
 
 /// <summary>Code moving transforms: bodies follow, kinematic ones push, teleports jump without contacts.</summary>
+[Collection(AllocationCollection.Name)]
 public class TransformSyncTests
 {
     [Fact]

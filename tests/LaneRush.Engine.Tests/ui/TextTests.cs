@@ -3,6 +3,7 @@ using Xunit;
 
 namespace LaneRush.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class TextTests
 {
     private static Text NewText() => new Runtime().CreateObject("readout").AddComponent<Text>();

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace LaneRush.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class UiLayoutTests
 {
     public static TheoryData<int, int, float> Scales => new()

@@ -143,6 +143,14 @@ public sealed class RunMenuTests
         int fromScore, int fromDistance, int fromNearMisses, int fromSpeed, int total) =>
         Assert.Equal((fromScore, fromDistance, fromNearMisses, fromSpeed, total), CoinAward.For(score, km, nearMisses, topSpeed));
 
+    [Theory]
+    [InlineData(80, 918, 998)]
+    [InlineData(2_147_483_600, 398, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, 0, int.MaxValue)]
+    public void Paying_an_award_saturates_at_the_largest_balance(int balance, int award, int after) =>
+        Assert.Equal(after, CoinAward.Pay(balance, award));
+
     [Fact]
     public void A_fuel_run_pays_for_the_kilometres_ridden_not_those_left_to_the_target()
     {

@@ -36,6 +36,13 @@ public sealed class PreferencesFaultTests : IDisposable
         { "unknown type", """{"unlock": {"bool": true}, "coins": {"int": 120}}""", ["coins"] },
         { "two types at once", """{"coins": {"int": 1, "text": "x"}, "mode": {"text": "fuel"}}""", ["mode"] },
         { "nested value", """{"coins": {"int": {"int": 1}}, "mode": {"text": "fuel"}}""", ["mode"] },
+        { "float with a fraction where an int belongs", """{"coins": {"float": 120.5}, "mode": {"text": "fuel"}}""", ["mode"] },
+        { "text where a float belongs", """{"score": {"text": "5000"}, "mode": {"text": "fuel"}}""", ["mode"] },
+        { "number where text belongs", """{"mode": {"int": 1}, "coins": {"int": 120}}""", ["coins"] },
+        { "int a float cannot hold", """{"score": {"int": 16777217}, "mode": {"text": "fuel"}}""", ["mode"] },
+        { "float beyond an int", """{"coins": {"float": 3e9}, "mode": {"text": "fuel"}}""", ["mode"] },
+        { "NaN best score", """{"score": {"float": "NaN"}, "mode": {"text": "fuel"}}""", ["mode"] },
+        { "infinite best distance", """{"highestDist": {"float": "Infinity"}, "mode": {"text": "fuel"}}""", ["mode"] },
         { "partially valid", """{"coins": {"int": 120}, "Patch": [], "score": {"float": 2.5}, "SOUND": null, "mode": {"text": "fuel"}}""", ["coins", "score", "mode"] },
     };
 
@@ -90,8 +97,8 @@ public sealed class PreferencesFaultTests : IDisposable
     {
         // A regular file where a parent folder should be: creating the data folder fails, even for root.
         { "folder cannot be created", root => { File.WriteAllText(Path.Combine(root, "blocker"), ""); return Path.Combine(root, "blocker", "data"); } },
-        // The temporary file's name is taken by a folder: the folder is fine, every write fails.
-        { "file cannot be written", root => { Directory.CreateDirectory(AtomicFile.TempPathFor(Path.Combine(root, PreferencesFile.FileName))); return root; } },
+        // The data folder's name is a link to nothing: it cannot be made a folder, even by root.
+        { "folder is a dead link", root => { var data = Path.Combine(root, "data"); File.CreateSymbolicLink(data, Path.Combine(root, "gone", "data")); return data; } },
     };
 
     [Theory]

@@ -1,5 +1,8 @@
+using LaneRush.Engine;
+using LaneRush.Engine.Physics;
 using LaneRush.Game.Autopilot;
 using LaneRush.Game.Ride;
+using LaneRush.Game.Scenes;
 using LaneRush.Game.World;
 using Xunit;
 
@@ -38,6 +41,37 @@ public sealed class LongRideTests
         Assert.True(ride.distanceErrorAdition > 9f, $"banked only {ride.distanceErrorAdition:F2} km");
         Assert.True(PlayerMovement.speedCoin > 150f, $"top speed was {PlayerMovement.speedCoin:F1}");
         Assert.True(maxObjectsAfterFirstKm < objectsAtFirstKm * 1.25, $"{objectsAtFirstKm} objects at 1 km, up to {maxObjectsAfterFirstKm} later");
+    }
+
+    [Fact]
+    public void Oncoming_vehicles_that_pass_the_cleaner_while_passable_are_destroyed_once_well_behind()
+    {
+        RaceRig.ResetStatics();
+        var race = new AutopilotRace("traffic", patch: 0, seed: 3);
+        race.Runtime.RethrowCallbackErrors = true;
+        var lanes = race.Runtime.FindComponent<TrafficGenerator>()!;
+        var vehicles = new List<GameObject>();
+        var slippedPast = new HashSet<GameObject>();
+
+        for (var step = 0; step < 2 * 60 * 50; step++)
+        {
+            vehicles.Clear();
+            race.Runtime.FindAllWithTag(TrafficSetup.VehicleTag, vehicles);
+            var bikeZ = race.Bike.Root.Transform.Position.Z;
+            foreach (var vehicle in vehicles)
+            {
+                // As after a continue: every vehicle on the road is passable, so the trigger cleaner misses them.
+                vehicle.GetComponent<BoxCollider>()!.Enabled = false;
+                if (lanes.objects.Contains(vehicle)) continue;
+                var behind = bikeZ - vehicle.Transform.Position.Z;
+                if (behind > Stage1Scene.CleanerBehind + 10f) slippedPast.Add(vehicle);
+                Assert.True(behind < TrafficSetup.OncomingGoneBehind + 10f, $"an oncoming {vehicle.Name} is {behind:F0} behind the bike at step {step}");
+            }
+            race.Step();
+        }
+
+        Assert.True(slippedPast.Count > 10, $"only {slippedPast.Count} oncoming vehicles passed the cleaner");
+        Assert.All(slippedPast, v => Assert.True(v.IsDestroyed));
     }
 
     /// <summary>Whether the live segments cover [from, to] with no hole.</summary>

@@ -1,0 +1,144 @@
+using LaneRush.Engine;
+using LaneRush.Game.Platform;
+using LaneRush.TestSupport;
+using Xunit;
+
+namespace LaneRush.Game.Tests.Platform;
+
+/// <summary>Data folders with links, folders and read-only files where the saves go, on the real file system.</summary>
+public sealed class PreferencesHostileFolderTests : IDisposable
+{
+    private const string EightGoodOneBad = """
+        {"coins": {"int": 120}, "Patch": {"int": 2}, "levelsT": {"int": 3}, "levelsF": {"int": 4},
+         "SOUND": {"int": 1}, "MUSIC": {"int": 0}, "score": {"float": 2.5}, "mode": {"text": "fuel"},
+         "unlock": {"int": "yes"}}
+        """;
+
+    private readonly TempFolder _folder = new();
+    private readonly TempFolder _outside = new();
+    private readonly Log _log = new();
+    private readonly RecordingLog _logged;
+
+    public PreferencesHostileFolderTests() => _logged = new RecordingLog(_log);
+
+    public void Dispose()
+    {
+        _folder.Dispose();
+        _outside.Dispose();
+    }
+
+    private string InFolder(string name) => Path.Combine(_folder.Path, name);
+
+    [Fact]
+    public void A_link_left_at_the_temporary_name_is_never_written_through()
+    {
+        var victim = Path.Combine(_outside.Path, "victim.txt");
+        File.WriteAllText(victim, "not a save");
+        File.CreateSymbolicLink(InFolder(PreferencesFile.FileName + AtomicFile.TempSuffix), victim);
+
+        using (var store = PreferencesTestClock.Open(_folder.Path, _log))
+        {
+            store.SetInt(PreferenceKeys.Coins, 7);
+            store.Save();
+        }
+
+        Assert.Equal("not a save", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(_folder.PrefsFile).LinkTarget);
+        Assert.Equal(7, PreferencesTestClock.ReadClean(_folder.PrefsFile).GetInt(PreferenceKeys.Coins));
+        // The stale link is cleared, and a save leaves no temporary file behind.
+        Assert.Equal([PreferencesFile.FileName], _folder.FileNames());
+    }
+
+    public static TheoryData<string, Action<string>> DamagedFileObstacles => new()
+    {
+        { "a folder at the temporary name", file => Directory.CreateDirectory(file + AtomicFile.TempSuffix) },
+        { "a read-only file", file => File.SetAttributes(file, FileAttributes.ReadOnly) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFileObstacles))]
+    public void A_damaged_file_stays_until_its_readable_values_are_saved_again(string @case, Action<string> obstruct)
+    {
+        File.WriteAllText(_folder.PrefsFile, EightGoodOneBad);
+        obstruct(_folder.PrefsFile);
+
+        using (var store = PreferencesTestClock.Open(_folder.Path, _log))
+        {
+            Assert.Equal(8, store.Count);
+            Assert.Equal(EightGoodOneBad, File.ReadAllText(_folder.PrefsFile));
+            store.Save();
+        }
+
+        var next = PreferencesTestClock.Open(_folder.Path, new Log());
+        Assert.True(next.Count == 8, @case);
+        Assert.Equal(4, next.GetInt(PreferenceKeys.LevelsFuel));
+        Assert.Equal(EightGoodOneBad, File.ReadAllText(InFolder(PreferencesTestClock.CorruptName)));
+    }
+
+    public static TheoryData<string, string, PreferenceValue> LosslessConversions => new()
+    {
+        { """{"score": {"int": 5000}}""", PreferenceKeys.Score, PreferenceValue.Of(5000f) },
+        { """{"highestDist": {"int": -3}}""", PreferenceKeys.HighestDistance, PreferenceValue.Of(-3f) },
+        { """{"coins": {"float": 120}}""", PreferenceKeys.Coins, PreferenceValue.Of(120) },
+        { """{"levelsF": {"float": 2e1}}""", PreferenceKeys.LevelsFuel, PreferenceValue.Of(20) },
+        { """{"Patch": {"float": -0.0}}""", PreferenceKeys.Patch, PreferenceValue.Of(0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LosslessConversions))]
+    public void A_value_of_another_type_that_converts_without_loss_is_read_as_that_value(string content, string key, PreferenceValue expected)
+    {
+        File.WriteAllText(_folder.PrefsFile, content);
+
+        using (var store = PreferencesTestClock.Open(_folder.Path, _log))
+        {
+            Assert.True(expected.SameAs(store.Snapshot().Single().Value), $"{key} read as {store.Snapshot().Single().Value}");
+            store.SetString(PreferenceKeys.Mode, PreferenceKeys.FuelMode);
+            store.Save();
+        }
+
+        Assert.Empty(_logged.Lines);
+        Assert.Equal([PreferencesFile.FileName], _folder.FileNames());
+        var saved = PreferencesJson.Read(File.ReadAllBytes(_folder.PrefsFile)).Values[key];
+        Assert.True(expected.SameAs(saved), $"{key} saved as {saved}");
+    }
+
+    public static TheoryData<string, Action<string, string>, string> OddEntries => new()
+    {
+        { "a folder", (file, _) => Directory.CreateDirectory(file), "a folder" },
+        { "a dead link", (file, outside) => File.CreateSymbolicLink(file, Path.Combine(outside, "gone.json")), "which does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddEntries))]
+    public void An_odd_entry_at_the_file_name_is_reported_at_start_left_alone_and_saved_over_once_gone(
+        string @case, Action<string, string> plant, string described)
+    {
+        plant(_folder.PrefsFile, _outside.Path);
+        var linkBefore = new FileInfo(_folder.PrefsFile).LinkTarget;
+        var runtime = new Runtime();
+        var host = new HeadlessHost(runtime);
+
+        using var store = PreferencesTestClock.Open(_folder.Path, _log);
+        var warning = Assert.Single(_logged.Lines);
+        Assert.Contains(described, warning.Text);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+
+        using var persistence = PreferencesPersistence.Attach(runtime, store);
+        store.SetInt(PreferenceKeys.Coins, 42);
+        host.RunSeconds(2.5);
+        store.WaitForWrites();
+        Assert.True(store.IsPersistent, @case);
+        Assert.Equal(linkBefore, new FileInfo(_folder.PrefsFile).LinkTarget);
+        Assert.Equal(linkBefore == null, Directory.Exists(_folder.PrefsFile));
+
+        // Once the player clears it, the values already set reach the disk without a further change.
+        if (linkBefore == null) Directory.Delete(_folder.PrefsFile);
+        else File.Delete(_folder.PrefsFile);
+        host.RunSeconds(2.5);
+        store.WaitForWrites();
+
+        Assert.Equal(42, PreferencesTestClock.ReadClean(_folder.PrefsFile).GetInt(PreferenceKeys.Coins));
+        Assert.Single(_logged.Lines);
+    }
+}
