@@ -32,7 +32,7 @@ public sealed class AI_Script : Behaviour, IDrawGizmos
     public float wheelForce = 120f;
     public GameObject? PlayerCar;
 
-    /// <summary>Shared by every opponent: reset to 0 when any of them starts. Live for the process.</summary>
+    /// <summary>Shared by every opponent: reset to 0 when any of them starts. They live for the process.</summary>
     public static int position;
     public static float RaceFinishTime;
 
@@ -60,7 +60,7 @@ public sealed class AI_Script : Behaviour, IDrawGizmos
         RaceFinishTime = 0f;
         position = 0;
         _body = GetComponent<Rigidbody>()!;
-        // Just off the middle, as the car was tuned, and a body that turns twice as hard about its length.
+        // Just off the middle, as the car was tuned, and a body twice as hard to roll about its length as to turn.
         _body.CenterOfMass = new Vector3(0.005f, 0f, 0f);
         _body.InertiaTensorRotation = Quaternion.Identity;
         _body.InertiaTensor = new Vector3(1f, 1f, 2f) * _body.Mass;
