@@ -5,8 +5,7 @@ namespace LaneRush.Game.Scenes;
 
 /// <summary>
 /// The game's scenes in build order: the title (index 0) hands over to the main menu (index 1), which
-/// starts the race (index 2); the paddock comes after them, reached from the menu by name. Every one of
-/// them carries the full-screen toggle.
+/// starts the race (index 2). Every one of them carries the full-screen toggle.
 /// </summary>
 public static class GameScenes
 {

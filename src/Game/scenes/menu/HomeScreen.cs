@@ -4,7 +4,7 @@ using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Scenes.Menu;
 
-/// <summary>The home screen: the logo, PLAY, the row of settings, help, rate, share and quit, the paddock, and the other games.</summary>
+/// <summary>The home screen: the logo, PLAY, the row of settings, help, rate, share and quit, and the other games.</summary>
 public static class HomeScreen
 {
     public const string KeysHint = "Arrows or Tab move  \u2022  Enter chooses  \u2022  Esc goes back";
