@@ -46,7 +46,7 @@ public sealed class PaddockBenchmark : IBenchmark
     private static bool MeasureViews()
     {
         var msaa = new HostOptions().Msaa;
-        var options = new HostOptions { VSync = false, LogLevel = LogLevel.Warning, Msaa = msaa };
+        var options = new HostOptions { VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Msaa = msaa };
         WindowHost.OpenWindow(options, new Log());
         bool timeMet = true, bytesMet = true;
         try
@@ -73,7 +73,7 @@ public sealed class PaddockBenchmark : IBenchmark
     {
         var options = new HostOptions
         {
-            VSync = false, Msaa = msaa, LogLevel = LogLevel.Warning, Scene = PaddockScene.Name, Seed = 5,
+            VSync = false, MaxFps = 0, Msaa = msaa, LogLevel = LogLevel.Warning, Scene = PaddockScene.Name, Seed = 5,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-paddock-bench"),
         };
         using var game = GameBoot.Start(options);
