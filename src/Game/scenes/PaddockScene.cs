@@ -157,7 +157,7 @@ public static class PaddockScene
             house.Tag = AI_Script.HouseTag;
             // Its door towards the road.
             house.Transform.SetPositionAndRotation(spots[i].Position, Heading(spots[i].Heading + 90f));
-            ModelParts.AddRenderer(house, CircuitModel.BuildHouse(i), castShadow: true);
+            ModelParts.AddRenderer(house, CircuitModel.BuildHouse(i));
             var solid = house.AddComponent<BoxCollider>();
             solid.Size = CircuitModel.HouseSize;
             solid.Center = new Vector3(0f, CircuitModel.HouseSize.Y / 2, 0f);
