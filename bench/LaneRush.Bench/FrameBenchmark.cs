@@ -77,7 +77,7 @@ public sealed class FrameBenchmark : IBenchmark
     }
 
     /// <summary>The one-minute load average on Linux, as context for the figures; "unknown" elsewhere.</summary>
-    private static string LoadAverage() =>
+    internal static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static void Print(string label, FrameStats s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

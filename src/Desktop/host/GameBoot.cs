@@ -1,6 +1,7 @@
 using LaneRush.Engine;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
+using LaneRush.Game.Platform.Ads;
 using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
@@ -27,7 +28,10 @@ internal static class GameBoot
         var runtime = new Runtime(options.Seed);
         runtime.Log.Level = options.LogLevel;
         var (preferences, store, persistence) = OpenPreferences(runtime, options);
-        runtime.Services.Set(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log));
+        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log);
+        runtime.Services.Set(settings);
+        runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),
+            settings.Ads.Offline, options.Seed, latency => Task.Delay(latency)));
         GameScenes.Register(runtime.Scenes, options.Autopilot);
         SmokeScene.Register(runtime.Scenes);
         if (options.Mode != null) preferences.SetString(PreferenceKeys.Mode, options.Mode);

@@ -7,6 +7,12 @@ public sealed class Services
 
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>Takes <paramref name="service"/> away, if it is still the one set for <typeparamref name="T"/>.</summary>
+    public void Remove<T>(T service) where T : class
+    {
+        if (Find<T>() == service) _services.Remove(typeof(T));
+    }
+
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T Get<T>() where T : class =>

@@ -4,8 +4,9 @@ using LaneRush.Engine;
 namespace LaneRush.Game.Scenes;
 
 /// <summary>
-/// The game's scenes in build order: the title (index 0) hands over to the main menu (index 1), which
-/// starts the race (index 2). Every one of them carries the full-screen toggle.
+/// The game's scenes in build order: the title (index 0) hands over to index 1, which starts the ads and
+/// steps on to the main menu (index 2), which starts the race (index 3). Every scene a player sees carries
+/// the full-screen toggle.
 /// </summary>
 public static class GameScenes
 {
@@ -13,6 +14,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes, bool autopilot = false)
     {
         TitleScene.Register(scenes);
+        AdsStartScene.Register(scenes);
         MainMenuScene.Register(scenes);
         scenes.RegisterInSteps(Stage1Scene.Name, runtime => BuildRace(runtime, autopilot), RaceWarmUp.Prepare);
         PaddockScene.Register(scenes);

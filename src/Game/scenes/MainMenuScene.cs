@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Game.Ads;
 using LaneRush.Engine.Audio;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
@@ -10,7 +11,7 @@ namespace LaneRush.Game.Scenes;
 
 /// <summary>
 /// The main menu scene: the backdrop, the home, mode, level and loading screens, the coin balance, the
-/// dialogs over them and the menu music, all wired to one <see cref="StartGame"/>.
+/// dialogs over them, the menu music and the banner at the bottom, all wired to one <see cref="StartGame"/>.
 /// </summary>
 public static class MainMenuScene
 {
@@ -32,6 +33,7 @@ public static class MainMenuScene
         game.coins = CoinBalance(ui);
         MenuDialogs.Build(ui, game);
         game.BGMusic = Music(runtime);
+        runtime.CreateObject("AdBannerPlacement").AddComponent<ADMOB_BANNER>();
         ScreenHelpers.AddFullScreenOption(runtime);
     }
 

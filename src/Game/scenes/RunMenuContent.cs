@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Game.Ads;
 using LaneRush.Engine.Animation;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
@@ -58,6 +59,8 @@ public sealed class RunMenuContent
         var continueCanvas = UiFactory.Canvas(runtime, "ContinueCanvas", 8, menuObject.Transform);
         hud.ContinuePanel.Transform.SetParent(continueCanvas.Transform);
         var (continueButton, declineButton) = ContinuePanel(hud, ride, mode);
+        // The continue's accept button asks it whether a video is ready.
+        menuObject.AddComponent<rw>();
 
         var notices = UiFactory.Canvas(runtime, "Notices", 30, menuObject.Transform);
         ride.videoNotAvailableDialog = Toast(notices, "VideoNotAvailable", "No video available right now");
@@ -197,6 +200,7 @@ public sealed class RunMenuContent
         menu.total = total;
 
         var (restart, mainMenu) = ButtonPair(card, canvas, -26, 66, new("RestartButton", "RESTART", Go, 28), new("MainMenuButton", "MAIN MENU", Quiet, 28));
+        PostScoreButton.Add(card, menu, fromBottom: 104);
         restart.Clicked += menu.RestartLevel;
         mainMenu.Clicked += menu.MainMenu;
         return (restart, mainMenu);
@@ -238,6 +242,7 @@ public sealed class RunMenuContent
         Label(card, "Unlocked", unlocked, 24, Anchor.Top, new Vector2(0, 176), new Vector2(560, 36), Dim);
         var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -34), new Vector2(280, 70), Go, 32);
         next.Clicked += () => menu.buttons("next");
+        PostScoreButton.Add(card, menu, fromBottom: 120);
         panel.GameObject.AddComponent<FocusOnShow>().target = next;
         menu.levelComplete = panel.GameObject;
         panel.GameObject.SetActive(false);

@@ -17,7 +17,10 @@ public class ShippedSettingsTests
         var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), log);
 
         Assert.Empty(warnings);
-        foreach (var url in new[] { settings.RateUrl, settings.MoreUrl, settings.GameLink, settings.GameLink2, settings.GameLink3, settings.ShareLink })
+        var social = settings.Social;
+        foreach (var url in new[] { settings.RateUrl, settings.MoreUrl, settings.GameLink, settings.GameLink2, settings.GameLink3, settings.ShareLink,
+                     social.WebAddress, social.Link, social.Picture, social.RedirectAddress })
             Assert.True(SystemUrlOpener.IsWebAddress(url), $"'{url}' would be refused");
+        Assert.Equal(AdSettings.Defaults, settings.Ads);
     }
 }

@@ -69,28 +69,9 @@ public sealed class WindowJourneyTests : IDisposable
         Assert.Equal(1, saved.Values[PreferenceKeys.Music].Int);
     }
 
-    private Process StartGame()
-    {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in new[] { GameProcess.DllPath, "--data-dir", Path.Combine(_folder, "data"), "--autopilot" }) info.ArgumentList.Add(a);
-        return Process.Start(info)!;
-    }
+    private Process StartGame() => JourneyProcess.Start(["--data-dir", Path.Combine(_folder, "data"), "--autopilot"]);
 
-    private static (System.Text.StringBuilder Out, System.Text.StringBuilder Err) Capture(Process process)
-    {
-        var (stdout, stderr) = (new System.Text.StringBuilder(), new System.Text.StringBuilder());
-        process.OutputDataReceived += (_, e) => { lock (stdout) stdout.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { lock (stderr) stderr.AppendLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return (stdout, stderr);
-    }
+    private static (System.Text.StringBuilder Out, System.Text.StringBuilder Err) Capture(Process process) => JourneyProcess.Capture(process);
 
     private string ReadPrefs()
     {

@@ -25,6 +25,17 @@ internal static class Xdotool
         Run(TimeSpan.FromSeconds(10), "keyup", key);
     }
 
+    /// <summary>Focuses the window and clicks the left button at a point of it, held for a tenth of a second.</summary>
+    public static void Click(long window, int x, int y)
+    {
+        var id = window.ToString(CultureInfo.InvariantCulture);
+        Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", id);
+        Run(TimeSpan.FromSeconds(10), "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Run(TimeSpan.FromSeconds(10), "mousedown", "1");
+        Thread.Sleep(100);
+        Run(TimeSpan.FromSeconds(10), "mouseup", "1");
+    }
+
     private static string Run(TimeSpan timeout, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

@@ -18,12 +18,26 @@ public class GameSettingsTests
             "https://s.test/3", "https://s.test/s"), settings);
     }
 
+    [Fact]
+    public void TheAdsAndSocialSectionsAreReadAndAMissingValueKeepsItsDefault()
+    {
+        var settings = GameSettings.Parse("""
+            { "links": {}, "ads": { "banner": "b-1", "offline": true },
+              "social": { "web": "https://social.test", "appId": "42", "redirect": "https://social.test/home" } }
+            """);
+        Assert.Equal(AdSettings.Defaults with { BannerUnit = "b-1", Offline = true }, settings.Ads);
+        Assert.Equal(SocialSettings.Defaults with { WebAddress = "https://social.test", AppId = "42", RedirectAddress = "https://social.test/home" },
+            settings.Social);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"other\": 1 }")]
     [InlineData("{ \"links\": { \"rate\": 5 } }")]
+    [InlineData("{ \"links\": {}, \"ads\": { \"offline\": \"yes\" } }")]
+    [InlineData("{ \"links\": {}, \"social\": { \"appId\": 42 } }")]
     public void AMissingOrBrokenFileGivesTheDefaultsAndOneLogLine(string? content)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"lanerush-settings-{Guid.NewGuid():N}");

@@ -66,12 +66,14 @@ public class ScreenHelperTests
     }
 
     [Fact]
-    public void TheTitleLeadsToTheMainMenuAndEverySceneCarriesTheFullScreenToggle()
+    public void TheTitleLeadsThroughTheAdsStartToTheMainMenuAndEverySceneShownCarriesTheFullScreenToggle()
     {
+        RaceRig.ResetStatics();
         var host = new GameTestHost();
         host.Runtime.Services.Set<IPreferences>(new MemoryPreferences());
         GameScenes.Register(host.Runtime.Scenes);
-        Assert.Equal([TitleScene.Name, MainMenuScene.Name, Stage1Scene.Name], Enumerable.Range(0, 3).Select(i => host.Runtime.Scenes.Find(i)!.Name));
+        Assert.Equal([TitleScene.Name, AdsStartScene.Name, MainMenuScene.Name, Stage1Scene.Name],
+            Enumerable.Range(0, 4).Select(i => host.Runtime.Scenes.Find(i)!.Name));
 
         host.Runtime.Scenes.Load(0);
         host.Runtime.EndFrame();
@@ -79,8 +81,10 @@ public class ScreenHelperTests
         host.RunSeconds(4.1);
         Assert.Equal(MainMenuScene.Name, host.Runtime.Scenes.ActiveScene!.Name);
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
+        // The interstitial placement made on the way stays for good.
+        Assert.False(Game.Ads.Admob_inst.Instance!.GameObject.IsDestroyed);
 
-        host.Runtime.Scenes.Load(2);
+        host.Runtime.Scenes.Load(3);
         host.Runtime.EndFrame();
         Assert.Equal(Stage1Scene.Name, host.Runtime.Scenes.ActiveScene!.Name);
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());

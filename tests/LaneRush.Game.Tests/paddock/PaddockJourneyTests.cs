@@ -50,7 +50,8 @@ public sealed class PaddockJourneyTests
         Runtime.EndFrame();
         Frame();
 
-        for (var i = 0; i < 4 && Runtime.Ui.Events.Focused?.GameObject.Name != "Paddock"; i++) Tap(Key.Down);
+        // PADDOCK stands to the right of PLAY, which has the focus.
+        Tap(Key.Right);
         Assert.Equal("Paddock", Runtime.Ui.Events.Focused?.GameObject.Name);
         Tap(Key.Enter);
         Assert.Equal(PaddockScene.Name, Active);

@@ -56,6 +56,7 @@ public sealed class RaceRig
         Game.Menus.MenuScript.isLevelComplete = false;
         PlayerMovement.playerMovementScript = null;
         Game.Menus.StartGame.currentLevel = 1;
+        Game.Ads.Admob_inst.Instance = null;
     }
 
     /// <summary>A set of two inactive pieces, each with a measuring child whose z scale is the length.</summary>

@@ -1,4 +1,5 @@
 using LaneRush.Engine.Physics;
+using LaneRush.Game.Platform.Ads;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Tests.Race;
 using Xunit;
@@ -120,27 +121,30 @@ public sealed class ContinueJourneyTests
         Assert.Equal(998, run.Prefs.GetInt("coins"));
     }
 
-    private sealed class NoVideo : Ads.IRewardedVideo
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_continue_is_granted_either_way_and_the_notice_shows_for_two_seconds_of_play_only_when_no_video_loaded(bool offline)
     {
-        public bool IsLoaded => false;
-    }
-
-    [Fact]
-    public void Without_a_video_the_continue_is_still_granted_and_the_notice_shows_for_two_seconds_of_play()
-    {
-        var run = new Stage1Run("traffic");
-        run.Runtime.Services.Set<Ads.IRewardedVideo>(new NoVideo());
+        HouseAdsNetwork? network = null;
+        var run = new Stage1Run("traffic", services: rt =>
+        {
+            network = new HouseAdsNetwork(rt, Advertising.AdsRig.Inventory, offline, 1, _ => Task.CompletedTask);
+            rt.Services.Set<IAdsNetwork>(network);
+        });
+        Assert.True(SpinWait.SpinUntil(() => network!.LoadsUnderway == 0, TimeSpan.FromSeconds(60)));
+        run.Game.Frame();
         run.PlaceVehicle(0f, 20f);
         run.HoldThrottle();
         run.StepUntil(() => run.ContinueShown, 300, "the crash");
 
         run.Panels.ContinueButton.Click();
         var notice = run.Ride.videoNotAvailableDialog!;
-        Assert.True(notice.ActiveSelf);
+        Assert.Equal(offline, notice.ActiveSelf);
         Assert.False(run.ContinueShown);
         Assert.Equal(2, run.Game.Log.Count("rewardedVideoButtonClicked"));
         run.Seconds(1.9);
-        Assert.True(notice.ActiveSelf);
+        Assert.Equal(offline, notice.ActiveSelf);
         run.Seconds(0.2);
         Assert.False(notice.ActiveSelf);
     }

@@ -17,7 +17,9 @@ namespace LaneRush.Game.Tests.Rules;
 /// </summary>
 public sealed class Stage1Run
 {
-    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0)
+    /// <param name="services">Sets further host services before the scene is built.</param>
+    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0,
+        Action<Runtime>? services = null)
     {
         RaceRig.ResetStatics();
         StartGame.currentLevel = level;
@@ -27,6 +29,7 @@ public sealed class Stage1Run
         Prefs.SetInt("SOUND", sound);
         Prefs.SetInt(PreferenceKeys.Patch, patch);
         Runtime.Services.Set<IPreferences>(Prefs);
+        services?.Invoke(Runtime);
         Runtime.Scenes.Register(Stage1Scene.Name, rt => Bike = Stage1Scene.Build(rt));
         Runtime.Scenes.Register(MenuScript.MainMenuScene, _ => { });
         Runtime.Scenes.Load(Stage1Scene.Name);

@@ -22,13 +22,14 @@ public static class HomeScreen
         ];
         for (var i = 0; i < row.Length; i++)
             ui.Button(row[i].Caption, root, row[i].Caption, MenuPalette.Secondary, Anchor.Center, new Vector2((i - 2) * 214, 110), new Vector2(196, 64), row[i].Click, 26);
-        ui.Button("Paddock", root, "PADDOCK", MenuPalette.Secondary, Anchor.Center, new Vector2(0, 186), new Vector2(300, 52), () => game.Runtime.Scenes.Load(PaddockScene.Name), 24);
+        play.NavigateRight = ui.Button("Paddock", root, "PADDOCK", MenuPalette.Secondary, Anchor.Center, new Vector2(340, -20), new Vector2(240, 80), () => game.Runtime.Scenes.Load(PaddockScene.Name), 30);
 
-        ui.Text("OtherGamesTitle", root, "MORE FROM THE MAKER", 22, Anchor.Bottom, new Vector2(0, -108), new Vector2(600, 30), color: MenuPalette.Muted, bold: true);
+        // The row stands clear of the banner at the bottom centre.
+        ui.Text("OtherGamesTitle", root, "MORE FROM THE MAKER", 22, Anchor.Bottom, new Vector2(0, -164), new Vector2(600, 30), color: MenuPalette.Muted, bold: true);
         Action[] links = [game.More, game.GameLink, game.GameLink2, game.GameLink3];
         string[] captions = ["ALL GAMES", .. MainMenuScene.OtherGames];
         for (var i = 0; i < links.Length; i++)
-            ui.Button(captions[i], root, captions[i], MenuPalette.Panel, Anchor.Bottom, new Vector2((i - 1.5f) * 250, -36), new Vector2(232, 58), links[i], 24);
+            ui.Button(captions[i], root, captions[i], MenuPalette.Panel, Anchor.Bottom, new Vector2((i - 1.5f) * 250, -92), new Vector2(232, 58), links[i], 24);
 
         // A first-time hint that fades from the screen by itself.
         var hint = ui.Image("KeysHint", root, MenuPalette.Panel, Anchor.Top, new Vector2(0, 212), new Vector2(720, 40), corner: 20);

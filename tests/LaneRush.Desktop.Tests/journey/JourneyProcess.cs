@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace LaneRush.Desktop.Tests.Journey;
+
+/// <summary>The real executable started for a journey, its output read while it runs.</summary>
+internal static class JourneyProcess
+{
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(GameProcess.DllPath);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) info.Environment[key] = value;
+        return Process.Start(info)!;
+    }
+
+    public static (StringBuilder Out, StringBuilder Err) Capture(Process process)
+    {
+        var (stdout, stderr) = (new StringBuilder(), new StringBuilder());
+        process.OutputDataReceived += (_, e) => { lock (stdout) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { lock (stderr) stderr.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return (stdout, stderr);
+    }
+}
