@@ -10,7 +10,7 @@ namespace LaneRush.Desktop.Host;
 
 /// <summary>
 /// The F3 view: the physics colliders (solid green, triggers cyan, disabled grey) and the last step's
-/// contacts drawn over the world, the boxes around everything drawn, and what the frame cost.
+/// contacts drawn over the world, the helper lines of behaviours that draw gizmos, the boxes around everything drawn, and what the frame cost.
 /// </summary>
 internal sealed class DebugOverlay
 {
@@ -23,6 +23,7 @@ internal sealed class DebugOverlay
     private readonly Utf8Line _line = new();
     private readonly List<DebugShape> _shapes = new();
     private readonly List<DebugContact> _contacts = new();
+    private readonly GizmoLines _gizmos = new();
 
     public bool Visible { get; private set; }
 
@@ -43,6 +44,8 @@ internal sealed class DebugOverlay
         runtime.Physics.CollectDebugShapes(_shapes);
         runtime.Physics.CollectDebugContacts(_contacts);
         foreach (var shape in _shapes) DrawShape(shape);
+        _gizmos.Collect(runtime);
+        foreach (var line in _gizmos.Lines) Raylib.DrawLine3D(line.From, line.To, RaylibColors.ToRaylib(line.Color));
         foreach (var contact in _contacts)
         {
             Raylib.DrawSphere(contact.Point, 0.08f, ContactColor);

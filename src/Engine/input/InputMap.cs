@@ -40,16 +40,26 @@ public sealed class ButtonBinding(string name)
     }
 }
 
+/// <summary>Which way of the gamepad's left stick an axis reads when none of its keys is held.</summary>
+public enum StickDirection
+{
+    None,
+    /// <summary>Left -1, right 1.</summary>
+    Sideways,
+    /// <summary>Pulled back -1, pushed away 1.</summary>
+    PushedAway,
+}
+
 /// <summary>
 /// A named axis: -1 while one of its negative keys is held, 1 for a positive one, 0 for both; with no
-/// key held, the gamepad's left stick (past the accelerometer's dead zone) when <see cref="LeftStick"/> is set.
+/// key held, the gamepad's left stick along <see cref="Stick"/> (past the accelerometer's dead zone).
 /// </summary>
 public sealed class AxisBinding(string name)
 {
     public string Name { get; } = name;
     public List<Key> Negative { get; } = new();
     public List<Key> Positive { get; } = new();
-    public bool LeftStick { get; set; }
+    public StickDirection Stick { get; set; }
 
     /// <summary>This axis's keys and stick also drive the virtual accelerometer (the steering tilt).</summary>
     public bool DrivesTilt { get; set; }
@@ -57,7 +67,13 @@ public sealed class AxisBinding(string name)
     /// <summary>-1, 0 or 1 from the held keys.</summary>
     public int KeyDirection(InputState input) => (AnyHeld(input, Positive) ? 1 : 0) - (AnyHeld(input, Negative) ? 1 : 0);
 
-    public float StickX(InputState input) => LeftStick ? input.Gamepad.LeftStickX : 0f;
+    public float StickValue(InputState input) => Stick switch
+    {
+        StickDirection.Sideways => input.Gamepad.LeftStickX,
+        // The stick reads positive when pulled toward the player.
+        StickDirection.PushedAway => -input.Gamepad.LeftStickY,
+        _ => 0f,
+    };
 
     private static bool AnyHeld(InputState input, List<Key> keys)
     {
@@ -104,7 +120,7 @@ public sealed class InputMap
         foreach (var axis in Axes)
         {
             var keys = axis.KeyDirection(input);
-            var stick = axis.StickX(input);
+            var stick = axis.StickValue(input);
             input.SetAxis(axis.Name, keys != 0 ? keys : ApplyDeadZone(stick, deadZone));
             if (axis.DrivesTilt) input.Accelerometer.Update(input, keys, stick, realDelta);
         }

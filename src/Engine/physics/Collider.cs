@@ -59,6 +59,9 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with, or null for a static (or code-moved) collider.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Owner;
 
+    /// <summary>Whether turning the object about its origin leaves the shape as it was (a centred ball), so it need not be rebuilt.</summary>
+    internal virtual bool SameShapeWhenTurned => false;
+
     /// <summary>World-space axis-aligned box around the collider at its object's current pose.</summary>
     public abstract Bounds Bounds { get; }
 

@@ -145,7 +145,7 @@ internal sealed class PhysicsBody
         var movedOnBody = version - collider.CheckedVersion != Anchor.Version - collider.CheckedAnchorVersion;
         MarkChecked(collider);
         if (!collider.ShapeChanged && (movedOnBody
-                ? collider.BuiltPlacement.Matches(PlacementOf(collider))
+                ? collider.BuiltPlacement.Matches(PlacementOf(collider), collider.SameShapeWhenTurned)
                 : collider.BuiltPlacement.Scale == ScaleOf(collider))) return;
         DropShape(collider);
         BuildShape(collider);
@@ -322,8 +322,9 @@ internal readonly record struct ShapePlacement(Vector3 Offset, Quaternion Rotati
     /// <summary>1 − |q1 · q2| below this is a turn of under about 0.2 degrees: rounding, not a move.</summary>
     private const float TurnTolerance = 1e-6f;
 
-    public bool Matches(ShapePlacement other) =>
+    /// <summary>Whether a shape built at this placement still fits <paramref name="other"/>; a turn does not count for a shape the same whichever way it faces.</summary>
+    public bool Matches(ShapePlacement other, bool ignoreTurn = false) =>
         Scale == other.Scale &&
         Vector3.DistanceSquared(Offset, other.Offset) < OffsetTolerance * OffsetTolerance &&
-        1 - MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) < TurnTolerance;
+        (ignoreTurn || 1 - MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) < TurnTolerance);
 }

@@ -15,6 +15,9 @@ public abstract class RoundCollider : Collider
 
     protected float WorldRadius => ShapeSizes.Positive(_radius * ShapeSizes.MaxAxis(WorldScale));
 
+    /// <summary>A ball on its object's origin is the same shape however the object turns.</summary>
+    internal override bool SameShapeWhenTurned => Center == Vector3.Zero;
+
     public override Bounds Bounds => new(Transform.TransformPoint(Center), new Vector3(WorldRadius));
 
     internal override DebugShape DebugShape => new(

@@ -1,5 +1,6 @@
 using LaneRush.Game.Ads;
 using LaneRush.Game.Cameras;
+using LaneRush.Game.Opponents;
 using LaneRush.Game.Ride;
 
 namespace LaneRush.Game.Menus;
@@ -28,5 +29,8 @@ public static class RunWide
         CameraFollow.instace = null;
         Admob_inst.Instance = null;
         Speedo.speed = 110f;
+        AI_Script.position = 0;
+        AI_Script.RaceFinishTime = 0f;
+        WayPoint.start = null;
     }
 }

@@ -17,6 +17,11 @@ public static class GameInput
     public const string Horn = "Horn";
     public const string Light = "Light";
 
+    // Walking about on foot: forward and back, jump, and the key that changes the view.
+    public const string Vertical = "Vertical";
+    public const string Jump = "Jump";
+    public const string View = "View";
+
     public const int RightMouseButton = 1;
 
     /// <summary>Replaces whatever <paramref name="map"/> holds with the default bindings.</summary>
@@ -25,7 +30,7 @@ public static class GameInput
         map.Clear();
         map.Axes.Add(new AxisBinding(Horizontal)
         {
-            Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, LeftStick = true, DrivesTilt = true,
+            Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, Stick = StickDirection.Sideways, DrivesTilt = true,
         });
         map.Buttons.Add(new ButtonBinding(Fire2)
         {
@@ -35,5 +40,8 @@ public static class GameInput
         map.Buttons.Add(new ButtonBinding(Brake) { Keys = { Key.Down, Key.S }, Trigger = GamepadTrigger.Left });
         map.Buttons.Add(new ButtonBinding(Horn) { Keys = { Key.H }, GamepadButtons = GamepadButtons.Y });
         map.Buttons.Add(new ButtonBinding(Light) { Keys = { Key.L }, GamepadButtons = GamepadButtons.X });
+        map.Axes.Add(new AxisBinding(Vertical) { Negative = { Key.Down, Key.S }, Positive = { Key.Up, Key.W }, Stick = StickDirection.PushedAway });
+        map.Buttons.Add(new ButtonBinding(Jump) { Keys = { Key.Space }, GamepadButtons = GamepadButtons.A });
+        map.Buttons.Add(new ButtonBinding(View) { Keys = { Key.C }, GamepadButtons = GamepadButtons.Y });
     }
 }

@@ -17,6 +17,7 @@ public static class GameScenes
         AdsStartScene.Register(scenes);
         MainMenuScene.Register(scenes);
         scenes.RegisterInSteps(SceneNames.Stage1, runtime => BuildRace(runtime, autopilot), RaceWarmUp.Prepare);
+        PaddockScene.Register(scenes);
     }
 
     private static IEnumerator BuildRace(Runtime runtime, bool autopilot)

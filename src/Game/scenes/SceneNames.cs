@@ -10,6 +10,9 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     public const string Stage1 = "Stage1";
 
+    /// <summary>The rider on foot beside a small circuit where opponent cars lap.</summary>
+    public const string Paddock = "Paddock";
+
     /// <summary>A small development scene: a few objects, the HUD and a sound, for checking the host.</summary>
     public const string Smoke = "Smoke";
 }

@@ -22,7 +22,7 @@ public class InputMapTests
     public void Opposite_keys_of_an_axis_cancel_and_let_the_stick_through()
     {
         var input = new InputState { Gamepad = new GamepadState(LeftStickX: 1f) };
-        input.Bindings.Axes.Add(new AxisBinding("Turn") { Negative = { Key.Q }, Positive = { Key.E }, LeftStick = true });
+        input.Bindings.Axes.Add(new AxisBinding("Turn") { Negative = { Key.Q }, Positive = { Key.E }, Stick = StickDirection.Sideways });
         input.SetKey(Key.Q, true);
         input.SetKey(Key.E, true);
         input.Bindings.Apply(input, 0.016f);

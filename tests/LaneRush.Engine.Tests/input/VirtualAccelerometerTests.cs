@@ -17,7 +17,7 @@ public class VirtualAccelerometerTests
         _input.Accelerometer.ReturnTime = 0.05f;
         _input.Bindings.Axes.Add(new AxisBinding("Steer")
         {
-            Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, LeftStick = true, DrivesTilt = true,
+            Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, Stick = StickDirection.Sideways, DrivesTilt = true,
         });
     }
 

@@ -297,4 +297,33 @@ public class TransformSyncTests
         Assert.Equal("car", hit.Collider.GameObject.Name);
         Assert.Equal(car.Transform.Position.Z - 1.5f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void A_ball_on_a_child_turned_every_step_keeps_its_shape_and_a_box_turned_so_is_rebuilt()
+    {
+        using var f = new PhysicsFixture();
+        var car = f.Body("car", Vector3.Zero, Vector3.One);
+        var wheel = f.Runtime.CreateObject("wheel", car.Transform);
+        wheel.Transform.LocalPosition = new Vector3(1, 0, 1);
+        var ball = wheel.AddComponent<SphereCollider>();
+        var flap = f.Runtime.CreateObject("flap", car.Transform);
+        flap.Transform.LocalPosition = new Vector3(-1, 0, 1);
+        var box = flap.AddComponent<BoxCollider>();
+        f.Run(1);
+        var ballShape = ball.Shape;
+        var boxShape = box.Shape;
+
+        for (var i = 1; i <= 20; i++)
+        {
+            // A steered wheel: turned about its own upright axis, step after step.
+            wheel.Transform.LocalEulerAngles = new Vector3(0, i, 0);
+            flap.Transform.LocalEulerAngles = new Vector3(0, i, 0);
+            f.Run(1);
+        }
+
+        Assert.Same(ballShape, ball.Shape);
+        Assert.NotSame(boxShape, box.Shape);
+        Assert.True(f.World.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, 10, PhysicsWorld.AllLayers, out var hit));
+        Assert.Same(ball, hit.Collider);
+    }
 }

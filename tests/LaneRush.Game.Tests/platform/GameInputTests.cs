@@ -130,4 +130,39 @@ public class GameInputTests
         for (var i = 0; i < 30; i++) Apply(input);
         Assert.Equal(-input.Accelerometer.MaxTilt, input.Acceleration.X, 4);
     }
+
+    [Theory]
+    [InlineData(Key.W, 0f, 1f)]
+    [InlineData(Key.Down, 0f, -1f)]
+    [InlineData(Key.None, -1f, 1f)]
+    [InlineData(Key.None, 0.575f, -0.5f)]
+    [InlineData(Key.S, -1f, -1f)]
+    public void The_vertical_axis_reads_the_keys_else_the_stick_pushed_away(Key key, float stickDown, float axis)
+    {
+        var input = Defaults();
+        input.Gamepad = new GamepadState(LeftStickY: stickDown);
+        if (key != Key.None) input.SetKey(key, true);
+        Apply(input);
+        Assert.Equal(axis, input.GetAxis(GameInput.Vertical), 4);
+    }
+
+    public static TheoryData<string, Action<InputState>> OnFootPresses => new()
+    {
+        { GameInput.Jump, i => i.SetKey(Key.Space, true) },
+        { GameInput.Jump, i => i.Gamepad = new GamepadState(GamepadButtons.A) },
+        { GameInput.View, i => i.SetKey(Key.C, true) },
+        { GameInput.View, i => i.Gamepad = new GamepadState(GamepadButtons.Y) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OnFootPresses))]
+    public void Jump_and_view_each_have_a_key_and_a_pad_button(string button, Action<InputState> press)
+    {
+        var input = Defaults();
+        press(input);
+        Apply(input);
+        Assert.True(input.GetButtonDown(button));
+        var other = button == GameInput.Jump ? GameInput.View : GameInput.Jump;
+        Assert.False(input.GetButton(other));
+    }
 }
