@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine.Physics;
 using Xunit;
+using LaneRush.TestSupport;
 
 namespace LaneRush.Engine.Tests.Physics;
 
@@ -149,6 +150,18 @@ public class TransformSyncTests
     [Fact]
     public void Steps_with_traffic_moved_by_code_allocate_nothing_once_warmed_up()
     {
+        // The same ride on fresh objects, until the runtime has compiled all it will.
+        JitQuiet.Rehearse(() => RideThroughTraffic());
+
+        var (allocated, metWhileMeasured) = RideThroughTraffic();
+
+        Assert.True(metWhileMeasured > 50, "the bike meets triggers and cars while measured");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A bike riding through moving cars and pickups: the bytes 200 measured steps allocate, and the events heard in them.</summary>
+    private static (long Allocated, int Heard) RideThroughTraffic()
+    {
         using var f = new PhysicsFixture { Quiet = true };
         var bike = f.Body("bike", new Vector3(0, 0, 0), new Vector3(0.6f, 1, 1.6f));
         bike.ContinuousCollision = true;
@@ -176,9 +189,7 @@ public class TransformSyncTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++) Step();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(heard.Heard > events + 50, "the bike meets triggers and cars while measured");
-        Assert.Equal(0, allocated);
+        return (allocated, heard.Heard - events);
     }
 
     public enum StillChange

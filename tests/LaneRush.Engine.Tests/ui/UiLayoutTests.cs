@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine.UI;
 using Xunit;
+using LaneRush.TestSupport;
 
 namespace LaneRush.Engine.Tests.UI;
 
@@ -143,9 +144,9 @@ public class UiLayoutTests
             }
         }
 
-        // A first round lets the runtime settle (its first calls of a method may allocate once, at a
-        // moment that depends on the machine's load); the frames after it must allocate nothing.
-        Frames();
+        // Rounds until the runtime has compiled all it will (its first calls of a method may allocate
+        // once, at a moment that depends on the machine's load); the frames after them allocate nothing.
+        JitQuiet.Rehearse(Frames);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

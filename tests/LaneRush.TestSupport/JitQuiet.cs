@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Runtime;
+
+namespace LaneRush.TestSupport;
+
+/// <summary>
+/// Lets the runtime finish compiling before a test counts the bytes its thread allocates. Methods are
+/// compiled again, optimised, on a background thread some time after their first calls, and later still
+/// when the process is busy: the moment a method changes its compiled code can land inside a measured
+/// window. Rehearsing the measured work until nothing has been compiled for a while moves that moment out.
+/// </summary>
+public static class JitQuiet
+{
+    private static readonly TimeSpan QuietFor = TimeSpan.FromMilliseconds(400);
+    private static readonly TimeSpan AtMost = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Runs <paramref name="rehearse"/> (the measured work, on its own objects or harmless to repeat) until
+    /// the process has compiled no method for <see cref="QuietFor"/>, or for <see cref="AtMost"/> in all.
+    /// </summary>
+    public static void Rehearse(Action rehearse)
+    {
+        var clock = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = clock.Elapsed;
+        while (clock.Elapsed < AtMost)
+        {
+            rehearse();
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quietSince = clock.Elapsed;
+            }
+            else if (clock.Elapsed - quietSince >= QuietFor) return;
+            Thread.Sleep(50);
+        }
+    }
+}
