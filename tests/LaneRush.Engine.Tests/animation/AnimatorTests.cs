@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using LaneRush.Engine.Animation;
 using Xunit;
+using LaneRush.TestSupport;
 
 namespace LaneRush.Engine.Tests.Animation;
 
@@ -178,14 +179,19 @@ public class AnimatorTests
     {
         _animator.SetBool("isRace", false);
         _host.RunFrames(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        void RunStates()
         {
-            _animator.SetBool("isRace", i % 4 < 2);
-            _animator.SetFloat("speed", i);
-            _animator.SetTrigger("isHorn");
-            _runtime.Tick(FrameSeconds);
+            for (var i = 0; i < 60; i++)
+            {
+                _animator.SetBool("isRace", i % 4 < 2);
+                _animator.SetFloat("speed", i);
+                _animator.SetTrigger("isHorn");
+                _runtime.Tick(FrameSeconds);
+            }
         }
+        JitQuiet.Rehearse(RunStates);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RunStates();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -235,13 +235,18 @@ public class AudioSourceTests
         _source.PlayOneShot(_clip);
         _host.RunFrames(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        void MoveAndRetune()
         {
-            _source.Transform.Position = new Vector3(0, 0, 2 + i);
-            _source.Pitch = 1f + i / 100f;
-            _runtime.Tick(FrameSeconds);
+            for (var i = 0; i < 100; i++)
+            {
+                _source.Transform.Position = new Vector3(0, 0, 2 + i);
+                _source.Pitch = 1f + i / 100f;
+                _runtime.Tick(FrameSeconds);
+            }
         }
+        JitQuiet.Rehearse(MoveAndRetune);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        MoveAndRetune();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1.99f, Assert.Single(_backend.Live).Pitch, 4);
     }

@@ -1,5 +1,6 @@
 using LaneRush.Engine.UI;
 using Xunit;
+using LaneRush.TestSupport;
 
 namespace LaneRush.Engine.Tests.UI;
 
@@ -44,13 +45,18 @@ public class TextTests
     {
         var text = NewText();
         text.SetNumber(0.5f, 1, " km/h");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        void Rewrite()
         {
-            text.SetNumber(i * 0.37f, 1, " km/h");
-            text.SetNumber((long)i, " coins");
-            _ = text.Chars;
+            for (var i = 0; i < 1000; i++)
+            {
+                text.SetNumber(i * 0.37f, 1, " km/h");
+                text.SetNumber((long)i, " coins");
+                _ = text.Chars;
+            }
         }
+        JitQuiet.Rehearse(Rewrite);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Rewrite();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("999 coins", text.Content);
     }
