@@ -1,0 +1,55 @@
+namespace LaneRush.Game.Platform;
+
+/// <summary>A whole-number option and the range it must lie in; a value outside is moved to the nearest end.</summary>
+public sealed record RangedOption(PreferenceKey<int> Key, int Min, int Max)
+{
+    public int Fit(int value) => Math.Clamp(value, Min, Max);
+}
+
+/// <summary>
+/// The player's options, kept in their own file beside the saved preferences so that the game's
+/// progress file keeps exactly the keys it always had.
+/// </summary>
+public static class OptionKeys
+{
+    public const string FileName = "options.json";
+
+    /// <summary>Volumes in percent: the master one scales everything, the other two their group.</summary>
+    public static readonly RangedOption MasterVolume = new(new PreferenceKey<int>("masterVolume", 100), 0, 100);
+    public static readonly RangedOption MusicVolume = new(new PreferenceKey<int>("musicVolume", 100), 0, 100);
+    public static readonly RangedOption EffectsVolume = new(new PreferenceKey<int>("effectsVolume", 100), 0, 100);
+
+    public static readonly RangedOption[] All = [MasterVolume, MusicVolume, EffectsVolume];
+
+    public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
+
+    private static readonly Dictionary<string, RangedOption> ByName =
+        All.ToDictionary(option => option.Key.Name, StringComparer.Ordinal);
+
+    /// <summary>Drops unknown keys and values of the wrong type, and moves values out of range to the nearest valid one.</summary>
+    public static void Conform(PreferencesReadResult read)
+    {
+        foreach (var (name, value) in read.Values.ToArray())
+        {
+            if (!ByName.TryGetValue(name, out var option) || !TryWhole(value, out var whole))
+            {
+                read.Values.Remove(name);
+                read.UnreadableEntries++;
+                continue;
+            }
+            var fitted = option.Fit(whole);
+            if (fitted != whole || value.Kind != PreferenceKind.Int) read.AdjustedEntries++;
+            read.Values[name] = PreferenceValue.Of(fitted);
+        }
+    }
+
+    // A hand-edited 40.0 means 40; a fraction is rounded, since a slider has whole steps anyway.
+    private static bool TryWhole(PreferenceValue value, out int whole)
+    {
+        whole = value.Kind == PreferenceKind.Int ? value.Int : 0;
+        if (value.Kind == PreferenceKind.Int) return true;
+        if (value.Kind != PreferenceKind.Float || !float.IsFinite(value.Float)) return false;
+        whole = (int)Math.Clamp(MathF.Round(value.Float), int.MinValue, int.MaxValue);
+        return true;
+    }
+}
