@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Scenes.Menu;
 
@@ -19,24 +20,33 @@ public static class MenuDialogs
 
     private static Image Settings(MenuUi ui, StartGame game, Transform parent)
     {
-        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(560, 430), "SETTINGS");
-        (game.SoundButtonOn, game.SoundButtonOff) = Switch(ui, box, "SOUND", 110, game.Sound);
-        (game.musicButtonOn, game.musicButtonOff) = Switch(ui, box, "MUSIC", 190, game.Music);
-        ui.Text("FullScreen", box, "F5 switches full screen on and off", 22, Anchor.Top, new Vector2(0, 268), new Vector2(500, 32), color: MenuPalette.Muted);
+        var options = GameOptions.Of(game.Runtime);
+        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, 470), "SETTINGS");
+        Label(ui, box, "VOLUME", 100);
+        var master = VolumeSlider.Build(ui, box, "MasterVolume", 115, options, OptionKeys.MasterVolume);
+        Label(ui, box, "MUSIC", 180);
+        (game.musicButtonOn, game.musicButtonOff) = Switch(ui, box, "MUSIC", 180, game.Music);
+        VolumeSlider.Build(ui, box, "MusicVolume", 195, options, OptionKeys.MusicVolume);
+        Label(ui, box, "SOUND", 260);
+        (game.SoundButtonOn, game.SoundButtonOff) = Switch(ui, box, "SOUND", 260, game.Sound);
+        VolumeSlider.Build(ui, box, "EffectsVolume", 275, options, OptionKeys.EffectsVolume);
+        ui.Text("FullScreen", box, "F5 switches full screen on and off", 22, Anchor.Top, new Vector2(0, 336), new Vector2(700, 32), color: MenuPalette.Muted);
         CloseIt? closer = null;
         var close = ui.Button("Close", box, "CLOSE", MenuPalette.Secondary, Anchor.Bottom, new Vector2(0, -28), new Vector2(220, 60), () => closer!.closeItMethod(), 28);
         closer = close.GameObject.AddComponent<CloseIt>();
         closer.objToClose = root;
-        MenuUi.FocusOnShow(root, () => game.SoundButtonOn.IsActiveAndEnabled ? game.SoundButtonOn : game.SoundButtonOff);
+        MenuUi.FocusOnShow(root, master);
         return root.GetComponent<Image>()!;
     }
 
-    /// <summary>A labelled on/off switch: two faces in one place, of which the menu shows one.</summary>
+    private static void Label(MenuUi ui, Transform box, string label, float y) =>
+        ui.Text(label + "Label", box, label, 30, Anchor.Top, new Vector2(-250, y), new Vector2(200, 60), TextAlignment.MiddleLeft, bold: true);
+
+    /// <summary>An on/off switch: two faces in one place, of which the menu shows one.</summary>
     private static (Button On, Button Off) Switch(MenuUi ui, Transform box, string label, float y, Action toggle)
     {
-        ui.Text(label + "Label", box, label, 32, Anchor.Top, new Vector2(-110, y), new Vector2(220, 60), TextAlignment.MiddleLeft, bold: true);
-        var on = ui.Button(label + "On", box, "ON", MenuPalette.On, Anchor.Top, new Vector2(120, y), new Vector2(160, 60), toggle, 28);
-        var off = ui.Button(label + "Off", box, "OFF", MenuPalette.Off, Anchor.Top, new Vector2(120, y), new Vector2(160, 60), toggle, 28);
+        var on = ui.Button(label + "On", box, "ON", MenuPalette.On, Anchor.Top, new Vector2(-70, y), new Vector2(120, 60), toggle, 28);
+        var off = ui.Button(label + "Off", box, "OFF", MenuPalette.Off, Anchor.Top, new Vector2(-70, y), new Vector2(120, 60), toggle, 28);
         off.GameObject.SetActive(false);
         // The pressed face hides itself; the keyboard focus moves to the face that replaces it.
         ui.HandFocusOnClick(on, off);
