@@ -34,6 +34,7 @@ internal static class GameBoot
         GameScenes.Register(runtime.Scenes, options.Launch.Autopilot);
         SmokeScene.Register(runtime.Scenes);
         GameInput.InstallDefaults(runtime.Input.Bindings);
+        RideKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
         options.Launch.Apply(runtime);
         return new BootedGame(runtime, savedFiles);
     }

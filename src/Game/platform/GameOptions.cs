@@ -18,6 +18,16 @@ public sealed class GameOptions(IPreferences values)
         Changed?.Invoke();
     }
 
+    /// <summary>The text under a text option, or its default while absent.</summary>
+    public string Get(PreferenceKey<string> option) => values.HasKey(option) ? values.Get(option) : option.Default;
+
+    public void Set(PreferenceKey<string> option, string value)
+    {
+        if (values.HasKey(option) && values.Get(option) == value) return;
+        values.Set(option, value);
+        Changed?.Invoke();
+    }
+
     /// <summary>The options of a running game; fresh ones in memory when the host provided none.</summary>
     public static GameOptions Of(Runtime runtime)
     {

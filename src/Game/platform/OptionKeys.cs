@@ -26,11 +26,24 @@ public static class OptionKeys
     private static readonly Dictionary<string, RangedOption> ByName =
         All.ToDictionary(option => option.Key.Name, StringComparer.Ordinal);
 
-    /// <summary>Drops unknown keys and values of the wrong type, and moves values out of range to the nearest valid one.</summary>
+    private static readonly HashSet<string> KeyOptions =
+        RideKeys.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Drops unknown keys, values of the wrong type and key lists naming keys that do not exist, and
+    /// moves values out of range to the nearest valid one.
+    /// </summary>
     public static void Conform(PreferencesReadResult read)
     {
         foreach (var (name, value) in read.Values.ToArray())
         {
+            if (KeyOptions.Contains(name))
+            {
+                if (value.Kind == PreferenceKind.Text && RideKeys.TryParse(value.Text, out _, out _)) continue;
+                read.Values.Remove(name);
+                read.UnreadableEntries++;
+                continue;
+            }
             if (!ByName.TryGetValue(name, out var option) || !TryWhole(value, out var whole))
             {
                 read.Values.Remove(name);
