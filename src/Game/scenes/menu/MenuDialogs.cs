@@ -13,6 +13,7 @@ public static class MenuDialogs
     {
         var canvas = ui.Canvas("Overlays", sortOrder: 10);
         game.settingMenu = Settings(ui, game, canvas.Transform);
+        (game.controlsMenu, game.keyPrompt) = ControlsPanel.Build(ui, game, canvas.Transform);
         game.helpImg = HelpPicture.Build(ui, game, canvas.Transform);
         game.nocoins = NoCoins(ui, game, canvas.Transform);
         game.quitepanel = Quit(ui, game, canvas.Transform);
@@ -32,7 +33,8 @@ public static class MenuDialogs
         VolumeSlider.Build(ui, box, "EffectsVolume", 275, options, OptionKeys.EffectsVolume);
         ui.Text("FullScreen", box, "F5 switches full screen on and off", 22, Anchor.Top, new Vector2(0, 336), new Vector2(700, 32), color: MenuPalette.Muted);
         CloseIt? closer = null;
-        var close = ui.Button("Close", box, "CLOSE", MenuPalette.Secondary, Anchor.Bottom, new Vector2(0, -28), new Vector2(220, 60), () => closer!.closeItMethod(), 28);
+        ui.Button("Controls", box, "CONTROLS", MenuPalette.Primary, Anchor.Bottom, new Vector2(-130, -28), new Vector2(220, 60), game.Controls, 28);
+        var close = ui.Button("Close", box, "CLOSE", MenuPalette.Secondary, Anchor.Bottom, new Vector2(130, -28), new Vector2(220, 60), () => closer!.closeItMethod(), 28);
         closer = close.GameObject.AddComponent<CloseIt>();
         closer.objToClose = root;
         MenuUi.FocusOnShow(root, master);
