@@ -75,4 +75,20 @@ public class ControlsPanelTests
         Assert.Equal("UP", Cap(rig, "keys.accelerate.0"));
         Assert.Equal("Up,W", rig.Options.Get(RideKeys.Accelerate.Option));
     }
+
+    [Fact]
+    public void The_help_picture_shows_the_players_keys()
+    {
+        var rig = OpenOnFirstKey();
+        rig.Host.TapKey(Key.H);
+        rig.Host.Frame();
+        rig.Host.TapKey(Key.Escape);
+        rig.Host.TapKey(Key.Escape);
+
+        rig.Game.help();
+        rig.Host.Frame();
+
+        var letters = rig.Runtime.Objects.Where(o => o.Name == "Letter" && o.ActiveInHierarchy).Select(o => o.GetComponent<Text>()!.Content);
+        Assert.Equal(["LEFT", "A", "RIGHT", "D", "H", "W", "DOWN", "S", "UP", "L", "ESC", "F5"], letters);
+    }
 }
