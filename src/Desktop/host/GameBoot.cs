@@ -27,6 +27,8 @@ internal static class GameBoot
         runtime.Log.Level = options.LogLevel;
         var savedFiles = OpenSavedFiles(runtime, options);
         AudioMix.Follow(runtime, GameOptions.Of(runtime));
+        ControlFeel.Follow(runtime, GameOptions.Of(runtime));
+        MotionEffects.Follow(runtime, GameOptions.Of(runtime));
         var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log);
         runtime.Services.Set(settings);
         runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),

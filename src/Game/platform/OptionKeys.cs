@@ -19,7 +19,16 @@ public static class OptionKeys
     public static readonly RangedOption MusicVolume = new(new PreferenceKey<int>("musicVolume", 100), 0, 100);
     public static readonly RangedOption EffectsVolume = new(new PreferenceKey<int>("effectsVolume", 100), 0, 100);
 
-    public static readonly RangedOption[] All = [MasterVolume, MusicVolume, EffectsVolume];
+    /// <summary>How fast held steering keys lean the bike, in percent of the usual rate.</summary>
+    public static readonly RangedOption SteeringSensitivity = new(new PreferenceKey<int>("steeringSensitivity", 100), 50, 200);
+
+    /// <summary>How far the gamepad's stick must move before it steers, in percent of its travel.</summary>
+    public static readonly RangedOption StickDeadZone = new(new PreferenceKey<int>("stickDeadZone", 15), 5, 40);
+
+    /// <summary>1: no camera shake, no speed streaks and no flashing overlay.</summary>
+    public static readonly RangedOption ReducedMotion = new(new PreferenceKey<int>("reducedMotion", 0), 0, 1);
+
+    public static readonly RangedOption[] All = [MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion];
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 

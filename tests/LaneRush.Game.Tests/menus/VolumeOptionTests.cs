@@ -50,7 +50,7 @@ public class VolumeOptionTests
         var effectsSlider = rig.Runtime.Objects.Single(o => o.Name == "EffectsVolume").GetComponent<Slider>()!;
 
         effectsSlider.Value = 0;
-        musicSlider.Value = 40 / VolumeSlider.StepPercent;
+        musicSlider.Value = 40 / OptionSlider.StepPercent;
         rig.Host.RunFrames(1);
 
         Assert.Equal(40, rig.Options.Get(OptionKeys.MusicVolume));

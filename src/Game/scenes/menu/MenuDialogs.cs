@@ -19,21 +19,29 @@ public static class MenuDialogs
         game.quitepanel = Quit(ui, game, canvas.Transform);
     }
 
+    private const float SettingsRowStep = 70;
+
     private static Image Settings(MenuUi ui, StartGame game, Transform parent)
     {
         var options = GameOptions.Of(game.Runtime);
-        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, 470), "SETTINGS");
-        Label(ui, box, "VOLUME", 100);
-        var master = VolumeSlider.Build(ui, box, "MasterVolume", 115, options, OptionKeys.MasterVolume);
-        Label(ui, box, "MUSIC", 180);
-        (game.musicButtonOn, game.musicButtonOff) = Switch(ui, box, "MUSIC", 180, game.Music);
-        VolumeSlider.Build(ui, box, "MusicVolume", 195, options, OptionKeys.MusicVolume);
-        Label(ui, box, "SOUND", 260);
-        (game.SoundButtonOn, game.SoundButtonOff) = Switch(ui, box, "SOUND", 260, game.Sound);
-        VolumeSlider.Build(ui, box, "EffectsVolume", 275, options, OptionKeys.EffectsVolume);
-        ui.Text("FullScreen", box, "F5 switches full screen on and off", 22, Anchor.Top, new Vector2(0, 336), new Vector2(700, 32), color: MenuPalette.Muted);
-        CloseIt? closer = null;
+        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, 640), "SETTINGS");
+        float Row(int row) => 96 + row * SettingsRowStep;
+        Label(ui, box, "VOLUME", Row(0));
+        var master = OptionSlider.Build(ui, box, "MasterVolume", Row(0) + 15, options, OptionKeys.MasterVolume);
+        Label(ui, box, "MUSIC", Row(1));
+        (game.musicButtonOn, game.musicButtonOff) = Switch(ui, box, "MUSIC", Row(1), game.Music);
+        OptionSlider.Build(ui, box, "MusicVolume", Row(1) + 15, options, OptionKeys.MusicVolume);
+        Label(ui, box, "SOUND", Row(2));
+        (game.SoundButtonOn, game.SoundButtonOff) = Switch(ui, box, "SOUND", Row(2), game.Sound);
+        OptionSlider.Build(ui, box, "EffectsVolume", Row(2) + 15, options, OptionKeys.EffectsVolume);
+        Label(ui, box, "STEERING", Row(3));
+        OptionSlider.Build(ui, box, "SteeringSensitivity", Row(3) + 15, options, OptionKeys.SteeringSensitivity);
+        Label(ui, box, "STICK DEAD ZONE", Row(4));
+        OptionSlider.Build(ui, box, "StickDeadZone", Row(4) + 15, options, OptionKeys.StickDeadZone);
+        Label(ui, box, "REDUCED MOTION", Row(5));
+        OptionSwitch(ui, box, "REDUCEDMOTION", Row(5), options, OptionKeys.ReducedMotion);
         ui.Button("Controls", box, "CONTROLS", MenuPalette.Primary, Anchor.Bottom, new Vector2(-130, -28), new Vector2(220, 60), game.Controls, 28);
+        CloseIt? closer = null;
         var close = ui.Button("Close", box, "CLOSE", MenuPalette.Secondary, Anchor.Bottom, new Vector2(130, -28), new Vector2(220, 60), () => closer!.closeItMethod(), 28);
         closer = close.GameObject.AddComponent<CloseIt>();
         closer.objToClose = root;
@@ -41,8 +49,26 @@ public static class MenuDialogs
         return root.GetComponent<Image>()!;
     }
 
+    /// <summary>An on/off switch over a 0-or-1 option, showing the face of the value it holds.</summary>
+    private static void OptionSwitch(MenuUi ui, Transform box, string label, float y, GameOptions options, RangedOption option)
+    {
+        Button on = null!, off = null!;
+        void Show()
+        {
+            var set = options.Get(option) == 1;
+            on.GameObject.SetActive(set);
+            off.GameObject.SetActive(!set);
+        }
+        (on, off) = Switch(ui, box, label, y, () =>
+        {
+            options.Set(option, 1 - options.Get(option));
+            Show();
+        });
+        Show();
+    }
+
     private static void Label(MenuUi ui, Transform box, string label, float y) =>
-        ui.Text(label + "Label", box, label, 30, Anchor.Top, new Vector2(-250, y), new Vector2(200, 60), TextAlignment.MiddleLeft, bold: true);
+        ui.Text(label + "Label", box, label, 24, Anchor.Top, new Vector2(-240, y), new Vector2(220, 60), TextAlignment.MiddleLeft, bold: true);
 
     /// <summary>An on/off switch: two faces in one place, of which the menu shows one.</summary>
     private static (Button On, Button Off) Switch(MenuUi ui, Transform box, string label, float y, Action toggle)
