@@ -23,7 +23,7 @@ public class WindowSizeTests
 
         var run = GameProcess.Run(args);
 
-        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StandardError}{run.StandardOutput}");
         var shot = Screenshot.Load(path);
         Assert.Equal((width, height), (shot.Width, shot.Height));
         // The title's dark panel lands where the scaled layout puts it: dark just inside its corner.
