@@ -10,11 +10,7 @@ namespace LaneRush.Game.Platform;
 /// </summary>
 public static class AudioMix
 {
-    public static void Follow(Runtime runtime, GameOptions options)
-    {
-        Apply(runtime.Audio, options);
-        options.Changed += () => Apply(runtime.Audio, options);
-    }
+    public static void Follow(Runtime runtime, GameOptions options) => options.Follow(() => Apply(runtime.Audio, options));
 
     public static void Apply(AudioSystem audio, GameOptions options)
     {

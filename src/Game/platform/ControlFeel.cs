@@ -11,11 +11,7 @@ public static class ControlFeel
 {
     private static readonly VirtualAccelerometer Usual = new();
 
-    public static void Follow(Runtime runtime, GameOptions options)
-    {
-        Apply(runtime.Input.Accelerometer, options);
-        options.Changed += () => Apply(runtime.Input.Accelerometer, options);
-    }
+    public static void Follow(Runtime runtime, GameOptions options) => options.Follow(() => Apply(runtime.Input.Accelerometer, options));
 
     public static void Apply(VirtualAccelerometer tilt, GameOptions options)
     {

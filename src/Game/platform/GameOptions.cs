@@ -8,6 +8,13 @@ public sealed class GameOptions(IPreferences values)
     /// <summary>Raised after an option changed, so what depends on it can follow at once.</summary>
     public event Action? Changed;
 
+    /// <summary>Runs <paramref name="apply"/> now and after every change, for what must keep in step with the options.</summary>
+    public void Follow(Action apply)
+    {
+        apply();
+        Changed += apply;
+    }
+
     public int Get(RangedOption option) => option.Fit(values.Get(option.Key));
 
     public void Set(RangedOption option, int value)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using LaneRush.Game.Platform;
 using Xunit;
@@ -26,7 +25,7 @@ public sealed class OptionsWindowJourneyTests : IDisposable
         {
             var output = JourneyProcess.Capture(game);
             var window = Xdotool.FindWindow(Host.WindowHost.Title, TimeSpan.FromSeconds(60));
-            Assert.True(WaitFor(() => Logged(output.Err, "Scene 'MainMenu' loaded."), 60), "the menu never opened");
+            Assert.True(JourneyProcess.PollEachSecond(() => Logged(output.Err, "Scene 'MainMenu' loaded."), 60), "the menu never opened");
 
             // From PLAY down to the row of small buttons and left to SETTINGS; the panel opens on the
             // master volume. Down to the music volume, twelve steps of 5 % down, then Tab along to
@@ -54,7 +53,7 @@ public sealed class OptionsWindowJourneyTests : IDisposable
         {
             var rideWindow = Xdotool.FindWindow(Host.WindowHost.Title, TimeSpan.FromSeconds(60));
             // The countdown holds the ride still for its first seconds; I is held until the ride says it accelerates.
-            Assert.True(WaitFor(() => Logged(rideOutput.Err, "acc: True"), 60, () => Xdotool.Hold(rideWindow, "i", TimeSpan.FromSeconds(1))),
+            Assert.True(JourneyProcess.PollEachSecond(() => Logged(rideOutput.Err, "acc: True"), 60, () => Xdotool.Hold(rideWindow, "i", TimeSpan.FromSeconds(1))),
                 "holding I never accelerated the ride");
             X11Window.RequestClose(rideWindow);
             Assert.True(ride.WaitForExit(30_000), "the ride did not close");
@@ -68,17 +67,5 @@ public sealed class OptionsWindowJourneyTests : IDisposable
     private static bool Logged(StringBuilder log, string text)
     {
         lock (log) return log.ToString().Contains(text, StringComparison.Ordinal);
-    }
-
-    private static bool WaitFor(Func<bool> condition, int seconds, Action? meanwhile = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            meanwhile?.Invoke();
-            Thread.Sleep(500);
-        }
-        return condition();
     }
 }
