@@ -24,7 +24,11 @@ public sealed class AdsWindowJourneyTests : IDisposable
 
     private static GameSettings Shipped => GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), new Log());
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        JourneyProcess.EndLeftovers();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact]
     public void OnAFreshStartTheMenusBannerShowsAndAClickOnItReachesTheOpenerWithItsCardsLink()
