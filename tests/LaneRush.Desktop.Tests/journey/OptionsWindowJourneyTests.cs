@@ -16,7 +16,11 @@ public sealed class OptionsWindowJourneyTests : IDisposable
 
     private string DataFolder => Path.Combine(_folder, "data");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        JourneyProcess.EndLeftovers();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact]
     public void MusicVolumeAndANewAccelerateKeySetByKeyboardLastIntoTheNextRide()
@@ -49,19 +53,12 @@ public sealed class OptionsWindowJourneyTests : IDisposable
 
         using var ride = JourneyProcess.Start(["--data-dir", DataFolder, "--scene", "Stage1", "--mode", "traffic", "--log-level", "trace"]);
         var rideOutput = JourneyProcess.Capture(ride);
-        try
-        {
-            var rideWindow = Xdotool.FindWindow(Host.WindowHost.Title, TimeSpan.FromSeconds(60));
-            // The countdown holds the ride still for its first seconds; I is held until the ride says it accelerates.
-            Assert.True(JourneyProcess.PollEachSecond(() => Logged(rideOutput.Err, "acc: True"), 60, () => Xdotool.Hold(rideWindow, "i", TimeSpan.FromSeconds(1))),
-                "holding I never accelerated the ride");
-            X11Window.RequestClose(rideWindow);
-            Assert.True(ride.WaitForExit(30_000), "the ride did not close");
-        }
-        finally
-        {
-            if (!ride.HasExited) ride.Kill();
-        }
+        var rideWindow = Xdotool.FindWindow(Host.WindowHost.Title, TimeSpan.FromSeconds(60));
+        // The countdown holds the ride still for its first seconds; I is held until the ride says it accelerates.
+        Assert.True(JourneyProcess.PollEachSecond(() => Logged(rideOutput.Err, "acc: True"), 60, () => Xdotool.Hold(rideWindow, "i", TimeSpan.FromSeconds(1))),
+            "holding I never accelerated the ride");
+        X11Window.RequestClose(rideWindow);
+        Assert.True(ride.WaitForExit(30_000), "the ride did not close");
     }
 
     private static bool Logged(StringBuilder log, string text)
