@@ -17,7 +17,10 @@ public sealed class MenuFrameBenchmark : IBenchmark
 
     public string Name => "menu";
     public string Description =>
-        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, 1280x720 (a minute, or --frames N; --patch N, --msaa, --no-msaa)";
+        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, 1280x720 (a minute, or --frames N; --patch N, --msaa, --no-msaa; --settings: with the settings panel open)";
+
+    // SETTINGS on the home screen at 1280x720, clicked well inside the warm-up.
+    private const string OpenSettings = "click:212,469@30";
 
     public int Run(string[] args)
     {
@@ -26,19 +29,21 @@ public sealed class MenuFrameBenchmark : IBenchmark
         var patchAt = Array.IndexOf(args, "--patch");
         var patch = patchAt >= 0 && patchAt + 1 < args.Length ? int.Parse(args[patchAt + 1], CultureInfo.InvariantCulture) : 0;
         var msaa = SceneFrames.Msaa(args);
+        var settings = args.Contains("--settings");
         var options = new HostOptions
         {
             VSync = false, MaxFps = 0, Msaa = msaa, Frames = frames is { } count ? SceneFrames.WarmUpFrames + count : 0, LogLevel = LogLevel.Warning,
             Scene = SceneNames.MainMenu, Launch = { Patch = patch }, Seed = 5,
+            Script = settings ? ScriptedInput.Parse(OpenSettings).Script! : ScriptedInput.Empty,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-menu-frame-bench", patch.ToString(CultureInfo.InvariantCulture)),
         };
         WindowHost.OpenWindow(options, new Log());
         FrameStats stats;
         try
         {
-            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}");
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}{(settings ? ", settings panel open" : "")}");
             stats = SceneFrames.Measure(options, frames, Seconds);
-            SceneFrames.Print("menu", stats);
+            SceneFrames.Print(settings ? "settings" : "menu", stats);
             SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(stats.Frames));
         }
         finally

@@ -5,15 +5,14 @@ using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
 
-/// <summary>A started game: its runtime and, unless it keeps them in memory, the saved preferences it keeps on disk.</summary>
-internal sealed class BootedGame(Runtime runtime, PreferencesStore? preferences, PreferencesPersistence? persistence) : IDisposable
+/// <summary>A started game: its runtime and, unless it keeps them in memory, the saved files it keeps on disk.</summary>
+internal sealed class BootedGame(Runtime runtime, IReadOnlyList<IDisposable> savedFiles) : IDisposable
 {
     public Runtime Runtime { get; } = runtime;
 
     public void Dispose()
     {
-        persistence?.Dispose();
-        preferences?.Dispose();
+        foreach (var saved in savedFiles) saved.Dispose();
     }
 }
 
@@ -26,7 +25,10 @@ internal static class GameBoot
     {
         var runtime = new Runtime(options.Seed);
         runtime.Log.Level = options.LogLevel;
-        var (preferences, store, persistence) = OpenPreferences(runtime, options);
+        var savedFiles = OpenSavedFiles(runtime, options);
+        AudioMix.Follow(runtime, GameOptions.Of(runtime));
+        ControlFeel.Follow(runtime, GameOptions.Of(runtime));
+        MotionEffects.Follow(runtime, GameOptions.Of(runtime));
         var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log);
         runtime.Services.Set(settings);
         runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),
@@ -34,23 +36,34 @@ internal static class GameBoot
         GameScenes.Register(runtime.Scenes, options.Launch.Autopilot);
         SmokeScene.Register(runtime.Scenes);
         GameInput.InstallDefaults(runtime.Input.Bindings);
+        RideKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
         options.Launch.Apply(runtime);
-        return new BootedGame(runtime, store, persistence);
+        return new BootedGame(runtime, savedFiles);
     }
 
-    /// <summary>The player's saved preferences, or fresh ones in memory for an autopilot ride not given a folder of its own.</summary>
-    private static (IPreferences Preferences, PreferencesStore? Store, PreferencesPersistence? Persistence) OpenPreferences(Runtime runtime, HostOptions options)
+    /// <summary>
+    /// The player's saved preferences and options, or fresh ones in memory for an autopilot ride not
+    /// given a folder of its own. Returns what must be disposed, in order, when the game ends.
+    /// </summary>
+    private static IDisposable[] OpenSavedFiles(Runtime runtime, HostOptions options)
     {
         if (options.Launch.Autopilot && options.DataDirectory == null)
         {
             // A ride that steers itself must not write its levels and coins into the player's progress.
-            var memory = new MemoryPreferences();
-            runtime.Services.Set<IPreferences>(memory);
+            runtime.Services.Set<IPreferences>(new MemoryPreferences());
+            runtime.Services.Set(new GameOptions(new MemoryPreferences()));
             runtime.Log.Info("The autopilot keeps its preferences in memory (give --data-dir to keep them on disk).");
-            return (memory, null, null);
+            return [];
         }
-        var store = PreferencesStore.Open(DataFolder.Resolve(options.DataDirectory), runtime.Log, () => DateTime.UtcNow);
-        return (store, store, PreferencesPersistence.Attach(runtime, store));
+        var folder = DataFolder.Resolve(options.DataDirectory);
+        var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
+        var optionsStore = PreferencesStore.Open(new PreferencesFile(folder, OptionKeys.File, runtime.Log, () => DateTime.UtcNow));
+        runtime.Services.Set(new GameOptions(optionsStore));
+        return
+        [
+            PreferencesPersistence.Attach(runtime, preferences), preferences,
+            PreferencesPersistence.SaveWhileRunning(runtime, optionsStore), optionsStore,
+        ];
     }
 
     /// <summary>Whether the chosen scene (or the default one) exists; the reason is logged if not.</summary>

@@ -45,6 +45,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Beyond this distance a fully spatial source is not heard.</summary>
     public float MaxDistance { get; set; } = 500f;
 
+    /// <summary>Which of the mixer's volumes this source follows.</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>Starts the clip whenever the source becomes enabled and active.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -143,7 +146,7 @@ public sealed class AudioSource : Behaviour
     private void PushMix()
     {
         if (!_playing && _oneShots.Count == 0) return;
-        var volume = _volume * SpatialGain();
+        var volume = MixedVolume();
         if (volume == _pushedVolume && Pitch == _pushedPitch) return;
         _pushedVolume = volume;
         _pushedPitch = Pitch;
@@ -151,6 +154,9 @@ public sealed class AudioSource : Behaviour
         if (_playing) backend.SetVoice(_main.Id, volume, Pitch);
         foreach (var shot in _oneShots) backend.SetVoice(shot.Voice.Id, volume * shot.VolumeScale, Pitch);
     }
+
+    // A change of the group's volume is pushed by the same comparison as a change of the source's own.
+    private float MixedVolume() => _volume * SpatialGain() * Audio.GainOf(Group);
 
     private float SpatialGain()
     {
@@ -162,7 +168,7 @@ public sealed class AudioSource : Behaviour
 
     private Voice StartVoice(AudioClip clip, float volumeScale, bool loop)
     {
-        var volume = _volume * SpatialGain() * volumeScale;
+        var volume = MixedVolume() * volumeScale;
         var id = Audio.StartVoice(clip, volume, Pitch, loop);
         return new Voice(id, clip.Length, loop, Runtime.Time.FrameCount);
     }

@@ -13,6 +13,7 @@ public sealed class AudioSystem
     private readonly HashSet<int> _loadedClips = new();
     private IAudioBackend _backend = SilentAudioBackend.Instance;
     private bool _listenerPaused;
+    private readonly float[] _groupVolumes = [1f, 1f];
 
     internal AudioSystem(Runtime runtime) => _runtime = runtime;
 
@@ -43,6 +44,20 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Every voice is played at this fraction of its volume, so that the loudest sounds the game
+    /// plays together still add up to less than full scale instead of clipping.
+    /// </summary>
+    public const float Headroom = 0.2f;
+
+    /// <summary>The volume (0 to 1) of every source in <paramref name="group"/>; a change is heard from the next frame.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume) => _groupVolumes[(int)group] = Math.Clamp(volume, 0f, 1f);
+
+    public float GroupVolume(AudioGroup group) => _groupVolumes[(int)group];
+
+    /// <summary>What a source of <paramref name="group"/> multiplies its own volume by.</summary>
+    public float GainOf(AudioGroup group) => Headroom * _groupVolumes[(int)group];
+
     /// <summary>Hears the sources instead of the main camera when set.</summary>
     public Transform? Listener { get; set; }
 
@@ -62,4 +77,11 @@ public sealed class AudioSystem
         if (_loadedClips.Add(clip.Id)) _backend.LoadClip(clip);
         return _backend.StartVoice(clip, volume, pitch, loop);
     }
+}
+
+/// <summary>The mixer's groups, each with its own volume.</summary>
+public enum AudioGroup
+{
+    Effects,
+    Music,
 }

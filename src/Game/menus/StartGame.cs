@@ -45,6 +45,8 @@ public sealed class StartGame : Behaviour
     public Text coins = null!;
     public GameObject levelsPanel = null!;
     public GameObject quitepanel = null!;
+    public GameObject controlsMenu = null!;
+    public GameObject keyPrompt = null!;
 
     private IPreferences _prefs = null!;
 
@@ -131,6 +133,8 @@ public sealed class StartGame : Behaviour
     public void backPressed()
     {
         if (helpImg.GameObject.ActiveSelf) helpImg.GameObject.SetActive(false);
+        else if (keyPrompt.ActiveSelf) keyPrompt.SetActive(false);
+        else if (controlsMenu.ActiveSelf) controlsMenu.SetActive(false);
         else if (settingMenu.GameObject.ActiveSelf) settingMenu.GameObject.SetActive(false);
         else if (quitepanel.ActiveSelf) quitepanel.SetActive(false);
         else if (GameModes.GameObject.ActiveSelf) Modeback();
@@ -143,6 +147,9 @@ public sealed class StartGame : Behaviour
     }
 
     public void Setting() => settingMenu.GameObject.SetActive(true);
+
+    /// <summary>Opens the ride's keys over the settings panel.</summary>
+    public void Controls() => controlsMenu.SetActive(true);
 
     public void Music()
     {

@@ -3,8 +3,15 @@ using LaneRush.Engine;
 
 namespace LaneRush.Game.Platform;
 
+/// <summary>What one saved file is called, what the log calls it, and how its values are checked after reading.</summary>
+/// <param name="Conform">Fixes or drops what does not fit the file's keys, counting each such value.</param>
+public sealed record SavedFileKind(string FileName, string Label, Action<PreferencesReadResult> Conform)
+{
+    public static SavedFileKind Preferences { get; } = new(PreferencesFile.FileName, "Saved preferences", PreferenceTypes.Conform);
+}
+
 /// <summary>
-/// The preferences file in the data folder. Reading keeps what it can of a damaged file and copies
+/// A saved file of typed values in the data folder (the preferences, the options). Reading keeps what it can of a damaged file and copies
 /// the file aside; when the folder cannot be used the file gives up for the session, saying so once.
 /// A folder or a dead link standing at the file's name is left alone, and saving waits until it is gone.
 /// </summary>
@@ -12,6 +19,7 @@ public sealed class PreferencesFile
 {
     public const string FileName = "prefs.json";
 
+    private readonly SavedFileKind _kind;
     private readonly Log _log;
     private readonly Func<DateTime> _utcNow;
     private volatile bool _givenUp;
@@ -20,9 +28,13 @@ public sealed class PreferencesFile
 
     /// <param name="utcNow">The host's clock, used only to name a damaged file that is set aside.</param>
     public PreferencesFile(string folder, Log log, Func<DateTime> utcNow)
+        : this(folder, SavedFileKind.Preferences, log, utcNow) { }
+
+    public PreferencesFile(string folder, SavedFileKind kind, Log log, Func<DateTime> utcNow)
     {
         Folder = folder;
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.Combine(folder, kind.FileName);
+        _kind = kind;
         _log = log;
         _utcNow = utcNow;
     }
@@ -55,7 +67,7 @@ public sealed class PreferencesFile
         }
 
         var read = PreferencesJson.Read(bytes);
-        PreferenceTypes.Conform(read);
+        _kind.Conform(read);
         if (!read.IsClean) needsRewrite = SetAside(read);
         return read.Values;
     }
@@ -83,14 +95,14 @@ public sealed class PreferencesFile
             // A copy: the damaged file stays the only save until a good one has replaced it.
             var aside = FreeAsidePath();
             File.Copy(FilePath, aside);
-            _log.Warn($"Saved preferences in {FilePath} could not be read in full ({problem}); kept {read.Values.Count} readable values and copied the file to {Path.GetFileName(aside)}.");
+            _log.Warn($"{_kind.Label} in {FilePath} could not be read in full ({problem}); kept {read.Values.Count} readable values and copied the file to {Path.GetFileName(aside)}.");
             return true;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
             // Writing now would overwrite the only copy of the damaged file.
             _givenUp = true;
-            _log.Warn($"Saved preferences in {FilePath} could not be read in full ({problem}) nor copied aside ({e.Message}); kept {read.Values.Count} readable values, this session keeps them in memory only.");
+            _log.Warn($"{_kind.Label} in {FilePath} could not be read in full ({problem}) nor copied aside ({e.Message}); kept {read.Values.Count} readable values, this session keeps them in memory only.");
             return false;
         }
     }
@@ -105,7 +117,13 @@ public sealed class PreferencesFile
 
     private static string Describe(PreferencesReadResult read)
     {
-        var badEntries = read.UnreadableEntries > 0 ? $"{read.UnreadableEntries} values of the wrong shape or type" : null;
+        var badEntries = (read.UnreadableEntries, read.AdjustedEntries) switch
+        {
+            (0, 0) => null,
+            (var dropped, 0) => $"{dropped} values of the wrong shape or type",
+            (0, var adjusted) => $"{adjusted} values out of range, set to the nearest valid ones",
+            var (dropped, adjusted) => $"{dropped} values of the wrong shape or type, {adjusted} out of range and set to the nearest valid ones",
+        };
         return (read.StructureError, badEntries) switch
         {
             ({ } structure, { } entries) => $"{structure}; {entries}",
@@ -121,7 +139,7 @@ public sealed class PreferencesFile
         if (!_oddEntrySaid)
         {
             _oddEntrySaid = true;
-            _log.Warn($"Saved preferences: {FilePath} is {oddity}; it is left as it is, and values are kept in memory until it is removed.");
+            _log.Warn($"{_kind.Label}: {FilePath} is {oddity}; it is left as it is, and values are kept in memory until it is removed.");
         }
         return true;
     }
@@ -130,7 +148,7 @@ public sealed class PreferencesFile
     private void GiveUp(Exception e)
     {
         _givenUp = true;
-        _log.Warn($"Saved preferences cannot be stored in {Folder} ({e.Message}); this session keeps them in memory only.");
+        _log.Warn($"{_kind.Label} cannot be stored in {Folder} ({e.Message}); this session keeps them in memory only.");
     }
 
     private static bool IsFileSystemFailure(Exception e) =>

@@ -12,10 +12,13 @@ public sealed class PreferencesReadResult
     /// <summary>Entries skipped because their value had the wrong shape.</summary>
     public int UnreadableEntries { get; internal set; }
 
+    /// <summary>Entries kept, but moved to the nearest value their key allows.</summary>
+    public int AdjustedEntries { get; internal set; }
+
     /// <summary>Why the file as a whole could not be read to its end, or null.</summary>
     public string? StructureError { get; internal set; }
 
-    public bool IsClean => UnreadableEntries == 0 && StructureError == null;
+    public bool IsClean => UnreadableEntries == 0 && AdjustedEntries == 0 && StructureError == null;
 }
 
 /// <summary>

@@ -24,8 +24,14 @@ public sealed class PreferencesPersistence : IDisposable
     /// <summary>Makes <paramref name="store"/> the runtime's <see cref="IPreferences"/> and saves it as the runtime runs.</summary>
     public static PreferencesPersistence Attach(Runtime runtime, PreferencesStore store)
     {
-        var persistence = new PreferencesPersistence(runtime, store);
         runtime.Services.Set<IPreferences>(store);
+        return SaveWhileRunning(runtime, store);
+    }
+
+    /// <summary>Saves <paramref name="store"/> as the runtime runs, whatever service it serves as.</summary>
+    public static PreferencesPersistence SaveWhileRunning(Runtime runtime, PreferencesStore store)
+    {
+        var persistence = new PreferencesPersistence(runtime, store);
         runtime.FrameEnded += persistence.OnFrameEnded;
         runtime.FocusChanged += persistence.OnFocusChanged;
         runtime.Scenes.SceneChanging += persistence.OnSceneChanging;

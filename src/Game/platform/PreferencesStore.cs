@@ -23,9 +23,12 @@ public sealed class PreferencesStore : MemoryPreferences, IDisposable
 
     /// <summary>Reads the preferences in <paramref name="folder"/>, creating the folder if needed; never throws for the file system.</summary>
     /// <param name="utcNow">The host's clock, used only to name a damaged file that is set aside.</param>
-    public static PreferencesStore Open(string folder, Log log, Func<DateTime> utcNow)
+    public static PreferencesStore Open(string folder, Log log, Func<DateTime> utcNow) =>
+        Open(new PreferencesFile(folder, log, utcNow));
+
+    /// <summary>Reads the values in <paramref name="file"/>; never throws for the file system.</summary>
+    public static PreferencesStore Open(PreferencesFile file)
     {
-        var file = new PreferencesFile(folder, log, utcNow);
         var values = file.Load(out var needsRewrite);
         return new PreferencesStore(file, values, needsRewrite);
     }

@@ -254,7 +254,11 @@ public sealed partial class PlayerMovement : Behaviour
         else IsBrake = false;
     }
 
-    public void Horn() => hornSound.Play();
+    /// <summary>Sounds the horn, except while the run stands frozen behind a panel, a crash or the countdown.</summary>
+    public void Horn()
+    {
+        if (Time.TimeScale > 0f) hornSound.Play();
+    }
 
     public void HornAnim() => _ownAnimator?.SetTrigger("isHorn");
 

@@ -53,6 +53,7 @@ public static class MainMenuScene
         var obj = runtime.CreateObject("BGMusic");
         var source = obj.AddComponent<AudioSource>();
         source.Clip = GameSounds.MenuMusic;
+        source.Group = AudioGroup.Music;
         source.Loop = true;
         source.Volume = 0.55f;
         return obj;

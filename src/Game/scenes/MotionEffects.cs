@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Scenes;
 
@@ -12,6 +13,15 @@ public sealed class MotionEffects
     public bool SpeedStreaks { get; set; } = true;
     public bool WidenViewWithSpeed { get; set; } = true;
     public bool CrashFlash { get; set; } = true;
+
+    /// <summary>Keeps the effects in step with the player's reduced-motion option; the view still widens with speed.</summary>
+    public static void Follow(Runtime runtime, GameOptions options) =>
+        options.Follow(() =>
+        {
+            var moving = options.Get(OptionKeys.ReducedMotion) == 0;
+            var effects = Of(runtime);
+            effects.CameraShake = effects.SpeedStreaks = effects.CrashFlash = moving;
+        });
 
     /// <summary>The runtime's settings, made with everything on the first time they are asked for.</summary>
     public static MotionEffects Of(Runtime runtime)

@@ -58,4 +58,17 @@ internal static class JourneyProcess
         process.BeginErrorReadLine();
         return (stdout, stderr);
     }
+
+    /// <summary>Checks once a second, for up to <paramref name="seconds"/>, doing <paramref name="meanwhile"/> between checks.</summary>
+    public static bool PollEachSecond(Func<bool> condition, int seconds, Action? meanwhile = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition()) return true;
+            meanwhile?.Invoke();
+            Thread.Sleep(1000);
+        }
+        return condition();
+    }
 }

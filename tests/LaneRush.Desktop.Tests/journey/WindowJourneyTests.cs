@@ -100,26 +100,13 @@ public sealed class WindowJourneyTests : IDisposable
 
     /// <summary>Waits until <paramref name="line"/> has appeared <paramref name="times"/> times in the game's log (its standard error).</summary>
     private static bool WaitForLine(System.Text.StringBuilder log, string line, int times, int seconds, Action? meanwhile = null) =>
-        PollEachSecond(() =>
+        JourneyProcess.PollEachSecond(() =>
         {
             lock (log) return log.ToString().Split('\n').Count(l => l.Contains(line, StringComparison.Ordinal)) >= times;
         }, seconds, meanwhile);
 
     private bool WaitForPrefs(Func<string, bool> condition, int seconds, Action? meanwhile = null) =>
-        PollEachSecond(() => condition(ReadPrefs()), seconds, meanwhile);
-
-    /// <summary>Checks once a second, for up to <paramref name="seconds"/>, doing <paramref name="meanwhile"/> between checks.</summary>
-    private static bool PollEachSecond(Func<bool> condition, int seconds, Action? meanwhile)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            meanwhile?.Invoke();
-            Thread.Sleep(1000);
-        }
-        return condition();
-    }
+        JourneyProcess.PollEachSecond(() => condition(ReadPrefs()), seconds, meanwhile);
 }
 
 [CollectionDefinition(WindowJourneyTests.Name, DisableParallelization = true)]

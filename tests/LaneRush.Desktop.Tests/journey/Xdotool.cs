@@ -17,11 +17,14 @@ internal static class Xdotool
     /// Focuses the window, then holds a key for a tenth of a second: a press and release inside one
     /// frame would cancel out in the window library's key state and go unseen.
     /// </summary>
-    public static void Tap(long window, string key)
+    public static void Tap(long window, string key) => Hold(window, key, TimeSpan.FromMilliseconds(100));
+
+    /// <summary>Focuses the window and holds a key down for <paramref name="time"/>.</summary>
+    public static void Hold(long window, string key, TimeSpan time)
     {
         Run(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture));
         Run(TimeSpan.FromSeconds(10), "keydown", key);
-        Thread.Sleep(100);
+        Thread.Sleep(time);
         Run(TimeSpan.FromSeconds(10), "keyup", key);
     }
 

@@ -74,7 +74,7 @@ public class AudioSourceTests
 
         var shots = _backend.Live.Where(v => v.Clip == chime).ToList();
         Assert.Equal(2, shots.Count);
-        Assert.All(shots, v => Assert.Equal(0.4f, v.Volume, 5));
+        Assert.All(shots, v => Assert.Equal(0.4f * AudioSystem.Headroom, v.Volume, 5));
 
         _source.Stop();
         Assert.Empty(_backend.Live);
@@ -190,8 +190,26 @@ public class AudioSourceTests
         _host.RunFrames(1);
 
         var voice = Assert.Single(_backend.Live);
-        Assert.Equal(0.3f, voice.Volume);
+        Assert.Equal(0.3f * AudioSystem.Headroom, voice.Volume, 5);
         Assert.Equal(1.7f, voice.Pitch);
+    }
+
+    [Fact]
+    public void A_group_volume_change_reaches_only_that_groups_playing_voices()
+    {
+        var music = _runtime.CreateObject("music").AddComponent<AudioSource>();
+        music.Clip = _clip;
+        music.Group = AudioGroup.Music;
+        _source.Loop = music.Loop = true;
+        _source.Play();
+        music.Play();
+        _host.RunFrames(1);
+
+        _runtime.Audio.SetGroupVolume(AudioGroup.Music, 0.4f);
+        _host.RunFrames(1);
+
+        Assert.Equal(AudioSystem.Headroom, _backend.Voices[1].Volume, 5);
+        Assert.Equal(0.4f * AudioSystem.Headroom, _backend.Voices[2].Volume, 5);
     }
 
     [Theory]
@@ -210,7 +228,7 @@ public class AudioSourceTests
         _source.Play();
         _host.RunFrames(1);
 
-        Assert.Equal(volume, Assert.Single(_backend.Live).Volume, 4);
+        Assert.Equal(volume * AudioSystem.Headroom, Assert.Single(_backend.Live).Volume, 4);
     }
 
     [Fact]
@@ -222,7 +240,7 @@ public class AudioSourceTests
         _source.SpatialBlend = 1f;
         _source.Play();
         _host.RunFrames(1);
-        Assert.Equal(0.25f, Assert.Single(_backend.Live).Volume, 4);
+        Assert.Equal(0.25f * AudioSystem.Headroom, Assert.Single(_backend.Live).Volume, 4);
     }
 
     [Fact]

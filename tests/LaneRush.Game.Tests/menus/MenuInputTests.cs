@@ -71,18 +71,38 @@ public class MenuInputTests
         var events = rig.Runtime.Ui.Events;
         rig.Game.Setting();
         rig.Host.Frame();
-        Assert.Equal("SOUNDOn", events.Focused!.GameObject.Name);
+        Assert.Equal("MasterVolume", events.Focused!.GameObject.Name);
 
-        rig.Host.TapKey(Key.Enter);
-        rig.Host.Frame();
-        Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Sound));
-        Assert.Equal("SOUNDOff", events.Focused!.GameObject.Name);
-
-        rig.Host.TapKey(Key.Down);
+        rig.Host.TapKey(Key.Tab);
         rig.Host.TapKey(Key.Enter);
         rig.Host.Frame();
         Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Music));
         Assert.Equal("MUSICOff", events.Focused!.GameObject.Name);
+
+        rig.Host.TapKey(Key.Down);
+        rig.Host.TapKey(Key.Enter);
+        rig.Host.Frame();
+        Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Sound));
+        Assert.Equal("SOUNDOff", events.Focused!.GameObject.Name);
+    }
+
+    [Fact]
+    public void TheVolumeSlidersMoveWithTheArrowKeysInFiveStepsAndTheFocusWalksDownThem()
+    {
+        var rig = new MenuRig();
+        var events = rig.Runtime.Ui.Events;
+        rig.Game.Setting();
+        rig.Host.Frame();
+
+        rig.Host.TapKey(Key.Left);
+        rig.Host.TapKey(Key.Down);
+        rig.Host.TapKey(Key.Left);
+        rig.Host.TapKey(Key.Left);
+        rig.Host.Frame();
+
+        Assert.Equal(95, rig.Options.Get(OptionKeys.MasterVolume));
+        Assert.Equal("MusicVolume", events.Focused!.GameObject.Name);
+        Assert.Equal(90, rig.Options.Get(OptionKeys.MusicVolume));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ internal sealed class MenuRig
 {
     public const string RaceStandIn = "race stand-in";
 
-    public MenuRig(MemoryPreferences? prefs = null, bool levelComplete = false)
+    public MenuRig(MemoryPreferences? prefs = null, bool levelComplete = false, GameOptions? options = null)
     {
         RunWide.Reset();
         MenuScript.isLevelComplete = levelComplete;
@@ -40,6 +40,9 @@ internal sealed class MenuRig
         Runtime.Services.Set<IPreferences>(Prefs);
         Runtime.Services.Set<IUrlOpener>(Platform);
         Runtime.Services.Set<IShareSheet>(Platform);
+        Options = options ?? new GameOptions(new MemoryPreferences());
+        Runtime.Services.Set(Options);
+        AudioMix.Follow(Runtime, Options);
         TitleScene.Register(Runtime.Scenes);
         MainMenuScene.Register(Runtime.Scenes);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => rt.CreateObject(RaceStandIn));
@@ -52,6 +55,7 @@ internal sealed class MenuRig
     public GameTestHost Host { get; } = new();
     public Runtime Runtime => Host.Runtime;
     public MemoryPreferences Prefs { get; }
+    public GameOptions Options { get; }
     public RecordingPlatform Platform { get; } = new();
     public StartGame Game { get; }
 

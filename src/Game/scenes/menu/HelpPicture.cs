@@ -2,22 +2,27 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>The help picture: the desktop controls drawn as key caps, and the rules of the three modes.</summary>
 public static class HelpPicture
 {
-    public static readonly (string[] Keys, string Action)[] Controls =
+    /// <summary>The ride's rows: what the player's keys for the action do; the game's own keys follow them.</summary>
+    public static readonly (RideAction Action, string Does)[] RideRows =
     [
-        (["\u2190", "\u2192"], "Lean left and right (also A and D)"),
-        (["\u2191"], "Accelerate (also W)"),
-        (["\u2193"], "Brake (also S)"),
-        (["H"], "Horn"),
-        (["L"], "Head light"),
-        (["Esc"], "Pause, or go back"),
-        (["F5"], "Full screen"),
+        (RideKeys.SteerLeft, "Lean left"),
+        (RideKeys.SteerRight, "Lean right"),
+        (RideKeys.Accelerate, "Accelerate"),
+        (RideKeys.Brake, "Brake"),
+        (RideKeys.Horn, "Horn"),
+        (RideKeys.Headlight, "Head light"),
     ];
+
+    public static readonly (string Key, string Does)[] FixedRows = [("ESC", "Pause, or go back"), ("F5", "Full screen")];
+
+    private const float RowStep = 52;
 
     public static readonly string[] Rules =
     [
@@ -31,8 +36,12 @@ public static class HelpPicture
     public static Image Build(MenuUi ui, StartGame game, Transform parent)
     {
         var (root, box) = ui.Dialog("helpImg", parent, new Vector2(1040, 600), "HOW TO PLAY");
-        var keys = ui.Group("Controls", box, Anchor.TopLeft, new Vector2(40, 96), new Vector2(460, 400));
-        for (var i = 0; i < Controls.Length; i++) ControlRow(ui, keys.Transform, i * 56, Controls[i].Keys, Controls[i].Action);
+        var keys = ui.Group("Controls", box, Anchor.TopLeft, new Vector2(40, 96), new Vector2(460, 420));
+        var shown = root.AddComponent<HelpKeys>();
+        for (var i = 0; i < RideRows.Length; i++)
+            shown.rows.Add((RideRows[i].Action, ControlRow(ui, keys.Transform, i * RowStep, RideKeys.Slots, RideRows[i].Does)));
+        for (var i = 0; i < FixedRows.Length; i++)
+            ControlRow(ui, keys.Transform, (RideRows.Length + i) * RowStep, 1, FixedRows[i].Does)[0].Show(FixedRows[i].Key);
 
         var rules = ui.Group("Rules", box, Anchor.TopRight, new Vector2(-40, 96), new Vector2(460, 400));
         for (var i = 0; i < Rules.Length; i++)
@@ -46,18 +55,49 @@ public static class HelpPicture
         return root.GetComponent<Image>()!;
     }
 
-    /// <summary>One line of the controls: light key caps with their letters, then what they do.</summary>
-    private static void ControlRow(MenuUi ui, Transform parent, float y, string[] keys, string action)
+    /// <summary>One line of the controls: key caps (filled in later, see <see cref="HelpKeys"/>), then what they do.</summary>
+    private static KeyCap[] ControlRow(MenuUi ui, Transform parent, float y, int caps, string does)
     {
-        var x = 0f;
-        foreach (var key in keys)
+        var made = new KeyCap[caps];
+        for (var i = 0; i < caps; i++)
         {
-            var width = key.Length > 1 ? 64f : 46f;
-            var cap = ui.Image("Key", parent, MenuPalette.Key, Anchor.TopLeft, new Vector2(x, y), new Vector2(width, 46), corner: 8);
+            var cap = ui.Image("Key", parent, MenuPalette.Key, Anchor.TopLeft, new Vector2(i * KeyCap.Pitch, y), new Vector2(KeyCap.Width, 44), corner: 8);
             cap.RaycastTarget = false;
-            ui.Text("Letter", cap.Transform, key, 24, Anchor.Center, Vector2.Zero, new Vector2(width, 46), color: MenuPalette.KeyText, bold: true);
-            x += width + 8;
+            made[i] = new KeyCap(cap, ui.Text("Letter", cap.Transform, "", 22, Anchor.Center, Vector2.Zero, new Vector2(KeyCap.Width, 44), color: MenuPalette.KeyText, bold: true));
         }
-        ui.Text("Action", parent, action, 22, Anchor.TopLeft, new Vector2(128, y), new Vector2(340, 46), TextAlignment.MiddleLeft);
+        ui.Text("Action", parent, does, 22, Anchor.TopLeft, new Vector2(RideKeys.Slots * KeyCap.Pitch + 12, y), new Vector2(240, 44), TextAlignment.MiddleLeft);
+        return made;
+    }
+}
+
+/// <summary>A key cap of the help picture: hidden while its slot has no key.</summary>
+public sealed record KeyCap(Image Face, Text Letter)
+{
+    public const float Width = 96;
+    public const float Pitch = Width + 8;
+
+    public void Show(string key)
+    {
+        Letter.Content = key;
+        Face.GameObject.SetActive(key.Length > 0);
+    }
+}
+
+/// <summary>Fills the help picture's key caps with the player's keys each time it is shown.</summary>
+public sealed class HelpKeys : Behaviour
+{
+    public readonly List<(RideAction Action, KeyCap[] Caps)> rows = new();
+
+    protected override void OnEnable()
+    {
+        var keys = RideKeys.Of(Runtime);
+        foreach (var (action, caps) in rows)
+        {
+            for (var slot = 0; slot < caps.Length; slot++)
+            {
+                var key = keys[action, slot];
+                caps[slot].Show(key == Engine.Input.Key.None ? "" : KeyCaps.Name(key));
+            }
+        }
     }
 }

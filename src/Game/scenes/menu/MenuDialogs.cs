@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Scenes.Menu;
 
@@ -12,31 +13,68 @@ public static class MenuDialogs
     {
         var canvas = ui.Canvas("Overlays", sortOrder: 10);
         game.settingMenu = Settings(ui, game, canvas.Transform);
+        (game.controlsMenu, game.keyPrompt) = ControlsPanel.Build(ui, game, canvas.Transform);
         game.helpImg = HelpPicture.Build(ui, game, canvas.Transform);
         game.nocoins = NoCoins(ui, game, canvas.Transform);
         game.quitepanel = Quit(ui, game, canvas.Transform);
     }
 
+    private const float SettingsRowStep = 70;
+
     private static Image Settings(MenuUi ui, StartGame game, Transform parent)
     {
-        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(560, 430), "SETTINGS");
-        (game.SoundButtonOn, game.SoundButtonOff) = Switch(ui, box, "SOUND", 110, game.Sound);
-        (game.musicButtonOn, game.musicButtonOff) = Switch(ui, box, "MUSIC", 190, game.Music);
-        ui.Text("FullScreen", box, "F5 switches full screen on and off", 22, Anchor.Top, new Vector2(0, 268), new Vector2(500, 32), color: MenuPalette.Muted);
+        var options = GameOptions.Of(game.Runtime);
+        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, 640), "SETTINGS");
+        float Row(int row) => 96 + row * SettingsRowStep;
+        Label(ui, box, "VOLUME", Row(0));
+        var master = OptionSlider.Build(ui, box, "MasterVolume", Row(0) + 15, options, OptionKeys.MasterVolume);
+        Label(ui, box, "MUSIC", Row(1));
+        (game.musicButtonOn, game.musicButtonOff) = Switch(ui, box, "MUSIC", Row(1), game.Music);
+        OptionSlider.Build(ui, box, "MusicVolume", Row(1) + 15, options, OptionKeys.MusicVolume);
+        Label(ui, box, "SOUND", Row(2));
+        (game.SoundButtonOn, game.SoundButtonOff) = Switch(ui, box, "SOUND", Row(2), game.Sound);
+        OptionSlider.Build(ui, box, "EffectsVolume", Row(2) + 15, options, OptionKeys.EffectsVolume);
+        Label(ui, box, "STEERING", Row(3));
+        OptionSlider.Build(ui, box, "SteeringSensitivity", Row(3) + 15, options, OptionKeys.SteeringSensitivity);
+        Label(ui, box, "STICK DEAD ZONE", Row(4));
+        OptionSlider.Build(ui, box, "StickDeadZone", Row(4) + 15, options, OptionKeys.StickDeadZone);
+        Label(ui, box, "REDUCED MOTION", Row(5));
+        OptionSwitch(ui, box, "REDUCEDMOTION", Row(5), options, OptionKeys.ReducedMotion);
+        ui.Button("Controls", box, "CONTROLS", MenuPalette.Primary, Anchor.Bottom, new Vector2(-130, -28), new Vector2(220, 60), game.Controls, 28);
         CloseIt? closer = null;
-        var close = ui.Button("Close", box, "CLOSE", MenuPalette.Secondary, Anchor.Bottom, new Vector2(0, -28), new Vector2(220, 60), () => closer!.closeItMethod(), 28);
+        var close = ui.Button("Close", box, "CLOSE", MenuPalette.Secondary, Anchor.Bottom, new Vector2(130, -28), new Vector2(220, 60), () => closer!.closeItMethod(), 28);
         closer = close.GameObject.AddComponent<CloseIt>();
         closer.objToClose = root;
-        MenuUi.FocusOnShow(root, () => game.SoundButtonOn.IsActiveAndEnabled ? game.SoundButtonOn : game.SoundButtonOff);
+        MenuUi.FocusOnShow(root, master);
         return root.GetComponent<Image>()!;
     }
 
-    /// <summary>A labelled on/off switch: two faces in one place, of which the menu shows one.</summary>
+    /// <summary>An on/off switch over a 0-or-1 option, showing the face of the value it holds.</summary>
+    private static void OptionSwitch(MenuUi ui, Transform box, string label, float y, GameOptions options, RangedOption option)
+    {
+        Button on = null!, off = null!;
+        void Show()
+        {
+            var set = options.Get(option) == 1;
+            on.GameObject.SetActive(set);
+            off.GameObject.SetActive(!set);
+        }
+        (on, off) = Switch(ui, box, label, y, () =>
+        {
+            options.Set(option, 1 - options.Get(option));
+            Show();
+        });
+        Show();
+    }
+
+    private static void Label(MenuUi ui, Transform box, string label, float y) =>
+        ui.Text(label + "Label", box, label, 24, Anchor.Top, new Vector2(-240, y), new Vector2(220, 60), TextAlignment.MiddleLeft, bold: true);
+
+    /// <summary>An on/off switch: two faces in one place, of which the menu shows one.</summary>
     private static (Button On, Button Off) Switch(MenuUi ui, Transform box, string label, float y, Action toggle)
     {
-        ui.Text(label + "Label", box, label, 32, Anchor.Top, new Vector2(-110, y), new Vector2(220, 60), TextAlignment.MiddleLeft, bold: true);
-        var on = ui.Button(label + "On", box, "ON", MenuPalette.On, Anchor.Top, new Vector2(120, y), new Vector2(160, 60), toggle, 28);
-        var off = ui.Button(label + "Off", box, "OFF", MenuPalette.Off, Anchor.Top, new Vector2(120, y), new Vector2(160, 60), toggle, 28);
+        var on = ui.Button(label + "On", box, "ON", MenuPalette.On, Anchor.Top, new Vector2(-70, y), new Vector2(120, 60), toggle, 28);
+        var off = ui.Button(label + "Off", box, "OFF", MenuPalette.Off, Anchor.Top, new Vector2(-70, y), new Vector2(120, 60), toggle, 28);
         off.GameObject.SetActive(false);
         // The pressed face hides itself; the keyboard focus moves to the face that replaces it.
         ui.HandFocusOnClick(on, off);

@@ -1,0 +1,77 @@
+namespace LaneRush.Game.Platform;
+
+/// <summary>A whole-number option and the range it must lie in; a value outside is moved to the nearest end.</summary>
+public sealed record RangedOption(PreferenceKey<int> Key, int Min, int Max)
+{
+    public int Fit(int value) => Math.Clamp(value, Min, Max);
+}
+
+/// <summary>
+/// The player's options, kept in their own file beside the saved preferences so that the game's
+/// progress file keeps exactly the keys it always had.
+/// </summary>
+public static class OptionKeys
+{
+    public const string FileName = "options.json";
+
+    /// <summary>Volumes in percent: the master one scales everything, the other two their group.</summary>
+    public static readonly RangedOption MasterVolume = new(new PreferenceKey<int>("masterVolume", 100), 0, 100);
+    public static readonly RangedOption MusicVolume = new(new PreferenceKey<int>("musicVolume", 100), 0, 100);
+    public static readonly RangedOption EffectsVolume = new(new PreferenceKey<int>("effectsVolume", 100), 0, 100);
+
+    /// <summary>How fast held steering keys lean the bike, in percent of the usual rate.</summary>
+    public static readonly RangedOption SteeringSensitivity = new(new PreferenceKey<int>("steeringSensitivity", 100), 50, 200);
+
+    /// <summary>How far the gamepad's stick must move before it steers, in percent of its travel.</summary>
+    public static readonly RangedOption StickDeadZone = new(new PreferenceKey<int>("stickDeadZone", 15), 5, 40);
+
+    /// <summary>1: no camera shake, no speed streaks and no flashing overlay.</summary>
+    public static readonly RangedOption ReducedMotion = new(new PreferenceKey<int>("reducedMotion", 0), 0, 1);
+
+    public static readonly RangedOption[] All = [MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion];
+
+    public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
+
+    private static readonly Dictionary<string, RangedOption> ByName =
+        All.ToDictionary(option => option.Key.Name, StringComparer.Ordinal);
+
+    private static readonly HashSet<string> KeyOptions =
+        RideKeys.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Drops unknown keys, values of the wrong type and key lists naming keys that do not exist, and
+    /// moves values out of range to the nearest valid one.
+    /// </summary>
+    public static void Conform(PreferencesReadResult read)
+    {
+        foreach (var (name, value) in read.Values.ToArray())
+        {
+            if (KeyOptions.Contains(name))
+            {
+                if (value.Kind == PreferenceKind.Text && RideKeys.TryParse(value.Text, out _, out _)) continue;
+                read.Values.Remove(name);
+                read.UnreadableEntries++;
+                continue;
+            }
+            if (!ByName.TryGetValue(name, out var option) || !TryWhole(value, out var whole))
+            {
+                read.Values.Remove(name);
+                read.UnreadableEntries++;
+                continue;
+            }
+            var fitted = option.Fit(whole);
+            if (fitted != whole || value.Kind != PreferenceKind.Int) read.AdjustedEntries++;
+            read.Values[name] = PreferenceValue.Of(fitted);
+        }
+    }
+
+    // A hand-edited 40.0 means 40; a fraction is rounded, since a slider has whole steps anyway.
+    private static bool TryWhole(PreferenceValue value, out int whole)
+    {
+        whole = value.Kind == PreferenceKind.Int ? value.Int : 0;
+        if (value.Kind == PreferenceKind.Int) return true;
+        if (value.Kind != PreferenceKind.Float || !float.IsFinite(value.Float)) return false;
+        whole = (int)Math.Clamp(MathF.Round(value.Float), int.MinValue, int.MaxValue);
+        return true;
+    }
+}
