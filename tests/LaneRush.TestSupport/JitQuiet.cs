@@ -11,7 +11,7 @@ namespace LaneRush.TestSupport;
 /// </summary>
 public static class JitQuiet
 {
-    private static readonly TimeSpan QuietFor = TimeSpan.FromMilliseconds(400);
+    private static readonly TimeSpan QuietFor = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan AtMost = TimeSpan.FromSeconds(20);
 
     /// <summary>
