@@ -85,6 +85,6 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true }, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };
-        return SceneFrames.Measure(options, frames, RideSeconds);
+        return SceneFrames.Measure(options, frames, RideSeconds, printPhases: true);
     }
 }

@@ -52,6 +52,8 @@ internal sealed class UiFonts : IDisposable
     /// <summary>True when a TTF was found; otherwise every size uses the built-in pixel font.</summary>
     public bool HasTrueType => _regularPath != null;
 
+    public long AtlasesBuilt { get; private set; }
+
     public string Description => _regularPath ?? "raylib's built-in font";
 
     /// <summary>An atlas to draw a pixel size with; loading one is the only time this allocates.</summary>
@@ -63,6 +65,7 @@ internal sealed class UiFonts : IDisposable
         if (_atlases.TryGetValue((atlasSize, bold), out var font)) return font;
         if (_atlases.Count >= MaxAtlases) Dispose();
         font = Raylib.LoadFontEx(path, atlasSize, Codepoints, Codepoints.Length);
+        AtlasesBuilt++;
         if (!Raylib.IsFontValid(font)) return Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _atlases[(atlasSize, bold)] = font;

@@ -27,6 +27,8 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Which font the texts use, for the start-up log.</summary>
     public string FontDescription => _fonts.Description;
 
+    public long FontAtlasesBuilt => _fonts.AtlasesBuilt;
+
     public void Draw(Runtime runtime, int renderWidth, int renderHeight)
     {
         var ui = runtime.Ui;
