@@ -36,8 +36,9 @@ internal sealed class UiFonts : IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    // Sizes change only when the window does; past this many atlases the old ones go.
-    private const int MaxAtlases = 24;
+    // Sizes change when the window does, and pop-ups that grow or shrink step through a dozen or so
+    // (loaded ahead); past this many atlases, well above one window size's set, the old ones go.
+    private const int MaxAtlases = 64;
 
     private readonly Dictionary<(int Size, bool Bold), Font> _atlases = new();
     private readonly string? _regularPath;
