@@ -71,12 +71,11 @@ public sealed class RaylibInput : IDisposable
     {
         Array.Clear(_held);
         Array.Clear(_tapped);
-        foreach (var (key, device) in RaylibKeyMap.Pairs)
-        {
-            _held[(int)key] |= Raylib.IsKeyDown(device);
-            // A press and release between two polls still counts once.
-            _tapped[(int)key] |= Raylib.IsKeyPressed(device);
-        }
+        foreach (var (key, device) in RaylibKeyMap.Pairs) _held[(int)key] |= Raylib.IsKeyDown(device);
+        // Raylib's pressed state compares one poll with the last, so a key pressed and released between
+        // two polls (a quick tap in a long frame) shows only in its queue of presses: it still counts once.
+        for (var device = Raylib.GetKeyPressed(); device != 0; device = Raylib.GetKeyPressed())
+            _tapped[(int)RaylibKeyMap.KeyOf(device)] = true;
         for (var i = 1; i < _held.Length; i++)
         {
             var key = (Key)i;

@@ -8,6 +8,19 @@ internal static class RaylibKeyMap
 {
     public static readonly (Key Key, KeyboardKey Device)[] Pairs = Build();
 
+    // The game's key for each physical key code, for reading raylib's queue of presses.
+    private static readonly Key[] KeyOfDevice = BuildReverse();
+
+    /// <summary>The game's key a physical key code presses, or <see cref="Key.None"/>.</summary>
+    public static Key KeyOf(int device) => (uint)device < (uint)KeyOfDevice.Length ? KeyOfDevice[device] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        var keys = new Key[Pairs.Max(p => (int)p.Device) + 1];
+        foreach (var (key, device) in Pairs) keys[(int)device] = key;
+        return keys;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>();

@@ -13,7 +13,11 @@ public sealed class ContinueOffer : Behaviour
     public Text text = null!;
     public string mode = "";
 
-    protected override void OnEnable() => text.Content = For(mode, ride.ContinueFuelGain, ride.ContinueTimeGain);
+    protected override void OnEnable()
+    {
+        text.Content = For(mode, ride.ContinueFuelGain, ride.ContinueTimeGain);
+        Log.Debug($"The continue panel offers: {text.Content}");
+    }
 
     /// <summary>Only the top-up the mode shows is named, and only when the continue gives it.</summary>
     public static string For(string mode, float fuel, float seconds)

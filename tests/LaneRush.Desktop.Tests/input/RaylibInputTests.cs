@@ -80,6 +80,40 @@ public class RaylibInputTests(ITestOutputHelper output)
         }
     }
 
+    [WindowFact]
+    public void A_key_pressed_and_released_between_two_polls_still_counts()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 240, "keytap");
+        try
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            var input = new InputState();
+            using var devices = new RaylibInput();
+            Frames(devices, input, 5);
+            Xdotool("search", "--name", "^keytap$", "windowfocus", "--sync", "%1");
+            Frames(devices, input, 5);
+
+            // The press and the release are both queued before the window library polls again.
+            Xdotool("key", "Return");
+            var down = false;
+            var up = false;
+            for (var frame = 0; frame < 30 && !up; frame++)
+            {
+                Frames(devices, input, 1);
+                down |= input.GetKeyDown(Key.Enter);
+                up |= input.GetKeyUp(Key.Enter);
+            }
+            Assert.True(down, "the press was seen");
+            Assert.True(up, "the release was seen");
+            Assert.False(input.GetKey(Key.Enter));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private static void Xdotool(params string[] args)
     {
         var info = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false };

@@ -24,7 +24,11 @@ public sealed class AdsWindowJourneyTests : IDisposable
 
     private static GameSettings Shipped => GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), new Log());
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        JourneyProcess.EndLeftovers();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact]
     public void OnAFreshStartTheMenusBannerShowsAndAClickOnItReachesTheOpenerWithItsCardsLink()
@@ -50,15 +54,16 @@ public sealed class AdsWindowJourneyTests : IDisposable
     public void PostScoreOnTheGameOverPanelReachesTheOpenerWithTheFeedDialogLink()
     {
         // A time ride of level 1 left standing runs out of its 35 s. START on the mission panel has the
-        // focus once the race is up (its ground logs the mode); once the clock has run out, Right moves
-        // the continue panel's focus to NO THANKS, and the game-over panel's coin award is saved.
+        // focus once the race is up (its ground logs the mode); once the clock has run out (the continue
+        // panel logs its offer), Right moves the continue panel's focus to NO THANKS, and the game-over panel's coin award is saved.
         using var game = Start(["--scene", "Stage1", "--mode", "time", "--level", "1"]);
         var output = JourneyProcess.Capture(game);
         var window = Xdotool.FindWindow(Host.WindowHost.Title, TimeSpan.FromSeconds(60));
         Assert.True(WaitFor(() => Count(output, "[debug] time") > 0, 60), "the race never started: " + Both(output));
         Thread.Sleep(2000);
         Xdotool.Tap(window, "Return");
-        Thread.Sleep(40_000);
+        Assert.True(WaitFor(() => Both(output).Contains("The continue panel offers:", StringComparison.Ordinal), 120),
+            "the clock never ran out: " + Both(output));
         var prefs = Path.Combine(_folder, "data", PreferencesFile.FileName);
         Assert.True(WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"coins\"", StringComparison.Ordinal), 60, () =>
         {

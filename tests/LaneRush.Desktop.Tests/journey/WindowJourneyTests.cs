@@ -25,7 +25,11 @@ public sealed class WindowJourneyTests : IDisposable
 
     private string PrefsPath => Path.Combine(_folder, "data", PreferencesFile.FileName);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        JourneyProcess.EndLeftovers();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [WindowFact]
     public void KeysTakeTheGameFromLaunchThroughAFuelLevelAndTheCloseButtonEndsItCleanly()
