@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace LaneRush.Bench;
 
 /// <summary>
-/// Frame time of the race scene ridden by the autopilot in each patch, in a 1280x720 window with vsync
-/// off: a minute of riding per patch after a warm-up (or a given number of frames). Run it under a
+/// Frame time of the race scene ridden by the autopilot in each patch, in a 1280x720 window (or the size
+/// asked for) with vsync off: a minute of riding per patch after a warm-up (or a given number of frames). Run it under a
 /// (virtual) display. Each patch is followed by as many frames that only clear the window, through plain
 /// Raylib: the floor the renderer and the display cost at the machine's present load.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, autopilot, 1280x720 (a minute of riding, or --frames N; --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -38,16 +38,18 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Console.Error.WriteLine($"No patch is named '{args[patchAt + 1]}' ({string.Join(", ", PatchStyles.All)}).");
             return 2;
         }
-        var options = new HostOptions { VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Msaa = msaa };
+        if (WindowSize(args) is not { } size) return 2;
+        var options = new HostOptions { VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Msaa = msaa, WindowWidth = size.Width, WindowHeight = size.Height };
         // One window for every patch: a virtual display may refuse a window opened right after another closed.
         WindowHost.OpenWindow(options, new Log());
         bool timeMet = true, bytesMet = true;
         try
         {
-            Console.WriteLine($"1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, {mode} mode");
+            // The size drawn, which a display smaller than the size asked for may have cut.
+            Console.WriteLine($"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync off, antialiasing {(msaa ? "4x" : "off")}, {mode} mode");
             foreach (var patch in patches)
             {
-                var stats = Measure(patch, frames, msaa, mode);
+                var stats = Measure(patch, frames, options, mode);
                 timeMet &= stats.P99 < TargetP99Ms;
                 bytesMet &= stats.SteadyBytesPerFrame == 0;
                 SceneFrames.Print(patch.ToString(), stats);
@@ -62,16 +64,27 @@ public sealed class RaceFrameBenchmark : IBenchmark
         return 0;
     }
 
+    /// <summary>The size after <c>--window</c> as the game reads it, 1280x720 without one; null, with a word on the error stream, for a size it refuses.</summary>
+    private static (int Width, int Height)? WindowSize(string[] args)
+    {
+        var at = Array.IndexOf(args, "--window");
+        if (at < 0) return (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        var (parsed, error) = CommandLine.Parse(at + 1 < args.Length ? ["--window", args[at + 1]] : ["--window"]);
+        if (parsed != null) return (parsed.WindowWidth, parsed.WindowHeight);
+        Console.Error.WriteLine(error);
+        return null;
+    }
+
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
-    private static FrameStats Measure(PatchStyle patch, int? frames, bool msaa, string mode)
+    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode)
     {
         // A fuel or time ride of the last level, whose distance a minute's ride does not reach.
         var options = new HostOptions
         {
-            VSync = false, MaxFps = 0, Msaa = msaa, Frames = frames is { } count ? WarmUpFrames + count : 0, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
+            VSync = false, MaxFps = 0, Msaa = window.Msaa, WindowWidth = window.WindowWidth, WindowHeight = window.WindowHeight, Frames = frames is { } count ? WarmUpFrames + count : 0, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
             Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true }, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };
-        return SceneFrames.Measure(options, frames, RideSeconds);
+        return SceneFrames.Measure(options, frames, RideSeconds, printPhases: true);
     }
 }

@@ -15,12 +15,16 @@ internal static class SceneFrames
     /// <summary>
     /// Runs the game as <paramref name="options"/> start it for <paramref name="frames"/> frames after the
     /// warm-up, or for <paramref name="seconds"/> of real time where that is null. A frame in which an object
-    /// was created or destroyed counts as spawning.
+    /// was created or destroyed counts as spawning. With <paramref name="printPhases"/>, each frame's parts
+    /// are timed too and printed.
     /// </summary>
-    public static FrameStats Measure(HostOptions options, int? frames, double seconds)
+    public static FrameStats Measure(HostOptions options, int? frames, double seconds, bool printPhases = false)
     {
         using var game = GameBoot.Start(options);
-        var recorder = new FrameRecorder(WarmUpFrames, frames ?? (int)(seconds * MaxFramesPerSecond));
+        var capacity = frames ?? (int)(seconds * MaxFramesPerSecond);
+        var recorder = new FrameRecorder(WarmUpFrames, capacity);
+        var phases = printPhases ? new PhaseRecorder(WarmUpFrames, capacity) : null;
+        game.Runtime.Probe = phases;
         using var host = new WindowHost(options, game.Runtime);
         var objects = 0L;
         var time = game.Runtime.Time;
@@ -28,12 +32,14 @@ internal static class SceneFrames
         host.FrameEnded = frame =>
         {
             var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
+            phases?.FrameEnded(frame, game.Runtime, host);
             recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
             objects = now;
             if (frame == WarmUpFrames) measuredFrom = time.UnscaledTime;
             else if (frames == null && frame > WarmUpFrames && time.UnscaledTime - measuredFrom >= seconds) game.Runtime.Quit();
         };
         host.Run();
+        phases?.Print();
         return FrameRecorder.Pool([recorder]);
     }
 

@@ -58,6 +58,12 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>Triangles those draw calls sent.</summary>
     public int LastTriangles => _renderer?.Triangles ?? 0;
 
+    /// <summary>Meshes and textures sent to the GPU so far, ahead of their first draw or in it.</summary>
+    public long Uploads => _renderer?.Uploads ?? 0;
+
+    /// <summary>Font atlases built so far.</summary>
+    public long FontAtlasesBuilt => _ui?.FontAtlasesBuilt ?? 0;
+
     public int Run()
     {
         if (!Raylib.IsWindowReady())
@@ -115,24 +121,30 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         FollowRenderSize();
         _simulationMs = (float)((_clock.Elapsed.TotalSeconds - _frameStart) * 1000.0);
         _drawList!.Gather();
+        _runtime.Probe?.PhaseEnded(FramePhase.Gather);
         Raylib.BeginDrawing();
         SceneRenderer.DrawSky(_drawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _renderer!.Draw(_drawList);
         _debug.DrawWorld(_runtime, _drawList);
+        _runtime.Probe?.PhaseEnded(FramePhase.Draw);
     }
 
     void IFrameHost.DrawUi()
     {
         _ui!.Draw(_runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _debug.DrawStats(_drawList!, _renderer!, _simulationMs);
+        _runtime.Probe?.PhaseEnded(FramePhase.Draw);
         Raylib.EndDrawing();
+        _runtime.Probe?.PhaseEnded(FramePhase.Present);
     }
 
     void IFrameHost.AfterDraw()
     {
         _renderer!.UploadAhead(_runtime.Uploads, UploadBudgetTicks);
         _ui!.LoadFontsAhead(_runtime.Uploads, _runtime.Ui.Scale, UploadBudgetTicks);
+        _runtime.Probe?.PhaseEnded(FramePhase.Uploads);
         _audio!.Update();
+        _runtime.Probe?.PhaseEnded(FramePhase.Audio);
         if (IsLastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
     }
 

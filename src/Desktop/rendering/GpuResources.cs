@@ -24,6 +24,9 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly UploadLedger _textureUse = new();
     private long _frame;
 
+    /// <summary>Meshes and textures sent to the GPU so far.</summary>
+    public long Uploads { get; private set; }
+
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
 
@@ -36,6 +39,7 @@ internal sealed unsafe class GpuResources : IDisposable
             Raylib.UnloadMesh(uploaded.Mesh);
         }
         var gpu = Upload(mesh);
+        Uploads++;
         _meshes[mesh.Id] = (gpu, mesh.Version);
         return gpu;
     }
@@ -45,6 +49,7 @@ internal sealed unsafe class GpuResources : IDisposable
         _textureUse.Used(texture.Id, _frame);
         if (_textures.TryGetValue(texture.Id, out var uploaded)) return uploaded;
         var gpu = Upload(texture);
+        Uploads++;
         _textures[texture.Id] = gpu;
         return gpu;
     }

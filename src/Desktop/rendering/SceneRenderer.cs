@@ -60,6 +60,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public GpuResources Resources => _gpu;
 
+    public long Uploads => _gpu.Uploads;
+
     /// <summary>Uploads what a coming scene queued, within the budget, and draws each new piece once out of sight (<see cref="ShaderWarmUp"/>).</summary>
     public void UploadAhead(UploadQueue queue, long budgetTicks)
     {

@@ -36,8 +36,9 @@ internal sealed class UiFonts : IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    // Sizes change only when the window does; past this many atlases the old ones go.
-    private const int MaxAtlases = 24;
+    // Sizes change when the window does, and pop-ups that grow or shrink step through a dozen or so
+    // (loaded ahead); past this many atlases, well above one window size's set, the old ones go.
+    private const int MaxAtlases = 64;
 
     private readonly Dictionary<(int Size, bool Bold), Font> _atlases = new();
     private readonly string? _regularPath;
@@ -52,6 +53,8 @@ internal sealed class UiFonts : IDisposable
     /// <summary>True when a TTF was found; otherwise every size uses the built-in pixel font.</summary>
     public bool HasTrueType => _regularPath != null;
 
+    public long AtlasesBuilt { get; private set; }
+
     public string Description => _regularPath ?? "raylib's built-in font";
 
     /// <summary>An atlas to draw a pixel size with; loading one is the only time this allocates.</summary>
@@ -63,6 +66,7 @@ internal sealed class UiFonts : IDisposable
         if (_atlases.TryGetValue((atlasSize, bold), out var font)) return font;
         if (_atlases.Count >= MaxAtlases) Dispose();
         font = Raylib.LoadFontEx(path, atlasSize, Codepoints, Codepoints.Length);
+        AtlasesBuilt++;
         if (!Raylib.IsFontValid(font)) return Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _atlases[(atlasSize, bold)] = font;

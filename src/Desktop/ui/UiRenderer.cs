@@ -19,6 +19,7 @@ public sealed class UiRenderer : IDisposable
     private const int CornerSegments = 8;
 
     private readonly UiFonts _fonts = new();
+    private (int Next, int Last, bool Bold) _sizesAhead = (1, 0, false);
     private readonly UiTextures _textures = new();
     private readonly TextPainter _text;
 
@@ -26,6 +27,8 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>Which font the texts use, for the start-up log.</summary>
     public string FontDescription => _fonts.Description;
+
+    public long FontAtlasesBuilt => _fonts.AtlasesBuilt;
 
     public void Draw(Runtime runtime, int renderWidth, int renderHeight)
     {
@@ -59,10 +62,17 @@ public sealed class UiRenderer : IDisposable
     public void LoadFontsAhead(UploadQueue queue, float scale, long budgetTicks)
     {
         var until = System.Diagnostics.Stopwatch.GetTimestamp() + budgetTicks;
-        while (System.Diagnostics.Stopwatch.GetTimestamp() < until && queue.TryTakeFont(out var font))
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until)
         {
-            var size = TextPainter.PixelSize(font.Size * scale);
-            if (size >= 1) _fonts.Get(size, font.Bold);
+            // A size range is loaded one pixel size at a time, so one animated text does not take a frame past its budget.
+            if (_sizesAhead.Next <= _sizesAhead.Last)
+            {
+                if (_sizesAhead.Next >= 1) _fonts.Get(_sizesAhead.Next, _sizesAhead.Bold);
+                _sizesAhead.Next++;
+            }
+            else if (queue.TryTakeFont(out var font))
+                _sizesAhead = (TextPainter.PixelSize(font.Size * scale), TextPainter.PixelSize(MathF.Max(font.Size, font.LargestSize) * scale), font.Bold);
+            else return;
         }
     }
 

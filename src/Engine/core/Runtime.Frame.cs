@@ -6,6 +6,9 @@ public sealed partial class Runtime
     private readonly List<IStepSystem> _stepSystems = new();
     private readonly NoHost _noHost = new();
 
+    /// <summary>Told of each frame's parts and events when attached (benchmarks); null in the game.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     /// <summary>
     /// One whole frame, the same for every host: the host polls its devices, the input map names them,
     /// the frame runs (steps 2 to 5), the host draws the world, the GUI pass, the host draws the UI and
@@ -34,6 +37,7 @@ public sealed partial class Runtime
         RunPendingStarts();
         // UI events first, so a button held this frame already counts in this frame's physics steps.
         Ui.Events.Process();
+        Probe?.PhaseEnded(FramePhase.Input);
 
         var steps = 0;
         while (Time.TakeStep(steps))
@@ -54,6 +58,7 @@ public sealed partial class Runtime
             Time.AdvanceFixedTime();
         }
         Time.EndSteps();
+        Probe?.PhaseEnded(FramePhase.Physics);
 
         RunPendingStarts();
         ForEachStarted(static b => b.Update(), "frame");
@@ -61,6 +66,7 @@ public sealed partial class Runtime
         Invocations.Tick();
         TickDelayedDestroys();
         ForEachStarted(static b => b.LateUpdate(), "late frame");
+        Probe?.PhaseEnded(FramePhase.Callbacks);
     }
 
     /// <summary>Step 6's callbacks: the immediate-mode GUI pass.</summary>
@@ -68,6 +74,7 @@ public sealed partial class Runtime
     {
         Gui.BeginPass();
         ForEachStarted(static b => b.OnGui(), "GUI");
+        Probe?.PhaseEnded(FramePhase.Callbacks);
     }
 
     /// <summary>Step 7: queued destruction, then a requested scene change.</summary>
@@ -80,6 +87,7 @@ public sealed partial class Runtime
         Compact();
         Input.EndFrame();
         FrameEnded?.Invoke();
+        Probe?.PhaseEnded(FramePhase.EndFrame);
     }
 }
 

@@ -1,7 +1,10 @@
 namespace LaneRush.Engine.Rendering;
 
-/// <summary>A size and weight of text a coming scene draws, in the UI's reference units.</summary>
-public readonly record struct FontUse(float Size, bool Bold);
+/// <summary>
+/// A size and weight of text a coming scene draws, in the UI's reference units; with
+/// <paramref name="LargestSize"/> above <paramref name="Size"/>, every size between, which an animation takes it through.
+/// </summary>
+public readonly record struct FontUse(float Size, bool Bold, float LargestSize = 0);
 
 /// <summary>
 /// Meshes, textures and text fonts a scene about to load will draw, handed to the host ahead of time so it
@@ -59,7 +62,7 @@ public sealed class UploadQueue
                 if (renderer.Material?.Texture is { } texture) Add(texture);
                 break;
             case UI.Text text:
-                Add(new FontUse(text.FontSize, text.Bold));
+                Add(new FontUse(text.FontSize, text.Bold, text.LargestFontSize));
                 break;
         }
     }

@@ -33,6 +33,12 @@ public sealed class Text : Graphic
     /// <summary>Letter height in reference units.</summary>
     public float FontSize { get; set; } = 28;
 
+    /// <summary>
+    /// The largest size an animation takes the text to, 0 where it keeps its size: the host loads fonts for
+    /// every size between ahead, so a growing pop-up does not build them in the frames it is on screen.
+    /// </summary>
+    public float LargestFontSize { get; set; }
+
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
     /// <summary>Heavier letters, for HUD figures read at a glance.</summary>

@@ -18,6 +18,8 @@ public static class PopupAnimations
     {
         var size = banner.FontSize;
         var bonusSize = bonus.FontSize;
+        banner.LargestFontSize = size * 1.6f;
+        bonus.LargestFontSize = bonusSize * 1.4f;
         var c = new AnimatorController("Overtake").AddBool("overTake").AddTrigger("5plus");
         var hidden = c.AddState("Hidden", Still("Gone", () =>
         {
@@ -61,6 +63,7 @@ public static class PopupAnimations
     {
         var clockSize = clock.FontSize;
         var clockColor = clock.Color;
+        clock.LargestFontSize = clockSize * 1.18f;
         var c = new AnimatorController("TimeUp").AddBool("TimeUp");
         var calm = c.AddState("Calm", Still("Calm", () =>
         {
@@ -84,6 +87,7 @@ public static class PopupAnimations
     public static AnimatorController MissionBanner(Text title)
     {
         var size = title.FontSize;
+        title.LargestFontSize = size * 1.5f;
         var c = new AnimatorController("MissionBanner");
         var slam = c.AddState("Slam", new AnimationClip("Slam", 0.25f, false, (_, t) =>
         {

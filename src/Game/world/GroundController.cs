@@ -67,6 +67,7 @@ public sealed class GroundController : Behaviour
         var length = LengthOf(room);
         room.Transform.Position = new Vector3(0f, 0f, farhtestRoomEndX + length * 0.5f);
         currentRooms.Add(room);
+        Runtime.Probe?.Happened(FrameEvent.RoadSegmentLaid);
     }
 
     /// <summary>One pass of removal and at most one addition; true when a segment was added.</summary>

@@ -88,6 +88,7 @@ public sealed class GroundEndless : Behaviour
         MoveTagged("Fuel");
         roadStreamer?.ShiftRooms(Shift.Z);
         if (followCamera != null) MoveBack(followCamera);
+        Runtime.Probe?.Happened(FrameEvent.OriginShift);
     }
 
     private void MoveTagged(string tag)

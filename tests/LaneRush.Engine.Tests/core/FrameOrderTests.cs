@@ -46,6 +46,29 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void AnAttachedFrameProbeIsToldWhereEachPartOfTheFrameEndsAmongTheCallbacks()
+    {
+        var host = new GameTestHost();
+        var journal = new List<string>();
+        host.Runtime.AddStepSystem(new StepRecorder(journal));
+        Probe.AddTo(host.Runtime.CreateObject("p"), journal);
+        host.Frame();
+        host.Runtime.Probe = new PhaseJournal(journal);
+        journal.Clear();
+
+        host.Frame(0.02);
+
+        Assert.Equal(
+        [
+            "Input",
+            "p.fixed", "world.step(0.02)", "Physics",
+            "p.update", "p.late", "Callbacks",
+            "p.gui", "Callbacks",
+            "EndFrame",
+        ], journal);
+    }
+
+    [Fact]
     public void EveryPhysicsStepOfAFrameRunsItsCallbacksBeforeTheWorldSteps()
     {
         var host = new GameTestHost();
@@ -380,5 +403,11 @@ public class FrameOrderTests
         }
 
         protected internal override void OnGui() => GuiPasses++;
+    }
+
+    private sealed class PhaseJournal(List<string> journal) : IFrameProbe
+    {
+        public void PhaseEnded(FramePhase phase) => journal.Add(phase.ToString());
+        public void Happened(FrameEvent frameEvent) => journal.Add(frameEvent.ToString());
     }
 }
