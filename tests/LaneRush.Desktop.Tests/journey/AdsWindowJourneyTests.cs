@@ -39,14 +39,14 @@ public sealed class AdsWindowJourneyTests : IDisposable
         var clock = Stopwatch.StartNew();
 
         // Past the title, the banner and the interstitial each log their load.
-        Assert.True(WaitFor(() => Count(output, "HandleAdLoaded event received") >= 2, 40), Both(output));
+        Assert.True(JourneyProcess.PollEachSecond(() => Count(output, "HandleAdLoaded event received") >= 2, 40), Both(output));
         Assert.True(clock.Elapsed.TotalSeconds < 20, $"the ads took {clock.Elapsed.TotalSeconds:0} s");
         // The banner sits at the bottom centre of the 1280 × 720 window.
-        Assert.True(WaitFor(() => Opened().Count > 0, 20, () => Xdotool.Click(window, 640, 689)), "the opener was never reached: " + Both(output));
+        Assert.True(JourneyProcess.PollEachSecond(() => Opened().Count > 0, 20, () => Xdotool.Click(window, 640, 689)), "the opener was never reached: " + Both(output));
 
         var cards = HouseAdCard.Inventory(Shipped, MainMenuScene.OtherGames).Select(c => c.Link);
         Assert.Contains(Opened()[0], cards);
-        Assert.True(WaitFor(() => Count(output, "HandleAdLeavingApplication event received") >= 1, 10));
+        Assert.True(JourneyProcess.PollEachSecond(() => Count(output, "HandleAdLeavingApplication event received") >= 1, 10));
         Finish(game, window, output);
     }
 
@@ -59,13 +59,13 @@ public sealed class AdsWindowJourneyTests : IDisposable
         using var game = Start(["--scene", "Stage1", "--mode", "time", "--level", "1"]);
         var output = JourneyProcess.Capture(game);
         var window = Xdotool.FindWindow(Host.WindowHost.Title, TimeSpan.FromSeconds(60));
-        Assert.True(WaitFor(() => Count(output, "[debug] time") > 0, 60), "the race never started: " + Both(output));
+        Assert.True(JourneyProcess.PollEachSecond(() => Count(output, "[debug] time") > 0, 60), "the race never started: " + Both(output));
         Thread.Sleep(2000);
         Xdotool.Tap(window, "Return");
-        Assert.True(WaitFor(() => Both(output).Contains("The continue panel offers:", StringComparison.Ordinal), 120),
+        Assert.True(JourneyProcess.PollEachSecond(() => Both(output).Contains("The continue panel offers:", StringComparison.Ordinal), 120),
             "the clock never ran out: " + Both(output));
         var prefs = Path.Combine(_folder, "data", PreferencesFile.FileName);
-        Assert.True(WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"coins\"", StringComparison.Ordinal), 60, () =>
+        Assert.True(JourneyProcess.PollEachSecond(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("\"coins\"", StringComparison.Ordinal), 60, () =>
         {
             Xdotool.Tap(window, "Right");
             Thread.Sleep(500);
@@ -74,7 +74,7 @@ public sealed class AdsWindowJourneyTests : IDisposable
         }), "the ride never ended: " + Both(output));
         Thread.Sleep(1500);
         // POST SCORE sits above the panel's RESTART and MAIN MENU.
-        Assert.True(WaitFor(() => Opened().Count > 0, 20, () => Xdotool.Click(window, 640, 537)), "the opener was never reached: " + Both(output));
+        Assert.True(JourneyProcess.PollEachSecond(() => Opened().Count > 0, 20, () => Xdotool.Click(window, 640, 537)), "the opener was never reached: " + Both(output));
 
         var runtime = new Runtime();
         runtime.Services.Set(Shipped);
@@ -120,17 +120,4 @@ public sealed class AdsWindowJourneyTests : IDisposable
 
     private static int Count((StringBuilder Out, StringBuilder Err) output, string line) =>
         Both(output).Split('\n').Count(l => l.TrimEnd().EndsWith(line, StringComparison.Ordinal));
-
-    /// <summary>Checks each second for up to <paramref name="seconds"/>, doing <paramref name="meanwhile"/> between checks.</summary>
-    private static bool WaitFor(Func<bool> condition, int seconds, Action? meanwhile = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            meanwhile?.Invoke();
-            Thread.Sleep(1000);
-        }
-        return condition();
-    }
 }
