@@ -17,10 +17,16 @@ public sealed class MenuFrameBenchmark : IBenchmark
 
     public string Name => "menu";
     public string Description =>
-        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, 1280x720 (a minute, or --frames N; --patch N, --msaa, --no-msaa; --settings: with the settings panel open)";
+        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, 1280x720 (a minute, or --frames N; --patch N, --msaa, --no-msaa; --settings: with the settings panel open; --both: the home screen and the settings panel in turns, 10 of each or --turns N; --phases: each part of the frame)";
 
     // SETTINGS on the home screen at 1280x720, clicked well inside the warm-up.
     private const string OpenSettings = "click:212,469@30";
+
+    private static int Turns(string[] args)
+    {
+        var at = Array.IndexOf(args, "--turns");
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 10;
+    }
 
     public int Run(string[] args)
     {
@@ -42,8 +48,19 @@ public sealed class MenuFrameBenchmark : IBenchmark
         try
         {
             Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}{(settings ? ", settings panel open" : "")}");
-            stats = SceneFrames.Measure(options, frames, Seconds);
-            SceneFrames.Print(settings ? "settings" : "menu", stats);
+            if (args.Contains("--both"))
+            {
+                var (home, open) = ScreenAlternation.Measure(options, Turns(args));
+                SceneFrames.Print("home", home);
+                SceneFrames.Print("settings", open);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"settings minus home: {open.Median - home.Median:+0.00;-0.00} ms median"));
+                stats = open;
+            }
+            else
+            {
+                stats = SceneFrames.Measure(options, frames, Seconds, printPhases: args.Contains("--phases"));
+                SceneFrames.Print(settings ? "settings" : "menu", stats);
+            }
             SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(stats.Frames));
         }
         finally

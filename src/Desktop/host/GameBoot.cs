@@ -29,6 +29,7 @@ internal static class GameBoot
         AudioMix.Follow(runtime, GameOptions.Of(runtime));
         ControlFeel.Follow(runtime, GameOptions.Of(runtime));
         MotionEffects.Follow(runtime, GameOptions.Of(runtime));
+        TextSize.Follow(runtime, GameOptions.Of(runtime));
         var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log);
         runtime.Services.Set(settings);
         runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),

@@ -123,7 +123,9 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         _drawList!.Gather();
         _runtime.Probe?.PhaseEnded(FramePhase.Gather);
         Raylib.BeginDrawing();
-        SceneRenderer.DrawSky(_drawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // Laid out first, so the world is not drawn where a solid panel of this frame's UI will cover it.
+        UiRenderer.Layout(_runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        SceneRenderer.DrawSky(_drawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _runtime.Ui.SolidAreas);
         _renderer!.Draw(_drawList);
         _debug.DrawWorld(_runtime, _drawList);
         _runtime.Probe?.PhaseEnded(FramePhase.Draw);
@@ -131,7 +133,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
 
     void IFrameHost.DrawUi()
     {
-        _ui!.Draw(_runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _ui!.DrawLaidOut(_runtime);
         _debug.DrawStats(_drawList!, _renderer!, _simulationMs);
         _runtime.Probe?.PhaseEnded(FramePhase.Draw);
         Raylib.EndDrawing();
@@ -141,7 +143,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     void IFrameHost.AfterDraw()
     {
         _renderer!.UploadAhead(_runtime.Uploads, UploadBudgetTicks);
-        _ui!.LoadFontsAhead(_runtime.Uploads, _runtime.Ui.Scale, UploadBudgetTicks);
+        _ui!.LoadFontsAhead(_runtime.Uploads, _runtime.Ui.Scale, _runtime.Ui.TextScale, UploadBudgetTicks);
         _runtime.Probe?.PhaseEnded(FramePhase.Uploads);
         _audio!.Update();
         _runtime.Probe?.PhaseEnded(FramePhase.Audio);

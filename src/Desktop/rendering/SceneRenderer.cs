@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine.Rendering;
+using LaneRush.Engine.UI;
 using Raylib_cs;
 using Texture2D = Raylib_cs.Texture2D;
 using EngineColor = LaneRush.Engine.Color;
@@ -79,20 +80,61 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// its bottom. The gradient stops where the horizon is: the ground covers what is below, and a
     /// software renderer pays for every pixel filled.
     /// </summary>
-    public static void DrawSky(DrawList list, int width, int height) =>
-        DrawSky(list.Environment, list.Camera, list.EyeRotation, width, height);
+    public static void DrawSky(DrawList list, int width, int height, ReadOnlySpan<UiSolid> hidden = default) =>
+        DrawSky(list.Environment, list.Camera, list.EyeRotation, width, height, hidden);
 
-    public static void DrawSky(SceneEnvironment? environment, Engine.Rendering.Camera? camera, Quaternion eyeRotation, int width, int height)
+    /// <summary>
+    /// Clears the frame and draws the sky; with <paramref name="hidden"/>, the solid UI panels that will
+    /// cover parts of the picture, neither the sky nor the 3D pass fills those parts (see <see cref="MaskOut"/>).
+    /// </summary>
+    public static void DrawSky(SceneEnvironment? environment, Engine.Rendering.Camera? camera, Quaternion eyeRotation, int width, int height,
+        ReadOnlySpan<UiSolid> hidden = default)
     {
         var top = environment?.SkyTopColor ?? new EngineColor(0.30f, 0.52f, 0.85f);
         var horizon = environment?.SkyHorizonColor ?? new EngineColor(0.72f, 0.80f, 0.90f);
         Raylib.ClearBackground(RaylibColors.ToRaylib(horizon));
+        MaskOut(hidden);
         var bottom = camera != null
             ? MathF.Min(height, MathF.Ceiling(Horizon.LowestRow(eyeRotation, camera.FieldOfView, camera.Aspect, height)) + SkyOverlap)
             : height;
         if (bottom <= 0) return;
         var atBottom = EngineColor.Lerp(top, horizon, bottom / height);
+        if (!hidden.IsEmpty) Rlgl.EnableDepthTest();
         Raylib.DrawRectangleGradientV(0, 0, width, (int)bottom, RaylibColors.ToRaylib(top), RaylibColors.ToRaylib(atBottom));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// Writes the nearest depth, and no colour, under each solid panel: whatever the sky and the 3D pass
+    /// would draw there fails the depth test before it is shaded, which a software renderer pays for per pixel.
+    /// </summary>
+    private static void MaskOut(ReadOnlySpan<UiSolid> hidden)
+    {
+        if (hidden.IsEmpty) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var solid in hidden)
+        {
+            NearQuad(solid.Wide);
+            NearQuad(solid.Tall);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
+    }
+
+    // z 0 is the near end of the 2D projection's depth range; raylib's own 2D shapes lie at its far end.
+    private static void NearQuad(Engine.Rect r)
+    {
+        Rlgl.Vertex3f(r.X, r.Y, 0);
+        Rlgl.Vertex3f(r.X, r.YMax, 0);
+        Rlgl.Vertex3f(r.XMax, r.YMax, 0);
+        Rlgl.Vertex3f(r.XMax, r.Y, 0);
     }
 
     public void Draw(DrawList list)

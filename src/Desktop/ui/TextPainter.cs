@@ -15,11 +15,13 @@ internal readonly record struct TextLook(
     Engine.Color Color,
     TextEffect Effect = TextEffect.None,
     Engine.Color EffectColor = default,
-    float EffectPixels = 0);
+    float EffectPixels = 0,
+    float LaidOutPixels = 0);
 
 /// <summary>
 /// Draws texts line by line, aligned in their rectangles, wrapped at spaces when asked, with an optional
-/// shadow or outline. Letters go to raylib as UTF-8 from one reused buffer, so drawing allocates nothing.
+/// shadow or outline. A text enlarged by the player's text scale grows as far as its rectangle holds it
+/// (never below its laid-out size), so enlarged screens keep their layout. Letters go to raylib as UTF-8 from one reused buffer, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class TextPainter(UiFonts fonts)
 {
@@ -36,12 +38,11 @@ internal sealed unsafe class TextPainter(UiFonts fonts)
         // Faded-out texts (pop-ups and warnings waiting for their turn) would still fill every letter
         // and outline pass on a software renderer: nearly a millisecond a frame in a ride.
         if (size < 1 || chars.IsEmpty || look.Color.A <= 0) return;
+        size = FittedSize(chars, rect, look, size);
         var font = fonts.Get(size, look.Bold);
         var spacing = fonts.SpacingFor(size);
         var maxWidth = look.Wrap ? rect.Width : float.PositiveInfinity;
-
-        var lines = 0;
-        for (var at = 0; NextLine(chars, ref at, maxWidth, font, size, spacing, out _);) lines++;
+        var lines = CountLines(chars, maxWidth, font, size, spacing);
         var column = (int)look.Alignment % 3;
         var row = (int)look.Alignment / 3;
         var y = rect.Y + (rect.Height - size * (LineHeight * (lines - 1) + 1)) * row * 0.5f;
@@ -62,6 +63,44 @@ internal sealed unsafe class TextPainter(UiFonts fonts)
             }
             y += size * LineHeight;
         }
+    }
+
+    /// <summary>
+    /// The largest whole pixel size from <paramref name="size"/> down to the laid-out one at which the text
+    /// fits its rectangle: each line within the width, all the lines within the height. Widths are measured
+    /// with the atlas of <paramref name="size"/> and scaled, so trying smaller sizes builds no atlas for them.
+    /// </summary>
+    public int FittedSize(ReadOnlySpan<char> chars, Engine.Rect rect, in TextLook look, int size)
+    {
+        var smallest = look.LaidOutPixels > 0 ? Math.Max(1, PixelSize(look.LaidOutPixels)) : size;
+        if (size <= smallest) return size;
+        var font = fonts.Get(size, look.Bold);
+        var spacing = fonts.SpacingFor(size);
+        var tried = size;
+        while (tried > smallest && !Fits(chars, rect, look.Wrap, font, size, spacing, tried / (float)size))
+            tried = Math.Max(smallest, tried - Math.Max(1, (tried - smallest) / 3));
+        return tried;
+    }
+
+    /// <summary>Whether the text at <paramref name="shrink"/> times the size of <paramref name="font"/> fits the rectangle.</summary>
+    private bool Fits(ReadOnlySpan<char> chars, Engine.Rect rect, bool wrap, Font font, int size, float spacing, float shrink)
+    {
+        var width = rect.Width / shrink;
+        var maxWidth = wrap ? width : float.PositiveInfinity;
+        var lines = 0;
+        for (var at = 0; NextLine(chars, ref at, maxWidth, font, size, spacing, out var line);)
+        {
+            if (!wrap && Measure(chars[line], font, size, spacing).X > width) return false;
+            lines++;
+        }
+        return size * shrink * (LineHeight * (lines - 1) + 1) <= rect.Height;
+    }
+
+    private int CountLines(ReadOnlySpan<char> chars, float maxWidth, Font font, int size, float spacing)
+    {
+        var lines = 0;
+        for (var at = 0; NextLine(chars, ref at, maxWidth, font, size, spacing, out _);) lines++;
+        return lines;
     }
 
     /// <summary>Width and height in pixels of a single line, as drawn.</summary>

@@ -37,8 +37,9 @@ internal sealed class UiFonts : IDisposable
     ];
 
     // Sizes change when the window does, and pop-ups that grow or shrink step through a dozen or so
-    // (loaded ahead); past this many atlases, well above one window size's set, the old ones go.
-    private const int MaxAtlases = 64;
+    // (loaded ahead), and the player's text scale adds its own; past this many atlases, well above one
+    // window size's set, the old ones go.
+    private const int MaxAtlases = 96;
 
     private readonly Dictionary<(int Size, bool Bold), Font> _atlases = new();
     private readonly string? _regularPath;

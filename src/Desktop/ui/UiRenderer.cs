@@ -22,6 +22,7 @@ public sealed class UiRenderer : IDisposable
     private (int Next, int Last, bool Bold) _sizesAhead = (1, 0, false);
     private readonly UiTextures _textures = new();
     private readonly TextPainter _text;
+    private readonly List<Rect> _pieces = new();
 
     public UiRenderer() => _text = new TextPainter(_fonts);
 
@@ -32,18 +33,33 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Runtime runtime, int renderWidth, int renderHeight)
     {
+        Layout(runtime, renderWidth, renderHeight);
+        DrawLaidOut(runtime);
+    }
+
+    /// <summary>Lays the UI out for the render size; a host that masks the 3D view under solid panels does it before the 3D pass.</summary>
+    public static void Layout(Runtime runtime, int renderWidth, int renderHeight)
+    {
+        runtime.Ui.SetScreenSize(renderWidth, renderHeight);
+        runtime.Ui.Layout();
+    }
+
+    /// <summary>Draws the UI as the last <see cref="Layout"/> left it.</summary>
+    public void DrawLaidOut(Runtime runtime)
+    {
         var ui = runtime.Ui;
-        ui.SetScreenSize(renderWidth, renderHeight);
-        ui.Layout();
-        foreach (ref readonly var item in ui.DrawItems)
+        var items = ui.DrawItems;
+        for (var i = 0; i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
+            if (item.Covered) continue;
             switch (item.Kind)
             {
                 case UiDrawKind.Image:
-                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, item.Scale, item.Turn);
+                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, item.Scale, item.Turn, ui.SolidAreas, i);
                     break;
                 case UiDrawKind.Text:
-                    DrawText((Text)item.Graphic!, item.Rect, item.Color, item.Scale);
+                    DrawText((Text)item.Graphic!, item.Rect, item.Color, item.Scale, ui.LetterPixels(item));
                     break;
                 case UiDrawKind.FocusRing:
                     DrawFocusRing(item.Rect, item.Color, item.Scale);
@@ -56,10 +72,11 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Makes the letter atlases of queued text sizes at <paramref name="scale"/> pixels per reference unit
+    /// (up to <paramref name="textScale"/> times larger, the sizes an enlarged text may take)
     /// until <paramref name="budgetTicks"/> of <see cref="System.Diagnostics.Stopwatch"/> time is spent: one
     /// atlas takes milliseconds, and a new scene's texts would otherwise make them all in its first frame.
     /// </summary>
-    public void LoadFontsAhead(UploadQueue queue, float scale, long budgetTicks)
+    public void LoadFontsAhead(UploadQueue queue, float scale, float textScale, long budgetTicks)
     {
         var until = System.Diagnostics.Stopwatch.GetTimestamp() + budgetTicks;
         while (System.Diagnostics.Stopwatch.GetTimestamp() < until)
@@ -71,7 +88,7 @@ public sealed class UiRenderer : IDisposable
                 _sizesAhead.Next++;
             }
             else if (queue.TryTakeFont(out var font))
-                _sizesAhead = (TextPainter.PixelSize(font.Size * scale), TextPainter.PixelSize(MathF.Max(font.Size, font.LargestSize) * scale), font.Bold);
+                _sizesAhead = (TextPainter.PixelSize(font.Size * scale), TextPainter.PixelSize(MathF.Max(font.Size, font.LargestSize) * scale * textScale), font.Bold);
             else return;
         }
     }
@@ -82,7 +99,7 @@ public sealed class UiRenderer : IDisposable
         _textures.Dispose();
     }
 
-    private void DrawImage(Image image, Rect rect, Engine.Color color, float scale, float turn)
+    private void DrawImage(Image image, Rect rect, Engine.Color color, float scale, float turn, ReadOnlySpan<UiSolid> solids, int index)
     {
         var (area, uv) = image.FilledPart(rect);
         if (area.Width <= 0 || area.Height <= 0 || color.A <= 0) return;
@@ -95,14 +112,32 @@ public sealed class UiRenderer : IDisposable
             var half = new Vector2(area.Width / 2, area.Height / 2);
             var placed = new Rectangle(area.X + half.X, area.Y + half.Y, area.Width, area.Height);
             Raylib.DrawTexturePro(texture, source, placed, half, turn, tint);
+            return;
         }
-        else if (image.CornerRadius > 0) Raylib.DrawRectangleRounded(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, tint);
-        else Raylib.DrawRectangleRec(ToRaylib(area), tint);
+        if (image.BorderWidth > 0)
+            Raylib.DrawRectangleRoundedLinesEx(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, image.BorderWidth * scale,
+                RaylibColors.ToRaylib(image.BorderColor));
+        if (image.CornerRadius > 0) Raylib.DrawRectangleRounded(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, tint);
+        else DrawAround(area, solids, index, tint);
     }
 
-    private void DrawText(Text text, Rect rect, Engine.Color color, float scale) =>
-        _text.Draw(text.Chars, rect, new TextLook(text.FontSize * scale, text.Bold, text.Alignment, text.Wrap, color,
-            text.Effect, text.EffectColor, text.EffectDistance * scale));
+    /// <summary>A plain rectangle (a dialog's dimming veil) less what the solid panels drawn after it hide.</summary>
+    private void DrawAround(Rect area, ReadOnlySpan<UiSolid> solids, int index, Raylib_cs.Color tint)
+    {
+        _pieces.Clear();
+        _pieces.Add(area);
+        foreach (var solid in solids)
+        {
+            if (solid.Index <= index) continue;
+            RectCut.Remove(_pieces, solid.Wide);
+            RectCut.Remove(_pieces, solid.Tall);
+        }
+        foreach (var piece in _pieces) Raylib.DrawRectangleRec(ToRaylib(piece), tint);
+    }
+
+    private void DrawText(Text text, Rect rect, Engine.Color color, float scale, float letterPixels) =>
+        _text.Draw(text.Chars, rect, new TextLook(letterPixels, text.Bold, text.Alignment, text.Wrap, color,
+            text.Effect, text.EffectColor, text.EffectDistance * scale, LaidOutPixels: text.FontSize * scale));
 
     private static void DrawFocusRing(Rect rect, Engine.Color color, float scale)
     {

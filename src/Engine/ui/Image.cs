@@ -36,6 +36,14 @@ public sealed class Image : Graphic
     /// <summary>Rounded corners for untextured images, in reference units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>
+    /// A frame round the outside of an untextured image, in reference units, in <see cref="BorderColor"/>:
+    /// one image instead of a framed panel drawn over a larger one, so no pixel is filled twice.
+    /// </summary>
+    public float BorderWidth { get; set; }
+
+    public Color BorderColor { get; set; } = Color.White;
+
     /// <summary>The drawn part of <paramref name="rect"/> and the matching texture coordinates (0..1, v down).</summary>
     public (Rect Area, Rect Uv) FilledPart(Rect rect)
     {

@@ -18,9 +18,22 @@ public enum UiDrawKind
 /// pixels and its colour after the state tint of the control it belongs to, or the focus ring.
 /// <paramref name="Scale"/> is its pixels per reference unit (the canvas scale times any element scales
 /// above it), for letter sizes and corner radii. <paramref name="Turn"/> is how far an image is turned about
-/// its centre, in degrees clockwise on screen, from its object's rotation about z.
+/// its centre, in degrees clockwise on screen, from its object's rotation about z. <paramref name="Covered"/>:
+/// a solid panel drawn later hides it whole, so it need not be drawn (it still takes part in hit tests).
 /// </summary>
-public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic? Graphic, Rect Rect, Color Color, Selectable? Owner, float Scale, float Turn = 0f);
+public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic? Graphic, Rect Rect, Color Color, Selectable? Owner, float Scale, float Turn = 0f,
+    bool Covered = false);
+
+/// <summary>
+/// Where a big opaque image (the draw item at <paramref name="Index"/>) hides everything drawn before it: its
+/// rectangle less the rounded corners, as two overlapping bands, one full width and one full height.
+/// </summary>
+public readonly record struct UiSolid(int Index, Rect Wide, Rect Tall)
+{
+    public bool Hides(Rect r) => Within(r, Wide) || Within(r, Tall);
+
+    private static bool Within(Rect r, Rect band) => r.X >= band.X && r.Y >= band.Y && r.XMax <= band.XMax && r.YMax <= band.YMax;
+}
 
 /// <summary>
 /// The runtime's retained UI: the shown canvases, their layout for the window size, the ordered list of
@@ -34,7 +47,9 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly List<Selectable> _shown = new();
+    private readonly List<UiSolid> _solids = new();
     private float _scale = 1;
+    private float _textScale = 1;
     private string? _notice;
     private double _noticeEnds;
 
@@ -55,6 +70,25 @@ public sealed class UiSystem
 
     /// <summary>What to draw, back to front, as of the last <see cref="Layout"/>.</summary>
     public ReadOnlySpan<UiDrawItem> DrawItems => CollectionsMarshal.AsSpan(_items);
+
+    /// <summary>
+    /// The opaque panels of the last layout, in drawing order. On a software renderer every pixel filled costs,
+    /// so the host fills nothing of the 3D view or of the UI under them that would not show.
+    /// </summary>
+    public ReadOnlySpan<UiSolid> SolidAreas => CollectionsMarshal.AsSpan(_solids);
+
+    public const float MinTextScale = 0.5f;
+    public const float MaxTextScale = 2f;
+
+    /// <summary>How much larger than laid out every text's letters are drawn, for players who want bigger text.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : 1;
+    }
+
+    /// <summary>The letter height in pixels of a text drawn as <paramref name="item"/>, the text scale included.</summary>
+    public float LetterPixels(in UiDrawItem item) => item.Graphic is Text text ? text.FontSize * item.Scale * _textScale : 0;
 
     /// <summary>Counts layouts; a control reached in the latest one is on a shown canvas.</summary>
     internal int LayoutPass { get; private set; }
@@ -95,6 +129,41 @@ public sealed class UiSystem
         SortCanvases();
         var screen = new Rect(0, 0, ScreenWidth, ScreenHeight);
         foreach (var canvas in _canvases) Visit(canvas.GameObject, screen, null, canvas, _scale);
+        FindSolids();
+    }
+
+    // Only panels this big are worth testing what lies under them against: dialogs, not buttons.
+    private const float SolidShareOfScreen = 1f / 16;
+
+    private void FindSolids()
+    {
+        _solids.Clear();
+        var smallest = ScreenWidth * (float)ScreenHeight * SolidShareOfScreen;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.Graphic is not Image { Texture: null, FillMethod: FillMethod.None } image || item.Color.A < 1 || item.Turn != 0) continue;
+            var r = item.Rect;
+            if (r.Width * r.Height < smallest) continue;
+            var corner = Math.Min(image.CornerRadius * item.Scale, Math.Min(r.Width, r.Height) / 2);
+            var solid = new UiSolid(i, new Rect(r.X, r.Y + corner, r.Width, r.Height - 2 * corner), new Rect(r.X + corner, r.Y, r.Width - 2 * corner, r.Height));
+            _solids.Add(solid);
+            for (var j = 0; j < i; j++)
+                if (!_items[j].Covered && solid.Hides(Reach(_items[j]))) _items[j] = _items[j] with { Covered = true };
+        }
+    }
+
+    /// <summary>
+    /// How far an item may draw beyond its rectangle: a focus ring and a frame outside it, a text's shadow or
+    /// outline (and a line that overflows a little), a turned image's corners.
+    /// </summary>
+    private static Rect Reach(in UiDrawItem item)
+    {
+        var r = item.Rect;
+        var margin = item.Turn != 0 ? MathF.Max(r.Width, r.Height) : 8 * item.Scale;
+        if (item.Graphic is Image image) margin += image.BorderWidth * item.Scale;
+        if (item.Graphic is Text text) margin += text.EffectDistance * item.Scale + text.FontSize * item.Scale;
+        return new Rect(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
     }
 
     /// <summary>

@@ -28,7 +28,14 @@ public static class OptionKeys
     /// <summary>1: no camera shake, no speed streaks and no flashing overlay.</summary>
     public static readonly RangedOption ReducedMotion = new(new PreferenceKey<int>("reducedMotion", 0), 0, 1);
 
-    public static readonly RangedOption[] All = [MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion];
+    /// <summary>How large the HUD's and the menus' letters are drawn, in percent of their usual size.</summary>
+    public static readonly RangedOption TextScale = new(new PreferenceKey<int>("textScale", 100), 100, 150);
+
+    /// <summary>1: the ride's readouts on solid dark plates, in pure white and yellow with thick outlines.</summary>
+    public static readonly RangedOption HighContrastHud = new(new PreferenceKey<int>("highContrastHud", 0), 0, 1);
+
+    public static readonly RangedOption[] All =
+        [MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion, TextScale, HighContrastHud];
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 

@@ -43,11 +43,11 @@ public sealed class RaceHud
         canvas.AddComponent<UiRect>().Stretch();
 
         var distPlate = ui.Plate("DistPlate", canvas.Transform, Anchor.TopLeft, new Vector2(24, 20), new Vector2(250, 74));
-        ui.Text("DistLabel", distPlate, "KM", 22, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-14, 0), new Vector2(60, 40), Label);
+        var distLabel = ui.Text("DistLabel", distPlate, "KM", 22, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-14, 0), new Vector2(60, 40), Label);
         var dist = ui.Text("Dist", distPlate, "0.00", 44, TextAlignment.MiddleLeft, Anchor.Left, new Vector2(16, 0), new Vector2(170, 60));
 
         var best = ui.Plate("BestDistance", canvas.Transform, Anchor.TopLeft, new Vector2(24, 102), new Vector2(250, 44));
-        ui.Text("BestLabel", best, "BEST", 20, TextAlignment.MiddleLeft, Anchor.Left, new Vector2(16, 0), new Vector2(70, 34), Label);
+        var bestLabel = ui.Text("BestLabel", best, "BEST", 20, TextAlignment.MiddleLeft, Anchor.Left, new Vector2(16, 0), new Vector2(70, 34), Label);
         var bestText = ui.Text("BestText", best, "0.00", 26, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-14, 0), new Vector2(150, 34));
         best.GameObject.SetActive(false);
 
@@ -66,7 +66,7 @@ public sealed class RaceHud
         // The readout beside the gauge counts world units a second, not km/h: its label names no unit.
         var speedPlate = ui.Plate("SpeedPlate", canvas.Transform, Anchor.TopRight, new Vector2(-SpeedPlateRight, 20), new Vector2(190, 74));
         var speed = ui.Text("Speed", speedPlate, "0", 48, TextAlignment.MiddleRight, Anchor.Left, new Vector2(8, 0), new Vector2(96, 60));
-        ui.Text("SpeedLabel", speedPlate, "SPEED", 20, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-12, 0), new Vector2(64, 40), Label);
+        var speedLabel = ui.Text("SpeedLabel", speedPlate, "SPEED", 20, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-12, 0), new Vector2(64, 40), Label);
         AddSpeedo(runtime, canvas.Transform);
 
         var accelerate = ui.HeldButton("AccelerateButton", canvas.Transform, "GAS", Anchor.BottomRight, new Vector2(-36, -36));
@@ -75,6 +75,9 @@ public sealed class RaceHud
         var dial = ui.Image("SteerIndicator", canvas.Transform, Color.White, Anchor.Bottom, new Vector2(0, -40), new Vector2(104, 104));
         dial.Texture = SteerDialTexture.Texture;
         dial.RaycastTarget = false;
+
+        HudContrast.Add(canvas, [Plate(distPlate), Plate(best), Plate(gauge), Plate(speedPlate), Plate(accelerate.Transform), Plate(brake.Transform)],
+            [dist, bestText, time, speed], [distLabel, bestLabel, speedLabel, Caption(accelerate), Caption(brake)]);
 
         var crash = ui.Image("CrashOverlay", canvas.Transform, new Color(0.85f, 0.05f, 0.05f, 0.35f), Anchor.Center, Vector2.Zero, Vector2.Zero);
         crash.GameObject.GetComponent<UiRect>()!.Stretch();
@@ -105,6 +108,10 @@ public sealed class RaceHud
             SteerIndicator = dial.GameObject.AddComponent<steerRound>(),
         };
     }
+
+    private static Image Plate(Transform plate) => plate.GameObject.GetComponent<Image>()!;
+
+    private static Text Caption(Button held) => held.GameObject.GetComponentInChildren<Text>()!;
 
     /// <summary>Right edge of the speed readout: clear of the gauge in the top-right corner.</summary>
     public const float SpeedPlateRight = 232f;

@@ -14,6 +14,7 @@ public static class MenuDialogs
         var canvas = ui.Canvas("Overlays", sortOrder: 10);
         game.settingMenu = Settings(ui, game, canvas.Transform);
         (game.controlsMenu, game.keyPrompt) = ControlsPanel.Build(ui, game, canvas.Transform);
+        game.accessibilityMenu = Accessibility(ui, canvas.Transform, GameOptions.Of(game.Runtime));
         game.helpImg = HelpPicture.Build(ui, game, canvas.Transform);
         game.nocoins = NoCoins(ui, game, canvas.Transform);
         game.quitepanel = Quit(ui, game, canvas.Transform);
@@ -24,9 +25,9 @@ public static class MenuDialogs
     private static Image Settings(MenuUi ui, StartGame game, Transform parent)
     {
         var options = GameOptions.Of(game.Runtime);
-        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, 640), "SETTINGS");
+        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, 580), "SETTINGS");
         float Row(int row) => 96 + row * SettingsRowStep;
-        Label(ui, box, "VOLUME", Row(0));
+        Label(ui, box, "VOLUME", Row(0), WideLabel);
         var master = OptionSlider.Build(ui, box, "MasterVolume", Row(0) + 15, options, OptionKeys.MasterVolume);
         Label(ui, box, "MUSIC", Row(1));
         (game.musicButtonOn, game.musicButtonOff) = Switch(ui, box, "MUSIC", Row(1), game.Music);
@@ -34,23 +35,55 @@ public static class MenuDialogs
         Label(ui, box, "SOUND", Row(2));
         (game.SoundButtonOn, game.SoundButtonOff) = Switch(ui, box, "SOUND", Row(2), game.Sound);
         OptionSlider.Build(ui, box, "EffectsVolume", Row(2) + 15, options, OptionKeys.EffectsVolume);
-        Label(ui, box, "STEERING", Row(3));
+        Label(ui, box, "STEERING", Row(3), WideLabel);
         OptionSlider.Build(ui, box, "SteeringSensitivity", Row(3) + 15, options, OptionKeys.SteeringSensitivity);
-        Label(ui, box, "STICK DEAD ZONE", Row(4));
+        Label(ui, box, "STICK DEAD ZONE", Row(4), WideLabel);
         OptionSlider.Build(ui, box, "StickDeadZone", Row(4) + 15, options, OptionKeys.StickDeadZone);
-        Label(ui, box, "REDUCED MOTION", Row(5));
-        OptionSwitch(ui, box, "REDUCEDMOTION", Row(5), options, OptionKeys.ReducedMotion);
-        ui.Button("Controls", box, "CONTROLS", MenuPalette.Primary, Anchor.Bottom, new Vector2(-130, -28), new Vector2(220, 60), game.Controls, 28);
         CloseIt? closer = null;
-        var close = ui.Button("Close", box, "CLOSE", MenuPalette.Secondary, Anchor.Bottom, new Vector2(130, -28), new Vector2(220, 60), () => closer!.closeItMethod(), 28);
-        closer = close.GameObject.AddComponent<CloseIt>();
+        var buttons = BottomRow(ui, box,
+        [
+            ("Controls", "CONTROLS", MenuPalette.Primary, game.Controls),
+            ("Accessibility", "ACCESSIBILITY", MenuPalette.Primary, game.Accessibility),
+            ("Close", "CLOSE", MenuPalette.Secondary, () => closer!.closeItMethod()),
+        ]);
+        closer = buttons[^1].GameObject.AddComponent<CloseIt>();
         closer.objToClose = root;
         MenuUi.FocusOnShow(root, master);
         return root.GetComponent<Image>()!;
     }
 
+    private const float DialogInnerWidth = 700;
+    private const float RowButtonGap = 20;
+
+    /// <summary>A dialog's row of buttons along its bottom edge, sharing the width evenly.</summary>
+    private static Button[] BottomRow(MenuUi ui, Transform box, (string Name, string Caption, Color Color, Action Click)[] buttons)
+    {
+        var width = Math.Min(220, (DialogInnerWidth - (buttons.Length - 1) * RowButtonGap) / buttons.Length);
+        var step = width + RowButtonGap;
+        return buttons.Select((b, i) => ui.Button(b.Name, box, b.Caption, b.Color, Anchor.Bottom,
+            new Vector2((i - (buttons.Length - 1) / 2f) * step, -28), new Vector2(width, 60), b.Click, 24)).ToArray();
+    }
+
+    /// <summary>Text size, the high-contrast HUD and reduced motion, opened from the settings panel.</summary>
+    private static GameObject Accessibility(MenuUi ui, Transform parent, GameOptions options)
+    {
+        var (root, box) = ui.Dialog("accessibilityMenu", parent, new Vector2(760, 440), "ACCESSIBILITY");
+        float Row(int row) => 100 + row * SettingsRowStep;
+        // The switches stand where the slider does, leaving the long labels room to grow with the text size.
+        const float switchX = 60;
+        Label(ui, box, "TEXT SIZE", Row(0), WideLabel);
+        var size = OptionSlider.Build(ui, box, "TextScale", Row(0) + 15, options, OptionKeys.TextScale);
+        Label(ui, box, "HIGH CONTRAST HUD", Row(1), WideLabel);
+        OptionSwitch(ui, box, "HIGHCONTRAST", Row(1), options, OptionKeys.HighContrastHud, switchX);
+        Label(ui, box, "REDUCED MOTION", Row(2), WideLabel);
+        OptionSwitch(ui, box, "REDUCEDMOTION", Row(2), options, OptionKeys.ReducedMotion, switchX);
+        BottomRow(ui, box, [("Back", "BACK", MenuPalette.Secondary, () => root.SetActive(false))]);
+        MenuUi.FocusOnShow(root, size);
+        return root;
+    }
+
     /// <summary>An on/off switch over a 0-or-1 option, showing the face of the value it holds.</summary>
-    private static void OptionSwitch(MenuUi ui, Transform box, string label, float y, GameOptions options, RangedOption option)
+    private static void OptionSwitch(MenuUi ui, Transform box, string label, float y, GameOptions options, RangedOption option, float x = SwitchX)
     {
         Button on = null!, off = null!;
         void Show()
@@ -63,18 +96,25 @@ public static class MenuDialogs
         {
             options.Set(option, 1 - options.Get(option));
             Show();
-        });
+        }, x);
         Show();
     }
 
-    private static void Label(MenuUi ui, Transform box, string label, float y) =>
-        ui.Text(label + "Label", box, label, 24, Anchor.Top, new Vector2(-240, y), new Vector2(220, 60), TextAlignment.MiddleLeft, bold: true);
+    private const float LabelsLeft = -350;
+
+    // A label with no switch beside it reaches up to the slider, room to grow with the text size.
+    private const float WideLabel = 340;
+
+    private static void Label(MenuUi ui, Transform box, string label, float y, float width = 220) =>
+        ui.Text(label + "Label", box, label, 24, Anchor.Top, new Vector2(LabelsLeft + width / 2, y), new Vector2(width, 60), TextAlignment.MiddleLeft, bold: true);
 
     /// <summary>An on/off switch: two faces in one place, of which the menu shows one.</summary>
-    private static (Button On, Button Off) Switch(MenuUi ui, Transform box, string label, float y, Action toggle)
+    private const float SwitchX = -70;
+
+    private static (Button On, Button Off) Switch(MenuUi ui, Transform box, string label, float y, Action toggle, float x = SwitchX)
     {
-        var on = ui.Button(label + "On", box, "ON", MenuPalette.On, Anchor.Top, new Vector2(-70, y), new Vector2(120, 60), toggle, 28);
-        var off = ui.Button(label + "Off", box, "OFF", MenuPalette.Off, Anchor.Top, new Vector2(-70, y), new Vector2(120, 60), toggle, 28);
+        var on = ui.Button(label + "On", box, "ON", MenuPalette.On, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
+        var off = ui.Button(label + "Off", box, "OFF", MenuPalette.Off, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
         off.GameObject.SetActive(false);
         // The pressed face hides itself; the keyboard focus moves to the face that replaces it.
         ui.HandFocusOnClick(on, off);

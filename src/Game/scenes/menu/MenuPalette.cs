@@ -10,6 +10,12 @@ public static class MenuPalette
     public static readonly Color SkyBottom = Color.FromHex(0x1D3A5C);
     public static readonly Color Panel = Color.FromHex(0x132741, 0.96f);
     public static readonly Color PanelEdge = Color.FromHex(0x2E5482);
+
+    /// <summary>
+    /// A dialog's box: the panel colour as it shows over the dialog's edge colour, made solid, so the box
+    /// hides what lies under it and the renderer fills nothing there.
+    /// </summary>
+    public static readonly Color DialogBox = Color.Lerp(PanelEdge, Panel.WithAlpha(1), Panel.A);
     public static readonly Color Backdrop = new(0.02f, 0.04f, 0.08f, 0.72f);
     public static readonly Color Primary = Color.FromHex(0xF2691D);
     public static readonly Color Secondary = Color.FromHex(0x2D5C8F);

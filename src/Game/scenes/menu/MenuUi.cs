@@ -76,16 +76,16 @@ public sealed class MenuUi(Runtime runtime)
 
     /// <summary>
     /// A modal panel: a dim backdrop over the whole window (it catches the pointer, and keeps the keyboard
-    /// focus inside the panel), with a framed box in the middle. Starts hidden.
+    /// focus inside the panel), with a framed, solid box in the middle. Starts hidden.
     /// </summary>
     public (GameObject Root, Transform Box) Dialog(string name, Transform parent, Vector2 size, string title)
     {
         var root = runtime.CreateObject(name, parent);
         root.AddComponent<UiRect>().Stretch();
         root.AddComponent<Image>().Color = MenuPalette.Backdrop;
-        var edge = Image("Frame", root.Transform, MenuPalette.PanelEdge, Anchor.Center, Vector2.Zero, size + new Vector2(6, 6), corner: 22);
-        edge.RaycastTarget = false;
-        var box = Image("Box", root.Transform, MenuPalette.Panel, Anchor.Center, Vector2.Zero, size, corner: 20);
+        var box = Image("Box", root.Transform, MenuPalette.DialogBox, Anchor.Center, Vector2.Zero, size, corner: 20);
+        box.BorderWidth = 3;
+        box.BorderColor = MenuPalette.PanelEdge;
         Text("Title", box.Transform, title, 40, Anchor.Top, new Vector2(0, 22), new Vector2(size.X - 40, 52), bold: true, color: MenuPalette.Accent);
         root.SetActive(false);
         return (root, box.Transform);

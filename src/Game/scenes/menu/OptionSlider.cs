@@ -15,11 +15,11 @@ public static class OptionSlider
 
     public static Slider Build(MenuUi ui, Transform box, string name, float y, GameOptions options, RangedOption option)
     {
-        var slider = UiFactory.Slider(box.GameObject.GetComponent<UiRect>()!, name, Anchor.Top, new Vector2(130, y), new Vector2(260, 30),
+        var slider = UiFactory.Slider(box.GameObject.GetComponent<UiRect>()!, name, Anchor.Top, new Vector2(115, y), new Vector2(230, 30),
             option.Min / StepPercent, option.Max / StepPercent, MenuPalette.Off, MenuPalette.Accent);
         slider.WholeNumbers = true;
         slider.Colors = MenuPalette.ButtonStates;
-        var figure = ui.Text(name + "Figure", box, "", 26, Anchor.Top, new Vector2(312, y - 5), new Vector2(90, 40), TextAlignment.MiddleRight, bold: true);
+        var figure = ui.Text(name + "Figure", box, "", 26, Anchor.Top, new Vector2(297, y - 5), new Vector2(120, 40), TextAlignment.MiddleRight, bold: true);
         void Show(int percent) => figure.Content = Percent(percent);
         var initial = options.Get(option);
         slider.SetValueWithoutNotify(MathF.Round(initial / (float)StepPercent));
