@@ -111,7 +111,7 @@ public sealed class RaceHud
 
     private static Image Plate(Transform plate) => plate.GameObject.GetComponent<Image>()!;
 
-    private static Text Caption(Button held) => held.GameObject.GetComponentInChildren<Text>()!;
+    private static Text Caption(Button held) => held.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
 
     /// <summary>Right edge of the speed readout: clear of the gauge in the top-right corner.</summary>
     public const float SpeedPlateRight = 232f;

@@ -23,7 +23,7 @@ public class FeelOptionTests
     }
 
     [Fact]
-    public void The_stick_dead_zone_and_reduced_motion_follow_the_settings_panel_at_once()
+    public void The_stick_dead_zone_and_reduced_motion_follow_the_settings_panels_at_once()
     {
         var rig = new MenuRig();
         ControlFeel.Follow(rig.Runtime, rig.Options);
@@ -32,6 +32,8 @@ public class FeelOptionTests
         rig.Host.Frame();
 
         rig.Runtime.Objects.Single(o => o.Name == "StickDeadZone").GetComponent<LaneRush.Engine.UI.Slider>()!.Value = 30 / 5;
+        rig.Game.Accessibility();
+        rig.Host.Frame();
         rig.Runtime.Objects.Single(o => o.Name == "REDUCEDMOTIONOff").GetComponent<LaneRush.Engine.UI.Button>()!.Click();
 
         Assert.Equal(0.3f, rig.Runtime.Input.Accelerometer.DeadZone, 5);
