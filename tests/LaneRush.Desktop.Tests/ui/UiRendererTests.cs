@@ -125,4 +125,77 @@ public class UiRendererTests
             Raylib.CloseWindow();
         }
     }
+
+    [WindowFact]
+    public unsafe void Text_drawn_at_150_percent_is_half_as_tall_again_unless_its_box_is_too_small_and_a_solid_box_is_filled_once()
+    {
+        var runtime = new Runtime { RethrowCallbackErrors = true };
+        var canvas = runtime.CreateObject("menu").AddComponent<Canvas>();
+        var veil = UiFactory.Image(canvas, "veil", Anchor.TopLeft, Vector2.Zero, new Vector2(1280, 720), new Color(0, 0, 0, 0.5f));
+        var box = UiFactory.Image(veil.GameObject.GetComponent<UiRect>()!, "box", Anchor.TopLeft, new Vector2(640, 80), new Vector2(560, 560),
+            Color.FromHex(0x204060), 20);
+        box.BorderWidth = 4;
+        box.BorderColor = Color.FromHex(0xFFFFFF);
+        UiFactory.Text(canvas, "roomy", "HH", 40, Anchor.TopLeft, new Vector2(40, 40), new Vector2(400, 200), TextAlignment.UpperLeft);
+        UiFactory.Text(canvas, "tight", "WIDE WORDS", 40, Anchor.TopLeft, new Vector2(40, 400), new Vector2(300, 60), TextAlignment.UpperLeft);
+
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "UI text scale");
+        var renderer = new UiRenderer();
+        try
+        {
+            (int Rows, int Columns) Letters(float textScale, int x0, int y0, int x1, int y1)
+            {
+                runtime.Ui.TextScale = textScale;
+                runtime.RunFrame(1.0 / 60);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(128, 128, 128, 255));
+                renderer.Draw(runtime, Width, Height);
+                Raylib.EndDrawing();
+                runtime.EndFrame();
+                var screen = Raylib.LoadImageFromScreen();
+                var pixels = Raylib.LoadImageColors(screen);
+                try
+                {
+                    int top = int.MaxValue, bottom = -1, right = -1;
+                    for (var y = y0; y < y1; y++)
+                    for (var x = x0; x < x1; x++)
+                    {
+                        var c = pixels[y * Width + x];
+                        if (c.R < 220 || c.G < 220) continue;
+                        top = Math.Min(top, y);
+                        bottom = Math.Max(bottom, y);
+                        right = Math.Max(right, x);
+                    }
+                    if (textScale > 1)
+                    {
+                        // Under the box only the box shows, inside its white frame; the veil darkens the rest once.
+                        var inBox = pixels[300 * Width + 700];
+                        Assert.Equal((0x20, 0x40, 0x60), (inBox.R, inBox.G, inBox.B));
+                        Assert.True(pixels[58 * Width + 700].R > 220);
+                        var veiled = pixels[500 * Width + 400];
+                        Assert.InRange(veiled.R, 60, 68);
+                    }
+                    return (bottom - top + 1, right - x0 + 1);
+                }
+                finally
+                {
+                    Raylib.UnloadImageColors(pixels);
+                    Raylib.UnloadImage(screen);
+                }
+            }
+
+            // At 960 x 540 the canvas scale is 0.75: "HH" at 40 units stands about 22 pixels tall, the tight box is 225 wide.
+            var usual = Letters(1f, 30, 30, 330, 190);
+            var large = Letters(1.5f, 30, 30, 330, 190);
+            Assert.InRange(large.Rows / (double)usual.Rows, 1.4, 1.6);
+            var tight = Letters(1.5f, 30, 300, 260, 360);
+            Assert.InRange(tight.Columns, 150, 226);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
 }
