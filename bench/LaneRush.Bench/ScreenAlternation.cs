@@ -60,12 +60,13 @@ internal static class ScreenAlternation
         return (home.Stats(), settings.Stats());
     }
 
-    // Each stretch starts with the click that brings its screen: closed first, then open, and so on.
+    // Each stretch starts with the click that brings its screen (pressed on its first frame, released on
+    // its second, both left out): closed first, then open, and so on.
     private static string Script(int start, int stretches)
     {
         var script = new StringBuilder();
         for (var s = 1; s < stretches; s++)
-            script.Append(CultureInfo.InvariantCulture, $"{(s % 2 == 1 ? Open : Close)}@{start + s * StretchFrames};");
+            script.Append(CultureInfo.InvariantCulture, $"{(s % 2 == 1 ? Open : Close)}@{start + s * StretchFrames + 1};");
         return script.ToString();
     }
 

@@ -114,11 +114,29 @@ public sealed class UiRenderer : IDisposable
             Raylib.DrawTexturePro(texture, source, placed, half, turn, tint);
             return;
         }
+        var solid = IsSolid(solids, index);
+        // Nothing shows through a solid panel: drawn without blending, the renderer does not read what lies under it.
+        if (solid) Opaque(true);
         if (image.BorderWidth > 0)
             Raylib.DrawRectangleRoundedLinesEx(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, image.BorderWidth * scale,
                 RaylibColors.ToRaylib(image.BorderColor));
         if (image.CornerRadius > 0) Raylib.DrawRectangleRounded(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, tint);
         else DrawAround(area, solids, index, tint);
+        if (solid) Opaque(false);
+    }
+
+    private static bool IsSolid(ReadOnlySpan<UiSolid> solids, int index)
+    {
+        foreach (var solid in solids)
+            if (solid.Index == index) return true;
+        return false;
+    }
+
+    private static void Opaque(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
     }
 
     /// <summary>A plain rectangle (a dialog's dimming veil) less what the solid panels drawn after it hide.</summary>

@@ -142,7 +142,8 @@ public sealed class UiSystem
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            if (item.Graphic is not Image { Texture: null, FillMethod: FillMethod.None } image || item.Color.A < 1 || item.Turn != 0) continue;
+            if (item.Graphic is not Image { Texture: null, FillMethod: FillMethod.None } image || item.Color.A < 1 || item.Turn != 0
+                || (image.BorderWidth > 0 && image.BorderColor.A < 1)) continue;
             var r = item.Rect;
             if (r.Width * r.Height < smallest) continue;
             var corner = Math.Min(image.CornerRadius * item.Scale, Math.Min(r.Width, r.Height) / 2);
