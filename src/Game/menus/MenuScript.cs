@@ -40,6 +40,9 @@ public class MenuScript : Behaviour
     public Text dist = null!;
     public Text speed = null!;
     public Text total = null!;
+
+    /// <summary>The best traffic distance on the game-over panel; only a traffic run's panel has one.</summary>
+    public Text? bestDistance;
     public bool Ispause;
     public GameObject? maincamera2;
     public GameObject? levelComplete;
@@ -149,6 +152,7 @@ public class MenuScript : Behaviour
     {
         PayAward();
         WriteAward(new CoinTexts(c_s, dist, c_d, NearMiss, c_n, speed, _speed, total));
+        bestDistance?.SetNumber(_prefs.Get(PreferenceKeys.HighestDistance), 2, " km");
 
         SetCameraSound(false);
         Runtime.Audio.ListenerPaused = true;
