@@ -20,8 +20,11 @@ public static class LoadingScreen
         var bar = canvas.GameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
         bar.seconds = StartGame.LoadingSeconds;
+        // On a plate: the live backdrop's road and scenery run behind it.
+        var plate = ui.Image("TipPlate", root, MenuPalette.Panel, Anchor.Center, new Vector2(0, 90), new Vector2(960, 52), corner: 26);
+        plate.RaycastTarget = false;
         var tips = canvas.GameObject.AddComponent<LoadingTips>();
-        tips.tip = ui.Text("Tip", root, "", 26, Anchor.Center, new Vector2(0, 90), new Vector2(1000, 40), color: MenuPalette.Muted);
+        tips.tip = ui.Text("Tip", plate.Transform, "", 26, Anchor.Center, Vector2.Zero, new Vector2(940, 44), color: MenuPalette.Muted);
         return canvas;
     }
 }
