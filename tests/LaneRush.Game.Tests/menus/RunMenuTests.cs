@@ -158,4 +158,34 @@ public sealed class RunMenuTests
         Assert.Equal(100, run.Menu.Award.Distance);
         Assert.Equal("1.5", run.Menu.dist.Content);
     }
+
+    [Theory]
+    [InlineData(7.256f, 0f, "7.26 km")]
+    [InlineData(2f, 5.5f, "5.5")]
+    public void A_traffic_game_over_shows_the_best_distance_as_it_stands_after_the_run(float storedBest, float ridden, string shown)
+    {
+        var run = new Stage1Run("traffic");
+        run.Prefs.Set(PreferenceKeys.HighestDistance, storedBest);
+        run.Ride.distanceErrorAdition = ridden;
+        Crash(run);
+        run.Panels.DeclineButton.Click();
+        run.Seconds(1.2);
+
+        Assert.True(run.GameOverShown);
+        Assert.True(run.Menu.bestDistance!.GameObject.ActiveInHierarchy);
+        Assert.StartsWith(shown, run.Menu.bestDistance.Content);
+        Assert.EndsWith(" km", run.Menu.bestDistance.Content);
+    }
+
+    [Fact]
+    public void A_fuel_game_over_has_no_best_distance()
+    {
+        var run = new Stage1Run("fuel").Begin();
+        Crash(run);
+        run.Panels.DeclineButton.Click();
+        run.Seconds(1.2);
+
+        Assert.True(run.GameOverShown);
+        Assert.Null(run.Menu.bestDistance);
+    }
 }
