@@ -263,7 +263,7 @@ public sealed class StartGame : Behaviour
 
     /// <summary>What the no-coins panel says, with the coins still missing.</summary>
     public static string NoCoinsMessage(int missing) => string.Create(CultureInfo.InvariantCulture,
-        $"You need {missing:N0} more {(missing == 1 ? "coin" : "coins")} to open this road. Finish runs to earn them.");
+        $"You need {missing:N0} more {(missing == 1 ? "coin" : "coins")} to open this road.\nFinish runs to earn coins.");
 
     /// <summary>Shows the balance, and each BUY that it does not cover yet as out of reach.</summary>
     private void ShowBalance()
