@@ -132,6 +132,30 @@ public class MenuShopAndScreensTests
     }
 
     [Fact]
+    public void TurningTheTipsOverAllocatesNothing()
+    {
+        var rig = new MenuRig();
+        var runtime = rig.Runtime;
+        rig.Game.Play();
+        rig.Game.ModeTraffic();
+        rig.Host.RunFrames(10);
+        long allocated = 0, quietFrames = 0;
+        // Through a change of tip, and before the race's load begins.
+        while (runtime.Time.UnscaledTime < StartGame.LoadingSeconds - 0.2)
+        {
+            var objects = runtime.ObjectsCreated + runtime.ObjectsDestroyed;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (runtime.ObjectsCreated + runtime.ObjectsDestroyed != objects) continue;
+            quietFrames++;
+            allocated += bytes;
+        }
+        Assert.True(quietFrames > 100);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TheTipsGoRoundFromTheLastToTheFirst()
     {
         var last = LoadingTips.Tips.Length - 1;

@@ -32,6 +32,9 @@ public sealed class LoadingTips : Behaviour
     private int _first;
     private int _shown;
 
+    // The text grows its letters once, to the longest tip, so turning the tips over never allocates.
+    protected override void Awake() => tip.SetText(Tips.MaxBy(t => t.Length));
+
     protected override void OnEnable()
     {
         _shownAt = Time.UnscaledTime;
