@@ -40,15 +40,15 @@ public class MenuScript : Behaviour
     public Text dist = null!;
     public Text speed = null!;
     public Text total = null!;
-
-    /// <summary>The best traffic distance on the game-over panel; only a traffic run's panel has one.</summary>
-    public Text? bestDistance;
     public bool Ispause;
     public GameObject? maincamera2;
     public GameObject? levelComplete;
 
     /// <summary>The 3-2-1 that holds the run still before play; none in a bare ride rig.</summary>
     public RideCountdown? countdown;
+
+    /// <summary>The best traffic distance on the game-over panel; only a traffic run's panel has one.</summary>
+    public Text? bestDistance;
 
     private IPreferences _prefs = null!;
     private Action? _gameOver;
