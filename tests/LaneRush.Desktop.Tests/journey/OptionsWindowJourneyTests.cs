@@ -33,8 +33,9 @@ public sealed class OptionsWindowJourneyTests : IDisposable
 
             // From PLAY down to the row of small buttons and left to SETTINGS; the panel opens on the
             // master volume. Down to the music volume, twelve steps of 5 % down, then Tab along to
-            // CONTROLS, open it on accelerate's first key, and answer the prompt with I.
-            string[] keys = ["Down", "Left", "Left", "Return", "Down", .. Enumerable.Repeat("Left", 12), .. Enumerable.Repeat("Tab", 6), "Return", "Return", "i"];
+            // CONTROLS (past the sound switch, the effects, steering and dead zone sliders), open it on
+            // accelerate's first key, and answer the prompt with I.
+            string[] keys = ["Down", "Left", "Left", "Return", "Down", .. Enumerable.Repeat("Left", 12), .. Enumerable.Repeat("Tab", 5), "Return", "Return", "i"];
             foreach (var key in keys)
             {
                 Xdotool.Tap(window, key);
