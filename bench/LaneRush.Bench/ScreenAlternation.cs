@@ -17,7 +17,7 @@ internal static class ScreenAlternation
 
     // At 1280x720: SETTINGS on the home screen, CLOSE on the settings panel.
     private const string Open = "click:212,469";
-    private const string Close = "click:770,621";
+    private const string Close = "click:880,592";
 
     /// <summary>The stats of the home frames and of the settings frames, over <paramref name="pairs"/> turns of each.</summary>
     public static (FrameStats Home, FrameStats Settings) Measure(HostOptions options, int pairs)

@@ -18,11 +18,16 @@ public sealed class UiRenderer : IDisposable
 {
     private const int CornerSegments = 8;
 
+    // Fills at least this share of the window (a dialog's veil and box) are shaded flat.
+    private const float BigFillShare = 1f / 16;
+
     private readonly UiFonts _fonts = new();
     private (int Next, int Last, bool Bold) _sizesAhead = (1, 0, false);
     private readonly UiTextures _textures = new();
     private readonly TextPainter _text;
     private readonly List<Rect> _pieces = new();
+    private readonly FlatShading _flat = new();
+    private float _bigFill;
 
     public UiRenderer() => _text = new TextPainter(_fonts);
 
@@ -49,6 +54,7 @@ public sealed class UiRenderer : IDisposable
     {
         var ui = runtime.Ui;
         var items = ui.DrawItems;
+        _bigFill = ui.ScreenWidth * (float)ui.ScreenHeight * BigFillShare;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -97,6 +103,7 @@ public sealed class UiRenderer : IDisposable
     {
         _fonts.Dispose();
         _textures.Dispose();
+        _flat.Dispose();
     }
 
     private void DrawImage(Image image, Rect rect, Engine.Color color, float scale, float turn, ReadOnlySpan<UiSolid> solids, int index)
@@ -115,6 +122,8 @@ public sealed class UiRenderer : IDisposable
             return;
         }
         var solid = IsSolid(solids, index);
+        var big = area.Width * area.Height >= _bigFill;
+        if (big) _flat.Begin();
         // Nothing shows through a solid panel: drawn without blending, the renderer does not read what lies under it.
         if (solid) Opaque(true);
         if (image.BorderWidth > 0)
@@ -123,6 +132,7 @@ public sealed class UiRenderer : IDisposable
         if (image.CornerRadius > 0) Raylib.DrawRectangleRounded(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, tint);
         else DrawAround(area, solids, index, tint);
         if (solid) Opaque(false);
+        if (big) _flat.End();
     }
 
     private static bool IsSolid(ReadOnlySpan<UiSolid> solids, int index)
