@@ -38,17 +38,20 @@ public static class OptionKeys
     private static readonly HashSet<string> KeyOptions =
         RideKeys.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
 
+    private static readonly HashSet<string> PadOptions =
+        RideButtons.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
+
     /// <summary>
-    /// Drops unknown keys, values of the wrong type and key lists naming keys that do not exist, and
+    /// Drops unknown keys, values of the wrong type and key lists or gamepad controls naming ones that do not exist, and
     /// moves values out of range to the nearest valid one.
     /// </summary>
     public static void Conform(PreferencesReadResult read)
     {
         foreach (var (name, value) in read.Values.ToArray())
         {
-            if (KeyOptions.Contains(name))
+            if (KeyOptions.Contains(name) || PadOptions.Contains(name))
             {
-                if (value.Kind == PreferenceKind.Text && RideKeys.TryParse(value.Text, out _, out _)) continue;
+                if (value.Kind == PreferenceKind.Text && NamesControls(name, value.Text)) continue;
                 read.Values.Remove(name);
                 read.UnreadableEntries++;
                 continue;
@@ -64,6 +67,9 @@ public static class OptionKeys
             read.Values[name] = PreferenceValue.Of(fitted);
         }
     }
+
+    private static bool NamesControls(string option, string text) =>
+        KeyOptions.Contains(option) ? RideKeys.TryParse(text, out _, out _) : RideButtons.TryParse(text, out _);
 
     // A hand-edited 40.0 means 40; a fraction is rounded, since a slider has whole steps anyway.
     private static bool TryWhole(PreferenceValue value, out int whole)

@@ -1,6 +1,7 @@
 using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Platform;
+using LaneRush.Game.Scenes.Menu;
 using Xunit;
 
 namespace LaneRush.Game.Tests.MainMenu;
@@ -90,5 +91,65 @@ public class ControlsPanelTests
 
         var letters = rig.Runtime.Objects.Where(o => o.Name == "Letter" && o.ActiveInHierarchy).Select(o => o.GetComponent<Text>()!.Content);
         Assert.Equal(["LEFT", "A", "RIGHT", "D", "H", "W", "DOWN", "S", "UP", "L", "ESC", "F5"], letters);
+    }
+
+    private static MenuRig OpenOnPadCap(string name)
+    {
+        var rig = OpenOnFirstKey();
+        rig.Host.TapKey(Key.Escape);
+        rig.ButtonNamed(name).Click();
+        rig.Host.Frame();
+        Assert.True(rig.Game.keyPrompt.ActiveSelf);
+        return rig;
+    }
+
+    private static void TapPad(MenuRig rig, GamepadState pressed)
+    {
+        rig.Runtime.Input.Gamepad = pressed;
+        rig.Host.Frame();
+        rig.Runtime.Input.Gamepad = default;
+        rig.Host.Frame();
+    }
+
+    private static PadButton Glyph(MenuRig rig, string cap) => rig.ButtonNamed(cap).GameObject.GetComponentInChildren<PadGlyph>()!.Shown;
+
+    [Fact]
+    public void A_pad_button_pressed_at_the_prompt_swaps_with_its_holder_and_reset_puts_keys_and_buttons_back()
+    {
+        var rig = OpenOnPadCap("pad.horn");
+        // The pad's back button is a binding like any other while the prompt waits.
+        Assert.Equal(PadButton.None, rig.Runtime.Input.PadKeys.Back);
+
+        TapPad(rig, new GamepadState(GamepadButtons.X));
+
+        Assert.False(rig.Game.keyPrompt.ActiveSelf);
+        Assert.Equal((PadButton.X, PadButton.Y), (Glyph(rig, "pad.horn"), Glyph(rig, "pad.headlight")));
+        Assert.Equal("X moved from HEADLIGHT, which now has Y", Status(rig));
+        Assert.Equal("X", rig.Options.Get(RideButtons.Horn.Option));
+        Assert.Equal(GamepadButtons.X, rig.Runtime.Input.Bindings.Button(GameInput.Horn).GamepadButtons);
+        Assert.Equal(PadButton.B, rig.Runtime.Input.PadKeys.Back);
+
+        rig.ButtonNamed("Reset").Click();
+
+        Assert.Equal((PadButton.Y, PadButton.X), (Glyph(rig, "pad.horn"), Glyph(rig, "pad.headlight")));
+        Assert.Equal("Y", rig.Options.Get(RideButtons.Horn.Option));
+        Assert.Equal("Every key and button is back to its default", Status(rig));
+    }
+
+    [Fact]
+    public void A_trigger_pulled_at_the_prompt_binds_and_the_back_action_refuses_a_menu_button()
+    {
+        var rig = OpenOnPadCap("pad.back");
+        TapPad(rig, new GamepadState(GamepadButtons.A));
+        Assert.Equal("A moves and chooses in the menus, so it cannot pause or go back", Status(rig));
+        Assert.Equal(PadButton.B, Glyph(rig, "pad.back"));
+
+        rig.ButtonNamed("pad.back").Click();
+        rig.Host.Frame();
+        TapPad(rig, new GamepadState(RightTrigger: 1f));
+
+        Assert.Equal((PadButton.RightTrigger, PadButton.B), (Glyph(rig, "pad.back"), Glyph(rig, "pad.accelerate")));
+        Assert.Equal(PadButton.RightTrigger, rig.Runtime.Input.PadKeys.Back);
+        Assert.Equal(GamepadButtons.B, rig.Runtime.Input.Bindings.Button(GameInput.Accelerate).GamepadButtons);
     }
 }
