@@ -251,7 +251,7 @@ public static class PaddockScene
         canvas.KeyboardNavigation = false;
         var plate = ui.Image("HintPlate", canvas.Transform, MenuPalette.Panel with { A = 0.75f }, Anchor.Bottom, new Vector2(0, -18), new Vector2(1220, 40), corner: 20);
         plate.RaycastTarget = false;
-        return ui.Text("Hint", plate.Transform, PaddockViews.RiderHint, 19, Anchor.Center, Vector2.Zero, new Vector2(1200, 36), color: MenuPalette.Title);
+        return ui.Text("Hint", plate.Transform, "", 19, Anchor.Center, Vector2.Zero, new Vector2(1200, 36), color: MenuPalette.Title);
     }
 
     private static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);

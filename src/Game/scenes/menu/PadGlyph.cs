@@ -46,9 +46,12 @@ public sealed class PadGlyph : Component
     /// <summary>The control drawn now.</summary>
     public PadButton Shown { get; private set; }
 
+    /// <summary>How wide a glyph of <paramref name="height"/> is: the widest part, a shoulder's plate, fits in it.</summary>
+    public static float WidthFor(float height) => height * 1.6f;
+
     public static PadGlyph Make(MenuUi ui, Transform parent, Vector2 anchor, Vector2 position, float height)
     {
-        var root = ui.Group("Pad", parent, anchor, position, new Vector2(height * 1.6f, height));
+        var root = ui.Group("Pad", parent, anchor, position, new Vector2(WidthFor(height), height));
         var glyph = root.AddComponent<PadGlyph>();
         glyph._height = height;
         var at = root.Transform;
@@ -58,7 +61,7 @@ public sealed class PadGlyph : Component
         glyph._crossAcross = Part(ui, at, new Vector2(height, arm), 3, CrossArm);
         glyph._crossDown = Part(ui, at, new Vector2(arm, height), 3, CrossArm);
         glyph._lit = Part(ui, at, new Vector2(arm, arm), 3, MenuPalette.Accent);
-        glyph._letter = ui.Text("Letter", at, "", height * 0.5f, Anchor.Center, Vector2.Zero, new Vector2(height * 1.6f, height), color: Ink, bold: true);
+        glyph._letter = ui.Text("Letter", at, "", height * 0.5f, Anchor.Center, Vector2.Zero, new Vector2(WidthFor(height), height), color: Ink, bold: true);
         return glyph;
     }
 
