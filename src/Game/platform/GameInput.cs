@@ -24,6 +24,9 @@ public static class GameInput
 
     public const int RightMouseButton = 1;
 
+    /// <summary>The pad buttons the paddock uses (jump, next view, camera behind): the pad's back button must be none of them.</summary>
+    public const GamepadButtons OnFootButtons = GamepadButtons.A | GamepadButtons.Y | GamepadButtons.LeftShoulder | GamepadButtons.RightShoulder;
+
     /// <summary>Replaces whatever <paramref name="map"/> holds with the default bindings.</summary>
     public static void InstallDefaults(InputMap map)
     {

@@ -10,7 +10,7 @@ public sealed record PadAction(string Label, PreferenceKey<string> Option, PadBu
 /// The player's gamepad controls for the ride: one per action; steering stays on the left stick.
 /// Binding a control that another action holds swaps the two, so every action keeps one and no control
 /// means two things. Start always pauses, and the back action never takes a control the menus move or
-/// choose with (A, the d-pad).
+/// choose with (A, the d-pad) or one the paddock uses (A, Y, the shoulders), since it goes back there too.
 /// </summary>
 public sealed class RideButtons
 {
@@ -33,7 +33,7 @@ public sealed class RideButtons
     /// <summary>
     /// Gives <paramref name="target"/> the control; the action that held it takes the target's old one and
     /// is returned as <c>SwappedWith</c>. Refused (<c>Bound</c> false) when the back action would end on a
-    /// menu control: asked for one itself (no holder returned), or offered one in a swap (the holder returned).
+    /// menu or paddock control: asked for one itself (no holder returned), or offered one in a swap (the holder returned).
     /// </summary>
     public (bool Bound, PadAction? SwappedWith) Bind(PadAction target, PadButton button)
     {
@@ -49,7 +49,8 @@ public sealed class RideButtons
         return (true, other);
     }
 
-    private static bool Fits(PadAction action, PadButton button) => action != Back || !GamepadKeys.IsMenuControl(button);
+    private static bool Fits(PadAction action, PadButton button) =>
+        action != Back || !(GamepadKeys.IsMenuControl(button) || (button.Flag() & GameInput.OnFootButtons) != 0);
 
     public void Reset()
     {

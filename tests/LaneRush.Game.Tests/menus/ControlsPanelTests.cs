@@ -141,7 +141,7 @@ public class ControlsPanelTests
     {
         var rig = OpenOnPadCap("pad.back");
         TapPad(rig, new GamepadState(GamepadButtons.A));
-        Assert.Equal("A moves and chooses in the menus, so it cannot pause or go back", Status(rig));
+        Assert.Equal("A is used in the menus or the paddock, so it cannot pause or go back", Status(rig));
         Assert.Equal(PadButton.B, Glyph(rig, "pad.back"));
 
         rig.ButtonNamed("pad.back").Click();
@@ -151,5 +151,36 @@ public class ControlsPanelTests
         Assert.Equal((PadButton.RightTrigger, PadButton.B), (Glyph(rig, "pad.back"), Glyph(rig, "pad.accelerate")));
         Assert.Equal(PadButton.RightTrigger, rig.Runtime.Input.PadKeys.Back);
         Assert.Equal(GamepadButtons.B, rig.Runtime.Input.Bindings.Button(GameInput.Accelerate).GamepadButtons);
+    }
+
+    [Fact]
+    public void The_help_picture_and_the_home_hint_show_the_pads_controls_once_the_pad_is_used_and_keys_again_after_a_key()
+    {
+        var rig = new MenuRig();
+        GameInput.InstallDefaults(rig.Runtime.Input.Bindings);
+        var buttons = RideButtons.Of(rig.Runtime);
+        buttons.Bind(RideButtons.Horn, PadButton.LeftShoulder);
+        buttons.Commit(rig.Runtime);
+        rig.Host.Frame();
+        var homeHint = rig.Runtime.Find("KeysHint")!.GetComponentInChildren<Text>()!;
+        Assert.Equal("Arrows or Tab move  •  Enter chooses  •  Esc goes back", homeHint.Content);
+
+        TapPad(rig, new GamepadState(GamepadButtons.X));
+        Assert.Equal("D-pad moves  •  A chooses  •  B goes back", homeHint.Content);
+        rig.Game.help();
+        rig.Host.Frame();
+
+        string[] Shown(string name) => rig.Runtime.Objects.Where(o => o.Name == name && o.ActiveInHierarchy).Select(o => o.GetComponent<Text>()!.Content).ToArray();
+        var glyphs = rig.Runtime.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<PadGlyph>() != null).Select(o => o.GetComponent<PadGlyph>()!.Shown);
+        Assert.Equal([PadButton.RightTrigger, PadButton.LeftTrigger, PadButton.LeftShoulder, PadButton.X, PadButton.B], glyphs);
+        Assert.Equal(["L STICK", "L STICK", "F5"], Shown("Letter"));
+        Assert.Contains("Keyboard: LEFT/RIGHT lean, UP accelerates, DOWN brakes, ESC goes back.", Shown("Rule"));
+
+        rig.Host.TapKey(Key.W);
+        rig.Host.Frame();
+
+        Assert.Empty(glyphs);
+        Assert.Equal(["LEFT", "A", "RIGHT", "D", "UP", "W", "DOWN", "S", "H", "L", "ESC", "F5"], Shown("Letter"));
+        Assert.Contains("Gamepad: left stick leans, RT accelerates, LT brakes, B goes back.", Shown("Rule"));
     }
 }

@@ -25,12 +25,13 @@ public class RideButtonsTests
         { "its own button changes nothing", null, RideButtons.Back, PadButton.B, true, null, Defaults },
         { "back cannot take the menus' choose button", null, RideButtons.Back, PadButton.A, false, null, Defaults },
         { "nor a d-pad arm", null, RideButtons.Back, PadButton.DPadUp, false, null, Defaults },
-        { "back may take the shoulder", null, RideButtons.Back, PadButton.RightShoulder, true, null,
-            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=RightShoulder" },
+        { "nor a button the paddock uses", null, RideButtons.Back, PadButton.RightShoulder, false, null, Defaults },
+        { "back may take the select button", null, RideButtons.Back, PadButton.Back, true, null,
+            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=Back" },
         { "a swap that would hand back a menu button is refused", (RideButtons.Horn, PadButton.A), RideButtons.Horn, PadButton.B, false, "back",
             "accelerate=RightTrigger brake=LeftTrigger horn=A headlight=X back=B" },
-        { "back takes a button whose holder can have B", null, RideButtons.Back, PadButton.Y, true, "horn",
-            "accelerate=RightTrigger brake=LeftTrigger horn=B headlight=X back=Y" },
+        { "back takes a button whose holder can have B", null, RideButtons.Back, PadButton.LeftTrigger, true, "brake",
+            "accelerate=RightTrigger brake=B horn=Y headlight=X back=LeftTrigger" },
         { "no control at all", null, RideButtons.Horn, PadButton.None, false, null, Defaults },
     };
 
@@ -68,7 +69,7 @@ public class RideButtonsTests
     {
         var buttons = new RideButtons();
         buttons.Bind(RideButtons.Accelerate, PadButton.A);
-        buttons.Bind(RideButtons.Back, PadButton.Y);
+        buttons.Bind(RideButtons.Back, PadButton.X);
         var options = new GameOptions(new MemoryPreferences());
         buttons.SaveTo(options);
         Assert.Equal("A", options.Get(RideButtons.Accelerate.Option));
@@ -83,8 +84,8 @@ public class RideButtonsTests
         var accelerate = input.Bindings.Button(GameInput.Accelerate);
         Assert.Equal((GamepadButtons.A, GamepadTrigger.None), (accelerate.GamepadButtons, accelerate.Trigger));
         Assert.Equal([Key.Up, Key.W], accelerate.Keys);
-        Assert.Equal(GamepadButtons.B, input.Bindings.Button(GameInput.Horn).GamepadButtons);
-        Assert.True(input.PadKeys.Holds(Key.Escape, new GamepadState(GamepadButtons.Y)));
+        Assert.Equal(GamepadButtons.B, input.Bindings.Button(GameInput.Light).GamepadButtons);
+        Assert.True(input.PadKeys.Holds(Key.Escape, new GamepadState(GamepadButtons.X)));
         Assert.False(input.PadKeys.Holds(Key.Escape, new GamepadState(GamepadButtons.B)));
         Assert.True(input.PadKeys.Holds(Key.Escape, new GamepadState(GamepadButtons.Start)));
     }

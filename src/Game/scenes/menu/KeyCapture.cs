@@ -106,7 +106,7 @@ public sealed class KeyCapture : Behaviour
             (true, { } other) when other != target => $"{name} moved from {other.Label}, which now has {PadNames.Name(buttons[other])}",
             (true, _) => $"{target.Label} now has {name}",
             (false, { } other) when other != target => $"{name} stays on {other.Label}, which cannot take {PadNames.Name(buttons[target])}",
-            _ => $"{name} moves and chooses in the menus, so it cannot pause or go back",
+            _ => $"{name} is used in the menus or the paddock, so it cannot pause or go back",
         };
         if (bound) buttons.Commit(Runtime);
         Close(bound);

@@ -61,7 +61,7 @@ public sealed class PadGlyph : Component
         glyph._crossAcross = Part(ui, at, new Vector2(height, arm), 3, CrossArm);
         glyph._crossDown = Part(ui, at, new Vector2(arm, height), 3, CrossArm);
         glyph._lit = Part(ui, at, new Vector2(arm, arm), 3, MenuPalette.Accent);
-        glyph._letter = ui.Text("Letter", at, "", height * 0.5f, Anchor.Center, Vector2.Zero, new Vector2(WidthFor(height), height), color: Ink, bold: true);
+        glyph._letter = ui.Text("GlyphLetter", at, "", height * 0.5f, Anchor.Center, Vector2.Zero, new Vector2(WidthFor(height), height), color: Ink, bold: true);
         return glyph;
     }
 
