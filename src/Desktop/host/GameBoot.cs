@@ -37,6 +37,7 @@ internal static class GameBoot
         SmokeScene.Register(runtime.Scenes);
         GameInput.InstallDefaults(runtime.Input.Bindings);
         RideKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
+        PaddockKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
         RideButtons.Of(runtime).ApplyTo(runtime.Input);
         options.Launch.Apply(runtime);
         return new BootedGame(runtime, savedFiles);

@@ -11,7 +11,7 @@ public static class PaddockHints
 
     public static string Rider(InputState input) => input.LastDevice == InputDevice.Gamepad
         ? $"Walk and turn: left stick{Dot}Jump: {Pad(input, GameInput.Jump)}{Dot}Camera behind: {Pad(input, GameInput.Fire2)}{Dot}{ViewAndMenu(input)}"
-        : $"Walk: {Pairs(input, GameInput.Vertical, forward: true)}{Dot}Turn: {Pairs(input, GameInput.Horizontal, forward: false)}"
+        : $"Walk: {Pairs(input, GameInput.Vertical, forward: true)}{Dot}Turn: {Pairs(input, GameInput.Turn, forward: false)}"
             + $"{Dot}Jump: {ControlNames.Keys(input.Bindings, GameInput.Jump)}{Dot}Camera behind: right mouse{Dot}{ViewAndMenu(input)}";
 
     public static string Car(InputState input, int car, int cars) => $"Opponent {car} of {cars}{Dot}{ViewAndMenu(input)}";

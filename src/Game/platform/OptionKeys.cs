@@ -36,7 +36,7 @@ public static class OptionKeys
         All.ToDictionary(option => option.Key.Name, StringComparer.Ordinal);
 
     private static readonly HashSet<string> KeyOptions =
-        RideKeys.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
+        RideKeys.Actions.Concat(PaddockKeys.Actions).Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
 
     private static readonly HashSet<string> PadOptions =
         RideButtons.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
@@ -69,7 +69,7 @@ public static class OptionKeys
     }
 
     private static bool NamesControls(string option, string text) =>
-        KeyOptions.Contains(option) ? RideKeys.TryParse(text, out _, out _) : RideButtons.TryParse(text, out _);
+        KeyOptions.Contains(option) ? KeyBindings.TryParse(text, out _, out _) : RideButtons.TryParse(text, out _);
 
     // A hand-edited 40.0 means 40; a fraction is rounded, since a slider has whole steps anyway.
     private static bool TryWhole(PreferenceValue value, out int whole)

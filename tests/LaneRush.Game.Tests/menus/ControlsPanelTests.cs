@@ -183,4 +183,33 @@ public class ControlsPanelTests
         Assert.Equal(["LEFT", "A", "RIGHT", "D", "UP", "W", "DOWN", "S", "H", "L", "ESC", "F5"], Shown("Letter"));
         Assert.Contains("Gamepad: left stick leans, RT accelerates, LT brakes, B goes back.", Shown("Rule"));
     }
+
+    [Fact]
+    public void The_paddock_page_rebinds_the_keys_on_foot_apart_from_the_rides_and_reset_covers_it()
+    {
+        var rig = OpenOnFirstKey();
+        rig.Host.TapKey(Key.Escape);
+        rig.ButtonNamed("Pages").Click();
+        rig.Host.Frame();
+        Assert.Equal("RIDE KEYS", rig.ButtonNamed("Pages").Label!.Content);
+
+        rig.ButtonNamed("paddock.jump.0").Click();
+        rig.Host.Frame();
+        rig.Host.TapKey(Key.W);
+        rig.Host.Frame();
+
+        Assert.Equal("W moved from WALK FORWARD, which now has SPACE", Status(rig));
+        Assert.Equal(("W", "SPACE"), (Cap(rig, "paddock.jump.0"), Cap(rig, "paddock.walkForward.1")));
+        Assert.Equal("W,", rig.Options.Get(PaddockKeys.Jump.Option));
+        var map = rig.Runtime.Input.Bindings;
+        Assert.Equal([Key.W], map.Button(GameInput.Jump).Keys);
+        Assert.Equal([Key.Up, Key.Space], map.Axis(GameInput.Vertical).Positive);
+        // The ride keeps W for accelerating: each page settles its conflicts within itself.
+        Assert.Equal([Key.Up, Key.W], map.Button(GameInput.Accelerate).Keys);
+
+        rig.ButtonNamed("Reset").Click();
+
+        Assert.Equal("SPACE", Cap(rig, "paddock.jump.0"));
+        Assert.Equal([Key.Up, Key.W], map.Axis(GameInput.Vertical).Positive);
+    }
 }

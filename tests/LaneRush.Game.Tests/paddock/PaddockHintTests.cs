@@ -12,8 +12,8 @@ public class PaddockHintTests
         var rig = new PaddockRig();
         var input = rig.Runtime.Input;
         GameInput.InstallDefaults(input.Bindings);
-        var keys = new RideKeys();
-        keys.Bind(new KeySlot(RideKeys.SteerLeft, 0), Key.J);
+        var keys = new PaddockKeys();
+        keys.Bind(new KeySlot(PaddockKeys.TurnLeft, 0), Key.J);
         keys.ApplyTo(input.Bindings);
         var buttons = new RideButtons();
         buttons.Bind(RideButtons.Back, PadButton.X);

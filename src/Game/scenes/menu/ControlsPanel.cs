@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
@@ -7,9 +8,9 @@ using LaneRush.Game.Platform;
 namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>
-/// The ride's controls, opened from the settings panel: one row per action with its two key caps and
-/// its gamepad control; pressing a cap asks for the new key or button. Conflicts are settled by
-/// swapping and said on the status line.
+/// The player's controls, opened from the settings panel, on two pages: the ride's and the paddock's.
+/// One row per action with its two key caps and its gamepad control; pressing a cap asks for the new key
+/// or button. Conflicts are settled by swapping within the page and said on the status line.
 /// </summary>
 public static class ControlsPanel
 {
@@ -21,78 +22,130 @@ public static class ControlsPanel
     private const float KeyPitch = 180;
     private const float PadX = 350;
 
-    /// <summary>The rows in order; the steering rows have no pad control (the stick steers), pause has no key of the player's.</summary>
-    private static readonly (string Label, RideAction? Keys, PadAction? Pad)[] Rows =
+    /// <summary>
+    /// A row: the action's keys (or a key the game keeps), and its pad control: the player's, a fixed one,
+    /// or the stick.
+    /// </summary>
+    private sealed record Row(string Label, KeyAction? Keys = null, PadAction? Pad = null, PadButton FixedPad = PadButton.None, string? FixedKey = null);
+
+    private static readonly Row[] RideRows =
     [
-        (RideKeys.Accelerate.Label, RideKeys.Accelerate, RideButtons.Accelerate),
-        (RideKeys.Brake.Label, RideKeys.Brake, RideButtons.Brake),
-        (RideKeys.SteerLeft.Label, RideKeys.SteerLeft, null),
-        (RideKeys.SteerRight.Label, RideKeys.SteerRight, null),
-        (RideKeys.Horn.Label, RideKeys.Horn, RideButtons.Horn),
-        (RideKeys.Headlight.Label, RideKeys.Headlight, RideButtons.Headlight),
-        (RideButtons.Back.Label, null, RideButtons.Back),
+        new(RideKeys.Accelerate.Label, RideKeys.Accelerate, RideButtons.Accelerate),
+        new(RideKeys.Brake.Label, RideKeys.Brake, RideButtons.Brake),
+        new(RideKeys.SteerLeft.Label, RideKeys.SteerLeft),
+        new(RideKeys.SteerRight.Label, RideKeys.SteerRight),
+        new(RideKeys.Horn.Label, RideKeys.Horn, RideButtons.Horn),
+        new(RideKeys.Headlight.Label, RideKeys.Headlight, RideButtons.Headlight),
+        new(RideButtons.Back.Label, Pad: RideButtons.Back, FixedKey: "ESC"),
     ];
+
+    private static readonly Row[] PaddockRows =
+    [
+        new(PaddockKeys.WalkForward.Label, PaddockKeys.WalkForward),
+        new(PaddockKeys.WalkBack.Label, PaddockKeys.WalkBack),
+        new(PaddockKeys.TurnLeft.Label, PaddockKeys.TurnLeft),
+        new(PaddockKeys.TurnRight.Label, PaddockKeys.TurnRight),
+        new(PaddockKeys.Jump.Label, PaddockKeys.Jump, FixedPad: PadButton.A),
+        new(PaddockKeys.NextView.Label, PaddockKeys.NextView, FixedPad: PadButton.Y),
+    ];
+
+    /// <summary>What a page's caps show, refreshed after every change.</summary>
+    private sealed class Caps
+    {
+        public readonly List<(Button Cap, KeySlot Slot, KeyBindings Set)> Keys = new();
+        public readonly List<(PadGlyph Glyph, PadAction Action)> Pads = new();
+
+        public void Show(RideButtons buttons)
+        {
+            foreach (var (cap, slot, set) in Keys) cap.Label!.Content = KeyCaps.Name(set[slot.Action, slot.Slot]);
+            foreach (var (glyph, action) in Pads) glyph.Show(buttons[action]);
+        }
+    }
 
     public static (GameObject Panel, GameObject Prompt) Build(MenuUi ui, StartGame game, Transform parent)
     {
+        var runtime = game.Runtime;
         var (root, box) = ui.Dialog("controlsMenu", parent, new Vector2(1000, 640), "CONTROLS");
-        var status = ui.Text("Status", box, "Choose a key or button to change it", 22, Anchor.Top, new Vector2(0, FirstRow + Rows.Length * RowStep + 4),
+        var status = ui.Text("Status", box, "Choose a key or button to change it", 22, Anchor.Top, new Vector2(0, FirstRow + RideRows.Length * RowStep + 4),
             new Vector2(940, 32), color: MenuPalette.Muted);
         var capture = Prompt(ui, status);
         ui.Text("KeyboardHead", box, "KEYBOARD", 22, Anchor.Top, new Vector2(KeyX + KeyPitch / 2, FirstRow - 40), new Vector2(340, 30), color: MenuPalette.Muted, bold: true);
         ui.Text("GamepadHead", box, "GAMEPAD", 22, Anchor.Top, new Vector2(PadX, FirstRow - 40), new Vector2(160, 30), color: MenuPalette.Muted, bold: true);
 
-        var keyCaps = new List<(Button Cap, KeySlot Slot)>();
-        var padCaps = new List<(PadGlyph Glyph, PadAction Action)>();
-        for (var row = 0; row < Rows.Length; row++)
-        {
-            var (label, keys, pad) = Rows[row];
-            var y = FirstRow + row * RowStep;
-            ui.Text(label + "Label", box, label, 26, Anchor.Top, new Vector2(LabelX, y), new Vector2(300, RowHeight), TextAlignment.MiddleLeft, bold: true);
-            if (keys != null)
-                for (var slot = 0; slot < RideKeys.Slots; slot++)
-                    keyCaps.Add((KeyCapButton(ui, box, new KeySlot(keys, slot), y, capture), new KeySlot(keys, slot)));
-            else FixedCap(ui, box, "ESC", new Vector2(KeyX, y));
-            if (pad != null) padCaps.Add((PadCapButton(ui, box, pad, y, capture), pad));
-            else ui.Text("Stick", box, "LEFT STICK", 20, Anchor.Top, new Vector2(PadX, y), new Vector2(160, RowHeight), color: MenuPalette.Muted, bold: true);
-        }
-        void ShowBindings()
-        {
-            var keys = RideKeys.Of(game.Runtime);
-            foreach (var (cap, slot) in keyCaps) cap.Label!.Content = KeyCaps.Name(keys[slot.Action, slot.Slot]);
-            var buttons = RideButtons.Of(game.Runtime);
-            foreach (var (glyph, action) in padCaps) glyph.Show(buttons[action]);
-        }
+        var caps = new Caps();
+        var ride = Page(ui, box, "RidePage", "ON THE BIKE", RideRows, RideKeys.Of(runtime), capture, caps);
+        var paddock = Page(ui, box, "PaddockPage", "ON FOOT", PaddockRows, PaddockKeys.Of(runtime), capture, caps);
+        paddock.Page.SetActive(false);
+        void ShowBindings() => caps.Show(RideButtons.Of(runtime));
         capture.changed = ShowBindings;
         ShowBindings();
 
-        ui.Button("Reset", box, "RESET TO DEFAULTS", MenuPalette.Danger, Anchor.Bottom, new Vector2(-150, -26), new Vector2(300, 60), () =>
+        ui.Button("Reset", box, "RESET TO DEFAULTS", MenuPalette.Danger, Anchor.Bottom, new Vector2(-330, -26), new Vector2(300, 60), () =>
         {
-            var keys = RideKeys.Of(game.Runtime);
-            keys.Reset();
-            keys.Commit(game.Runtime);
-            var buttons = RideButtons.Of(game.Runtime);
+            KeyBindings[] keySets = [RideKeys.Of(runtime), PaddockKeys.Of(runtime)];
+            foreach (var keys in keySets)
+            {
+                keys.Reset();
+                keys.Commit(runtime);
+            }
+            var buttons = RideButtons.Of(runtime);
             buttons.Reset();
-            buttons.Commit(game.Runtime);
+            buttons.Commit(runtime);
             ShowBindings();
             status.Content = "Every key and button is back to its default";
         }, 26);
-        ui.Button("Back", box, "BACK", MenuPalette.Secondary, Anchor.Bottom, new Vector2(180, -26), new Vector2(220, 60), () => root.SetActive(false), 28);
-        MenuUi.FocusOnShow(root, keyCaps[0].Cap);
+        var pages = ui.Button("Pages", box, "PADDOCK KEYS", MenuPalette.Secondary, Anchor.Bottom, new Vector2(0, -26), new Vector2(280, 60), () => { }, 26);
+        pages.Clicked += () =>
+        {
+            var toPaddock = ride.Page.ActiveSelf;
+            ride.Page.SetActive(!toPaddock);
+            paddock.Page.SetActive(toPaddock);
+            pages.Label!.Content = toPaddock ? "RIDE KEYS" : "PADDOCK KEYS";
+        };
+        ui.Button("Back", box, "BACK", MenuPalette.Secondary, Anchor.Bottom, new Vector2(320, -26), new Vector2(200, 60), () => root.SetActive(false), 28);
+        MenuUi.FocusOnShow(root, () => ride.Page.ActiveSelf ? ride.First : paddock.First);
         return (root, capture.GameObject);
     }
 
-    private static Button KeyCapButton(MenuUi ui, Transform box, KeySlot slot, float y, KeyCapture capture)
+    /// <summary>One page of rows over the whole box; returns it with its first key cap, which takes the focus.</summary>
+    private static (GameObject Page, Button First) Page(MenuUi ui, Transform box, string name, string heading, Row[] rows, KeyBindings set, KeyCapture capture, Caps caps)
     {
-        var cap = ui.Button($"{slot.Action.Option.Name}.{slot.Slot}", box, "", MenuPalette.Key, Anchor.Top, new Vector2(KeyX + slot.Slot * KeyPitch, y),
-            new Vector2(164, RowHeight), () => capture.Ask(slot), 26);
+        var page = ui.Group(name, box, Anchor.Center, Vector2.Zero, new Vector2(1000, 640));
+        var at = page.Transform;
+        ui.Text("Heading", at, heading, 22, Anchor.Top, new Vector2(LabelX, FirstRow - 40), new Vector2(300, 30), TextAlignment.MiddleLeft, MenuPalette.Accent, bold: true);
+        Button? first = null;
+        for (var row = 0; row < rows.Length; row++)
+        {
+            var line = rows[row];
+            var y = FirstRow + row * RowStep;
+            ui.Text(line.Label + "Label", at, line.Label, 26, Anchor.Top, new Vector2(LabelX, y), new Vector2(300, RowHeight), TextAlignment.MiddleLeft, bold: true);
+            if (line.Keys != null)
+                for (var slot = 0; slot < KeyBindings.Slots; slot++)
+                {
+                    var target = new KeySlot(line.Keys, slot);
+                    var cap = KeyCapButton(ui, at, target, y, () => capture.Ask(set, target));
+                    first ??= cap;
+                    caps.Keys.Add((cap, target, set));
+                }
+            else FixedCap(ui, at, line.FixedKey!, new Vector2(KeyX, y));
+            if (line.Pad != null) caps.Pads.Add((PadCapButton(ui, at, line.Pad, y, capture), line.Pad));
+            else if (line.FixedPad != PadButton.None) PadGlyph.Make(ui, at, Anchor.Top, new Vector2(PadX, y), RowHeight - 10).Show(line.FixedPad);
+            else ui.Text("Stick", at, "LEFT STICK", 20, Anchor.Top, new Vector2(PadX, y), new Vector2(160, RowHeight), color: MenuPalette.Muted, bold: true);
+        }
+        return (page, first!);
+    }
+
+    private static Button KeyCapButton(MenuUi ui, Transform parent, KeySlot slot, float y, Action ask)
+    {
+        var cap = ui.Button($"{slot.Action.Option.Name}.{slot.Slot}", parent, "", MenuPalette.Key, Anchor.Top, new Vector2(KeyX + slot.Slot * KeyPitch, y),
+            new Vector2(164, RowHeight), ask, 26);
         cap.Label = ui.Text("Caption", cap.Transform, "", 24, Anchor.Center, Vector2.Zero, new Vector2(156, RowHeight - 4), color: MenuPalette.KeyText, bold: true);
         return cap;
     }
 
-    private static PadGlyph PadCapButton(MenuUi ui, Transform box, PadAction action, float y, KeyCapture capture)
+    private static PadGlyph PadCapButton(MenuUi ui, Transform parent, PadAction action, float y, KeyCapture capture)
     {
-        var cap = ui.Button(action.Option.Name, box, "", MenuPalette.Key, Anchor.Top, new Vector2(PadX, y), new Vector2(130, RowHeight), () => capture.Ask(action));
+        var cap = ui.Button(action.Option.Name, parent, "", MenuPalette.Key, Anchor.Top, new Vector2(PadX, y), new Vector2(130, RowHeight), () => capture.Ask(action));
         return PadGlyph.Make(ui, cap.Transform, Anchor.Center, Vector2.Zero, RowHeight - 10);
     }
 

@@ -14,7 +14,7 @@ namespace LaneRush.Game.Scenes.Menu;
 public static class HelpPicture
 {
     /// <summary>The ride's rows: what the player's keys and pad control for the action do (steering has the stick); the game's own keys follow them.</summary>
-    public static readonly (RideAction Action, PadAction? Pad, string Does)[] RideRows =
+    public static readonly (KeyAction Action, PadAction? Pad, string Does)[] RideRows =
     [
         (RideKeys.SteerLeft, null, "Lean left"),
         (RideKeys.SteerRight, null, "Lean right"),
@@ -108,7 +108,7 @@ public sealed record KeyCap(Image Face, Text Letter)
 }
 
 /// <summary>A row of the help picture: the player's keys (or a fixed one), the pad control if the action has one, and how they are drawn.</summary>
-public sealed record HelpRow(RideAction? Keys, PadAction? Pad, string? FixedKey, KeyCap[] Caps, PadGlyph Glyph);
+public sealed record HelpRow(KeyAction? Keys, PadAction? Pad, string? FixedKey, KeyCap[] Caps, PadGlyph Glyph);
 
 /// <summary>Fills the help picture with the player's controls each time it is shown, and again when the player changes device.</summary>
 public sealed class HelpKeys : Behaviour

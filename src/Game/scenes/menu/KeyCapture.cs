@@ -23,14 +23,17 @@ public sealed class KeyCapture : Behaviour
     /// <summary>Called after a key or control was bound, so the caps can show it.</summary>
     public Action changed = () => { };
 
+    private KeyBindings _keySet = null!;
     private KeySlot _keyTarget;
     private PadAction? _padTarget;
     private GamepadState _padBefore;
     private long _openedOnFrame;
     private Selectable? _returnFocus;
 
-    public void Ask(KeySlot target)
+    /// <summary>Asks for a key for one slot of <paramref name="set"/>; conflicts are settled within that set.</summary>
+    public void Ask(KeyBindings set, KeySlot target)
     {
+        _keySet = set;
         _keyTarget = target;
         _padTarget = null;
         Open("NEW KEY", $"PRESS A KEY FOR {target.Action.Label}", "Esc leaves the key as it was");
@@ -83,7 +86,7 @@ public sealed class KeyCapture : Behaviour
 
     private void Take(Key key)
     {
-        var keys = RideKeys.Of(Runtime);
+        var keys = _keySet;
         var (bound, swapped) = keys.Bind(_keyTarget, key);
         status.Content = (bound, swapped) switch
         {
