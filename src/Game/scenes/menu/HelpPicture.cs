@@ -41,7 +41,8 @@ public static class HelpPicture
     {
         var (root, box) = ui.Dialog("helpImg", parent, new Vector2(1040, 600), "HOW TO PLAY");
         var keys = ui.Group("Controls", box, Anchor.TopLeft, new Vector2(40, 96), new Vector2(460, 420));
-        var shown = root.AddComponent<HelpKeys>();
+        var shown = new HelpKeys(game.Runtime);
+        root.AddComponent<DeviceWatch>().write = input => shown.Fill(input.LastDevice);
         for (var i = 0; i < RideRows.Length; i++)
         {
             var (caps, glyph) = ControlRow(ui, keys.Transform, i * RowStep, RideKeys.Slots, RideRows[i].Does);
@@ -110,27 +111,17 @@ public sealed record KeyCap(Image Face, Text Letter)
 /// <summary>A row of the help picture: the player's keys (or a fixed one), the pad control if the action has one, and how they are drawn.</summary>
 public sealed record HelpRow(KeyAction? Keys, PadAction? Pad, string? FixedKey, KeyCap[] Caps, PadGlyph Glyph);
 
-/// <summary>Fills the help picture with the player's controls each time it is shown, and again when the player changes device.</summary>
-public sealed class HelpKeys : Behaviour
+/// <summary>Fills the help picture with the player's controls for a device (each time it is shown, and when the player changes device).</summary>
+public sealed class HelpKeys(Runtime runtime)
 {
     public readonly List<HelpRow> rows = new();
     public Text padLine = null!;
 
-    private InputDevice _shownFor;
-
-    protected override void OnEnable() => Fill();
-
-    protected override void Update()
+    public void Fill(InputDevice device)
     {
-        if (Input.LastDevice != _shownFor) Fill();
-    }
-
-    private void Fill()
-    {
-        _shownFor = Input.LastDevice;
-        var pad = _shownFor == InputDevice.Gamepad;
-        var keys = RideKeys.Of(Runtime);
-        var buttons = RideButtons.Of(Runtime);
+        var pad = device == InputDevice.Gamepad;
+        var keys = RideKeys.Of(runtime);
+        var buttons = RideButtons.Of(runtime);
         foreach (var row in rows)
         {
             var glyph = pad && row.Pad != null;

@@ -40,9 +40,8 @@ public static class HomeScreen
         // A first-time hint that fades from the screen by itself.
         var hint = ui.Image("KeysHint", root, MenuPalette.Panel, Anchor.Top, new Vector2(0, 212), new Vector2(720, 40), corner: 20);
         hint.RaycastTarget = false;
-        var words = hint.GameObject.AddComponent<DeviceText>();
-        words.text = ui.Text("Text", hint.Transform, KeysHint, 20, Anchor.Center, Vector2.Zero, new Vector2(700, 36), color: MenuPalette.Muted);
-        words.compose = KeysHintFor;
+        var words = ui.Text("Text", hint.Transform, KeysHint, 20, Anchor.Center, Vector2.Zero, new Vector2(700, 36), color: MenuPalette.Muted);
+        hint.GameObject.AddComponent<DeviceWatch>().write = input => words.Content = KeysHintFor(input);
         hint.GameObject.AddComponent<DestroyIt>();
 
         MenuUi.FocusOnShow(canvas.GameObject, play);

@@ -1,14 +1,12 @@
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
-using LaneRush.Engine.UI;
 
 namespace LaneRush.Game.Scenes.Menu;
 
-/// <summary>A hint text written for the device the player used last; it is written again only when that device changes.</summary>
-public sealed class DeviceText : Behaviour
+/// <summary>Writes what names the player's controls when shown, and again only when the device used last changes.</summary>
+public sealed class DeviceWatch : Behaviour
 {
-    public Text text = null!;
-    public Func<InputState, string> compose = _ => "";
+    public Action<InputState> write = _ => { };
 
     private InputDevice _writtenFor;
 
@@ -22,6 +20,6 @@ public sealed class DeviceText : Behaviour
     private void Write()
     {
         _writtenFor = Input.LastDevice;
-        text.Content = compose(Input);
+        write(Input);
     }
 }
