@@ -54,7 +54,7 @@ public sealed class InputState
     public GamepadKeys PadKeys { get; } = new();
 
     /// <summary>The device the player touched last (a key, mouse button or gamepad control going down), so hints can name its controls.</summary>
-    public InputDevice LastDevice { get; set; }
+    public InputDevice LastDevice { get; private set; }
 
     private GamepadState _padBefore;
 
