@@ -70,8 +70,9 @@ public sealed class GraphicsPanel : Behaviour
             button.Label!.Content = current >= 0 ? names[current] : OwnValue(option);
             if (names == OnOff) ((Image)button.TargetGraphic!).Color = current == 1 ? MenuPalette.On : MenuPalette.Off;
         }
+        var held = string.Join(", ", Rows.Where(row => _graphics.HeldForRun(row.Option)).Select(row => row.Label));
         _note.Content = _graphics.AntialiasingWaitsForRestart ? "Antialiasing changes at the next start"
-            : Rows.Any(row => _graphics.HeldForRun(row.Option)) ? "The command line sets some of these for this run"
+            : held.Length > 0 ? $"Set by the command line for this run: {held}"
             : "";
     }
 
