@@ -191,7 +191,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (input.GetKeyDown(Key.F3)) _debug.Toggle();
         // F11 is the desktop's usual full-screen key; it does what the game's own key (F5) does, back to the window size asked for.
         if (input.GetKeyDown(Key.F11))
-            FullScreenOption.Toggle(_runtime.Services.Get<IScreen>(), new System.Numerics.Vector2(_options.WindowWidth, _options.WindowHeight));
+            FullScreenOption.Toggle(_runtime, _runtime.Services.Get<IScreen>(), new System.Numerics.Vector2(_options.WindowWidth, _options.WindowHeight));
     }
 
     private void NotifyWindowChanges()

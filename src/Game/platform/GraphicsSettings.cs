@@ -81,6 +81,9 @@ public sealed class GraphicsSettings
         return value;
     }
 
+    /// <summary>What the full-screen keys do: the other of what the screen shows, kept as the player's choice.</summary>
+    public void ToggleFullScreen(IScreen screen) => Choose(OptionKeys.FullScreen, screen.FullScreen ? 0 : 1);
+
     /// <summary>
     /// The window is open and its screen known: a saved size larger than this display is brought down to
     /// the largest that fits (the window could not be measured against it before it opened).
@@ -116,7 +119,8 @@ public sealed class GraphicsSettings
         if (now.VSync != was.VSync) host?.SetVSync(now.VSync);
         if (now.MaxFps != was.MaxFps || now.VSync != was.VSync) host?.SetMaxFps(now.MaxFps);
         if (_runtime.Services.Find<IScreen>() is not { } screen) return;
-        if (now.FullScreen != was.FullScreen)
+        // The screen itself says whether it is full, whatever set it last.
+        if (now.FullScreen != screen.FullScreen)
         {
             var display = screen.Display;
             if (now.FullScreen) screen.SetResolution(display.Width, display.Height, fullScreen: true);

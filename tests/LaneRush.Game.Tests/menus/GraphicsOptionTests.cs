@@ -167,6 +167,24 @@ public class GraphicsOptionTests
         }
     }
 
+    [Fact]
+    public void The_full_screen_key_keeps_its_choice_and_comes_back_to_the_window_size_chosen()
+    {
+        var game = new GameTestHost();
+        var screen = new FakeScreen();
+        game.Runtime.Services.Set<IScreen>(screen);
+        var graphics = GraphicsSettings.Of(game.Runtime);
+        graphics.Choose(OptionKeys.WindowSize, 0);
+        game.Spawn<LaneRush.Game.Menus.FullScreenOption>();
+        game.Frame();
+
+        game.TapKey(LaneRush.Engine.Input.Key.F5);
+        Assert.Equal((true, new Resolution(2560, 1440), 1), (screen.FullScreen, screen.Current, GameOptions.Of(game.Runtime).Get(OptionKeys.FullScreen)));
+
+        game.TapKey(LaneRush.Engine.Input.Key.F5);
+        Assert.Equal((false, new Resolution(960, 540), 0), (screen.FullScreen, screen.Current, GameOptions.Of(game.Runtime).Get(OptionKeys.FullScreen)));
+    }
+
     [Theory]
     [InlineData(60, "60 FPS")]
     [InlineData(24, "24 FPS")]
