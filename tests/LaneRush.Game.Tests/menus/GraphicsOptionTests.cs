@@ -204,4 +204,26 @@ public class GraphicsOptionTests
         Assert.True(readout.GameObject.ActiveInHierarchy);
         Assert.Equal(shown, readout.text.Content);
     }
+
+    [Fact]
+    public void The_readout_changing_its_figure_allocates_nothing()
+    {
+        var game = new GameTestHost();
+        var readout = FrameRateReadout.Install(game.Runtime, GraphicsSettings.Of(game.Runtime));
+        GameOptions.Of(game.Runtime).Set(OptionKeys.FrameRateReadout, 1);
+        var fps = 30;
+        // Each round the other frame rate, so every round writes a new figure.
+        void Frames()
+        {
+            fps = fps == 30 ? 60 : 30;
+            game.RunFrames(60, fps);
+        }
+
+        JitQuiet.Rehearse(Frames);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal($"{fps} FPS", readout.text.Content);
+    }
 }
