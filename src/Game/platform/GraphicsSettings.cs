@@ -71,12 +71,15 @@ public sealed class GraphicsSettings
         return (option == OptionKeys.VSync ? VSync : FullScreen) ? 1 : 0;
     }
 
-    /// <summary>The value after the one in use, round to the first: window sizes only as large as the display shows.</summary>
-    public int Next(RangedOption option)
+    /// <summary>
+    /// The value after the one in use (<paramref name="step"/> 1) or before it (-1), round past the ends:
+    /// window sizes only as large as the display shows.
+    /// </summary>
+    public int Next(RangedOption option, int step = 1)
     {
         var display = Display();
         var value = Current(option);
-        do value = value >= option.Max ? option.Min : value + 1;
+        do value = step > 0 ? (value >= option.Max ? option.Min : value + 1) : (value <= option.Min ? option.Max : value - 1);
         while (option == OptionKeys.WindowSize && !GraphicsChoices.Fits(value, display.Width, display.Height) && value != 0);
         return value;
     }

@@ -107,6 +107,25 @@ public class GraphicsOptionTests
     }
 
     [Fact]
+    public void Left_and_right_step_a_focused_row_either_way_and_keep_the_focus_on_it()
+    {
+        var rig = new MenuRig();
+        rig.Game.Setting();
+        rig.Game.Graphics();
+        rig.Host.Frame();
+        var detail = rig.Runtime.Objects.Single(o => o.Name == OptionKeys.SceneryDetail.Key.Name).GetComponent<Button>()!;
+        rig.Runtime.Ui.Events.Focus(detail);
+
+        rig.Host.TapKey(LaneRush.Engine.Input.Key.Left);
+        Assert.Equal(("LOW", 0), (detail.Label!.Content, rig.Options.Get(OptionKeys.SceneryDetail)));
+        rig.Host.TapKey(LaneRush.Engine.Input.Key.Left);
+        Assert.Equal(("HIGH", 2), (detail.Label!.Content, rig.Options.Get(OptionKeys.SceneryDetail)));
+        rig.Host.TapKey(LaneRush.Engine.Input.Key.Right);
+        Assert.Equal(("LOW", 0), (detail.Label!.Content, rig.Options.Get(OptionKeys.SceneryDetail)));
+        Assert.Same(detail, rig.Runtime.Ui.Events.Focused);
+    }
+
+    [Fact]
     public void A_saved_size_larger_than_the_display_opens_at_the_largest_that_fits()
     {
         var runtime = new GameTestHost().Runtime;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Platform;
 
@@ -7,7 +8,8 @@ namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>
 /// The graphics options, opened from the settings panel: one row per option with a button naming the
-/// value in use; pressing it (mouse, Enter or the gamepad's A) takes the next value and applies it at once.
+/// value in use; pressing it (mouse, Enter or the gamepad's A) takes the next value and applies it at once,
+/// and Left and Right (the keys or the d-pad) step through the values either way.
 /// The line under the rows says what waits for the next start and what the command line holds.
 /// </summary>
 public sealed class GraphicsPanel : Behaviour
@@ -43,6 +45,8 @@ public sealed class GraphicsPanel : Behaviour
             var y = FirstRow + row * RowStep;
             ui.Text(option.Key.Name + "Label", box, label, 24, Anchor.Top, new Vector2(-200, y), new Vector2(300, 52), TextAlignment.MiddleLeft, bold: true);
             var button = ui.Button(option.Key.Name, box, names[0], MenuPalette.Secondary, Anchor.Top, new Vector2(170, y), new Vector2(280, 52), () => panel.Step(option), 26);
+            // Left and Right step the value, as they move a slider, instead of leaving the row.
+            button.NavigateLeft = button.NavigateRight = button;
             panel._choices.Add((button, row));
         }
         panel._note = ui.Text("Note", box, "", 22, Anchor.Top, new Vector2(0, FirstRow + Rows.Length * RowStep + 4), new Vector2(700, 32), color: MenuPalette.Muted);
@@ -55,9 +59,17 @@ public sealed class GraphicsPanel : Behaviour
     // The display, which limits the sizes offered, is known only once the window is open: read everything afresh on opening.
     protected override void OnEnable() => Show();
 
-    private void Step(RangedOption option)
+    protected override void Update()
     {
-        _graphics.Choose(option, _graphics.Next(option));
+        var step = Input.GetKeyDown(Key.Right) ? 1 : Input.GetKeyDown(Key.Left) ? -1 : 0;
+        if (step == 0) return;
+        foreach (var (button, row) in _choices)
+            if (Runtime.Ui.Events.Focused == button) Step(Rows[row].Option, step);
+    }
+
+    private void Step(RangedOption option, int step = 1)
+    {
+        _graphics.Choose(option, _graphics.Next(option, step));
         Show();
     }
 
