@@ -51,7 +51,6 @@ public sealed class GraphicsPanel : Behaviour
         }
         panel._note = ui.Text("Note", box, "", 22, Anchor.Top, new Vector2(0, FirstRow + Rows.Length * RowStep + 4), new Vector2(700, 32), color: MenuPalette.Muted);
         ui.Button("Back", box, "BACK", MenuPalette.Secondary, Anchor.Bottom, new Vector2(0, -26), new Vector2(220, 60), () => root.SetActive(false), 28);
-        panel.Show();
         MenuUi.FocusOnShow(root, panel._choices[0].Button);
         return root;
     }
