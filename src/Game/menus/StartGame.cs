@@ -52,6 +52,7 @@ public sealed class StartGame : Behaviour
     public GameObject quitepanel = null!;
     public GameObject controlsMenu = null!;
     public GameObject keyPrompt = null!;
+    public GameObject graphicsMenu = null!;
 
     private IPreferences _prefs = null!;
 
@@ -140,6 +141,7 @@ public sealed class StartGame : Behaviour
         if (helpImg.GameObject.ActiveSelf) helpImg.GameObject.SetActive(false);
         else if (keyPrompt.ActiveSelf) keyPrompt.SetActive(false);
         else if (controlsMenu.ActiveSelf) controlsMenu.SetActive(false);
+        else if (graphicsMenu.ActiveSelf) graphicsMenu.SetActive(false);
         else if (settingMenu.GameObject.ActiveSelf) settingMenu.GameObject.SetActive(false);
         else if (quitepanel.ActiveSelf) quitepanel.SetActive(false);
         else if (GameModes.GameObject.ActiveSelf) Modeback();
@@ -155,6 +157,9 @@ public sealed class StartGame : Behaviour
 
     /// <summary>Opens the ride's keys over the settings panel.</summary>
     public void Controls() => controlsMenu.SetActive(true);
+
+    /// <summary>Opens the graphics options over the settings panel.</summary>
+    public void Graphics() => graphicsMenu.SetActive(true);
 
     public void Music()
     {

@@ -28,7 +28,32 @@ public static class OptionKeys
     /// <summary>1: no camera shake, no speed streaks and no flashing overlay.</summary>
     public static readonly RangedOption ReducedMotion = new(new PreferenceKey<int>("reducedMotion", 0), 0, 1);
 
-    public static readonly RangedOption[] All = [MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion];
+    /// <summary>The window's size, as an index into <see cref="GraphicsChoices.WindowSizes"/>; the default is 1280 x 720.</summary>
+    public static readonly RangedOption WindowSize = new(new PreferenceKey<int>("windowSize", 1), 0, GraphicsChoices.WindowSizes.Length - 1);
+
+    /// <summary>1: the game fills the display.</summary>
+    public static readonly RangedOption FullScreen = new(new PreferenceKey<int>("fullScreen", 0), 0, 1);
+
+    /// <summary>1: frames wait for the display's refresh.</summary>
+    public static readonly RangedOption VSync = new(new PreferenceKey<int>("vsync", 1), 0, 1);
+
+    /// <summary>Antialiasing, one of <see cref="GraphicsChoices.Antialiasing"/>: auto (off where the system draws in software), on or off.</summary>
+    public static readonly RangedOption Antialiasing = new(new PreferenceKey<int>("antialiasing", 0), 0, GraphicsChoices.Antialiasing.Length - 1);
+
+    /// <summary>How far the near and far versions of the scenery reach, one of <see cref="GraphicsChoices.SceneryDetail"/>.</summary>
+    public static readonly RangedOption SceneryDetail = new(new PreferenceKey<int>("sceneryDetail", 1), 0, GraphicsChoices.SceneryDetail.Length - 1);
+
+    /// <summary>The frame-rate cap, an index into <see cref="GraphicsChoices.MaxFrameRates"/>; the default follows the display.</summary>
+    public static readonly RangedOption MaxFrameRate = new(new PreferenceKey<int>("maxFrameRate", 0), 0, GraphicsChoices.MaxFrameRates.Length - 1);
+
+    /// <summary>1: frames a second shown small in a corner.</summary>
+    public static readonly RangedOption FrameRateReadout = new(new PreferenceKey<int>("frameRateReadout", 0), 0, 1);
+
+    public static readonly RangedOption[] All =
+    [
+        MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion,
+        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout,
+    ];
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 
