@@ -82,21 +82,6 @@ internal static class GameBoot
         runtime.Scenes.Load(options.Scene ?? DefaultScene);
         // The load happens at the end of a frame; this empty one puts the scene in place before the loop.
         runtime.EndFrame();
-        QueueDrawnBy(runtime);
         return true;
-    }
-
-    /// <summary>
-    /// The first scene is built at once, not behind a loading screen: what it draws is queued all the same,
-    /// so its first frames upload ahead what would otherwise first reach the GPU mid-run (a pop-up's fonts).
-    /// </summary>
-    private static void QueueDrawnBy(Runtime runtime)
-    {
-        var components = new List<Component>();
-        foreach (var obj in runtime.Objects)
-        {
-            obj.GetComponents(components);
-            foreach (var component in components) runtime.Uploads.AddDrawnBy(component);
-        }
     }
 }
