@@ -16,7 +16,8 @@ namespace LaneRush.Bench;
 public sealed class AdsBenchmark : IBenchmark
 {
     private const double GameSeconds = 600;
-    private const int WarmUpFrames = 30;
+    // As long as the menu benchmark's: the first frames still compile and fill caches.
+    private const int WarmUpFrames = SceneFrames.WarmUpFrames;
     private const double TargetMaxMs = 20;
     private const int MaxFrames = 2_000_000;
 
