@@ -15,7 +15,7 @@ public static class MenuDialogs
         game.settingMenu = Settings(ui, game, canvas.Transform);
         (game.controlsMenu, game.keyPrompt) = ControlsPanel.Build(ui, game, canvas.Transform);
         game.helpImg = HelpPicture.Build(ui, game, canvas.Transform);
-        game.nocoins = NoCoins(ui, game, canvas.Transform);
+        (game.nocoins, game.nocoinsMessage) = NoCoins(ui, game, canvas.Transform);
         game.quitepanel = Quit(ui, game, canvas.Transform);
     }
 
@@ -82,15 +82,15 @@ public static class MenuDialogs
         return (on, off);
     }
 
-    private static GameObject NoCoins(MenuUi ui, StartGame game, Transform parent)
+    /// <summary>The no-coins panel; the purchase that fails writes its message, with the coins missing.</summary>
+    private static (GameObject Root, Text Message) NoCoins(MenuUi ui, StartGame game, Transform parent)
     {
         var (root, box) = ui.Dialog("nocoins", parent, new Vector2(600, 330), "NOT ENOUGH COINS");
-        var message = ui.Text("Message", box, "Finish runs to earn coins, then come back to open this road.", 26, Anchor.Top,
-            new Vector2(0, 100), new Vector2(520, 100));
+        var message = ui.Text("Message", box, "", 26, Anchor.Top, new Vector2(0, 100), new Vector2(520, 100));
         message.Wrap = true;
         var ok = ui.Button("Close", box, "OK", MenuPalette.Primary, Anchor.Bottom, new Vector2(0, -28), new Vector2(220, 60), game.close, 28);
         MenuUi.FocusOnShow(root, ok);
-        return root;
+        return (root, message);
     }
 
     private static GameObject Quit(MenuUi ui, StartGame game, Transform parent)
