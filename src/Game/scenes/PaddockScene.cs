@@ -31,7 +31,7 @@ public static class PaddockScene
     /// </summary>
     public const float CarMass = 4f;
 
-    /// <summary>A little over the ground: a capsule made touching the ground would find no gap to sweep and drop through.</summary>
+    /// <summary>A little over the ground: he settles onto it in the first frames.</summary>
     public static readonly Vector3 RiderStart = new(-10f, 0.05f, 24f);
 
     private static readonly Vector3 CarBodySize = new(1.78f, 0.9f, 4.2f);
