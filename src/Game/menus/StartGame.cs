@@ -52,6 +52,7 @@ public sealed class StartGame : Behaviour
     public GameObject quitepanel = null!;
     public GameObject controlsMenu = null!;
     public GameObject keyPrompt = null!;
+    public GameObject graphicsMenu = null!;
     public GameObject accessibilityMenu = null!;
 
     private IPreferences _prefs = null!;
@@ -141,6 +142,7 @@ public sealed class StartGame : Behaviour
         if (helpImg.GameObject.ActiveSelf) helpImg.GameObject.SetActive(false);
         else if (keyPrompt.ActiveSelf) keyPrompt.SetActive(false);
         else if (controlsMenu.ActiveSelf) controlsMenu.SetActive(false);
+        else if (graphicsMenu.ActiveSelf) graphicsMenu.SetActive(false);
         else if (accessibilityMenu.ActiveSelf) accessibilityMenu.SetActive(false);
         else if (settingMenu.GameObject.ActiveSelf) settingMenu.GameObject.SetActive(false);
         else if (quitepanel.ActiveSelf) quitepanel.SetActive(false);
@@ -157,6 +159,9 @@ public sealed class StartGame : Behaviour
 
     /// <summary>Opens the ride's keys over the settings panel.</summary>
     public void Controls() => controlsMenu.SetActive(true);
+
+    /// <summary>Opens the graphics options over the settings panel.</summary>
+    public void Graphics() => graphicsMenu.SetActive(true);
 
     /// <summary>Opens the text size, high-contrast HUD and reduced motion options over the settings panel.</summary>
     public void Accessibility() => accessibilityMenu.SetActive(true);

@@ -14,6 +14,7 @@ public static class MenuDialogs
         var canvas = ui.Canvas("Overlays", sortOrder: 10);
         game.settingMenu = Settings(ui, game, canvas.Transform);
         (game.controlsMenu, game.keyPrompt) = ControlsPanel.Build(ui, game, canvas.Transform);
+        game.graphicsMenu = GraphicsPanel.Build(ui, canvas.Transform);
         game.accessibilityMenu = Accessibility(ui, canvas.Transform, GameOptions.Of(game.Runtime));
         game.helpImg = HelpPicture.Build(ui, game, canvas.Transform);
         (game.nocoins, game.nocoinsMessage) = NoCoins(ui, game, canvas.Transform);
@@ -40,28 +41,31 @@ public static class MenuDialogs
         Label(ui, box, "STICK DEAD ZONE", Row(4), WideLabel);
         OptionSlider.Build(ui, box, "StickDeadZone", Row(4) + 15, options, OptionKeys.StickDeadZone);
         CloseIt? closer = null;
-        var buttons = BottomRow(ui, box,
-        [
+        var close = BottomRow(ui, box,
             ("Controls", "CONTROLS", MenuPalette.Primary, game.Controls),
+            ("Graphics", "GRAPHICS", MenuPalette.Primary, game.Graphics),
             ("Accessibility", "ACCESSIBILITY", MenuPalette.Primary, game.Accessibility),
-            ("Close", "CLOSE", MenuPalette.Secondary, () => closer!.closeItMethod()),
-        ]);
-        closer = buttons[^1].GameObject.AddComponent<CloseIt>();
+            ("Close", "CLOSE", MenuPalette.Secondary, () => closer!.closeItMethod()))[^1];
+        closer = close.GameObject.AddComponent<CloseIt>();
         closer.objToClose = root;
         MenuUi.FocusOnShow(root, master);
         return root.GetComponent<Image>()!;
     }
 
     private const float DialogInnerWidth = 700;
-    private const float RowButtonGap = 20;
 
-    /// <summary>A dialog's row of buttons along its bottom edge, sharing the width evenly.</summary>
-    private static Button[] BottomRow(MenuUi ui, Transform box, (string Name, string Caption, Color Color, Action Click)[] buttons)
+    /// <summary>
+    /// Buttons side by side along the bottom of a panel, evenly spaced about its middle; four share the
+    /// width with smaller captions.
+    /// </summary>
+    private static Button[] BottomRow(MenuUi ui, Transform box, params (string Name, string Caption, Color Color, Action OnClick)[] buttons)
     {
-        var width = Math.Min(220, (DialogInnerWidth - (buttons.Length - 1) * RowButtonGap) / buttons.Length);
-        var step = width + RowButtonGap;
-        return buttons.Select((b, i) => ui.Button(b.Name, box, b.Caption, b.Color, Anchor.Bottom,
-            new Vector2((i - (buttons.Length - 1) / 2f) * step, -28), new Vector2(width, 60), b.Click, 24)).ToArray();
+        const float gap = 20;
+        var width = Math.Min(220, (DialogInnerWidth - (buttons.Length - 1) * gap) / buttons.Length);
+        var fontSize = width >= 220 ? 28 : 20;
+        var first = -(buttons.Length - 1) * (width + gap) / 2;
+        return buttons.Select((b, i) =>
+            ui.Button(b.Name, box, b.Caption, b.Color, Anchor.Bottom, new Vector2(first + i * (width + gap), -28), new Vector2(width, 60), b.OnClick, fontSize)).ToArray();
     }
 
     /// <summary>Text size, the high-contrast HUD and reduced motion, opened from the settings panel.</summary>
@@ -77,7 +81,7 @@ public static class MenuDialogs
         OptionSwitch(ui, box, "HIGHCONTRAST", Row(1), options, OptionKeys.HighContrastHud, switchX);
         Label(ui, box, "REDUCED MOTION", Row(2), WideLabel);
         OptionSwitch(ui, box, "REDUCEDMOTION", Row(2), options, OptionKeys.ReducedMotion, switchX);
-        BottomRow(ui, box, [("Back", "BACK", MenuPalette.Secondary, () => root.SetActive(false))]);
+        BottomRow(ui, box, ("Back", "BACK", MenuPalette.Secondary, () => root.SetActive(false)));
         MenuUi.FocusOnShow(root, size);
         return root;
     }
