@@ -14,6 +14,9 @@ public sealed class MeshBuilder
     /// <summary>The host uploads meshes with 16-bit indices.</summary>
     public const int MaxVertices = 65535;
 
+    /// <summary>Along z, the longest shape keyed as one (<see cref="KeyAsOneShape"/>): far beyond any prop, short of a fence's rail.</summary>
+    public const float LongestKeyedWhole = 50f;
+
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colors = new();
@@ -410,13 +413,21 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// Gives the faces added since <paramref name="firstFace"/> one key, their lowest z, so a shape is
-    /// drawn whole from either a near or a far version of its mesh, never half of each.
+    /// drawn whole from either a near or a far version of its mesh, never half of each. A shape longer
+    /// than <see cref="LongestKeyedWhole"/> along z keeps each face's own key: its far end keyed by its
+    /// near end (a fence rail's end 500 units on) would hold the whole stretch between them in every view.
     /// </summary>
     private void KeyAsOneShape(int firstFace)
     {
-        var key = float.PositiveInfinity;
-        for (var face = firstFace; face < _faceStarts.Count; face++) key = MathF.Min(key, FaceBounds(face).Min.Z);
-        for (var face = firstFace; face < _faceStarts.Count; face++) _faceKeys[face] = key;
+        float lowest = float.PositiveInfinity, highest = float.NegativeInfinity;
+        for (var face = firstFace; face < _faceStarts.Count; face++)
+        {
+            var bounds = FaceBounds(face);
+            lowest = MathF.Min(lowest, bounds.Min.Z);
+            highest = MathF.Max(highest, bounds.Max.Z);
+        }
+        if (highest - lowest > LongestKeyedWhole) return;
+        for (var face = firstFace; face < _faceStarts.Count; face++) _faceKeys[face] = lowest;
     }
 
     private static void Rectangle(Span<Vector3> corners, Vector3 center, Vector2 size)
