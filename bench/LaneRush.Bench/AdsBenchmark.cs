@@ -16,19 +16,17 @@ namespace LaneRush.Bench;
 public sealed class AdsBenchmark : IBenchmark
 {
     private const double GameSeconds = 600;
-    private const int WarmUpFrames = 30;
+    // As long as the menu benchmark's: the first frames still compile and fill caches.
+    private const int WarmUpFrames = SceneFrames.WarmUpFrames;
     private const double TargetMaxMs = 20;
+    private const int MaxFrames = 2_000_000;
 
     public string Name => "ads";
     public string Description => "main menu with the banner and ten minutes of offline ad retries (--speed N: game time N x real time; --without-ads: baseline)";
 
     public int Run(string[] args)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 2;
-        }
+        if (!SceneFrames.HasDisplay()) return 2;
         var at = Array.IndexOf(args, "--speed");
         var speed = at >= 0 && at + 1 < args.Length ? float.Parse(args[at + 1], CultureInfo.InvariantCulture) : 10f;
         // The same menu with no ads service at all: what the machine gives a frame without them.
@@ -49,7 +47,10 @@ public sealed class AdsBenchmark : IBenchmark
             if (withoutAds) runtime.Services.Remove(runtime.Services.Get<IAdsNetwork>());
             else runtime.Services.Set<IAdsNetwork>(network);
 
-            var recorder = new FrameRecorder(WarmUpFrames, 2_000_000);
+            var recorder = new FrameRecorder(WarmUpFrames, MaxFrames);
+            // The same frames, also leaving out those that create or destroy an object, as the menu's benchmark does.
+            var withoutSpawning = new FrameRecorder(WarmUpFrames, MaxFrames);
+            var objects = 0L;
             var lastRequests = 0;
             var answerPending = false;
             var poolItems = 0L;
@@ -65,7 +66,10 @@ public sealed class AdsBenchmark : IBenchmark
                 var adMoment = network.Requests != lastRequests || answerPending;
                 lastRequests = network.Requests;
                 answerPending = runtime.MainThread.Pending > 0;
+                var spawned = runtime.ObjectsCreated + runtime.ObjectsDestroyed;
                 recorder.OnFrame(frame, host.LastDrawCalls, spawned: adMoment);
+                withoutSpawning.OnFrame(frame, host.LastDrawCalls, spawned: adMoment || spawned != objects);
+                objects = spawned;
                 var now = clock.Elapsed.TotalMilliseconds;
                 if (frame > WarmUpFrames) frames.Add((now - lastTick, adMoment));
                 lastTick = now;
@@ -75,6 +79,7 @@ public sealed class AdsBenchmark : IBenchmark
             poolItems = ThreadPool.CompletedWorkItemCount - poolItems;
 
             var stats = FrameRecorder.Pool([recorder]);
+            var steadyBytes = FrameRecorder.Pool([withoutSpawning]).SteadyBytesPerFrame;
             var max = frames.Max(f => f.Ms);
             var steady = frames.Where(f => !f.AdMoment).Select(f => f.Ms).ToList();
             var moments = frames.Where(f => f.AdMoment).Select(f => f.Ms).DefaultIfEmpty(0).ToList();
@@ -84,8 +89,9 @@ public sealed class AdsBenchmark : IBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frame median {stats.Median:0.00} ms  p99 {stats.P99:0.00} ms  max {max:0.00} ms (target < {TargetMaxMs} ms); over {TargetMaxMs} ms: {steady.Count(ms => ms > TargetMaxMs)} of {steady.Count} other frames, {moments.Count(ms => ms > TargetMaxMs)} of {frames.Count - steady.Count} ad moments (slowest {moments.Max():0.00} ms)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"managed {stats.BytesPerFrame:0.0} B/frame over all frames, {stats.SteadyBytesPerFrame:0.0} B/frame outside the ads' moments (target 0)"));
-            Console.WriteLine(max < TargetMaxMs && stats.SteadyBytesPerFrame == 0 ? "targets met" : "targets NOT met");
+                $"managed {stats.BytesPerFrame:0.0} B/frame over all frames, {stats.SteadyBytesPerFrame:0.0} B/frame outside the ads' moments ({steadyBytes:0.0} without spawning)"));
+            Console.WriteLine($"no frame over {TargetMaxMs} ms: {SceneFrames.Verdict(max < TargetMaxMs)}; " +
+                $"0 B/frame outside the ads' moments in frames that create or destroy nothing: {SceneFrames.Verdict(steadyBytes == 0)}");
         }
         finally
         {

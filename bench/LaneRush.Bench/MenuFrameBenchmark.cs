@@ -1,6 +1,7 @@
 using System.Globalization;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using Raylib_cs;
 
@@ -17,7 +18,7 @@ public sealed class MenuFrameBenchmark : IBenchmark
 
     public string Name => "menu";
     public string Description =>
-        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, 1280x720 (a minute, or --frames N; --patch N, --msaa, --no-msaa; --settings: with the settings panel open)";
+        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, 1280x720 (a minute, or --frames N; --patch N, --msaa, --no-msaa; --settings: with the settings panel open; --readout: with the frame-rate readout shown)";
 
     // SETTINGS on the home screen at 1280x720, clicked well inside the warm-up.
     private const string OpenSettings = "click:212,469@30";
@@ -30,6 +31,7 @@ public sealed class MenuFrameBenchmark : IBenchmark
         var patch = patchAt >= 0 && patchAt + 1 < args.Length ? int.Parse(args[patchAt + 1], CultureInfo.InvariantCulture) : 0;
         var msaa = SceneFrames.Msaa(args);
         var settings = args.Contains("--settings");
+        var readout = args.Contains("--readout");
         var options = new HostOptions
         {
             VSync = false, MaxFps = 0, Msaa = msaa, Frames = frames is { } count ? SceneFrames.WarmUpFrames + count : 0, LogLevel = LogLevel.Warning,
@@ -37,11 +39,12 @@ public sealed class MenuFrameBenchmark : IBenchmark
             Script = settings ? ScriptedInput.Parse(OpenSettings).Script! : ScriptedInput.Empty,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-menu-frame-bench", patch.ToString(CultureInfo.InvariantCulture)),
         };
+        ShowReadout(options.DataDirectory, readout);
         WindowHost.OpenWindow(options, new Log());
         FrameStats stats;
         try
         {
-            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}{(settings ? ", settings panel open" : "")}");
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}{(settings ? ", settings panel open" : "")}, frame-rate readout {(readout ? "shown" : "hidden")}");
             stats = SceneFrames.Measure(options, frames, Seconds);
             SceneFrames.Print(settings ? "settings" : "menu", stats);
             SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(stats.Frames));
@@ -53,5 +56,12 @@ public sealed class MenuFrameBenchmark : IBenchmark
         Console.WriteLine($"p99 under 8 ms: {SceneFrames.Verdict(stats.P99 < TargetP99Ms)}; " +
             $"0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(stats.SteadyBytesPerFrame == 0)}");
         return 0;
+    }
+
+    /// <summary>The bench's own options file, written afresh so a run never inherits the last one's.</summary>
+    private static void ShowReadout(string folder, bool shown)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, OptionKeys.FileName), $$$"""{"{{{OptionKeys.FrameRateReadout.Key.Name}}}": {"int": {{{(shown ? 1 : 0)}}}}}""");
     }
 }

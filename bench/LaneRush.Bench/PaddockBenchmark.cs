@@ -14,9 +14,7 @@ namespace LaneRush.Bench;
 /// </summary>
 public sealed class PaddockBenchmark : IBenchmark
 {
-    private const int WarmUpFrames = SceneFrames.WarmUpFrames;
     private const double ViewSeconds = 60;
-    private const int MaxFramesPerSecond = 4000;
     private const double TargetFrameP99Ms = 8.0;
     private const double TargetStepP99Ms = 0.5;
     private const int StepWarmUp = 500;
@@ -31,15 +29,11 @@ public sealed class PaddockBenchmark : IBenchmark
         var met = true;
         if (!args.Contains("--steps-only"))
         {
-            if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-            {
-                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-                return 2;
-            }
+            if (!SceneFrames.HasDisplay()) return 2;
             met &= MeasureViews();
         }
         met &= MeasureSteps();
-        Console.WriteLine($"targets: {(met ? "met" : "NOT met")}");
+        Console.WriteLine($"targets: {SceneFrames.Verdict(met)}");
         return 0;
     }
 
@@ -76,23 +70,9 @@ public sealed class PaddockBenchmark : IBenchmark
             VSync = false, MaxFps = 0, Msaa = msaa, LogLevel = LogLevel.Warning, Scene = SceneNames.Paddock, Seed = 5,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-paddock-bench"),
         };
-        using var game = GameBoot.Start(options);
-        var recorder = new FrameRecorder(WarmUpFrames, (int)(ViewSeconds * MaxFramesPerSecond));
-        using var host = new WindowHost(options, game.Runtime);
-        var objects = 0L;
-        var time = game.Runtime.Time;
-        var measuredFrom = 0.0;
-        host.FrameEnded = frame =>
-        {
-            if (frame == 1) game.Runtime.FindComponent<PaddockViews>()!.Show(view);
-            var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
-            recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
-            objects = now;
-            if (frame == WarmUpFrames) measuredFrom = time.Time;
-            else if (frame > WarmUpFrames && time.Time - measuredFrom >= ViewSeconds) game.Runtime.Quit();
-        };
-        host.Run();
-        return FrameRecorder.Pool([recorder]);
+        // A minute of game time, whatever the frames cost: each view sees the same laps.
+        return SceneFrames.Measure(options, null, ViewSeconds, clock: static time => time.Time,
+            afterFirstFrame: runtime => runtime.FindComponent<PaddockViews>()!.Show(view));
     }
 
     private static bool MeasureSteps()
@@ -115,5 +95,4 @@ public sealed class PaddockBenchmark : IBenchmark
         Console.WriteLine($"physics step p99 under 0.5 ms: {SceneFrames.Verdict(p99 < TargetStepP99Ms)}");
         return p99 < TargetStepP99Ms;
     }
-
 }

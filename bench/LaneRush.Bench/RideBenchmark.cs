@@ -3,6 +3,7 @@ using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Engine.Physics;
 using LaneRush.Game.Autopilot;
+using LaneRush.Game.Menus;
 using LaneRush.Game.Scenes;
 
 namespace LaneRush.Bench;
@@ -29,12 +30,26 @@ public sealed class RideBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
+        // The ride changes the game's run-wide statics (the level, the bike's counters): a benchmark run
+        // after it in the same process starts from a fresh process's state all the same.
+        try
+        {
+            return Ride(args);
+        }
+        finally
+        {
+            RunWide.Reset();
+        }
+    }
+
+    private static int Ride(string[] args)
+    {
         // "--mode fuel" rides a fuel run instead, with its pickups on the road; its target is out of reach.
         var mode = Option(args, "--mode") ?? "traffic";
         // A headless host may draw as often as it likes; 60 frames a second matches a display, 50 runs
         // one frame per physics step, so the per-frame work (callbacks, GUI pass) is paid less often.
         var frameSeconds = 1.0 / double.Parse(Option(args, "--fps") ?? "60", CultureInfo.InvariantCulture);
-        if (mode != "traffic") Game.Menus.StartGame.currentLevel = 1000;
+        if (mode != "traffic") StartGame.currentLevel = 1000;
         var physicsTimer = new StepTimer();
         var race = new AutopilotRace(mode, patch: 0, seed: 3, beforeLoad: rt => rt.AddStepSystem(physicsTimer.Start));
         race.Runtime.AddStepSystem(physicsTimer.Stop);

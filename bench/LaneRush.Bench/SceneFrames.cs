@@ -1,5 +1,6 @@
 using System.Globalization;
 using LaneRush.Desktop.Host;
+using LaneRush.Engine;
 using Raylib_cs;
 
 namespace LaneRush.Bench;
@@ -14,12 +15,15 @@ internal static class SceneFrames
 
     /// <summary>
     /// Runs the game as <paramref name="options"/> start it for <paramref name="frames"/> frames after the
-    /// warm-up, or for <paramref name="seconds"/> of real time where that is null. A frame in which an object
-    /// was created or destroyed counts as spawning. With <paramref name="printPhases"/>, each frame's parts
-    /// are timed too and printed.
+    /// warm-up, or where that is null for <paramref name="seconds"/> on <paramref name="clock"/> (real time
+    /// unless given: a frame's unscaled time, capped as the game caps it). A frame in which an object was
+    /// created or destroyed counts as spawning. <paramref name="afterFirstFrame"/> sets the scene up once it
+    /// runs. With <paramref name="printPhases"/>, each frame's parts are timed too and printed.
     /// </summary>
-    public static FrameStats Measure(HostOptions options, int? frames, double seconds, bool printPhases = false)
+    public static FrameStats Measure(HostOptions options, int? frames, double seconds, bool printPhases = false,
+        Func<GameTime, double>? clock = null, Action<Runtime>? afterFirstFrame = null)
     {
+        clock ??= static time => time.UnscaledTime;
         using var game = GameBoot.Start(options);
         var capacity = frames ?? (int)(seconds * MaxFramesPerSecond);
         var recorder = new FrameRecorder(WarmUpFrames, capacity);
@@ -31,12 +35,13 @@ internal static class SceneFrames
         var measuredFrom = 0.0;
         host.FrameEnded = frame =>
         {
+            if (frame == 1) afterFirstFrame?.Invoke(game.Runtime);
             var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
             phases?.FrameEnded(frame, game.Runtime, host);
             recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
             objects = now;
-            if (frame == WarmUpFrames) measuredFrom = time.UnscaledTime;
-            else if (frames == null && frame > WarmUpFrames && time.UnscaledTime - measuredFrom >= seconds) game.Runtime.Quit();
+            if (frame == WarmUpFrames) measuredFrom = clock(time);
+            else if (frames == null && frame > WarmUpFrames && clock(time) - measuredFrom >= seconds) game.Runtime.Quit();
         };
         host.Run();
         phases?.Print();

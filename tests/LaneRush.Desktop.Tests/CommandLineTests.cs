@@ -33,6 +33,15 @@ public class CommandLineTests
         Assert.Equal(75, o.MaxFps);
     }
 
+    [Theory]
+    [InlineData("--vsync", true)]
+    [InlineData("--no-vsync", false)]
+    public void Vsync_can_be_asked_for_either_way_over_the_settings(string flag, bool vsync)
+    {
+        var (o, _) = CommandLine.Parse([flag]);
+        Assert.Equal(vsync, o!.Asked.VSync);
+    }
+
     [Fact]
     public void DefaultsAreAVsyncedWindowAt1280x720()
     {

@@ -34,10 +34,32 @@ public class ScriptedInputTests
     [InlineData("tap:1,2@5")]
     [InlineData("key:NotAKey@5")]
     [InlineData("key:F3@0")]
+    [InlineData("pad:Start@5")]
+    [InlineData("pad:None@5")]
+    [InlineData("pad:3@5")]
     public void RejectsMalformedEvents(string text)
     {
         var (script, error) = ScriptedInput.Parse(text);
         Assert.Null(script);
         Assert.NotNull(error);
+    }
+
+    [Fact]
+    public void A_pad_press_holds_its_control_for_one_frame_and_makes_the_pad_the_last_device()
+    {
+        var (script, error) = ScriptedInput.Parse("pad:RightTrigger@2;pad:y@3");
+        Assert.Null(error);
+        var runtime = new Runtime();
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            runtime.Input.Gamepad = default; // no pad plugged in
+            script!.Apply(runtime.Input, frame, runtime.Log);
+            var pad = runtime.Input.Gamepad;
+            seen.Add($"{frame}: {pad.Buttons} {pad.RightTrigger}");
+            runtime.Tick(1 / 60.0);
+        }
+        Assert.Equal(["1: None 0", "2: None 1", "3: Y 0", "4: None 0"], seen);
+        Assert.Equal(InputDevice.Gamepad, runtime.Input.LastDevice);
     }
 }

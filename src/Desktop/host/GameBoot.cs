@@ -29,6 +29,9 @@ internal static class GameBoot
         AudioMix.Follow(runtime, GameOptions.Of(runtime));
         ControlFeel.Follow(runtime, GameOptions.Of(runtime));
         MotionEffects.Follow(runtime, GameOptions.Of(runtime));
+        options.Player = new GraphicsSettings(runtime, GameOptions.Of(runtime), options.Asked);
+        runtime.Services.Set(options.Player);
+        FrameRateReadout.Install(runtime, options.Player);
         var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log);
         runtime.Services.Set(settings);
         runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),
@@ -37,6 +40,8 @@ internal static class GameBoot
         SmokeScene.Register(runtime.Scenes);
         GameInput.InstallDefaults(runtime.Input.Bindings);
         RideKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
+        PaddockKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
+        RideButtons.Of(runtime).ApplyTo(runtime.Input);
         options.Launch.Apply(runtime);
         return new BootedGame(runtime, savedFiles);
     }

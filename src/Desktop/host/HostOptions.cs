@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
@@ -21,19 +22,57 @@ internal sealed class HostOptions
     public int Frames { get; set; }
 
     public string? ScreenshotPath { get; set; }
-    public int WindowWidth { get; set; } = DefaultWidth;
-    public int WindowHeight { get; set; } = DefaultHeight;
-    public bool FullScreen { get; set; }
-    public bool VSync { get; set; } = true;
+
+    /// <summary>The graphics asked for here (the command line, a benchmark): each wins over the player's option for the run.</summary>
+    public GraphicsOverrides Asked { get; } = new();
+
+    /// <summary>The player's graphics, for what was not asked for here; until the game has them, the defaults.</summary>
+    public GraphicsSettings? Player { get; set; }
+
+    public int WindowWidth
+    {
+        get => Asked.WindowSize?.Width ?? Player?.WindowSize.Width ?? DefaultWidth;
+        set => Asked.WindowSize = (value, WindowHeight);
+    }
+
+    public int WindowHeight
+    {
+        get => Asked.WindowSize?.Height ?? Player?.WindowSize.Height ?? DefaultHeight;
+        set => Asked.WindowSize = (WindowWidth, value);
+    }
+
+    public bool FullScreen
+    {
+        get => Asked.FullScreen ?? Player?.FullScreen ?? false;
+        set => Asked.FullScreen = value;
+    }
+
+    public bool VSync
+    {
+        get => Asked.VSync ?? Player?.VSync ?? true;
+        set => Asked.VSync = value;
+    }
 
     /// <summary>
     /// Frames a second the window is held to when vsync does not pace it; 0 turns the cap off, null
-    /// takes the display's refresh rate. The command line sets it; an options file may too.
+    /// takes the display's refresh rate.
     /// </summary>
-    public int? MaxFps { get; set; }
+    public int? MaxFps
+    {
+        get => Asked.MaxFps ?? Player?.MaxFps;
+        set => Asked.MaxFps = value;
+    }
 
     /// <summary>Four-sample antialiasing: on, unless the system looks as if it draws in software, which pays for it on every pixel.</summary>
-    public bool Msaa { get; set; } = !Rendering.SoftwareRendering.Likely();
+    public bool Msaa
+    {
+        get => Asked.Antialiasing ?? Player?.Antialiasing ?? MsaaByDefault;
+        set => Asked.Antialiasing = value;
+    }
+
+    /// <summary>What antialiasing "auto" means on this system.</summary>
+    public bool MsaaByDefault { get; } = !Rendering.SoftwareRendering.Likely();
+
     public bool Headless { get; set; }
     public bool ShowHelp { get; set; }
 

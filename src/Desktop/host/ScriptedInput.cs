@@ -8,13 +8,14 @@ namespace LaneRush.Desktop.Host;
 /// <summary>
 /// Input played into the game at chosen frames, for tests and demos: "click:X,Y@FRAME" presses the
 /// left mouse button at a window pixel on that frame and releases it on the next; "key:NAME@FRAME"
-/// does the same with a key. Events are separated by ';'.
+/// does the same with a key, and "pad:NAME@FRAME" with a gamepad control (A, RightTrigger, DPadUp...)
+/// as the game's bindings and hints read it (the pad's menu keys come from the device alone). Events are separated by ';'.
 /// </summary>
 internal sealed class ScriptedInput
 {
-    private enum Kind { Click, Key }
+    private enum Kind { Click, Key, Pad }
 
-    private readonly record struct Event(Kind Kind, int Frame, Vector2 Position, Key Key);
+    private readonly record struct Event(Kind Kind, int Frame, Vector2 Position, Key Key, PadButton Pad = PadButton.None);
 
     private readonly Event[] _events;
 
@@ -40,6 +41,8 @@ internal sealed class ScriptedInput
                 events.Add(new Event(Kind.Click, frame, point, Key.None));
             else if (kind == "key" && Enum.TryParse<Key>(argument, ignoreCase: true, out var key) && key != Key.None)
                 events.Add(new Event(Kind.Key, frame, default, key));
+            else if (kind == "pad" && Enum.TryParse<PadButton>(argument, ignoreCase: true, out var pad) && pad != PadButton.None && !int.TryParse(argument, out _))
+                events.Add(new Event(Kind.Pad, frame, default, Key.None, pad));
             else
                 return (null, $"'{raw}' is not an event like click:640,360@120 or key:F3@10.");
         }
@@ -58,9 +61,12 @@ internal sealed class ScriptedInput
             if (e.Frame == frame)
             {
                 Press(input, e, true);
-                log.Info(e.Kind == Kind.Click
-                    ? string.Create(CultureInfo.InvariantCulture, $"Scripted click at {e.Position.X},{e.Position.Y} on frame {frame}.")
-                    : $"Scripted key {e.Key} on frame {frame.ToString(CultureInfo.InvariantCulture)}.");
+                log.Info(e.Kind switch
+                {
+                    Kind.Click => string.Create(CultureInfo.InvariantCulture, $"Scripted click at {e.Position.X},{e.Position.Y} on frame {frame}."),
+                    Kind.Pad => $"Scripted pad {e.Pad} on frame {frame.ToString(CultureInfo.InvariantCulture)}.",
+                    _ => $"Scripted key {e.Key} on frame {frame.ToString(CultureInfo.InvariantCulture)}.",
+                });
             }
             else if (e.Frame + 1 == frame) Press(input, e, false);
         }
@@ -73,9 +79,21 @@ internal sealed class ScriptedInput
             input.SetKey(e.Key, down);
             return;
         }
+        if (e.Kind == Kind.Pad)
+        {
+            input.Gamepad = down ? Held(e.Pad) : default;
+            return;
+        }
         input.PointerPosition = e.Position;
         input.SetMouseButton(0, down);
     }
+
+    private static GamepadState Held(PadButton button) => button.Trigger() switch
+    {
+        GamepadTrigger.Left => new GamepadState(LeftTrigger: 1f),
+        GamepadTrigger.Right => new GamepadState(RightTrigger: 1f),
+        _ => new GamepadState(button.Flag()),
+    };
 
     private static bool TryParsePoint(string text, out Vector2 point)
     {

@@ -10,6 +10,7 @@ using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
 using Raylib_cs;
 
 namespace LaneRush.Desktop.Host;
@@ -41,7 +42,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     private long _frame;
     private double _frameStart;
     private float _simulationMs;
-    private FrameCap? _cap;
+    private WindowGraphics? _graphics;
 
     public WindowHost(HostOptions options, Runtime runtime)
     {
@@ -84,8 +85,8 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         _input = new RaylibInput();
         _audio = new RaylibAudioBackend(_runtime.Log);
         _runtime.Audio.Backend = _audio;
+        _graphics = new WindowGraphics(_options, _runtime.Log);
         RegisterServices();
-        StartFrameCap();
         _runtime.Uploads.Drained = true;
         // Drawing code a new scene calls first (the race's) would otherwise be compiled in its first frame.
         _ = Task.Run(() => CodeWarmUp.Compile(typeof(WindowHost).Assembly));
@@ -106,7 +107,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             _frame++;
             _runtime.Frame(this, realDelta);
             FrameEnded?.Invoke(_frame);
-            if (_cap!.FrameEnded(_clock.Elapsed.TotalSeconds)) HoldFramesToCap("vsync does not pace the frames here");
+            _graphics.FrameEnded(_clock.Elapsed.TotalSeconds);
             if (IsLastFrame) _runtime.Quit();
         }
         return 0;
@@ -178,26 +179,13 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         }
     }
 
-    private void StartFrameCap()
-    {
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        _cap = new FrameCap(FrameCap.Target(_options.MaxFps, refresh), _options.VSync);
-        _runtime.Log.Debug($"Frame cap {_cap.TargetFps} a second (display refresh {refresh} Hz, vsync {(_options.VSync ? "asked for" : "off")}).");
-        if (_cap.Capping) HoldFramesToCap("vsync is off");
-    }
-
-    // Raylib waits out the rest of each frame's share at the end of drawing it.
-    private void HoldFramesToCap(string why)
-    {
-        Raylib.SetTargetFPS(_cap!.TargetFps);
-        _runtime.Log.Info($"Frames held to {_cap.TargetFps} a second: {why}.");
-    }
-
     private void RegisterServices()
     {
         _runtime.Services.Set<IScreen>(new RaylibScreen(_runtime.Log));
         _runtime.Services.Set<IUrlOpener>(new SystemUrlOpener(_runtime.Log));
         _runtime.Services.Set<IShareSheet>(new ClipboardShareSheet(Raylib.SetClipboardText, _runtime));
+        _runtime.Services.Set<IGraphicsHost>(_graphics!);
+        _runtime.Services.Find<GraphicsSettings>()?.WindowOpened();
     }
 
     /// <summary>The devices into the runtime's input, then any scripted events over them.</summary>
@@ -209,7 +197,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (input.GetKeyDown(Key.F3)) _debug.Toggle();
         // F11 is the desktop's usual full-screen key; it does what the game's own key (F5) does, back to the window size asked for.
         if (input.GetKeyDown(Key.F11))
-            FullScreenOption.Toggle(_runtime.Services.Get<IScreen>(), new System.Numerics.Vector2(_options.WindowWidth, _options.WindowHeight));
+            FullScreenOption.Toggle(_runtime, _runtime.Services.Get<IScreen>(), new System.Numerics.Vector2(_options.WindowWidth, _options.WindowHeight));
     }
 
     private void NotifyWindowChanges()

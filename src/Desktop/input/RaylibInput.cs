@@ -79,7 +79,7 @@ public sealed class RaylibInput : IDisposable
         for (var i = 1; i < _held.Length; i++)
         {
             var key = (Key)i;
-            var held = _held[i] || pad.IsDown(GamepadKeys.For(key));
+            var held = _held[i] || input.PadKeys.Holds(key, pad);
             if (_tapped[i] && !held && !input.GetKey(key)) input.TapKey(key);
             else input.SetKey(key, held);
         }

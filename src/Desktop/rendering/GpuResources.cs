@@ -24,6 +24,13 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly UploadLedger _textureUse = new();
     private long _frame;
 
+    /// <summary>Needs the window's GL context: the first unload calls are made here, on nothing, so the first sweep that frees a resource mid-ride does not pay their one-time set-up.</summary>
+    public GpuResources()
+    {
+        Raylib.UnloadMesh(default);
+        Raylib.UnloadTexture(default);
+    }
+
     /// <summary>Meshes and textures sent to the GPU so far.</summary>
     public long Uploads { get; private set; }
 

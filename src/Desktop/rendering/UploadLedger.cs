@@ -7,7 +7,10 @@ namespace LaneRush.Desktop.Rendering;
 internal sealed class UploadLedger
 {
     private readonly Dictionary<int, long> _lastUsed = new();
-    private readonly List<int> _stale = new();
+    // Room for a sweep's usual haul, so the first sweep that frees something does not grow the list mid-ride.
+    private readonly List<int> _stale = new(StaleRoom);
+
+    public const int StaleRoom = 256;
 
     /// <summary>Frames a resource may go undrawn before it is freed.</summary>
     public long KeepFrames { get; init; } = 1800;

@@ -17,6 +17,7 @@ public sealed partial class Runtime
     public void Frame(IFrameHost host, double realDeltaSeconds)
     {
         host.PollDevices(realDeltaSeconds);
+        Input.NoteDevice();
         Input.Bindings.Apply(Input, (float)realDeltaSeconds);
         RunFrame(realDeltaSeconds);
         host.DrawWorld();

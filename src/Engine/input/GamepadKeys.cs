@@ -1,11 +1,20 @@
 namespace LaneRush.Engine.Input;
 
-/// <summary>The gamepad buttons that also press keys, so a pad moves through menus: d-pad arrows, A for Enter, B and Start for Escape.</summary>
-public static class GamepadKeys
+/// <summary>
+/// The gamepad buttons that also press keys, so a pad moves through menus: d-pad arrows, A for Enter,
+/// Start and the player's back button (B unless rebound) for Escape.
+/// </summary>
+public sealed class GamepadKeys
 {
-    private static readonly GamepadButtons[] ByKey = Build();
+    private static readonly GamepadButtons[] Fixed = Build();
 
-    public static GamepadButtons For(Key key) => ByKey[(int)key];
+    /// <summary>The control that presses Escape besides Start: the pad's pause and back.</summary>
+    public PadButton Back { get; set; } = PadButton.B;
+
+    public bool Holds(Key key, GamepadState pad) => pad.IsDown(Fixed[(int)key]) || (key == Key.Escape && Back.IsHeld(pad));
+
+    /// <summary>Controls the menus keep for themselves (moving and choosing), so they cannot also go back.</summary>
+    public static bool IsMenuControl(PadButton button) => button is PadButton.A or >= PadButton.DPadUp and <= PadButton.DPadRight;
 
     private static GamepadButtons[] Build()
     {
@@ -15,7 +24,7 @@ public static class GamepadKeys
         table[(int)Key.Left] = GamepadButtons.DPadLeft;
         table[(int)Key.Right] = GamepadButtons.DPadRight;
         table[(int)Key.Enter] = GamepadButtons.A;
-        table[(int)Key.Escape] = GamepadButtons.B | GamepadButtons.Start;
+        table[(int)Key.Escape] = GamepadButtons.Start;
         return table;
     }
 }

@@ -14,6 +14,13 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
 
+/// <summary>Where the player's last input came from: the keyboard and mouse, or a gamepad.</summary>
+public enum InputDevice
+{
+    Keyboard,
+    Gamepad,
+}
+
 /// <summary>
 /// What the player is doing this frame. The host writes it before the frame runs; tests write it
 /// directly. Edges (went down, went up) last for the one frame in which they happened.
@@ -42,6 +49,14 @@ public sealed class InputState
 
     /// <summary>The first gamepad, as the host read it this frame.</summary>
     public GamepadState Gamepad { get; set; }
+
+    /// <summary>Which gamepad buttons also press keys; the host reads it while polling.</summary>
+    public GamepadKeys PadKeys { get; } = new();
+
+    /// <summary>The device the player touched last (a key, mouse button or gamepad control going down), so hints can name its controls.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    private GamepadState _padBefore;
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -113,6 +128,24 @@ public sealed class InputState
         if (held && !GetButton(name)) _buttonsDown.Add(name);
         _buttons[name] = held;
     }
+
+    /// <summary>
+    /// Updates <see cref="LastDevice"/> from this frame's edges. A pad control going down wins the frame,
+    /// since the pad also presses keys (B is Escape); the stick counts when it leaves its dead zone.
+    /// </summary>
+    internal void NoteDevice()
+    {
+        var pad = Gamepad;
+        var deadZone = Accelerometer.DeadZone;
+        var padUsed = (pad.Buttons & ~_padBefore.Buttons) != 0
+            || PadButtonParts.WentDown(pad, _padBefore) is PadButton.LeftTrigger or PadButton.RightTrigger
+            || (OutOf(pad.LeftStickX, pad.LeftStickY, deadZone) && !OutOf(_padBefore.LeftStickX, _padBefore.LeftStickY, deadZone));
+        _padBefore = pad;
+        if (padUsed) LastDevice = InputDevice.Gamepad;
+        else if (AnyKeyDown) LastDevice = InputDevice.Keyboard;
+    }
+
+    private static bool OutOf(float x, float y, float deadZone) => Math.Abs(x) > deadZone || Math.Abs(y) > deadZone;
 
     /// <summary>Clears this frame's edges; the runtime calls it at the end of each frame.</summary>
     internal void EndFrame()

@@ -29,6 +29,7 @@ public sealed class DrawList
     private readonly List<ShadowItem> _shadows = new(64);
     private readonly List<MeshRenderer> _scratch = new();
     private ViewVolume _view;
+    private float _reach = 1;
 
     public DrawList(Runtime runtime, PoseInterpolator poses)
     {
@@ -72,6 +73,7 @@ public sealed class DrawList
         Terrain = Terrain.Active(_runtime);
         Lightmaps = null;
         _lightmapsLookedUp = false;
+        _reach = _runtime.Services.Find<DetailReach>()?.Scale ?? 1;
         if (Camera == null) return;
 
         _poses.DrawPose(Camera.Transform, out var eye, out var eyeRotation);
@@ -105,12 +107,12 @@ public sealed class DrawList
             CulledCount++;
             return;
         }
-        var mesh = MeshSeenFrom(eye, renderer, bounds);
+        var mesh = MeshSeenFrom(eye, renderer, bounds, _reach);
         var (first, count) = (0, mesh.TriangleCount);
         if (mesh.AlongZ is { } alongZ && Matrix4x4.Invert(world, out var toLocal))
         {
             var (minZ, maxZ, eyeZ) = _view.ZReach(toLocal, mesh.Bounds.Min.X, mesh.Bounds.Max.X);
-            (first, count) = alongZ.Within(minZ, maxZ, eyeZ + renderer.KeysAheadFrom, eyeZ + renderer.KeysAheadTo);
+            (first, count) = alongZ.Within(minZ, maxZ, eyeZ + renderer.KeysAheadFrom * _reach, eyeZ + renderer.KeysAheadTo * _reach);
             if (count == 0)
             {
                 CulledCount++;
@@ -140,10 +142,10 @@ public sealed class DrawList
         return Lightmaps?.For(renderer, mesh);
     }
 
-    /// <summary>The renderer's far mesh once all of its bounds lie at least its switch distance from the eye, else its mesh.</summary>
-    private static Mesh MeshSeenFrom(Vector3 eye, MeshRenderer renderer, Bounds bounds)
+    /// <summary>The renderer's far mesh once all of its bounds lie at least its switch distance (times the reach) from the eye, else its mesh.</summary>
+    private static Mesh MeshSeenFrom(Vector3 eye, MeshRenderer renderer, Bounds bounds, float reach)
     {
-        var from = renderer.FarMeshFrom;
+        var from = renderer.FarMeshFrom * reach;
         return renderer.FarMesh is { } far && bounds.DistanceSquaredTo(eye) >= from * from ? far : renderer.Mesh!;
     }
 

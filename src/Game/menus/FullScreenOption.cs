@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Menus;
 
@@ -16,7 +17,17 @@ public sealed class FullScreenOption : Behaviour
         if (!Input.GetKeyDown(key)) return;
         // A host without a screen (headless runs) has nothing to toggle.
         var screen = Runtime.Services.Find<IScreen>();
-        if (screen != null) Toggle(screen, defaultResolution);
+        if (screen != null) Toggle(Runtime, screen, defaultResolution);
+    }
+
+    /// <summary>
+    /// What every full-screen key does: through the player's graphics, where the game has them, so the
+    /// choice is kept and the window comes back at the size chosen; else straight on the screen.
+    /// </summary>
+    public static void Toggle(Runtime runtime, IScreen screen, Vector2 windowed)
+    {
+        if (runtime.Services.Find<GraphicsSettings>() is { } graphics) graphics.ToggleFullScreen(screen);
+        else Toggle(screen, windowed);
     }
 
     /// <summary>Full screen at the display's resolution, or back to a window of <paramref name="windowed"/> size; every full-screen key does this.</summary>

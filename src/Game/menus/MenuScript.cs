@@ -47,6 +47,9 @@ public class MenuScript : Behaviour
     /// <summary>The 3-2-1 that holds the run still before play; none in a bare ride rig.</summary>
     public RideCountdown? countdown;
 
+    /// <summary>The best traffic distance on the game-over panel; only a traffic run's panel has one.</summary>
+    public Text? bestDistance;
+
     private IPreferences _prefs = null!;
     private Action? _gameOver;
     private bool _awardPaid;
@@ -149,6 +152,7 @@ public class MenuScript : Behaviour
     {
         PayAward();
         WriteAward(new CoinTexts(c_s, dist, c_d, NearMiss, c_n, speed, _speed, total));
+        bestDistance?.SetNumber(_prefs.Get(PreferenceKeys.HighestDistance), 2, " km");
 
         SetCameraSound(false);
         Runtime.Audio.ListenerPaused = true;

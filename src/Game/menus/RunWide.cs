@@ -2,6 +2,7 @@ using LaneRush.Game.Ads;
 using LaneRush.Game.Cameras;
 using LaneRush.Game.Opponents;
 using LaneRush.Game.Ride;
+using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Menus;
 
@@ -24,6 +25,7 @@ public static class RunWide
         PlayerMovement.IsAccelerate = false;
         StartGame.currentLevel = 0;
         StartGame.ishelp = false;
+        LoadingTips.nextTip = 0;
         MenuScript.gameOver = false;
         MenuScript.isLevelComplete = false;
         CameraFollow.instace = null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Engine.Audio;
 using LaneRush.Engine.Input;
@@ -6,6 +7,7 @@ using LaneRush.Engine.Platform;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
+using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Menus;
 
@@ -33,9 +35,12 @@ public sealed class StartGame : Behaviour
     public Canvas GameModes = null!;
     public Canvas Loading = null!;
     public GameObject nocoins = null!;
+    public Text nocoinsMessage = null!;
     public GameObject BGMusic = null!;
     public GameObject japanUnlock = null!;
     public GameObject BeachUnlock = null!;
+    public Button japanBuy = null!;
+    public Button beachBuy = null!;
     public Button musicButtonOn = null!;
     public Button musicButtonOff = null!;
     public Button SoundButtonOn = null!;
@@ -47,6 +52,7 @@ public sealed class StartGame : Behaviour
     public GameObject quitepanel = null!;
     public GameObject controlsMenu = null!;
     public GameObject keyPrompt = null!;
+    public GameObject graphicsMenu = null!;
 
     private IPreferences _prefs = null!;
 
@@ -135,6 +141,7 @@ public sealed class StartGame : Behaviour
         if (helpImg.GameObject.ActiveSelf) helpImg.GameObject.SetActive(false);
         else if (keyPrompt.ActiveSelf) keyPrompt.SetActive(false);
         else if (controlsMenu.ActiveSelf) controlsMenu.SetActive(false);
+        else if (graphicsMenu.ActiveSelf) graphicsMenu.SetActive(false);
         else if (settingMenu.GameObject.ActiveSelf) settingMenu.GameObject.SetActive(false);
         else if (quitepanel.ActiveSelf) quitepanel.SetActive(false);
         else if (GameModes.GameObject.ActiveSelf) Modeback();
@@ -150,6 +157,9 @@ public sealed class StartGame : Behaviour
 
     /// <summary>Opens the ride's keys over the settings panel.</summary>
     public void Controls() => controlsMenu.SetActive(true);
+
+    /// <summary>Opens the graphics options over the settings panel.</summary>
+    public void Graphics() => graphicsMenu.SetActive(true);
 
     public void Music()
     {
@@ -248,11 +258,30 @@ public sealed class StartGame : Behaviour
             _prefs.Set(unlockKey, 1);
             padlock.SetActive(false);
         }
-        else nocoins.SetActive(true);
+        else
+        {
+            nocoinsMessage.SetText(NoCoinsMessage(price - balance));
+            nocoins.SetActive(true);
+        }
         ShowBalance();
     }
 
-    private void ShowBalance() => coins.SetNumber((long)_prefs.Get(PreferenceKeys.Coins));
+    /// <summary>What the no-coins panel says, with the coins still missing.</summary>
+    public static string NoCoinsMessage(int missing) => string.Create(CultureInfo.InvariantCulture,
+        $"You need {missing:N0} more {(missing == 1 ? "coin" : "coins")} to open this road.\nFinish runs to earn coins.");
+
+    /// <summary>Shows the balance, and each BUY that it does not cover yet as out of reach.</summary>
+    private void ShowBalance()
+    {
+        var balance = _prefs.Get(PreferenceKeys.Coins);
+        coins.SetNumber((long)balance);
+        ShowReach(japanBuy, balance >= JapanPrice);
+        ShowReach(beachBuy, balance >= BeachPrice);
+    }
+
+    // Still pressable when out of reach: the press opens the no-coins panel, which says how many are missing.
+    private static void ShowReach(Button buy, bool affordable) =>
+        buy.Colors = affordable ? MenuPalette.ButtonStates : MenuPalette.OutOfReachStates;
 
     private void ShowSoundSwitch(bool on)
     {

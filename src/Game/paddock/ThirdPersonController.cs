@@ -60,7 +60,7 @@ public sealed class ThirdPersonController : Behaviour
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        var turn = acceptsInput ? Input.GetAxis(GameInput.Horizontal) : 0f;
+        var turn = acceptsInput ? Input.GetAxis(GameInput.Turn) : 0f;
         var walk = acceptsInput ? Input.GetAxis(GameInput.Vertical) : 0f;
 
         if (turn != 0f)

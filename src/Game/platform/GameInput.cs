@@ -17,12 +17,16 @@ public static class GameInput
     public const string Horn = "Horn";
     public const string Light = "Light";
 
-    // Walking about on foot: forward and back, jump, and the key that changes the view.
+    // Walking about on foot: forward and back, turning, jump, and the key that changes the view.
     public const string Vertical = "Vertical";
+    public const string Turn = "Turn";
     public const string Jump = "Jump";
     public const string View = "View";
 
     public const int RightMouseButton = 1;
+
+    /// <summary>The pad buttons the paddock uses (jump, next view, camera behind): the pad's back button must be none of them.</summary>
+    public const GamepadButtons OnFootButtons = GamepadButtons.A | GamepadButtons.Y | GamepadButtons.LeftShoulder | GamepadButtons.RightShoulder;
 
     /// <summary>Replaces whatever <paramref name="map"/> holds with the default bindings.</summary>
     public static void InstallDefaults(InputMap map)
@@ -41,6 +45,7 @@ public static class GameInput
         map.Buttons.Add(new ButtonBinding(Horn) { Keys = { Key.H }, GamepadButtons = GamepadButtons.Y });
         map.Buttons.Add(new ButtonBinding(Light) { Keys = { Key.L }, GamepadButtons = GamepadButtons.X });
         map.Axes.Add(new AxisBinding(Vertical) { Negative = { Key.Down, Key.S }, Positive = { Key.Up, Key.W }, Stick = StickDirection.PushedAway });
+        map.Axes.Add(new AxisBinding(Turn) { Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, Stick = StickDirection.Sideways });
         map.Buttons.Add(new ButtonBinding(Jump) { Keys = { Key.Space }, GamepadButtons = GamepadButtons.A });
         map.Buttons.Add(new ButtonBinding(View) { Keys = { Key.C }, GamepadButtons = GamepadButtons.Y });
     }

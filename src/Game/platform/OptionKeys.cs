@@ -28,7 +28,32 @@ public static class OptionKeys
     /// <summary>1: no camera shake, no speed streaks and no flashing overlay.</summary>
     public static readonly RangedOption ReducedMotion = new(new PreferenceKey<int>("reducedMotion", 0), 0, 1);
 
-    public static readonly RangedOption[] All = [MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion];
+    /// <summary>The window's size, as an index into <see cref="GraphicsChoices.WindowSizes"/>; the default is 1280 x 720.</summary>
+    public static readonly RangedOption WindowSize = new(new PreferenceKey<int>("windowSize", 1), 0, GraphicsChoices.WindowSizes.Length - 1);
+
+    /// <summary>1: the game fills the display.</summary>
+    public static readonly RangedOption FullScreen = new(new PreferenceKey<int>("fullScreen", 0), 0, 1);
+
+    /// <summary>1: frames wait for the display's refresh.</summary>
+    public static readonly RangedOption VSync = new(new PreferenceKey<int>("vsync", 1), 0, 1);
+
+    /// <summary>Antialiasing, one of <see cref="GraphicsChoices.Antialiasing"/>: auto (off where the system draws in software), on or off.</summary>
+    public static readonly RangedOption Antialiasing = new(new PreferenceKey<int>("antialiasing", 0), 0, GraphicsChoices.Antialiasing.Length - 1);
+
+    /// <summary>How far the near and far versions of the scenery reach, one of <see cref="GraphicsChoices.SceneryDetail"/>.</summary>
+    public static readonly RangedOption SceneryDetail = new(new PreferenceKey<int>("sceneryDetail", 1), 0, GraphicsChoices.SceneryDetail.Length - 1);
+
+    /// <summary>The frame-rate cap, an index into <see cref="GraphicsChoices.MaxFrameRates"/>; the default follows the display.</summary>
+    public static readonly RangedOption MaxFrameRate = new(new PreferenceKey<int>("maxFrameRate", 0), 0, GraphicsChoices.MaxFrameRates.Length - 1);
+
+    /// <summary>1: frames a second shown small in a corner.</summary>
+    public static readonly RangedOption FrameRateReadout = new(new PreferenceKey<int>("frameRateReadout", 0), 0, 1);
+
+    public static readonly RangedOption[] All =
+    [
+        MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion,
+        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout,
+    ];
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 
@@ -36,19 +61,22 @@ public static class OptionKeys
         All.ToDictionary(option => option.Key.Name, StringComparer.Ordinal);
 
     private static readonly HashSet<string> KeyOptions =
-        RideKeys.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
+        RideKeys.Actions.Concat(PaddockKeys.Actions).Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
+
+    private static readonly HashSet<string> PadOptions =
+        RideButtons.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>
-    /// Drops unknown keys, values of the wrong type and key lists naming keys that do not exist, and
+    /// Drops unknown keys, values of the wrong type and key lists or gamepad controls naming ones that do not exist, and
     /// moves values out of range to the nearest valid one.
     /// </summary>
     public static void Conform(PreferencesReadResult read)
     {
         foreach (var (name, value) in read.Values.ToArray())
         {
-            if (KeyOptions.Contains(name))
+            if (KeyOptions.Contains(name) || PadOptions.Contains(name))
             {
-                if (value.Kind == PreferenceKind.Text && RideKeys.TryParse(value.Text, out _, out _)) continue;
+                if (value.Kind == PreferenceKind.Text && NamesControls(name, value.Text)) continue;
                 read.Values.Remove(name);
                 read.UnreadableEntries++;
                 continue;
@@ -64,6 +92,9 @@ public static class OptionKeys
             read.Values[name] = PreferenceValue.Of(fitted);
         }
     }
+
+    private static bool NamesControls(string option, string text) =>
+        KeyOptions.Contains(option) ? KeyBindings.TryParse(text, out _, out _) : RideButtons.TryParse(text, out _);
 
     // A hand-edited 40.0 means 40; a fraction is rounded, since a slider has whole steps anyway.
     private static bool TryWhole(PreferenceValue value, out int whole)

@@ -31,7 +31,7 @@ public static class PaddockScene
     /// </summary>
     public const float CarMass = 4f;
 
-    /// <summary>A little over the ground: a capsule made touching the ground would find no gap to sweep and drop through.</summary>
+    /// <summary>A little over the ground: he settles onto it in the first frames.</summary>
     public static readonly Vector3 RiderStart = new(-10f, 0.05f, 24f);
 
     private static readonly Vector3 CarBodySize = new(1.78f, 0.9f, 4.2f);
@@ -251,7 +251,7 @@ public static class PaddockScene
         canvas.KeyboardNavigation = false;
         var plate = ui.Image("HintPlate", canvas.Transform, MenuPalette.Panel with { A = 0.75f }, Anchor.Bottom, new Vector2(0, -18), new Vector2(1220, 40), corner: 20);
         plate.RaycastTarget = false;
-        return ui.Text("Hint", plate.Transform, PaddockViews.RiderHint, 19, Anchor.Center, Vector2.Zero, new Vector2(1200, 36), color: MenuPalette.Title);
+        return ui.Text("Hint", plate.Transform, "", 19, Anchor.Center, Vector2.Zero, new Vector2(1200, 36), color: MenuPalette.Title);
     }
 
     private static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);

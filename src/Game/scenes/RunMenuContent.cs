@@ -69,7 +69,7 @@ public sealed class RunMenuContent
         ride.videoNotAvailableDialog = Toast(notices, "VideoNotAvailable", "No video available right now");
 
         var pause = PausePanel(runtime, menuObject, menu);
-        var gameOver = GameOverPanel(runtime, menuObject, menu, ride);
+        var gameOver = GameOverPanel(runtime, menuObject, menu, ride, mode);
         var finale = UiFactory.Canvas(runtime, "Finale", 5, menuObject.Transform);
         ride.levelCompteteAnimation = MissionBanner(finale);
         var next = LevelCompletePanel(finale, menu);
@@ -169,7 +169,7 @@ public sealed class RunMenuContent
         return (resume, restart, mainMenu);
     }
 
-    private static (Button Restart, Button MainMenu) GameOverPanel(Runtime runtime, GameObject menuObject, MenuScript menu, PlayerMovement ride)
+    private static (Button Restart, Button MainMenu) GameOverPanel(Runtime runtime, GameObject menuObject, MenuScript menu, PlayerMovement ride, string mode)
     {
         var canvas = UiFactory.Canvas(runtime, "GameOverCanvas", 10, menuObject.Transform);
         menu.gameover = canvas;
@@ -177,10 +177,13 @@ public sealed class RunMenuContent
         var card = Card(Backdrop(canvas), "Card", new Vector2(680, 600));
         Label(card, "Title", "GAME OVER", 52, Anchor.Top, new Vector2(0, 24), new Vector2(600, 66), Danger).Bold = true;
 
-        Label(card, "ScoreLabel", "SCORE", 22, Anchor.Top, new Vector2(-150, 96), new Vector2(240, 30), Dim);
-        Label(card, "BestLabel", "BEST", 22, Anchor.Top, new Vector2(150, 96), new Vector2(240, 30), Dim);
-        ride.ScoreToDisp = Label(card, "Score", "0", 44, Anchor.Top, new Vector2(-150, 124), new Vector2(240, 54), Color.White);
-        ride.H_ScoreToDisp = Label(card, "Best", "0", 44, Anchor.Top, new Vector2(150, 124), new Vector2(240, 54), Accent);
+        // A traffic run is ridden for distance, so its best distance stands beside the scores.
+        var traffic = mode == PreferenceKeys.TrafficMode;
+        var step = traffic ? 210f : 300f;
+        var left = traffic ? -step : -step / 2;
+        ride.ScoreToDisp = Figure(card, "Score", "SCORE", left, Color.White);
+        ride.H_ScoreToDisp = Figure(card, "Best", traffic ? "BEST SCORE" : "BEST", left + step, Accent);
+        if (traffic) menu.bestDistance = Figure(card, "BestDistance", "BEST DISTANCE", left + 2 * step, Accent);
 
         var coins = CoinTable(card, 196);
         (menu.c_s, menu.dist, menu.c_d, menu.NearMiss, menu.c_n, menu.speed, menu._speed, menu.total) =
@@ -191,6 +194,13 @@ public sealed class RunMenuContent
         restart.Clicked += menu.RestartLevel;
         mainMenu.Clicked += menu.MainMenu;
         return (restart, mainMenu);
+    }
+
+    /// <summary>One figure at the top of the game-over card, under its caption.</summary>
+    private static Text Figure(Image card, string name, string caption, float x, Color color)
+    {
+        Label(card, name + "Label", caption, 22, Anchor.Top, new Vector2(x, 96), new Vector2(200, 30), Dim);
+        return Label(card, name, "0", 44, Anchor.Top, new Vector2(x, 124), new Vector2(200, 54), color);
     }
 
     /// <summary>The coins a run earned, line by line with what earned them, and their total.</summary>

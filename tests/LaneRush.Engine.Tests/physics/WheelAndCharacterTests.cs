@@ -76,4 +76,27 @@ public class WheelAndCharacterTests
         Assert.Equal(5f, walker.Transform.Position.Z, 4);
         Assert.Equal(1, f.Count("walker: trigger enter pad"));
     }
+
+    /// <summary>
+    /// A walker pressed down every frame must stay on the ground however close to it the last move left it:
+    /// one touching it (no gap left to sweep), one sunk into it by rounding, one within the skin.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(0.998f)]
+    [InlineData(1.004f)]
+    public void A_walker_touching_or_just_inside_the_ground_is_not_let_through_it(float height)
+    {
+        using var f = new PhysicsFixture();
+        f.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var walker = Walker(f, new Vector3(0, height, 0));
+        f.Run(1);
+
+        foreach (var drop in new[] { 0.0005f, 0.004f, 0.3f, 2f, 0.0001f })
+        {
+            walker.Move(new Vector3(0, -drop, 0));
+            Assert.InRange(walker.Transform.Position.Y, 1f, 1.02f);
+            Assert.True(walker.IsGrounded, $"not grounded after a press of {drop}");
+        }
+    }
 }

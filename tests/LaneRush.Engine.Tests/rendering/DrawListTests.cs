@@ -178,6 +178,32 @@ public class DrawListTests
         Assert.Equal((2, 3), RunOf(list, far.Mesh!));
     }
 
+    [Theory]
+    // reach, the near renderer's run of the row (10, 30, 50, 70, 90), whether the car 60 away is drawn far
+    [InlineData(1f, 0, 2, true)] // the split 40 ahead of the eye at 7, the car's stand-in from 50
+    [InlineData(0.5f, 0, 1, true)] // the split at 20, the stand-in from 25
+    [InlineData(2f, 0, 4, false)] // the split at 80, the stand-in from 100
+    public void TheDetailReachScalesWhereTheSimplerVersionsTakeOver(float reach, int first, int count, bool carFar)
+    {
+        var (runtime, list) = Setup(fogDensity: 0);
+        Camera.Main(runtime)!.Far = 100;
+        Camera.Main(runtime)!.Transform.Position = new Vector3(0, 0, 7);
+        var near = RenderTestScene.AddRenderer(runtime, "near", new Vector3(0, -2, 0), RowAlongZ(10, 30, 50, 70, 90));
+        near.KeysAheadTo = 40;
+        var far = RenderTestScene.AddRenderer(runtime, "far", new Vector3(0, -2, 0), RowAlongZ(10, 30, 50, 70, 90));
+        far.KeysAheadFrom = 40;
+        var car = RenderTestScene.AddRenderer(runtime, "car", new Vector3(0, 0, 67.5f));
+        car.FarMesh = StandIn();
+        car.FarMeshFrom = 50;
+        DetailReach.Of(runtime).Scale = reach;
+
+        list.Gather();
+
+        Assert.Equal((first, count), RunOf(list, near.Mesh!));
+        Assert.Equal((count, 5 - count), RunOf(list, far.Mesh!));
+        Assert.Contains(list.Items, item => item.Mesh == (carFar ? car.FarMesh : car.Mesh));
+    }
+
     private static (int, int) RunOf(DrawList list, Mesh mesh)
     {
         var item = Assert.Single(list.Items, i => i.Mesh == mesh);

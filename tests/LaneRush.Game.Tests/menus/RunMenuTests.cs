@@ -21,6 +21,14 @@ public sealed class RunMenuTests
         run.StepUntil(() => run.ContinueShown, 200, "the crash");
     }
 
+    /// <summary>Crashes, declines the continue and waits out the beat before the game-over panel.</summary>
+    private static void CrashToGameOver(Stage1Run run)
+    {
+        Crash(run);
+        run.Panels.DeclineButton.Click();
+        run.Seconds(1.2);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
@@ -49,7 +57,7 @@ public sealed class RunMenuTests
     {
         { "continue offer", Crash },
         { "dead, waiting", r => { Crash(r); r.Panels.DeclineButton.Click(); r.Game.Frame(); } },
-        { "game over", r => { Crash(r); r.Panels.DeclineButton.Click(); r.Seconds(1.2); } },
+        { "game over", CrashToGameOver },
         { "mission panel", r => { r.Ride.Missionstatus.SetActive(true); } },
     };
 
@@ -151,11 +159,35 @@ public sealed class RunMenuTests
     {
         var run = new Stage1Run("fuel", level: 8).Begin();
         run.Ride.distanceErrorAdition = 1.5f;
-        Crash(run);
-        run.Panels.DeclineButton.Click();
-        run.Seconds(1.2);
+        CrashToGameOver(run);
 
         Assert.Equal(100, run.Menu.Award.Distance);
         Assert.Equal("1.5", run.Menu.dist.Content);
+    }
+
+    [Theory]
+    [InlineData(7.256f, 0f, "7.26 km")]
+    [InlineData(2f, 5.5f, "5.5")]
+    public void A_traffic_game_over_shows_the_best_distance_as_it_stands_after_the_run(float storedBest, float ridden, string shown)
+    {
+        var run = new Stage1Run("traffic");
+        run.Prefs.Set(PreferenceKeys.HighestDistance, storedBest);
+        run.Ride.distanceErrorAdition = ridden;
+        CrashToGameOver(run);
+
+        Assert.True(run.GameOverShown);
+        Assert.True(run.Menu.bestDistance!.GameObject.ActiveInHierarchy);
+        Assert.StartsWith(shown, run.Menu.bestDistance.Content);
+        Assert.EndsWith(" km", run.Menu.bestDistance.Content);
+    }
+
+    [Fact]
+    public void A_fuel_game_over_has_no_best_distance()
+    {
+        var run = new Stage1Run("fuel").Begin();
+        CrashToGameOver(run);
+
+        Assert.True(run.GameOverShown);
+        Assert.Null(run.Menu.bestDistance);
     }
 }

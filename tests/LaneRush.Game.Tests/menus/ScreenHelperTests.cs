@@ -15,7 +15,7 @@ internal sealed class FakeScreen : IScreen
 {
     public bool FullScreen { get; set; }
     public Resolution Current { get; private set; } = new(1280, 720);
-    public Resolution Display { get; } = new(2560, 1440);
+    public Resolution Display { get; init; } = new(2560, 1440);
     public int SleepTimeout { get; set; }
 
     public void SetResolution(int width, int height, bool fullScreen)

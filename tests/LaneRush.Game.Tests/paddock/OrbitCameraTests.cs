@@ -132,12 +132,12 @@ public sealed class OrbitCameraTests
     {
         var rig = new Rig();
         rig.Frames(120);
-        rig.Host.SetAxis(GameInput.Horizontal, 1f);
+        rig.Host.SetAxis(GameInput.Turn, 1f);
         rig.Frames(30);
         Assert.True(rig.Walker.Transform.EulerAngles.Y > 60f);
         Assert.Equal(0f, Turn(0f, rig.EyeYaw), 3);
 
-        rig.Host.SetAxis(GameInput.Horizontal, 0f);
+        rig.Host.SetAxis(GameInput.Turn, 0f);
         rig.Frames(11);
         Assert.Equal(0f, Turn(0f, rig.EyeYaw), 3);
         rig.Frames(30);
@@ -278,10 +278,10 @@ public sealed class WalkerTests
         Assert.False(controller.IsJumping());
         Assert.True(controller.IsGrounded);
 
-        host.SetAxis(GameInput.Horizontal, 1f);
+        host.SetAxis(GameInput.Turn, 1f);
         host.RunFrames(5);
         Assert.Equal(0f, controller.GetLockCameraTimer());
-        host.SetAxis(GameInput.Horizontal, 0f);
+        host.SetAxis(GameInput.Turn, 0f);
         host.RunFrames(30);
         Assert.Equal(0.5f, controller.GetLockCameraTimer(), 2);
     }

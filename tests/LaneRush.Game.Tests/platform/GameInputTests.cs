@@ -165,4 +165,15 @@ public class GameInputTests
         var other = button == GameInput.Jump ? GameInput.View : GameInput.Jump;
         Assert.False(input.GetButton(other));
     }
+
+    [Fact]
+    public void The_buttons_kept_from_the_pads_back_button_are_all_the_paddock_uses()
+    {
+        var map = new InputMap();
+        GameInput.InstallDefaults(map);
+
+        var onFoot = map.Button(GameInput.Jump).GamepadButtons | map.Button(GameInput.View).GamepadButtons | map.Button(GameInput.Fire2).GamepadButtons;
+
+        Assert.Equal(GameInput.OnFootButtons, onFoot);
+    }
 }

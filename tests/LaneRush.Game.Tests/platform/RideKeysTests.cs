@@ -10,7 +10,7 @@ public class RideKeysTests
         string.Join(" ", RideKeys.Actions.Select(a => $"{a.Option.Name[5..]}={keys[a, 0]},{keys[a, 1]}"));
 
     /// <summary>Each case binds one key into one slot: whether it took, which slot it swapped with, and the keys afterwards.</summary>
-    public static TheoryData<string, RideAction, int, Key, bool, string?, string> Binds => new()
+    public static TheoryData<string, KeyAction, int, Key, bool, string?, string> Binds => new()
     {
         { "a free key", RideKeys.Accelerate, 0, Key.I, true, null,
             "accelerate=I,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None" },
@@ -31,7 +31,7 @@ public class RideKeysTests
     [Theory]
     [MemberData(nameof(Binds))]
     public void Binding_a_key_swaps_with_its_holder_and_never_leaves_an_action_unbound(
-        string @case, RideAction action, int slot, Key key, bool bound, string? swapped, string after)
+        string @case, KeyAction action, int slot, Key key, bool bound, string? swapped, string after)
     {
         var keys = new RideKeys();
 
@@ -92,5 +92,23 @@ public class RideKeysTests
         Assert.Equal(1, read.UnreadableEntries);
         Assert.Equal(Key.H, keys[RideKeys.Horn, 0]);
         Assert.Equal((Key.I, Key.None), (keys[RideKeys.Accelerate, 0], keys[RideKeys.Accelerate, 1]));
+    }
+
+    [Fact]
+    public void The_paddocks_keys_reach_its_axes_and_buttons_and_a_bad_saved_one_keeps_its_default()
+    {
+        var read = PreferencesJson.Read("""{"paddock.turnLeft": {"text": "J,"}, "paddock.nextView": {"text": "Esc,"}, "paddock.hop": {"text": "Space,"}}"""u8);
+        OptionKeys.Conform(read);
+        var keys = new PaddockKeys();
+        keys.LoadFrom(new GameOptions(new MemoryPreferences(read.Values)));
+        var map = new InputMap();
+        GameInput.InstallDefaults(map);
+
+        keys.ApplyTo(map);
+
+        Assert.Equal(2, read.UnreadableEntries);
+        Assert.Equal([Key.J], map.Axis(GameInput.Turn).Negative);
+        Assert.Equal([Key.C], map.Button(GameInput.View).Keys);
+        Assert.Equal([Key.Left, Key.A], map.Axis(GameInput.Horizontal).Negative);
     }
 }

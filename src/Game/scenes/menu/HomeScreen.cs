@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Menus;
 
@@ -8,6 +9,11 @@ namespace LaneRush.Game.Scenes.Menu;
 public static class HomeScreen
 {
     public const string KeysHint = "Arrows or Tab move  \u2022  Enter chooses  \u2022  Esc goes back";
+
+    /// <summary>The menu's keys, or the pad's when it was used last (its back button is the player's).</summary>
+    public static string KeysHintFor(InputState input) => input.LastDevice == InputDevice.Gamepad
+        ? $"D-pad moves  \u2022  A chooses  \u2022  {PadNames.Name(input.PadKeys.Back)} goes back"
+        : KeysHint;
 
     public static Canvas Build(MenuUi ui, StartGame game)
     {
@@ -34,7 +40,8 @@ public static class HomeScreen
         // A first-time hint that fades from the screen by itself.
         var hint = ui.Image("KeysHint", root, MenuPalette.Panel, Anchor.Top, new Vector2(0, 212), new Vector2(720, 40), corner: 20);
         hint.RaycastTarget = false;
-        ui.Text("Text", hint.Transform, KeysHint, 20, Anchor.Center, Vector2.Zero, new Vector2(700, 36), color: MenuPalette.Muted);
+        var words = ui.Text("Text", hint.Transform, KeysHint, 20, Anchor.Center, Vector2.Zero, new Vector2(700, 36), color: MenuPalette.Muted);
+        hint.GameObject.AddComponent<DeviceWatch>().write = input => words.Content = KeysHintFor(input);
         hint.GameObject.AddComponent<DestroyIt>();
 
         MenuUi.FocusOnShow(canvas.GameObject, play);

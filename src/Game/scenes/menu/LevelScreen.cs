@@ -23,6 +23,7 @@ public static class LevelScreen
         var canvas = ui.Canvas("LevelCanvas", sortOrder: 0, shown: false);
         var root = canvas.Transform;
         ui.Text("RoadTitle", root, "CHOOSE A ROAD", 40, Anchor.Top, new Vector2(0, 24), new Vector2(700, 52), bold: true);
+        ModeName(ui, canvas);
         PatchCards(ui, game, root);
 
         ui.Text("LevelTitle", root, "CHOOSE A LEVEL", 36, Anchor.Top, new Vector2(0, 286), new Vector2(700, 48), bold: true);
@@ -43,6 +44,16 @@ public static class LevelScreen
         ui.Button("Back", root, "BACK", MenuPalette.Secondary, Anchor.BottomLeft, new Vector2(40, -36), new Vector2(200, 64), game.Stageback, 28);
         MenuUi.FocusOnShow(canvas.GameObject, () => NextLevelToPlay(panel.Transform));
         return canvas;
+    }
+
+    /// <summary>The chosen mode, top left, clear of the title and of the coin balance on the right.</summary>
+    private static void ModeName(MenuUi ui, Canvas canvas)
+    {
+        var plate = ui.Image("ModeName", canvas.Transform, MenuPalette.FuelMode, Anchor.TopLeft, new Vector2(40, 24), new Vector2(230, 48), corner: 24);
+        plate.RaycastTarget = false;
+        var badge = canvas.GameObject.AddComponent<ModeBadge>();
+        badge.plate = plate;
+        badge.label = ui.Text("Caption", plate.Transform, "", 26, Anchor.Center, Vector2.Zero, new Vector2(220, 44), bold: true);
     }
 
     /// <summary>The last usable level button: the first level not yet completed.</summary>
@@ -75,26 +86,31 @@ public static class LevelScreen
             });
             var preview = ui.Image("Preview", card.Transform, Color.White, Anchor.Top, new Vector2(0, 8), new Vector2(CardWidth - 16, 116), corner: 10);
             preview.Texture = PatchPreviews.For(patch);
-            card.Label = ui.Text("Name", card.Transform, PatchPreviews.Names[patch], 26, Anchor.Bottom, new Vector2(0, -8), new Vector2(CardWidth - 12, 40), bold: true);
-            if (patch == Japan) game.japanUnlock = Padlock(ui, slot.Transform, StartGame.JapanPrice, game.JapanUnlock);
-            if (patch == Beach) game.BeachUnlock = Padlock(ui, slot.Transform, StartGame.BeachPrice, game.BeachUnlockbtn);
+            card.Label = CardName(ui, card.Transform, patch);
+            if (patch == Japan) (game.japanUnlock, game.japanBuy) = Padlock(ui, slot.Transform, patch, StartGame.JapanPrice, game.JapanUnlock);
+            if (patch == Beach) (game.BeachUnlock, game.beachBuy) = Padlock(ui, slot.Transform, patch, StartGame.BeachPrice, game.BeachUnlockbtn);
         }
     }
 
+    private static Text CardName(MenuUi ui, Transform card, int patch) =>
+        ui.Text("Name", card, PatchPreviews.Names[patch], 26, Anchor.Bottom, new Vector2(0, -8), new Vector2(CardWidth - 12, 40), bold: true);
+
     /// <summary>
     /// The lock over a patch card: a sibling drawn after the card, so it catches the pointer and keeps
-    /// the card from being chosen, with the price and the button that buys the patch.
+    /// the card from being chosen. It shows what is for sale, the patch's name where every card has it,
+    /// with the price and the button that buys the patch.
     /// </summary>
-    private static GameObject Padlock(MenuUi ui, Transform slot, int price, Action buy)
+    private static (GameObject Lock, Button Buy) Padlock(MenuUi ui, Transform slot, int patch, int price, Action buy)
     {
         var cover = ui.Image("Lock", slot, MenuPalette.Lock, Anchor.Center, Vector2.Zero, new Vector2(CardWidth, 176), corner: 14);
-        var shackle = ui.Image("Shackle", cover.Transform, MenuPalette.Coin, Anchor.Top, new Vector2(0, 14), new Vector2(30, 24), corner: 10);
+        var shackle = ui.Image("Shackle", cover.Transform, MenuPalette.Coin, Anchor.Top, new Vector2(0, 10), new Vector2(24, 18), corner: 8);
         shackle.RaycastTarget = false;
-        ui.Image("ShackleHole", shackle.Transform, MenuPalette.Lock, Anchor.Bottom, new Vector2(0, 2), new Vector2(16, 16), corner: 6).RaycastTarget = false;
-        ui.Image("Body", cover.Transform, MenuPalette.Coin, Anchor.Top, new Vector2(0, 34), new Vector2(44, 32), corner: 6).RaycastTarget = false;
+        ui.Image("ShackleHole", shackle.Transform, MenuPalette.Lock, Anchor.Bottom, new Vector2(0, 2), new Vector2(12, 12), corner: 5).RaycastTarget = false;
+        ui.Image("Body", cover.Transform, MenuPalette.Coin, Anchor.Top, new Vector2(0, 24), new Vector2(36, 26), corner: 5).RaycastTarget = false;
         var label = price.ToString("N0", CultureInfo.InvariantCulture);
-        ui.Text("Price", cover.Transform, label + " coins", 22, Anchor.Top, new Vector2(0, 74), new Vector2(CardWidth - 10, 30), color: MenuPalette.Coin, bold: true);
-        ui.Button("Buy", cover.Transform, "BUY", MenuPalette.On, Anchor.Bottom, new Vector2(0, -12), new Vector2(132, 48), buy, 26);
-        return cover.GameObject;
+        ui.Text("Price", cover.Transform, label + " coins", 21, Anchor.Top, new Vector2(0, 52), new Vector2(CardWidth - 10, 28), color: MenuPalette.Coin, bold: true);
+        var button = ui.Button("Buy", cover.Transform, "BUY", MenuPalette.On, Anchor.Top, new Vector2(0, 84), new Vector2(120, 42), buy, 24);
+        CardName(ui, cover.Transform, patch);
+        return (cover.GameObject, button);
     }
 }

@@ -4,7 +4,7 @@ using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Scenes.Menu;
 
-/// <summary>The loading screen shown while the race is prepared: a title, a filling bar and a riding tip.</summary>
+/// <summary>The loading screen shown while the race is prepared: a title, a filling bar and riding tips in turn.</summary>
 public static class LoadingScreen
 {
     public static Canvas Build(MenuUi ui)
@@ -20,7 +20,11 @@ public static class LoadingScreen
         var bar = canvas.GameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
         bar.seconds = StartGame.LoadingSeconds;
-        ui.Text("Tip", root, "Tip: pass traffic close by for near-miss bonuses.", 26, Anchor.Center, new Vector2(0, 90), new Vector2(900, 40), color: MenuPalette.Muted);
+        // On a plate: the live backdrop's road and scenery run behind it.
+        var plate = ui.Image("TipPlate", root, MenuPalette.Panel, Anchor.Center, new Vector2(0, 90), new Vector2(960, 52), corner: 26);
+        plate.RaycastTarget = false;
+        var tips = canvas.GameObject.AddComponent<LoadingTips>();
+        tips.tip = ui.Text("Tip", plate.Transform, "", 26, Anchor.Center, Vector2.Zero, new Vector2(940, 44), color: MenuPalette.Muted);
         return canvas;
     }
 }

@@ -5,7 +5,11 @@ using LaneRush.Engine.UI;
 
 namespace LaneRush.Game.Scenes.Menu;
 
-/// <summary>The night-sky backdrop behind every menu screen: a gradient with a road running to the horizon.</summary>
+/// <summary>
+/// The still night-sky backdrop of the title, before the main menu's live one is ready: a gradient with
+/// a road running to the horizon. The road has no centre line: it would run up through the texts that
+/// stand in the middle of the screen.
+/// </summary>
 public static class MenuBackground
 {
     private const int Width = 480;
@@ -40,7 +44,6 @@ public static class MenuBackground
                     c = Color.Lerp(MenuPalette.SkyBottom * 0.55f, MenuPalette.SkyTop, depth);
                     if (fromCentre < halfRoad) c = road;
                     if (MathF.Abs(fromCentre - halfRoad) < 1.5f + depth * 3) c = glow * 0.8f;
-                    if (fromCentre < 1.2f + depth * 2.4f && (int)(MathF.Sqrt(depth) * 14) % 2 == 0) c = Color.FromHex(0xE9EEF5) * 0.7f;
                 }
                 else
                 {

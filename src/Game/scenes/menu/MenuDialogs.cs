@@ -14,8 +14,9 @@ public static class MenuDialogs
         var canvas = ui.Canvas("Overlays", sortOrder: 10);
         game.settingMenu = Settings(ui, game, canvas.Transform);
         (game.controlsMenu, game.keyPrompt) = ControlsPanel.Build(ui, game, canvas.Transform);
+        game.graphicsMenu = GraphicsPanel.Build(ui, canvas.Transform);
         game.helpImg = HelpPicture.Build(ui, game, canvas.Transform);
-        game.nocoins = NoCoins(ui, game, canvas.Transform);
+        (game.nocoins, game.nocoinsMessage) = NoCoins(ui, game, canvas.Transform);
         game.quitepanel = Quit(ui, game, canvas.Transform);
     }
 
@@ -40,13 +41,24 @@ public static class MenuDialogs
         OptionSlider.Build(ui, box, "StickDeadZone", Row(4) + 15, options, OptionKeys.StickDeadZone);
         Label(ui, box, "REDUCED MOTION", Row(5));
         OptionSwitch(ui, box, "REDUCEDMOTION", Row(5), options, OptionKeys.ReducedMotion);
-        ui.Button("Controls", box, "CONTROLS", MenuPalette.Primary, Anchor.Bottom, new Vector2(-130, -28), new Vector2(220, 60), game.Controls, 28);
         CloseIt? closer = null;
-        var close = ui.Button("Close", box, "CLOSE", MenuPalette.Secondary, Anchor.Bottom, new Vector2(130, -28), new Vector2(220, 60), () => closer!.closeItMethod(), 28);
+        var close = BottomRow(ui, box,
+            ("Controls", "CONTROLS", MenuPalette.Primary, game.Controls),
+            ("Graphics", "GRAPHICS", MenuPalette.Primary, game.Graphics),
+            ("Close", "CLOSE", MenuPalette.Secondary, () => closer!.closeItMethod()))[^1];
         closer = close.GameObject.AddComponent<CloseIt>();
         closer.objToClose = root;
         MenuUi.FocusOnShow(root, master);
         return root.GetComponent<Image>()!;
+    }
+
+    /// <summary>Buttons side by side along the bottom of a panel, evenly spaced about its middle.</summary>
+    private static Button[] BottomRow(MenuUi ui, Transform box, params (string Name, string Caption, Color Color, Action OnClick)[] buttons)
+    {
+        const float width = 220, gap = 20;
+        var first = -(buttons.Length - 1) * (width + gap) / 2;
+        return buttons.Select((b, i) =>
+            ui.Button(b.Name, box, b.Caption, b.Color, Anchor.Bottom, new Vector2(first + i * (width + gap), -28), new Vector2(width, 60), b.OnClick, 28)).ToArray();
     }
 
     /// <summary>An on/off switch over a 0-or-1 option, showing the face of the value it holds.</summary>
@@ -82,15 +94,15 @@ public static class MenuDialogs
         return (on, off);
     }
 
-    private static GameObject NoCoins(MenuUi ui, StartGame game, Transform parent)
+    /// <summary>The no-coins panel; the purchase that fails writes its message, with the coins missing.</summary>
+    private static (GameObject Root, Text Message) NoCoins(MenuUi ui, StartGame game, Transform parent)
     {
         var (root, box) = ui.Dialog("nocoins", parent, new Vector2(600, 330), "NOT ENOUGH COINS");
-        var message = ui.Text("Message", box, "Finish runs to earn coins, then come back to open this road.", 26, Anchor.Top,
-            new Vector2(0, 100), new Vector2(520, 100));
+        var message = ui.Text("Message", box, "", 26, Anchor.Top, new Vector2(0, 100), new Vector2(520, 100));
         message.Wrap = true;
         var ok = ui.Button("Close", box, "OK", MenuPalette.Primary, Anchor.Bottom, new Vector2(0, -28), new Vector2(220, 60), game.close, 28);
         MenuUi.FocusOnShow(root, ok);
-        return root;
+        return (root, message);
     }
 
     private static GameObject Quit(MenuUi ui, StartGame game, Transform parent)

@@ -23,6 +23,9 @@ public static class MenuPalette
     public static readonly Color Key = Color.FromHex(0xE9EEF5);
     public static readonly Color KeyText = Color.FromHex(0x132741);
     public static readonly Color Lock = new(0.05f, 0.07f, 0.12f, 0.82f);
+    public static readonly Color FuelMode = Primary;
+    public static readonly Color TimeMode = Color.FromHex(0x2F7FD0);
+    public static readonly Color TrafficMode = Color.FromHex(0x8E44C9);
 
     /// <summary>Focus brightens a button clearly, on top of the focus ring.</summary>
     public static readonly StateColors ButtonStates = new(
@@ -31,4 +34,16 @@ public static class MenuPalette
         Pressed: new Color(0.75f, 0.75f, 0.78f),
         Focused: new Color(1.3f, 1.3f, 1.3f),
         Unusable: new Color(0.45f, 0.47f, 0.52f, 0.75f));
+
+    /// <summary>
+    /// A button that looks unusable but still answers, so pressing it can say why: a BUY the balance
+    /// does not cover yet. Focus still shows, a little brighter than the dimmed face.
+    /// </summary>
+    public static readonly StateColors OutOfReachStates = ButtonStates with
+    {
+        Normal = ButtonStates.Unusable,
+        Hovered = new Color(0.55f, 0.57f, 0.62f, 0.85f),
+        Pressed = new Color(0.4f, 0.42f, 0.46f, 0.75f),
+        Focused = new Color(0.7f, 0.72f, 0.76f, 0.9f),
+    };
 }
