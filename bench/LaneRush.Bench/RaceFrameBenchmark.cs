@@ -65,7 +65,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
     }
 
     /// <summary>The size after <c>--window</c> as the game reads it, 1280x720 without one; null, with a word on the error stream, for a size it refuses.</summary>
-    private static (int Width, int Height)? WindowSize(string[] args)
+    internal static (int Width, int Height)? WindowSize(string[] args)
     {
         var at = Array.IndexOf(args, "--window");
         if (at < 0) return (HostOptions.DefaultWidth, HostOptions.DefaultHeight);
@@ -76,15 +76,16 @@ public sealed class RaceFrameBenchmark : IBenchmark
     }
 
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
-    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode)
-    {
+    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode) =>
+        SceneFrames.Measure(RideOptions(patch, frames is { } count ? WarmUpFrames + count : 0, window, mode), frames, RideSeconds, printPhases: true);
+
+    /// <summary>The measured ride: <paramref name="frames"/> frames in all, or until stopped where that is 0.</summary>
+    internal static HostOptions RideOptions(PatchStyle patch, int frames, HostOptions window, string mode) =>
         // A fuel or time ride of the last level, whose distance a minute's ride does not reach.
-        var options = new HostOptions
+        new HostOptions
         {
-            VSync = false, MaxFps = 0, Msaa = window.Msaa, WindowWidth = window.WindowWidth, WindowHeight = window.WindowHeight, Frames = frames is { } count ? WarmUpFrames + count : 0, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
+            VSync = false, MaxFps = 0, Msaa = window.Msaa, WindowWidth = window.WindowWidth, WindowHeight = window.WindowHeight, Frames = frames, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
             Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true }, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };
-        return SceneFrames.Measure(options, frames, RideSeconds, printPhases: true);
-    }
 }

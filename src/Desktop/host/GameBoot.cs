@@ -88,6 +88,22 @@ internal static class GameBoot
         runtime.Scenes.Load(options.Scene ?? DefaultScene);
         // The load happens at the end of a frame; this empty one puts the scene in place before the loop.
         runtime.EndFrame();
+        QueueFonts(runtime);
         return true;
+    }
+
+    /// <summary>
+    /// The first scene is built at once, not behind a loading screen: its texts' fonts are queued all the
+    /// same, so its first frames make ahead the letters a pop-up would otherwise make mid-ride. Only the
+    /// fonts: uploading all of its meshes up front made those first frames long.
+    /// </summary>
+    private static void QueueFonts(Runtime runtime)
+    {
+        var texts = new List<Engine.UI.Text>();
+        foreach (var obj in runtime.Objects)
+        {
+            obj.GetComponents(texts);
+            foreach (var text in texts) runtime.Uploads.AddDrawnBy(text);
+        }
     }
 }

@@ -53,6 +53,12 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>Called after every frame with its number (1 is the first); the frame benchmark times frames with it.</summary>
     public Action<long>? FrameEnded { get; set; }
 
+    /// <summary>
+    /// When set, every frame counts as this many seconds, however long it took: a ride then shows the same
+    /// picture at the same frame, for screenshots compared across builds.
+    /// </summary>
+    public double? FixedFrameSeconds { get; set; }
+
     /// <summary>Draw calls of the last frame drawn.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
 
@@ -96,7 +102,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
                 break;
             }
             _frameStart = _clock.Elapsed.TotalSeconds;
-            var realDelta = _frame == 0 ? 1.0 / 60.0 : _frameStart - last;
+            var realDelta = FixedFrameSeconds ?? (_frame == 0 ? 1.0 / 60.0 : _frameStart - last);
             last = _frameStart;
             _frame++;
             _runtime.Frame(this, realDelta);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace LaneRush.Engine.Rendering;
 
@@ -19,7 +21,8 @@ public interface IMovedInPhysicsStep
 /// </summary>
 public sealed class PoseInterpolator : IStepSystem
 {
-    private sealed class Entry
+    // Kept in the table by value: an object tracked for the first time (traffic just spawned) then costs no allocation.
+    private struct Entry
     {
         public Vector3 PreviousPosition, CurrentPosition;
         public Quaternion PreviousRotation, CurrentRotation;
@@ -30,8 +33,6 @@ public sealed class PoseInterpolator : IStepSystem
     private readonly Runtime _runtime;
     private readonly Dictionary<Transform, Entry> _entries = new();
     private readonly List<Transform> _stale = new();
-    // Entries of objects no longer tracked, for the next ones: traffic comes and goes all ride long.
-    private readonly Stack<Entry> _spare = new();
     private readonly List<Component> _scratch = new();
     private long _step;
 
@@ -57,8 +58,7 @@ public sealed class PoseInterpolator : IStepSystem
         }
         foreach (var (transform, entry) in _entries)
             if (entry.SeenAtStep != _step) _stale.Add(transform);
-        foreach (var transform in _stale)
-            if (_entries.Remove(transform, out var entry)) _spare.Push(entry);
+        foreach (var transform in _stale) _entries.Remove(transform);
         _stale.Clear();
     }
 
@@ -90,7 +90,8 @@ public sealed class PoseInterpolator : IStepSystem
     private bool TryBlend(Transform t, out Vector3 position, out Quaternion rotation)
     {
         // A jump since the last step shows at once: the blend never drags an object across a teleport.
-        if (!_entries.TryGetValue(t, out var e) || e.TeleportCount != t.TeleportCount)
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, t);
+        if (Unsafe.IsNullRef(ref e) || e.TeleportCount != t.TeleportCount)
         {
             position = default;
             rotation = default;
@@ -106,10 +107,9 @@ public sealed class PoseInterpolator : IStepSystem
     {
         var position = t.Position;
         var rotation = t.Rotation;
-        if (!_entries.TryGetValue(t, out var e) || e.TeleportCount != t.TeleportCount)
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, t, out var tracked);
+        if (!tracked || e.TeleportCount != t.TeleportCount)
         {
-            e ??= _spare.TryPop(out var spare) ? spare : new Entry();
-            _entries[t] = e;
             e.PreviousPosition = position;
             e.PreviousRotation = rotation;
             e.TeleportCount = t.TeleportCount;

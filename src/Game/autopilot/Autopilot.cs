@@ -34,7 +34,10 @@ public sealed class Autopilot : Behaviour
 
     public PlayerMovement ride = null!;
 
-    private readonly List<GameObject> _vehicles = new();
+    // Room for more traffic than a ride holds: a list growing in a step would allocate in a frame that creates nothing.
+    private const int VehicleRoom = 128;
+
+    private readonly List<GameObject> _vehicles = new(VehicleRoom);
     private float _targetX;
     private bool _braking;
 
@@ -109,7 +112,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>What the strip checks need of each vehicle in range, read once a step.</summary>
     private readonly record struct Seen(float X, float HalfWidth, float Gap, float Heading);
 
-    private readonly List<Seen> _seen = new();
+    private readonly List<Seen> _seen = new(VehicleRoom);
 
     private void GatherTraffic(float bikeZ)
     {

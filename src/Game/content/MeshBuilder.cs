@@ -14,6 +14,12 @@ public sealed class MeshBuilder
     /// <summary>The host uploads meshes with 16-bit indices.</summary>
     public const int MaxVertices = 65535;
 
+    /// <summary>Along z, the longest slender shape keyed as one (<see cref="KeyAsOneShape"/>): far beyond any prop, short of a fence's rail.</summary>
+    public const float LongestKeyedWhole = 50f;
+
+    /// <summary>A shape this many times longer along z than across is slender: a rail, not a hill.</summary>
+    private const float SlenderRatio = 4f;
+
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Color> _colors = new();
@@ -410,13 +416,23 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// Gives the faces added since <paramref name="firstFace"/> one key, their lowest z, so a shape is
-    /// drawn whole from either a near or a far version of its mesh, never half of each.
+    /// drawn whole from either a near or a far version of its mesh, never half of each. A slender shape
+    /// longer than <see cref="LongestKeyedWhole"/> along z keeps each face's own key: its far end keyed by
+    /// its near end (a fence rail's end 500 units on) would hold the whole stretch between them in every
+    /// view. A broad one (a mountain) stays whole, since its versions differ in outline.
     /// </summary>
     private void KeyAsOneShape(int firstFace)
     {
-        var key = float.PositiveInfinity;
-        for (var face = firstFace; face < _faceStarts.Count; face++) key = MathF.Min(key, FaceBounds(face).Min.Z);
-        for (var face = firstFace; face < _faceStarts.Count; face++) _faceKeys[face] = key;
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (var face = firstFace; face < _faceStarts.Count; face++)
+        {
+            var bounds = FaceBounds(face);
+            min = Vector3.Min(min, bounds.Min);
+            max = Vector3.Max(max, bounds.Max);
+        }
+        var size = max - min;
+        if (size.Z > LongestKeyedWhole && size.Z > SlenderRatio * size.X) return;
+        for (var face = firstFace; face < _faceStarts.Count; face++) _faceKeys[face] = min.Z;
     }
 
     private static void Rectangle(Span<Vector3> corners, Vector3 center, Vector2 size)

@@ -32,6 +32,8 @@ public sealed class NearMissPopup : Behaviour
         var canvas = UiFactory.Canvas(runtime, "NearMissPopup", 4, parent);
         var text = ShoutText.Apply(UiFactory.Text(canvas, "NearMiss", "", 40, Anchor.TopLeft, new Vector2(30, 170), new Vector2(330, 64), TextAlignment.MiddleLeft));
         text.Color = Sting;
+        // The pop scales the text up: its letters at every size on the way are made ahead, not in the ride.
+        text.LargestFontSize = text.FontSize * PopScale;
         text.GameObject.SetActive(false);
         var popup = canvas.GameObject.AddComponent<NearMissPopup>();
         (popup.ride, popup.label, popup.sting) = (ride, text, canvas.GameObject.AddComponent<AudioSource>());

@@ -81,6 +81,22 @@ public class PoseInterpolatorTests
     }
 
     [Fact]
+    public void TrackingAnObjectNewToTheStepAllocatesNothing()
+    {
+        // Traffic spawned in one frame is first recorded in the next, which itself creates nothing.
+        var (runtime, poses, _) = Setup();
+        runtime.Tick(0.03);
+        runtime.CreateObject("spawned").AddComponent<StepMover>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        poses.Step(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, poses.TrackedCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void RigidBodiesBlendFromTheirPoseBeforeTheLastStepToTheirPoseAfterIt()
     {
         var runtime = new Runtime();

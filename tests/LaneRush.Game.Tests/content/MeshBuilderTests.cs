@@ -128,6 +128,22 @@ public class MeshBuilderTests
         }
     }
 
+    [Fact]
+    public void A_shape_longer_than_a_prop_is_drawn_by_the_stretch_in_view_face_by_face()
+    {
+        var b = new MeshBuilder();
+        // A rail the chunk's length whose long sides go in a tile of their own, and posts along it.
+        b.Box(new Vector3(0, 1, 0), new Vector3(0.1f, 0.1f, 500), Color.White);
+        for (var z = -240; z < 250; z += 20) b.Box(new Vector3(0, 0.5f, z), Vector3.One, Color.White);
+        var tile = b.BuildTiles("fence", face => face.Size.Z > 100 ? 1 : 0)[0];
+
+        // A view of the last 40 units holds the rail's far end and the posts there, not the stretch back to its start.
+        var (first, count) = tile.AlongZ!.Within(210, 250);
+        var drawnFrom = Enumerable.Range(first, count).Min(t => Enumerable.Range(0, 3).Min(k => tile.Vertices[tile.Indices[3 * t + k]].Z));
+        Assert.True(drawnFrom > 150, $"the run starts at z = {drawnFrom}");
+        Assert.Contains(Enumerable.Range(first, count), t => Enumerable.Range(0, 3).All(k => tile.Vertices[tile.Indices[3 * t + k]].Z == 250));
+    }
+
     [Theory]
     // Near: spheres 6 × 3 (18 faces) and 5 × 3, a 6-sided cylinder (8 faces), a tiny box and a half-unit one (6 each).
     [InlineData(SceneryDetail.Near, 18 + 15 + 8 + 6 + 6)]

@@ -88,6 +88,10 @@ public sealed class CrashWeightTests
         run.PlaceVehicle(-(VehicleModels.Size(VehicleKind.Car).X * 0.5f + 0.6f), 12f);
         var popup = run.Bike.Menu.GetComponentInChildren<NearMissPopup>()!;
         run.StepUntil(() => Game.Ride.PlayerMovement.NearMiss > 0f, 100, "the near miss");
+        run.Game.Frame();
+        // Popping in, it is drawn larger; its letters at that size are made ahead, within the size it names.
+        var drawn = popup.label.FontSize * popup.label.GameObject.GetComponent<Engine.UI.UiRect>()!.Scale;
+        Assert.InRange(drawn, popup.label.FontSize + 1f, popup.label.LargestFontSize);
         run.Seconds(0.2);
 
         Assert.True(popup.label.GameObject.ActiveInHierarchy);
