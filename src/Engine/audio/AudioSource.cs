@@ -69,10 +69,14 @@ public sealed class AudioSource : Behaviour
         _paused = false;
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever else this source plays.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once over whatever else this source plays. Not while the listener is
+    /// paused (the whole ride, with the sound switched off): a cue held until then would only sound late,
+    /// all at once, and the held ones would pile up.
+    /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (!IsActiveAndEnabled || clip == null) return;
+        if (!IsActiveAndEnabled || clip == null || Audio.ListenerPaused) return;
         volumeScale = Math.Max(volumeScale, 0f);
         _oneShots.Add(new OneShot(StartVoice(clip, volumeScale, loop: false), volumeScale));
     }

@@ -154,6 +154,23 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void One_shots_asked_for_during_the_listener_pause_are_not_held_for_later()
+    {
+        _runtime.Audio.ListenerPaused = true;
+        for (var i = 0; i < 100; i++)
+        {
+            _source.PlayOneShot(_clip);
+            _host.RunFrames(1);
+        }
+        Assert.False(_source.IsPlaying);
+        Assert.Empty(_backend.Live);
+
+        _runtime.Audio.ListenerPaused = false;
+        _source.PlayOneShot(_clip);
+        Assert.Single(_backend.Audible);
+    }
+
+    [Fact]
     public void A_new_backend_hears_of_a_pause_set_before_it()
     {
         _runtime.Audio.ListenerPaused = true;
