@@ -4,10 +4,11 @@ using System.Runtime;
 namespace LaneRush.TestSupport;
 
 /// <summary>
-/// Lets the runtime finish compiling before a test counts the bytes its thread allocates. Methods are
-/// compiled again, optimised, on a background thread some time after their first calls, and later still
-/// when the process is busy: the moment a method changes its compiled code can land inside a measured
-/// window. Rehearsing the measured work until nothing has been compiled for a while moves that moment out.
+/// Lets the runtime finish compiling before a test counts the bytes its thread allocates: the first calls
+/// of a path compile its methods and set up what they use, and a path reached only now and then may first
+/// be met inside a measured window. Rehearsing the measured work until nothing has been compiled for a
+/// while moves that moment out. (The test projects also turn off the runtime's later, background
+/// recompilation, which could land in such a window at any time.)
 /// </summary>
 public static class JitQuiet
 {
