@@ -46,6 +46,9 @@ public sealed class PaddockBenchmark : IBenchmark
         try
         {
             Console.WriteLine($"1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}");
+            // A first view unmeasured: the process's first minute of any scene meets paths for the first
+            // time (a few hundred bytes once, not per frame), which would be counted against the rider alone.
+            MeasureView(0, msaa);
             for (var view = 0; view <= PaddockScene.OpponentCount; view++)
             {
                 var stats = MeasureView(view, msaa);
