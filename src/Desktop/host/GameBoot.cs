@@ -42,7 +42,7 @@ internal static class GameBoot
         GameInput.InstallDefaults(runtime.Input.Bindings);
         RideKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
         PaddockKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
-        RideButtons.Of(runtime).ApplyTo(runtime.Input);
+        PadBindings.Of(runtime).ApplyTo(runtime.Input);
         options.Launch.Apply(runtime);
         return new BootedGame(runtime, savedFiles);
     }

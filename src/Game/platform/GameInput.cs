@@ -25,8 +25,8 @@ public static class GameInput
 
     public const int RightMouseButton = 1;
 
-    /// <summary>The pad buttons the paddock uses (jump, next view, camera behind): the pad's back button must be none of them.</summary>
-    public const GamepadButtons OnFootButtons = GamepadButtons.A | GamepadButtons.Y | GamepadButtons.LeftShoulder | GamepadButtons.RightShoulder;
+    /// <summary>The pad buttons that turn the camera behind the rider in the paddock.</summary>
+    public const GamepadButtons CameraBehindButtons = GamepadButtons.LeftShoulder | GamepadButtons.RightShoulder;
 
     /// <summary>Replaces whatever <paramref name="map"/> holds with the default bindings.</summary>
     public static void InstallDefaults(InputMap map)
@@ -38,7 +38,7 @@ public static class GameInput
         });
         map.Buttons.Add(new ButtonBinding(Fire2)
         {
-            MouseButtons = { RightMouseButton }, GamepadButtons = GamepadButtons.LeftShoulder | GamepadButtons.RightShoulder,
+            MouseButtons = { RightMouseButton }, GamepadButtons = CameraBehindButtons,
         });
         map.Buttons.Add(new ButtonBinding(Accelerate) { Keys = { Key.Up, Key.W }, Trigger = GamepadTrigger.Right });
         map.Buttons.Add(new ButtonBinding(Brake) { Keys = { Key.Down, Key.S }, Trigger = GamepadTrigger.Left });

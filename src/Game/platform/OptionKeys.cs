@@ -70,7 +70,7 @@ public static class OptionKeys
         RideKeys.Actions.Concat(PaddockKeys.Actions).Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
 
     private static readonly HashSet<string> PadOptions =
-        RideButtons.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
+        PadBindings.Actions.Select(action => action.Option.Name).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>
     /// Drops unknown keys, values of the wrong type and key lists or gamepad controls naming ones that do not exist, and
@@ -100,7 +100,7 @@ public static class OptionKeys
     }
 
     private static bool NamesControls(string option, string text) =>
-        KeyOptions.Contains(option) ? KeyBindings.TryParse(text, out _, out _) : RideButtons.TryParse(text, out _);
+        KeyOptions.Contains(option) ? KeyBindings.TryParse(text, out _, out _) : PadBindings.TryParse(text, out _);
 
     // A hand-edited 40.0 means 40; a fraction is rounded, since a slider has whole steps anyway.
     private static bool TryWhole(PreferenceValue value, out int whole)

@@ -158,7 +158,7 @@ public class ControlsPanelTests
     {
         var rig = new MenuRig();
         GameInput.InstallDefaults(rig.Runtime.Input.Bindings);
-        var buttons = RideButtons.Of(rig.Runtime);
+        var buttons = PadBindings.Of(rig.Runtime);
         buttons.Bind(RideButtons.Horn, PadButton.LeftShoulder);
         buttons.Commit(rig.Runtime);
         rig.Host.Frame();
@@ -211,5 +211,39 @@ public class ControlsPanelTests
 
         Assert.Equal("SPACE", Cap(rig, "paddock.jump.0"));
         Assert.Equal([Key.Up, Key.W], map.Axis(GameInput.Vertical).Positive);
+    }
+
+    [Fact]
+    public void The_paddock_page_rebinds_jump_and_next_view_on_the_pad_and_keeps_them_off_the_back_button()
+    {
+        var rig = OpenOnFirstKey();
+        rig.Host.TapKey(Key.Escape);
+        rig.ButtonNamed("Pages").Click();
+        rig.Host.Frame();
+        Assert.Equal((PadButton.A, PadButton.Y), (Glyph(rig, "pad.jump"), Glyph(rig, "pad.nextView")));
+
+        rig.ButtonNamed("pad.jump").Click();
+        rig.Host.Frame();
+        TapPad(rig, new GamepadState(GamepadButtons.Y));
+
+        Assert.Equal("Y moved from NEXT VIEW, which now has A", Status(rig));
+        Assert.Equal((PadButton.Y, PadButton.A), (Glyph(rig, "pad.jump"), Glyph(rig, "pad.nextView")));
+        Assert.Equal("Y", rig.Options.Get(PaddockButtons.Jump.Option));
+        var map = rig.Runtime.Input.Bindings;
+        Assert.Equal((GamepadButtons.Y, GamepadButtons.A), (map.Button(GameInput.Jump).GamepadButtons, map.Button(GameInput.View).GamepadButtons));
+        // The ride keeps Y for the horn: each page settles its conflicts within itself.
+        Assert.Equal(GamepadButtons.Y, map.Button(GameInput.Horn).GamepadButtons);
+
+        rig.ButtonNamed("pad.nextView").Click();
+        rig.Host.Frame();
+        TapPad(rig, new GamepadState(GamepadButtons.B));
+        Assert.Equal("B pauses and goes back, so it cannot NEXT VIEW", Status(rig));
+        Assert.Equal(PadButton.A, Glyph(rig, "pad.nextView"));
+        Assert.Equal(PadButton.B, rig.Runtime.Input.PadKeys.Back);
+
+        rig.ButtonNamed("Reset").Click();
+
+        Assert.Equal((PadButton.A, PadButton.Y), (Glyph(rig, "pad.jump"), Glyph(rig, "pad.nextView")));
+        Assert.Equal("A", rig.Options.Get(PaddockButtons.Jump.Option));
     }
 }

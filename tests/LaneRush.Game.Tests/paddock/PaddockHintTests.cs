@@ -15,15 +15,17 @@ public class PaddockHintTests
         var keys = new PaddockKeys();
         keys.Bind(new KeySlot(PaddockKeys.TurnLeft, 0), Key.J);
         keys.ApplyTo(input.Bindings);
-        var buttons = new RideButtons();
+        var buttons = new PadBindings();
         buttons.Bind(RideButtons.Back, PadButton.X);
+        buttons.Bind(PaddockButtons.Jump, PadButton.RightTrigger);
+        buttons.Bind(PaddockButtons.NextView, PadButton.B);
         buttons.ApplyTo(input);
         var hint = rig.Content.Views.hint;
 
-        input.Gamepad = new GamepadState(GamepadButtons.A);
+        input.Gamepad = new GamepadState(GamepadButtons.Y);
         rig.Host.Frame();
         input.Gamepad = default;
-        Assert.Equal("Walk and turn: left stick  •  Jump: A  •  Camera behind: LB or RB  •  Next view: Y  •  Menu: X", hint.Content);
+        Assert.Equal("Walk and turn: left stick  •  Jump: RT  •  Camera behind: LB or RB  •  Next view: B  •  Menu: X", hint.Content);
 
         rig.Host.TapKey(Key.Space);
         Assert.Equal("Walk: UP/DOWN or W/S  •  Turn: J/RIGHT or A/D  •  Jump: SPACE  •  Camera behind: right mouse  •  Next view: C  •  Menu: ESC",

@@ -1,5 +1,6 @@
 using LaneRush.Engine.Input;
 using LaneRush.Game.Platform;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Tests.Race;
 using Xunit;
 
@@ -166,14 +167,25 @@ public class GameInputTests
         Assert.False(input.GetButton(other));
     }
 
-    [Fact]
-    public void The_buttons_kept_from_the_pads_back_button_are_all_the_paddock_uses()
+    public static TheoryData<PadButton> ReboundJumps => [PadButton.A, PadButton.X, PadButton.RightTrigger, PadButton.Back];
+
+    [Theory]
+    [MemberData(nameof(ReboundJumps))]
+    public void The_buttons_kept_from_the_pads_back_button_are_all_the_paddock_uses_as_bound(PadButton jump)
     {
-        var map = new InputMap();
-        GameInput.InstallDefaults(map);
+        var input = Defaults();
+        var bound = new PadBindings();
+        Assert.True(bound.Bind(PaddockButtons.Jump, jump).Bound);
+        bound.ApplyTo(input);
+        var map = input.Bindings;
+        var onFoot = new[] { GameInput.Jump, GameInput.View, GameInput.Fire2 }.SelectMany(name => ControlNames.PadButtonsOf(map.Button(name))).ToHashSet();
 
-        var onFoot = map.Button(GameInput.Jump).GamepadButtons | map.Button(GameInput.View).GamepadButtons | map.Button(GameInput.Fire2).GamepadButtons;
-
-        Assert.Equal(GameInput.OnFootButtons, onFoot);
+        for (var button = PadButton.A; button <= PadButton.Back; button++)
+        {
+            var buttons = new PadBindings();
+            buttons.Bind(PaddockButtons.Jump, jump);
+            var kept = GamepadKeys.IsMenuControl(button) || onFoot.Contains(button);
+            Assert.True(buttons.Bind(RideButtons.Back, button).Bound != kept, $"{button} with jump on {jump}");
+        }
     }
 }

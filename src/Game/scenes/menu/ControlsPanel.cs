@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneRush.Engine;
-using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
@@ -22,11 +21,8 @@ public static class ControlsPanel
     private const float KeyPitch = 180;
     private const float PadX = 350;
 
-    /// <summary>
-    /// A row: the action's keys (or a key the game keeps), and its pad control: the player's, a fixed one,
-    /// or the stick.
-    /// </summary>
-    private sealed record Row(string Label, KeyAction? Keys = null, PadAction? Pad = null, PadButton FixedPad = PadButton.None, string? FixedKey = null);
+    /// <summary>A row: the action's keys (or a key the game keeps), and its pad control, or none when the stick does it.</summary>
+    private sealed record Row(string Label, KeyAction? Keys = null, PadAction? Pad = null, string? FixedKey = null);
 
     private static readonly Row[] RideRows =
     [
@@ -45,8 +41,8 @@ public static class ControlsPanel
         new(PaddockKeys.WalkBack.Label, PaddockKeys.WalkBack),
         new(PaddockKeys.TurnLeft.Label, PaddockKeys.TurnLeft),
         new(PaddockKeys.TurnRight.Label, PaddockKeys.TurnRight),
-        new(PaddockKeys.Jump.Label, PaddockKeys.Jump, FixedPad: PadButton.A),
-        new(PaddockKeys.NextView.Label, PaddockKeys.NextView, FixedPad: PadButton.Y),
+        new(PaddockKeys.Jump.Label, PaddockKeys.Jump, PaddockButtons.Jump),
+        new(PaddockKeys.NextView.Label, PaddockKeys.NextView, PaddockButtons.NextView),
     ];
 
     /// <summary>What a page's caps show, refreshed after every change.</summary>
@@ -55,7 +51,7 @@ public static class ControlsPanel
         public readonly List<(Button Cap, KeySlot Slot, KeyBindings Set)> Keys = new();
         public readonly List<(PadGlyph Glyph, PadAction Action)> Pads = new();
 
-        public void Show(RideButtons buttons)
+        public void Show(PadBindings buttons)
         {
             foreach (var (cap, slot, set) in Keys) cap.Label!.Content = KeyCaps.Name(set[slot.Action, slot.Slot]);
             foreach (var (glyph, action) in Pads) glyph.Show(buttons[action]);
@@ -76,7 +72,7 @@ public static class ControlsPanel
         var ride = Page(ui, box, "RidePage", "ON THE BIKE", RideRows, RideKeys.Of(runtime), capture, caps);
         var paddock = Page(ui, box, "PaddockPage", "ON FOOT", PaddockRows, PaddockKeys.Of(runtime), capture, caps);
         paddock.Page.SetActive(false);
-        void ShowBindings() => caps.Show(RideButtons.Of(runtime));
+        void ShowBindings() => caps.Show(PadBindings.Of(runtime));
         capture.changed = ShowBindings;
         ShowBindings();
 
@@ -88,7 +84,7 @@ public static class ControlsPanel
                 keys.Reset();
                 keys.Commit(runtime);
             }
-            var buttons = RideButtons.Of(runtime);
+            var buttons = PadBindings.Of(runtime);
             buttons.Reset();
             buttons.Commit(runtime);
             ShowBindings();
@@ -129,7 +125,6 @@ public static class ControlsPanel
                 }
             else FixedCap(ui, at, line.FixedKey!, new Vector2(KeyX, y));
             if (line.Pad != null) caps.Pads.Add((PadCapButton(ui, at, line.Pad, y, capture), line.Pad));
-            else if (line.FixedPad != PadButton.None) PadGlyph.Make(ui, at, Anchor.Top, new Vector2(PadX, y), RowHeight - 10).Show(line.FixedPad);
             else ui.Text("Stick", at, "LEFT STICK", 20, Anchor.Top, new Vector2(PadX, y), new Vector2(160, RowHeight), color: MenuPalette.Muted, bold: true);
         }
         return (page, first!);

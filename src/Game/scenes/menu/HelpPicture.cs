@@ -69,7 +69,7 @@ public static class HelpPicture
     }
 
     /// <summary>The line that names the pad's controls, e.g. "Gamepad: left stick leans, RT accelerates, LT brakes, B goes back."</summary>
-    public static string PadLine(RideButtons buttons) =>
+    public static string PadLine(PadBindings buttons) =>
         $"Gamepad: left stick leans, {PadNames.Name(buttons[RideButtons.Accelerate])} accelerates, {PadNames.Name(buttons[RideButtons.Brake])} brakes, "
         + $"{PadNames.Name(buttons[RideButtons.Back])} goes back.";
 
@@ -121,7 +121,7 @@ public sealed class HelpKeys(Runtime runtime)
     {
         var pad = device == InputDevice.Gamepad;
         var keys = RideKeys.Of(runtime);
-        var buttons = RideButtons.Of(runtime);
+        var buttons = PadBindings.Of(runtime);
         foreach (var row in rows)
         {
             var glyph = pad && row.Pad != null;

@@ -61,7 +61,7 @@ public sealed class KeyCapture : Behaviour
 
     protected override void OnDisable()
     {
-        Input.PadKeys.Back = RideButtons.Of(Runtime)[RideButtons.Back];
+        Input.PadKeys.Back = PadBindings.Of(Runtime)[RideButtons.Back];
         Runtime.Ui.Events.Focus(_returnFocus);
     }
 
@@ -101,7 +101,7 @@ public sealed class KeyCapture : Behaviour
 
     private void Take(PadAction target, PadButton button)
     {
-        var buttons = RideButtons.Of(Runtime);
+        var buttons = PadBindings.Of(Runtime);
         var (bound, swapped) = buttons.Bind(target, button);
         var name = PadNames.Name(button);
         status.Content = (bound, swapped) switch
@@ -109,7 +109,10 @@ public sealed class KeyCapture : Behaviour
             (true, { } other) when other != target => $"{name} moved from {other.Label}, which now has {PadNames.Name(buttons[other])}",
             (true, _) => $"{target.Label} now has {name}",
             (false, { } other) when other != target => $"{name} stays on {other.Label}, which cannot take {PadNames.Name(buttons[target])}",
-            _ => $"{name} is used in the menus or the paddock, so it cannot pause or go back",
+            _ when target == RideButtons.Back => $"{name} is used in the menus or the paddock, so it cannot pause or go back",
+            _ when button == buttons[RideButtons.Back] => $"{name} pauses and goes back, so it cannot {target.Label}",
+            _ when button is PadButton.LeftShoulder or PadButton.RightShoulder => $"{name} turns the camera behind, so it cannot {target.Label}",
+            _ => $"{name} presses an arrow key, so it cannot {target.Label}",
         };
         if (bound) buttons.Commit(Runtime);
         Close(bound);
