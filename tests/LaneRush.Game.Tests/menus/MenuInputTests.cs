@@ -64,6 +64,50 @@ public class MenuInputTests
         Assert.Equal("Play", events.Focused!.GameObject.Name);
     }
 
+    /// <summary>How a panel of the settings is opened and closed: by keys, or by clicks, which leave nothing focused.</summary>
+    public enum Way { Keys, Escape, Clicks, ClickThenEscape }
+
+    public static TheoryData<string, Way> SettingsSubpanels()
+    {
+        var cases = new TheoryData<string, Way>();
+        foreach (var opener in new[] { "Controls", "Graphics", "Accessibility" })
+            foreach (var way in Enum.GetValues<Way>()) cases.Add(opener, way);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(SettingsSubpanels))]
+    public void ClosingAPanelOfTheSettingsGivesTheFocusBackToTheButtonThatOpenedIt(string opener, Way way)
+    {
+        var rig = new MenuRig();
+        GameInput.InstallDefaults(rig.Runtime.Input.Bindings);
+        var events = rig.Runtime.Ui.Events;
+        rig.Game.Setting();
+        rig.Host.Frame();
+        var pointer = way is Way.Clicks or Way.ClickThenEscape;
+        if (pointer) rig.ClickOn(rig.ButtonNamed(opener));
+        else
+        {
+            events.Focus(rig.ButtonNamed(opener));
+            rig.Host.TapKey(Key.Enter);
+        }
+        rig.Host.Frame();
+        Assert.NotEqual(opener, events.Focused?.GameObject.Name);
+
+        if (way is Way.Escape or Way.ClickThenEscape) rig.Back();
+        else if (pointer) rig.ClickOn(rig.ButtonNamed("Back"));
+        else
+        {
+            events.Focus(rig.ButtonNamed("Back"));
+            rig.Host.TapKey(Key.Enter);
+        }
+        rig.Host.Frame();
+
+        Assert.True(rig.Game.settingMenu.GameObject.ActiveSelf);
+        Assert.DoesNotContain(new[] { rig.Game.controlsMenu, rig.Game.graphicsMenu, rig.Game.accessibilityMenu }, panel => panel.ActiveSelf);
+        Assert.Equal(opener, events.Focused?.GameObject.Name);
+    }
+
     [Fact]
     public void TheSwitchesKeepTheKeyboardFocusAsTheirFacesChange()
     {

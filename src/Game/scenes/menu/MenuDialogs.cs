@@ -12,10 +12,12 @@ public static class MenuDialogs
     public static void Build(MenuUi ui, StartGame game)
     {
         var canvas = ui.Canvas("Overlays", sortOrder: 10);
-        game.settingMenu = Settings(ui, game, canvas.Transform);
+        (game.settingMenu, var openers) = Settings(ui, game, canvas.Transform);
         (game.controlsMenu, game.keyPrompt) = ControlsPanel.Build(ui, game, canvas.Transform);
         game.graphicsMenu = GraphicsPanel.Build(ui, canvas.Transform);
         game.accessibilityMenu = Accessibility(ui, canvas.Transform, GameOptions.Of(game.Runtime));
+        GameObject[] panels = [game.controlsMenu, game.graphicsMenu, game.accessibilityMenu];
+        for (var i = 0; i < panels.Length; i++) MenuUi.ReturnFocusTo(panels[i], openers[i]);
         game.helpImg = HelpPicture.Build(ui, game, canvas.Transform);
         (game.nocoins, game.nocoinsMessage) = NoCoins(ui, game, canvas.Transform);
         game.quitepanel = Quit(ui, game, canvas.Transform);
@@ -23,7 +25,8 @@ public static class MenuDialogs
 
     private const float SettingsRowStep = 70;
 
-    private static Image Settings(MenuUi ui, StartGame game, Transform parent)
+    /// <summary>The settings panel, and its buttons that open the controls, graphics and accessibility panels.</summary>
+    private static (Image Panel, Button[] Openers) Settings(MenuUi ui, StartGame game, Transform parent)
     {
         var options = GameOptions.Of(game.Runtime);
         var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, 580), "SETTINGS");
@@ -41,15 +44,15 @@ public static class MenuDialogs
         Label(ui, box, "STICK DEAD ZONE", Row(4), WideLabel);
         OptionSlider.Build(ui, box, "StickDeadZone", Row(4) + 15, options, OptionKeys.StickDeadZone);
         CloseIt? closer = null;
-        var close = BottomRow(ui, box,
+        var row = BottomRow(ui, box,
             ("Controls", "CONTROLS", MenuPalette.Primary, game.Controls),
             ("Graphics", "GRAPHICS", MenuPalette.Primary, game.Graphics),
             ("Accessibility", "ACCESSIBILITY", MenuPalette.Primary, game.Accessibility),
-            ("Close", "CLOSE", MenuPalette.Secondary, () => closer!.closeItMethod()))[^1];
-        closer = close.GameObject.AddComponent<CloseIt>();
+            ("Close", "CLOSE", MenuPalette.Secondary, () => closer!.closeItMethod()));
+        closer = row[^1].GameObject.AddComponent<CloseIt>();
         closer.objToClose = root;
         MenuUi.FocusOnShow(root, master);
-        return root.GetComponent<Image>()!;
+        return (root.GetComponent<Image>()!, row[..^1]);
     }
 
     private const float DialogInnerWidth = 700;

@@ -102,4 +102,10 @@ public sealed class MenuUi(Runtime runtime)
     public static void FocusOnShow(GameObject screen, Func<Selectable?> pick) => screen.AddComponent<ScreenFocus>().pick = pick;
 
     public static void FocusOnShow(GameObject screen, Selectable first) => FocusOnShow(screen, () => first);
+
+    /// <summary>
+    /// When <paramref name="screen"/> (shown with <see cref="FocusOnShow(GameObject, Selectable)"/>) closes, the focus goes
+    /// to <paramref name="opener"/>, even when a click opened it and so left nothing focused to go back to.
+    /// </summary>
+    public static void ReturnFocusTo(GameObject screen, Selectable opener) => screen.GetComponent<ScreenFocus>()!.returnTo = opener;
 }

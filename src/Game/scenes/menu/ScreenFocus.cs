@@ -13,6 +13,9 @@ public sealed class ScreenFocus : Behaviour
     /// <summary>Picks the control to focus; by default nothing is focused.</summary>
     public Func<Selectable?> pick = () => null;
 
+    /// <summary>Where the focus goes back to on closing; without it, the control that had it at opening.</summary>
+    public Selectable? returnTo;
+
     private Selectable? _previous;
     private bool _pending;
 
@@ -34,7 +37,7 @@ public sealed class ScreenFocus : Behaviour
     {
         var events = Runtime.Ui.Events;
         var lost = events.Focused == null || !events.Focused.IsActiveAndEnabled;
-        if (lost && _previous is { IsActiveAndEnabled: true }) events.Focus(_previous);
+        if (lost && (returnTo ?? _previous) is { IsActiveAndEnabled: true } back) events.Focus(back);
         _previous = null;
     }
 }
