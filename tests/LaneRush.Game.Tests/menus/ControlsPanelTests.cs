@@ -184,13 +184,19 @@ public class ControlsPanelTests
         Assert.Contains("Gamepad: left stick leans, RT accelerates, LT brakes, B goes back.", Shown("Rule"));
     }
 
-    [Fact]
-    public void The_paddock_page_rebinds_the_keys_on_foot_apart_from_the_rides_and_reset_covers_it()
+    private static MenuRig OpenOnPaddockPage()
     {
         var rig = OpenOnFirstKey();
         rig.Host.TapKey(Key.Escape);
         rig.ButtonNamed("Pages").Click();
         rig.Host.Frame();
+        return rig;
+    }
+
+    [Fact]
+    public void The_paddock_page_rebinds_the_keys_on_foot_apart_from_the_rides_and_reset_covers_it()
+    {
+        var rig = OpenOnPaddockPage();
         Assert.Equal("RIDE KEYS", rig.ButtonNamed("Pages").Label!.Content);
 
         rig.ButtonNamed("paddock.jump.0").Click();
@@ -216,10 +222,7 @@ public class ControlsPanelTests
     [Fact]
     public void The_paddock_page_rebinds_jump_and_next_view_on_the_pad_and_keeps_them_off_the_back_button()
     {
-        var rig = OpenOnFirstKey();
-        rig.Host.TapKey(Key.Escape);
-        rig.ButtonNamed("Pages").Click();
-        rig.Host.Frame();
+        var rig = OpenOnPaddockPage();
         Assert.Equal((PadButton.A, PadButton.Y), (Glyph(rig, "pad.jump"), Glyph(rig, "pad.nextView")));
 
         rig.ButtonNamed("pad.jump").Click();
