@@ -249,4 +249,26 @@ public class ControlsPanelTests
         Assert.Equal((PadButton.A, PadButton.Y), (Glyph(rig, "pad.jump"), Glyph(rig, "pad.nextView")));
         Assert.Equal("A", rig.Options.Get(PaddockButtons.Jump.Option));
     }
+
+    public static TheoryData<GamepadState, string> RefusedOnFoot => new()
+    {
+        { new GamepadState(GamepadButtons.B), "B pauses and goes back, so it cannot JUMP" },
+        { new GamepadState(GamepadButtons.RightShoulder), "RB turns the camera behind, so it cannot JUMP" },
+        { new GamepadState(GamepadButtons.DPadLeft), "D-PAD LEFT presses an arrow key, so it cannot JUMP" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedOnFoot))]
+    public void A_button_the_paddock_cannot_take_says_why_and_changes_nothing(GamepadState pressed, string said)
+    {
+        var rig = OpenOnPaddockPage();
+        rig.ButtonNamed("pad.jump").Click();
+        rig.Host.Frame();
+
+        TapPad(rig, pressed);
+
+        Assert.Equal(said, Status(rig));
+        Assert.Equal(PadButton.A, Glyph(rig, "pad.jump"));
+        Assert.Equal("", rig.Options.Get(PaddockButtons.Jump.Option));
+    }
 }
