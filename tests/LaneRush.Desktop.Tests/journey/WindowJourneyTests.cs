@@ -52,7 +52,7 @@ public sealed class WindowJourneyTests : IDisposable
         // The race loads behind the loading screen; START on the mission panel has the focus. The keys
         // are pressed until the ride's best score shows it is under way.
         Assert.True(WaitForPrefs(p => p.Contains("\"score\""), 90, () => Xdotool.Tap(window, "Return")), "the ride never started: " + ReadPrefs());
-        Assert.True(WaitForPrefs(p => p.Contains("\"levelsF\""), 180), "the level was not completed: " + ReadPrefs());
+        Assert.True(WaitForPrefs(p => p.Contains("\"levelsF\""), 180), "the level was not completed: " + ReadPrefs() + "\nthe game's last log lines:\n" + LastLines(output.Err, 40));
 
         // The finale ends on the level-complete panel, whose NEXT has the focus; until then the key
         // presses nothing. NEXT returns to the menu.
@@ -94,6 +94,12 @@ public sealed class WindowJourneyTests : IDisposable
         {
             return "(being written)";
         }
+    }
+
+    /// <summary>Where the game stood when a wait ran out: the end of its log.</summary>
+    private static string LastLines(System.Text.StringBuilder log, int count)
+    {
+        lock (log) return string.Join('\n', log.ToString().Split('\n').TakeLast(count));
     }
 
     private const string MenuLoaded = "Scene 'MainMenu' loaded.";
