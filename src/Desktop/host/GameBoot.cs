@@ -26,13 +26,14 @@ internal static class GameBoot
         var runtime = new Runtime(options.Seed);
         runtime.Log.Level = options.LogLevel;
         var savedFiles = OpenSavedFiles(runtime, options);
-        AudioMix.Follow(runtime, GameOptions.Of(runtime));
-        ControlFeel.Follow(runtime, GameOptions.Of(runtime));
-        MotionEffects.Follow(runtime, GameOptions.Of(runtime));
-        options.Player = new GraphicsSettings(runtime, GameOptions.Of(runtime), options.Asked);
+        var playerOptions = GameOptions.Of(runtime);
+        AudioMix.Follow(runtime, playerOptions);
+        ControlFeel.Follow(runtime, playerOptions);
+        MotionEffects.Follow(runtime, playerOptions);
+        options.Player = new GraphicsSettings(runtime, playerOptions, options.Asked);
         runtime.Services.Set(options.Player);
         FrameRateReadout.Install(runtime, options.Player);
-        TextSize.Follow(runtime, GameOptions.Of(runtime));
+        TextSize.Follow(runtime, playerOptions);
         var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log);
         runtime.Services.Set(settings);
         runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),
