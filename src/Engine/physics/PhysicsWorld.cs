@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
             AllowDeactivation = false,
         };
         PairTable.StartSmall(Jitter.DynamicTree);
+        ContactPool.Warm(Jitter);
         _contacts = new ContactTracker();
         _triggers = new TriggerTracker();
         Jitter.BroadPhaseFilter = _triggers;
