@@ -246,7 +246,7 @@ internal static unsafe class Baseline
             SceneRenderer.Begin3D(camera, eye, eyeRotation);
             shaders.SetScene(sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity,
                 new Vector3(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B),
-                new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity);
+                new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogDensity, veil: default);
             drawCalls = 0;
             var drawing = (shaders, white.Id, handOver);
             foreach (var d in statics)

@@ -33,19 +33,11 @@ public sealed class MenuFrameBenchmark : IBenchmark
     {
         if (!SceneFrames.HasDisplay()) return 2;
         var frames = SceneFrames.Frames(args);
-        var patchAt = Array.IndexOf(args, "--patch");
-        var patch = patchAt >= 0 && patchAt + 1 < args.Length ? int.Parse(args[patchAt + 1], CultureInfo.InvariantCulture) : 0;
         var msaa = SceneFrames.Msaa(args);
         var settings = args.Contains("--settings");
         var readout = args.Contains("--readout");
-        var options = new HostOptions
-        {
-            VSync = false, MaxFps = 0, Msaa = msaa, Frames = frames is { } count ? SceneFrames.WarmUpFrames + count : 0, LogLevel = LogLevel.Warning,
-            Scene = SceneNames.MainMenu, Launch = { Patch = patch }, Seed = 5,
-            Script = settings ? ScriptedInput.Parse(OpenSettings).Script! : ScriptedInput.Empty,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-menu-frame-bench", patch.ToString(CultureInfo.InvariantCulture)),
-        };
-        ShowReadout(options.DataDirectory, readout);
+        var patch = Patch(args);
+        var options = MenuOptions(args, frames is { } count ? SceneFrames.WarmUpFrames + count : 0);
         WindowHost.OpenWindow(options, new Log());
         FrameStats stats;
         try
@@ -73,6 +65,27 @@ public sealed class MenuFrameBenchmark : IBenchmark
         Console.WriteLine($"p99 under 8 ms: {SceneFrames.Verdict(stats.P99 < TargetP99Ms)}; " +
             $"0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(stats.SteadyBytesPerFrame == 0)}");
         return 0;
+    }
+
+    private static int Patch(string[] args)
+    {
+        var at = Array.IndexOf(args, "--patch");
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 0;
+    }
+
+    /// <summary>The main menu as the bench plays it: <c>--patch</c>, <c>--settings</c>, <c>--readout</c> and antialiasing from <paramref name="args"/>; 0 frames for no end.</summary>
+    internal static HostOptions MenuOptions(string[] args, int frames)
+    {
+        var patch = Patch(args);
+        var options = new HostOptions
+        {
+            VSync = false, MaxFps = 0, Msaa = SceneFrames.Msaa(args), Frames = frames, LogLevel = LogLevel.Warning,
+            Scene = SceneNames.MainMenu, Launch = { Patch = patch }, Seed = 5,
+            Script = args.Contains("--settings") ? ScriptedInput.Parse(OpenSettings).Script! : ScriptedInput.Empty,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-menu-frame-bench", patch.ToString(CultureInfo.InvariantCulture)),
+        };
+        ShowReadout(options.DataDirectory, args.Contains("--readout"));
+        return options;
     }
 
     /// <summary>The bench's own options file, written afresh so a run never inherits the last one's.</summary>

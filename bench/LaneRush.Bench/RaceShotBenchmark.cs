@@ -36,7 +36,13 @@ public sealed class RaceShotBenchmark : IBenchmark
         var mode = modeAt >= 0 && modeAt + 1 < args.Length ? args[modeAt + 1] : "traffic";
         var window = new HostOptions { Msaa = SceneFrames.Msaa(args), WindowWidth = size.Width, WindowHeight = size.Height };
         var options = RaceFrameBenchmark.RideOptions(patch, frames, window, mode);
-        options.ScreenshotPath = args[outAt + 1];
+        return Shoot(options, args[outAt + 1]);
+    }
+
+    /// <summary>Plays the game as <paramref name="options"/> start it, each frame a sixtieth of a second, and saves its last frame to <paramref name="path"/>.</summary>
+    internal static int Shoot(HostOptions options, string path)
+    {
+        options.ScreenshotPath = path;
         WindowHost.OpenWindow(options, new Log());
         try
         {

@@ -132,8 +132,8 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         Raylib.BeginDrawing();
         // Laid out first, so the world is not drawn where a solid panel of this frame's UI will cover it.
         UiRenderer.Layout(_runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        SceneRenderer.DrawSky(_drawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _runtime.Ui.SolidAreas);
-        _renderer!.Draw(_drawList);
+        SceneRenderer.DrawSky(_drawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _runtime.Ui.SolidAreas, _runtime.Ui.SceneVeil);
+        _renderer!.Draw(_drawList, _runtime.Ui.SceneVeil);
         _debug.DrawWorld(_runtime, _drawList);
         _runtime.Probe?.PhaseEnded(FramePhase.Draw);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRush.Engine.UI;
 using Raylib_cs;
 
 namespace LaneRush.Desktop.Rendering;
@@ -64,6 +65,8 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float fogFloor;
+        uniform float veilKeep;
+        uniform vec3 veilAdd;
         out vec4 finalColor;
         void main()
         {
@@ -73,14 +76,15 @@ internal sealed class LitShader : IDisposable
             float d = fogDensity / gl_FragCoord.w;
             // Rescaled so the fog hides everything fully where the view ends.
             float visibility = clamp((exp(-d * d) - fogFloor) / (1.0 - fogFloor), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, base.rgb, visibility), base.a);
+            // A dialog's veil over the view, folded in here instead of blended over every pixel afterwards.
+            finalColor = vec4(mix(fogColor, base.rgb, visibility) * veilKeep + veilAdd, base.a);
         }
         """;
 
     /// <summary>The texture slot the lightmap is bound to; the surface's own texture is in slot 0.</summary>
     public const int LightmapSlot = 1;
 
-    private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDensity, _fogFloor, _tiling, _lightmap, _lightmapScaleOffset;
+    private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogDensity, _fogFloor, _tiling, _lightmap, _lightmapScaleOffset, _veilKeep, _veilAdd;
     private Vector2 _currentTiling = new(float.NaN);
 
     /// <param name="textured">Whether the surfaces drawn with it sample their texture.</param>
@@ -108,6 +112,8 @@ internal sealed class LitShader : IDisposable
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
         _lightmap = Raylib.GetShaderLocation(Shader, "lightmap");
         _lightmapScaleOffset = Raylib.GetShaderLocation(Shader, "lightmapST");
+        _veilKeep = Raylib.GetShaderLocation(Shader, "veilKeep");
+        _veilAdd = Raylib.GetShaderLocation(Shader, "veilAdd");
         Lightmapped = lightmapped;
     }
 
@@ -122,9 +128,11 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>The frame's light and air; set once before the 3D pass.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
+    /// <summary>The frame's light and air, and the UI's folded veils over the view; set once before the 3D pass.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, VeilTint veil)
     {
+        Raylib.SetShaderValue(Shader, _veilKeep, veil.Keep, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _veilAdd, veil.Add, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
@@ -153,10 +161,10 @@ internal sealed class LitShaders : IDisposable
     public LitShader For(bool textured, bool unlit, bool lightmapped = false) =>
         _variants[(lightmapped ? 4 : 0) + (textured ? 2 : 0) + (unlit ? 1 : 0)];
 
-    /// <summary>The frame's light and air, for every variant; set once before the 3D pass.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity)
+    /// <summary>The frame's light and air and the folded veils, for every variant; set once before the 3D pass.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, VeilTint veil)
     {
-        foreach (var shader in _variants) shader.SetScene(lightDirection, lightColor, ambient, fogColor, fogDensity);
+        foreach (var shader in _variants) shader.SetScene(lightDirection, lightColor, ambient, fogColor, fogDensity, veil);
     }
 
     public void Dispose()

@@ -80,18 +80,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// its bottom. The gradient stops where the horizon is: the ground covers what is below, and a
     /// software renderer pays for every pixel filled.
     /// </summary>
-    public static void DrawSky(DrawList list, int width, int height, ReadOnlySpan<UiSolid> hidden = default) =>
-        DrawSky(list.Environment, list.Camera, list.EyeRotation, width, height, hidden);
+    public static void DrawSky(DrawList list, int width, int height, ReadOnlySpan<UiSolid> hidden = default, VeilTint veil = default) =>
+        DrawSky(list.Environment, list.Camera, list.EyeRotation, width, height, hidden, veil);
 
     /// <summary>
     /// Clears the frame and draws the sky; with <paramref name="hidden"/>, the solid UI panels that will
     /// cover parts of the picture, neither the sky nor the 3D pass fills those parts (see <see cref="MaskOut"/>).
+    /// The sky takes on the UI's folded <paramref name="veil"/>.
     /// </summary>
     public static void DrawSky(SceneEnvironment? environment, Engine.Rendering.Camera? camera, Quaternion eyeRotation, int width, int height,
-        ReadOnlySpan<UiSolid> hidden = default)
+        ReadOnlySpan<UiSolid> hidden = default, VeilTint veil = default)
     {
-        var top = environment?.SkyTopColor ?? new EngineColor(0.30f, 0.52f, 0.85f);
-        var horizon = environment?.SkyHorizonColor ?? new EngineColor(0.72f, 0.80f, 0.90f);
+        var top = veil.Apply(environment?.SkyTopColor ?? new EngineColor(0.30f, 0.52f, 0.85f));
+        var horizon = veil.Apply(environment?.SkyHorizonColor ?? new EngineColor(0.72f, 0.80f, 0.90f));
         Raylib.ClearBackground(RaylibColors.ToRaylib(horizon));
         MaskOut(hidden);
         var bottom = camera != null
@@ -137,7 +138,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(r.XMax, r.Y, 0);
     }
 
-    public void Draw(DrawList list)
+    /// <summary>Draws the 3D pass, which takes on the UI's folded <paramref name="veil"/>.</summary>
+    public void Draw(DrawList list, VeilTint veil = default)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -145,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = list.Camera;
         if (camera == null) return;
         Begin3D(camera, list.EyePosition, list.EyeRotation);
-        SetSceneUniforms(list);
+        SetSceneUniforms(list, veil);
 
         DrawItems(list.Items);
         if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)
@@ -230,7 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _handOver?.Sent(mesh.TriangleCount == 0 ? 0 : (int)((long)mesh.Vertices.Length * triangleCount / mesh.TriangleCount));
     }
 
-    private void SetSceneUniforms(DrawList list)
+    private void SetSceneUniforms(DrawList list, VeilTint veil)
     {
         var light = list.Light;
         var env = list.Environment;
@@ -239,7 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = env != null ? Rgb(env.FogColor) : new Vector3(0.72f, 0.80f, 0.90f);
         var ambient = env != null ? Rgb(env.AmbientColor) : new Vector3(0.4f);
         var density = env?.FogDensity ?? 0f;
-        _shaders.SetScene(lightDirection, lightColor, ambient, fog, density);
+        _shaders.SetScene(lightDirection, lightColor, ambient, fog, density, veil);
     }
 
     /// <summary>

@@ -62,13 +62,13 @@ public sealed class UiRenderer : IDisposable
             switch (item.Kind)
             {
                 case UiDrawKind.Image:
-                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, item.Scale, item.Turn, ui.SolidAreas, i);
+                    DrawImage((Image)item.Graphic!, item.Rect, item.Color, item.Veil, item.Scale, item.Turn, ui.SolidAreas, i);
                     break;
                 case UiDrawKind.Text:
-                    DrawText((Text)item.Graphic!, item.Rect, item.Color, item.Scale, ui.LetterPixels(item));
+                    DrawText((Text)item.Graphic!, item.Rect, item.Color, item.Veil, item.Scale, ui.LetterPixels(item));
                     break;
                 case UiDrawKind.FocusRing:
-                    DrawFocusRing(item.Rect, item.Color, item.Scale);
+                    DrawFocusRing(item.Rect, item.Veil.Apply(item.Color), item.Scale);
                     break;
             }
         }
@@ -106,11 +106,12 @@ public sealed class UiRenderer : IDisposable
         _flat.Dispose();
     }
 
-    private void DrawImage(Image image, Rect rect, Engine.Color color, float scale, float turn, ReadOnlySpan<UiSolid> solids, int index)
+    /// <param name="veil">The folded veils over it, which its colours take on.</param>
+    private void DrawImage(Image image, Rect rect, Engine.Color color, VeilTint veil, float scale, float turn, ReadOnlySpan<UiSolid> solids, int index)
     {
         var (area, uv) = image.FilledPart(rect);
         if (area.Width <= 0 || area.Height <= 0 || color.A <= 0) return;
-        var tint = RaylibColors.ToRaylib(color);
+        var tint = RaylibColors.ToRaylib(veil.Apply(color));
         if (image.Texture != null)
         {
             var texture = _textures.Get(image.Texture);
@@ -128,7 +129,7 @@ public sealed class UiRenderer : IDisposable
         if (solid) Opaque(true);
         if (image.BorderWidth > 0)
             Raylib.DrawRectangleRoundedLinesEx(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, image.BorderWidth * scale,
-                RaylibColors.ToRaylib(image.BorderColor));
+                RaylibColors.ToRaylib(veil.Apply(image.BorderColor)));
         if (image.CornerRadius > 0) Raylib.DrawRectangleRounded(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, tint);
         else DrawAround(area, solids, index, tint);
         if (solid) Opaque(false);
@@ -163,9 +164,9 @@ public sealed class UiRenderer : IDisposable
         foreach (var piece in _pieces) Raylib.DrawRectangleRec(ToRaylib(piece), tint);
     }
 
-    private void DrawText(Text text, Rect rect, Engine.Color color, float scale, float letterPixels) =>
-        _text.Draw(text.Chars, rect, new TextLook(letterPixels, text.Bold, text.Alignment, text.Wrap, color,
-            text.Effect, text.EffectColor, text.EffectDistance * scale, LaidOutPixels: text.FontSize * scale));
+    private void DrawText(Text text, Rect rect, Engine.Color color, VeilTint veil, float scale, float letterPixels) =>
+        _text.Draw(text.Chars, rect, new TextLook(letterPixels, text.Bold, text.Alignment, text.Wrap, veil.Apply(color),
+            text.Effect, veil.Apply(text.EffectColor), text.EffectDistance * scale, LaidOutPixels: text.FontSize * scale));
 
     private static void DrawFocusRing(Rect rect, Engine.Color color, float scale)
     {

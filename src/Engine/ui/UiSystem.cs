@@ -19,10 +19,12 @@ public enum UiDrawKind
 /// <paramref name="Scale"/> is its pixels per reference unit (the canvas scale times any element scales
 /// above it), for letter sizes and corner radii. <paramref name="Turn"/> is how far an image is turned about
 /// its centre, in degrees clockwise on screen, from its object's rotation about z. <paramref name="Covered"/>:
-/// a solid panel drawn later hides it whole, so it need not be drawn (it still takes part in hit tests).
+/// a solid panel drawn later hides it whole, or it is a veil folded into what lies under it, so it need not be
+/// drawn (it still takes part in hit tests). <paramref name="Veil"/>: the folded veils drawn after it, which its
+/// colours take on.
 /// </summary>
 public readonly record struct UiDrawItem(UiDrawKind Kind, Graphic? Graphic, Rect Rect, Color Color, Selectable? Owner, float Scale, float Turn = 0f,
-    bool Covered = false);
+    bool Covered = false, VeilTint Veil = default);
 
 /// <summary>
 /// Where a big opaque image (the draw item at <paramref name="Index"/>) hides everything drawn before it: its
@@ -77,6 +79,13 @@ public sealed class UiSystem
     /// </summary>
     public ReadOnlySpan<UiSolid> SolidAreas => CollectionsMarshal.AsSpan(_solids);
 
+    /// <summary>
+    /// The last layout's folded veils, as the 3D view under them takes them on. A see-through plain rectangle over
+    /// the whole window changes every colour under it alike, so instead of one more blended pass over every
+    /// pixel, the host tints the view and the UI items under it (<see cref="UiDrawItem.Veil"/>) and draws no veil.
+    /// </summary>
+    public VeilTint SceneVeil { get; private set; }
+
     public const float MinTextScale = 0.5f;
     public const float MaxTextScale = 2f;
 
@@ -130,7 +139,31 @@ public sealed class UiSystem
         var screen = new Rect(0, 0, ScreenWidth, ScreenHeight);
         foreach (var canvas in _canvases) Visit(canvas.GameObject, screen, null, canvas, _scale);
         FindSolids();
+        FoldVeils();
     }
+
+    /// <summary>Marks the whole-window veils as folded and gives every item under them the veils above it.</summary>
+    private void FoldVeils()
+    {
+        var veil = default(VeilTint);
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            if (IsVeil(item))
+            {
+                _items[i] = item with { Covered = true };
+                veil = VeilTint.Of(item.Color).Under(veil);
+            }
+            else if (!veil.IsNone) _items[i] = item with { Veil = veil };
+        }
+        SceneVeil = veil;
+    }
+
+    /// <summary>A plain see-through rectangle over the whole window.</summary>
+    private bool IsVeil(in UiDrawItem item) =>
+        item.Graphic is Image { Texture: null, FillMethod: FillMethod.None, CornerRadius: 0, BorderWidth: 0 }
+        && item.Color.A is > 0 and < 1 && item.Turn == 0
+        && item.Rect.X <= 0 && item.Rect.Y <= 0 && item.Rect.XMax >= ScreenWidth && item.Rect.YMax >= ScreenHeight;
 
     // Only panels this big are worth testing what lies under them against: dialogs, not buttons.
     private const float SolidShareOfScreen = 1f / 16;

@@ -25,17 +25,18 @@ public class SolidPanelTests
     private static bool Covered(UiFixture ui, Graphic graphic) =>
         ui.Runtime.Ui.DrawItems.ToArray().Single(item => item.Graphic == graphic).Covered;
 
+    private static UiDrawItem Item(UiFixture ui, Graphic graphic) => ui.Runtime.Ui.DrawItems.ToArray().Single(item => item.Graphic == graphic);
+
     [Fact]
-    public void A_solid_box_hides_only_what_lies_wholly_under_it_and_the_veil_stays()
+    public void A_solid_box_hides_only_what_lies_wholly_under_it()
     {
-        var (ui, inside, edge, outside, veil, box) = Dialog(Color.FromHex(0x132741));
+        var (ui, inside, edge, outside, _, box) = Dialog(Color.FromHex(0x132741));
 
         ui.Runtime.Ui.Layout();
 
         Assert.True(Covered(ui, inside.GetComponent<Image>()!));
         Assert.False(Covered(ui, edge.GetComponent<Image>()!));
         Assert.False(Covered(ui, outside.GetComponent<Image>()!));
-        Assert.False(Covered(ui, veil));
         Assert.False(Covered(ui, box));
         var solid = Assert.Single(ui.Runtime.Ui.SolidAreas.ToArray());
         // The box less its rounded corners, as two bands.
@@ -44,6 +45,83 @@ public class SolidPanelTests
         // A covered button still takes the pointer as before: the box in front of it does.
         Assert.Null(ui.Runtime.Ui.HitTest(new System.Numerics.Vector2(600, 330)));
     }
+
+    [Fact]
+    public void A_veil_over_the_whole_window_is_folded_into_what_lies_under_it_and_still_takes_the_pointer()
+    {
+        var (ui, _, edge, _, veil, box) = Dialog(Color.FromHex(0x132741));
+
+        ui.Runtime.Ui.Layout();
+
+        var folded = VeilTint.Of(veil.Color);
+        Assert.True(Covered(ui, veil));
+        Assert.Equal(folded, ui.Runtime.Ui.SceneVeil);
+        Assert.Equal(folded, Item(ui, edge.GetComponent<Image>()!).Veil);
+        Assert.True(Item(ui, box).Veil.IsNone);
+        Assert.Null(ui.Runtime.Ui.HitTest(new System.Numerics.Vector2(40, 700)));
+    }
+
+    [Fact]
+    public void Veils_laid_over_each_other_fold_in_the_order_they_are_drawn()
+    {
+        var (ui, _, edge, _, veil, box) = Dialog(Color.FromHex(0x132741));
+        var second = ui.AddPanel(ui.AddCanvas("second", sortOrder: 20), "second veil", 0, 0, 1280, 720);
+        second.Color = new Color(0.2f, 0.1f, 0f, 0.5f);
+
+        ui.Runtime.Ui.Layout();
+
+        var both = VeilTint.Of(veil.Color).Under(VeilTint.Of(second.Color));
+        Assert.Equal(both, ui.Runtime.Ui.SceneVeil);
+        Assert.Equal(both, Item(ui, edge.GetComponent<Image>()!).Veil);
+        Assert.Equal(VeilTint.Of(second.Color), Item(ui, box).Veil);
+    }
+
+    public enum NotAVeil { ShortOfTheWindow, RoundedCorners, Framed, Opaque }
+
+    [Theory]
+    [InlineData(NotAVeil.ShortOfTheWindow)]
+    [InlineData(NotAVeil.RoundedCorners)]
+    [InlineData(NotAVeil.Framed)]
+    [InlineData(NotAVeil.Opaque)]
+    public void Only_a_plain_see_through_rectangle_over_the_whole_window_is_folded(NotAVeil kind)
+    {
+        var (ui, _, edge, _, veil, _) = Dialog(Color.FromHex(0x132741));
+        switch (kind)
+        {
+            case NotAVeil.ShortOfTheWindow: veil.GetComponent<UiRect>()!.Size = new System.Numerics.Vector2(1280, 700); break;
+            case NotAVeil.RoundedCorners: veil.CornerRadius = 10; break;
+            case NotAVeil.Framed: veil.BorderWidth = 2; break;
+            case NotAVeil.Opaque: veil.Color = Color.Black; break;
+        }
+
+        ui.Runtime.Ui.Layout();
+
+        Assert.False(kind != NotAVeil.Opaque && Covered(ui, veil));
+        Assert.True(ui.Runtime.Ui.SceneVeil.IsNone);
+        Assert.True(Item(ui, edge.GetComponent<Image>()!).Veil.IsNone);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 0.04f, 0.08f, 0.72f, 0.9f, 0.5f, 0.1f, 0.8f)]
+    [InlineData(0f, 0f, 0f, 0.6f, 1f, 1f, 1f, 1f)]
+    [InlineData(0.3f, 0.2f, 0.1f, 0.5f, 0.25f, 0.75f, 0.5f, 0.35f)]
+    public void A_colour_under_a_folded_veil_blends_to_what_the_veil_over_it_would_give(float vr, float vg, float vb, float va, float r, float g, float b, float a)
+    {
+        var veil = new Color(vr, vg, vb, va);
+        var colour = new Color(r, g, b, a);
+        var under = new Color(0.4f, 0.6f, 0.2f);
+        var tint = VeilTint.Of(veil);
+
+        var veiledAfter = Blend(veil, Blend(colour, under));
+        var foldedIn = Blend(tint.Apply(colour), tint.Apply(under));
+
+        Assert.Equal(veiledAfter.R, foldedIn.R, 5);
+        Assert.Equal(veiledAfter.G, foldedIn.G, 5);
+        Assert.Equal(veiledAfter.B, foldedIn.B, 5);
+    }
+
+    private static Color Blend(Color over, Color under) => new(
+        over.R * over.A + under.R * (1 - over.A), over.G * over.A + under.G * (1 - over.A), over.B * over.A + under.B * (1 - over.A));
 
     [Theory]
     [InlineData(0.96f)] // see-through: what lies under it shows
