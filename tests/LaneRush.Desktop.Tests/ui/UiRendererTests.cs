@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRush.Desktop.Rendering;
 using LaneRush.Desktop.UI;
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
@@ -148,9 +149,11 @@ public class UiRendererTests
             {
                 runtime.Ui.TextScale = textScale;
                 runtime.RunFrame(1.0 / 60);
+                UiRenderer.Layout(runtime, Width, Height);
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(128, 128, 128, 255));
-                renderer.Draw(runtime, Width, Height);
+                // What lies under the UI takes on the veils folded into it, as the window host draws the view.
+                Raylib.ClearBackground(RaylibColors.ToRaylib(runtime.Ui.SceneVeil.Apply(new Color(0.5f, 0.5f, 0.5f))));
+                renderer.DrawLaidOut(runtime);
                 Raylib.EndDrawing();
                 runtime.EndFrame();
                 var screen = Raylib.LoadImageFromScreen();
