@@ -47,7 +47,8 @@ public sealed class UiSystem
 
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UiDrawItem> _items = new();
+    // Room for the busiest screen, so a HUD element shown for the first time mid-ride does not grow the list.
+    private readonly List<UiDrawItem> _items = new(512);
     private readonly List<Selectable> _shown = new();
     private readonly List<UiSolid> _solids = new();
     private float _scale = 1;
