@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineMesh = LaneRush.Engine.Rendering.Mesh;
 using EngineTexture = LaneRush.Engine.Rendering.Texture2D;
@@ -84,7 +85,14 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Counts a drawn frame; now and then frees what has not been drawn for a while.</summary>
     public void EndFrame()
     {
-        if (++_frame % SweepInterval != 0) return;
+        if (++_frame % SweepInterval == 0) Sweep();
+    }
+
+    // Compiled optimised from the start, so the calls into raylib are made directly: through the runtime's
+    // call stubs, the first sweep that frees many copies would have them recompiled, allocating mid-ride.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Sweep()
+    {
         foreach (var id in _meshUse.TakeStale(_frame))
         {
             Raylib.UnloadMesh(_meshes[id].Mesh);
