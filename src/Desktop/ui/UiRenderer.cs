@@ -36,6 +36,10 @@ public sealed class UiRenderer : IDisposable
 
     public long FontAtlasesBuilt => _fonts.AtlasesBuilt;
 
+    /// <summary>
+    /// Lays the UI out and draws it. Veils over the whole window are not drawn but folded into what lies under
+    /// them: whatever the caller drew first must take on <see cref="UiSystem.SceneVeil"/>, as the window host does.
+    /// </summary>
     public void Draw(Runtime runtime, int renderWidth, int renderHeight)
     {
         Layout(runtime, renderWidth, renderHeight);
@@ -150,7 +154,7 @@ public sealed class UiRenderer : IDisposable
         else Rlgl.EnableColorBlend();
     }
 
-    /// <summary>A plain rectangle (a dialog's dimming veil) less what the solid panels drawn after it hide.</summary>
+    /// <summary>A plain rectangle (a veil short of the whole window) less what the solid panels drawn after it hide.</summary>
     private void DrawAround(Rect area, ReadOnlySpan<UiSolid> solids, int index, Raylib_cs.Color tint)
     {
         _pieces.Clear();

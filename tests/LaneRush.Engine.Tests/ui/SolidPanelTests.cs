@@ -22,10 +22,9 @@ public class SolidPanelTests
         return (ui, inside, edge, outside, veil, box);
     }
 
-    private static bool Covered(UiFixture ui, Graphic graphic) =>
-        ui.Runtime.Ui.DrawItems.ToArray().Single(item => item.Graphic == graphic).Covered;
-
     private static UiDrawItem Item(UiFixture ui, Graphic graphic) => ui.Runtime.Ui.DrawItems.ToArray().Single(item => item.Graphic == graphic);
+
+    private static bool Covered(UiFixture ui, Graphic graphic) => Item(ui, graphic).Covered;
 
     [Fact]
     public void A_solid_box_hides_only_what_lies_wholly_under_it()
