@@ -105,10 +105,14 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
+    /// <summary>The mesh's shared corners (<see cref="EngineMesh.SharedCorners"/>) as Raylib's mesh, uploaded.</summary>
     private static Mesh Upload(EngineMesh source)
     {
-        var indexed = source.Vertices.Length <= MaxIndexedVertices;
-        var vertexCount = indexed ? source.Vertices.Length : source.Indices.Length;
+        var shared = source.SharedCorners;
+        var sourceOf = shared.Sources;
+        var triangles = shared.Indices;
+        var indexed = sourceOf.Length <= MaxIndexedVertices;
+        var vertexCount = indexed ? sourceOf.Length : triangles.Length;
         var mesh = new Mesh(vertexCount, source.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -134,7 +138,7 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         for (var i = 0; i < vertexCount; i++)
         {
-            var v = indexed ? i : source.Indices[i];
+            var v = sourceOf[indexed ? i : triangles[i]];
             vertices[i] = source.Vertices[v];
             normals[i] = source.Normals[v];
             if (source.Uvs != null) uvs[i] = source.Uvs[v];
@@ -145,7 +149,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             mesh.AllocIndices();
             var indices = mesh.IndicesAs<ushort>();
-            for (var i = 0; i < source.Indices.Length; i++) indices[i] = (ushort)source.Indices[i];
+            for (var i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

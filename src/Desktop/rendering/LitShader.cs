@@ -7,8 +7,9 @@ namespace LaneRush.Desktop.Rendering;
 /// <summary>
 /// The game's one look: a sun and a sky-tinted ambient light, exp² fog towards the scene's fog colour,
 /// material colour × vertex colour × texture (tiled). Raylib fills the matrices, colour and texture.
-/// Every face is flat, so the light is worked out per vertex (the same over the whole face) and only
-/// the fog per pixel. A software renderer pays for every value passed from vertex to pixel, every
+/// Every face is flat, so the light is worked out per vertex and the colour is taken, flat, from each
+/// triangle's last corner (which lets faces share the other corners, see <see cref="Engine.Rendering.SharedCorners"/>);
+/// only the fog goes per pixel. A software renderer pays for every value passed from vertex to pixel, every
 /// sample and every vertex attribute read, so the light is folded into the colour, the fog goes by
 /// the pixel's own depth (exact across any triangle, and nothing to pass), surfaces without a texture
 /// use a variant that samples none and surfaces drawn without the sun one that reads no normals.
@@ -31,7 +32,7 @@ internal sealed class LitShader : IDisposable
         uniform vec2 tiling;
         uniform vec4 lightmapST;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         LIGHTMAP_OUT
         LIGHT
         void main()
@@ -59,7 +60,7 @@ internal sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         LIGHTMAP_IN
         uniform sampler2D texture0;
         uniform vec3 fogColor;

@@ -228,8 +228,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             (texture ?? _white).Id, firstTriangle, triangleCount, lightmap?.Id ?? 0);
         DrawCalls++;
         Triangles += triangleCount;
-        // What the renderer has to shade: the run's share of the mesh's vertices.
-        _handOver?.Sent(mesh.TriangleCount == 0 ? 0 : (int)((long)mesh.Vertices.Length * triangleCount / mesh.TriangleCount));
+        // What the renderer has to shade: the run's share of the uploaded vertices.
+        _handOver?.Sent(gpuMesh.TriangleCount == 0 ? 0 : (int)((long)gpuMesh.VertexCount * triangleCount / gpuMesh.TriangleCount));
     }
 
     private void SetSceneUniforms(DrawList list, VeilTint veil)

@@ -45,6 +45,22 @@ public sealed class Mesh
     public int Version { get; private set; }
     public int TriangleCount => Indices.Length / 3;
 
+    private SharedCorners? _sharedCorners;
+
+    /// <summary>
+    /// The vertices to draw, shared between the faces that meet at them, worked out on first use for each
+    /// version: ask for it where the mesh is made, off the main thread, so its upload does not pay for it.
+    /// </summary>
+    public SharedCorners SharedCorners
+    {
+        get
+        {
+            var shared = _sharedCorners;
+            if (shared == null || shared.Version != Version) _sharedCorners = shared = SharedCorners.Of(this);
+            return shared;
+        }
+    }
+
     /// <summary>Set by <see cref="OrderTrianglesAlongZ"/>: renderers then draw only the triangles a view reaches along z.</summary>
     public TrianglesAlongZ? AlongZ { get; private set; }
 

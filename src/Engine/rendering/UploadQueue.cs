@@ -35,6 +35,8 @@ public sealed class UploadQueue
     // Filled from the loading worker, emptied on the main thread.
     public void Add(Mesh mesh)
     {
+        // Worked out here, so the upload on the main thread only copies.
+        _ = mesh.SharedCorners;
         lock (_gate) _meshes.Enqueue(mesh);
     }
 

@@ -11,6 +11,7 @@ internal static class MeshChecks
     public static IEnumerable<Mesh> AllContentMeshes()
     {
         foreach (var m in BikeModel.AllMeshes()) yield return m;
+        foreach (var m in RiderModel.AllMeshes()) yield return m;
         foreach (var m in VehicleModels.AllMeshes()) yield return m;
         yield return FuelCanModel.CanMesh;
         yield return FuelCanModel.RingMesh;
@@ -38,6 +39,13 @@ internal static class MeshChecks
             var cross = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
             if (cross.LengthSquared() < 1e-10f) continue;
             Assert.True(Vector3.Dot(cross, mesh.Normals[a]) > 0, $"{mesh.Name}: triangle {t / 3} is wound against its normal");
+        }
+        // The renderer shades each triangle by one corner and shares the others between faces.
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+            Assert.True(mesh.Normals[a] == mesh.Normals[b] && mesh.Normals[a] == mesh.Normals[c], $"{mesh.Name}: triangle {t / 3} is not flat");
+            Assert.True(mesh.Colors[a] == mesh.Colors[b] && mesh.Colors[a] == mesh.Colors[c], $"{mesh.Name}: triangle {t / 3} is not one colour");
         }
     }
 }
