@@ -271,7 +271,6 @@ internal static unsafe class Baseline
             }
             Rlgl.EnableDepthMask();
             SceneRenderer.End3D();
-            handOver?.HandOver();
             foreach (var p in panels) Raylib.DrawRectangleRounded(p.Rect, p.Roundness, 6, p.Color);
             foreach (var l in labels) Raylib.DrawTextEx(l.Font, l.Text, l.At, l.Size, 0, l.Color);
             Raylib.EndDrawing();

@@ -6,7 +6,7 @@ namespace LaneRush.Desktop.Rendering;
 /// A software renderer fills pixels on worker threads, but only from what it has been handed: left
 /// alone, the whole frame waits for the buffer swap, while the main thread sends every vertex first.
 /// Handing the commands over every ten thousand vertices or so lets the workers rasterise one
-/// batch while the next is sent.
+/// batch while the next is sent. The last batch goes at the swap, with whatever is drawn after it.
 /// </summary>
 internal sealed class RasterHandOver
 {
@@ -39,13 +39,7 @@ internal sealed class RasterHandOver
     public void Sent(int vertices)
     {
         _sent += vertices;
-        if (_sent >= VerticesPerBatch) HandOver();
-    }
-
-    /// <summary>Hands over whatever was sent since the last time, if anything.</summary>
-    public void HandOver()
-    {
-        if (_sent == 0) return;
+        if (_sent < VerticesPerBatch) return;
         _sent = 0;
         _flush();
     }

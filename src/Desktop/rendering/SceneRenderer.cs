@@ -154,9 +154,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawTerrain(terrain, data);
         DrawShadows(list);
         DrawTransparent(list);
+        // What is left since the last hand-over goes with the HUD at the swap: handing it over here as well
+        // would make the HUD a batch of its own, which the workers take only once the world is filled.
         End3D();
-        // The HUD is sent while the workers finish the world.
-        _handOver?.HandOver();
     }
 
     private void DrawItems(IReadOnlyList<DrawItem> items)
