@@ -141,7 +141,8 @@ public sealed class InvocationScheduler
     }
 
     private readonly Runtime _runtime;
-    private readonly List<Entry> _entries = new();
+    // Room for the calls a busy scene has pending at once: growing mid-ride would allocate in a frame.
+    private readonly List<Entry> _entries = new(32);
 
     internal InvocationScheduler(Runtime runtime) => _runtime = runtime;
 

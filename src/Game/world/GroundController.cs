@@ -30,7 +30,7 @@ public sealed class GroundController : Behaviour
     /// <summary>Lay the whole chain when the run starts instead of a segment a step, so a frozen start already shows its road.</summary>
     public bool layChainAtStart;
 
-    private readonly List<GameObject> _roomsToRemove = new();
+    private readonly List<GameObject> _roomsToRemove = new(8);
 
     protected override void Start()
     {

@@ -27,7 +27,8 @@ public sealed class GroundEndless : Behaviour
     /// <summary>The chase camera travels with the shift too, so no frame is drawn from 1000 units behind.</summary>
     public Transform? followCamera;
 
-    private readonly List<GameObject> _tagged = new();
+    // Room for all the traffic and pickups at once: growing at an origin shift would allocate in that frame.
+    private readonly List<GameObject> _tagged = new(128);
 
     protected override void Start()
     {
