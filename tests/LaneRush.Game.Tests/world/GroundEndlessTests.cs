@@ -132,6 +132,29 @@ public sealed class GroundEndlessTests
     }
 
     [Fact]
+    public void A_shift_among_busy_traffic_allocates_nothing()
+    {
+        var rig = Rig();
+        var runtime = rig.Runtime;
+        void Car() => runtime.CreateObject("Car").Tag = "Vehicles";
+        Car();
+        runtime.Tick(0);
+        // A first shift with little traffic, then one with as much as a busy ride holds.
+        MoveBike(rig, new Vector3(0f, 0f, 1000.5f));
+        runtime.Tick(0);
+        for (var i = 0; i < 60; i++) Car();
+        runtime.Tick(0);
+        MoveBike(rig, new Vector3(0f, 0f, 1000.5f));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.Tick(0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(new Vector3(0f, 0f, 0.5f), rig.Bike.Root.Transform.Position);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_shift_moves_bike_ground_traffic_pickups_and_road_back_and_banks_the_full_distance()
     {
         var rig = Rig();
