@@ -34,94 +34,101 @@ public sealed class SharedCorners
     public static SharedCorners Of(Mesh mesh)
     {
         var indices = mesh.Indices;
-        var sources = new List<int>(mesh.Vertices.Length);
-        var claimed = new List<bool>(mesh.Vertices.Length);
-        var atPlace = new Dictionary<Place, int>(mesh.Vertices.Length);
-        // Further vertices at a place, chained from the first one made there.
-        var nextAtPlace = new List<int>(mesh.Vertices.Length);
-        var result = new int[indices.Length];
-        Span<int> corner = stackalloc int[3];
+        if (!IsFlat(mesh)) return new SharedCorners(mesh.Version, Enumerable.Range(0, mesh.Vertices.Length).ToArray(), indices);
+        var builder = new Builder(mesh);
+        var shared = new int[indices.Length];
+        for (var t = 0; t < indices.Length; t += 3) builder.Add(indices.AsSpan(t, 3), shared.AsSpan(t, 3));
+        return new SharedCorners(mesh.Version, builder.Sources(), shared);
+    }
+
+    private static bool IsFlat(Mesh mesh)
+    {
+        var indices = mesh.Indices;
         for (var t = 0; t < indices.Length; t += 3)
-        {
-            corner[0] = indices[t];
-            corner[1] = indices[t + 1];
-            corner[2] = indices[t + 2];
-            if (!SameFace(mesh, corner[0], corner[1]) || !SameFace(mesh, corner[0], corner[2]))
-                return new SharedCorners(mesh.Version, Enumerable.Range(0, mesh.Vertices.Length).ToArray(), indices);
-
-            var last = ChooseLast(mesh, corner, atPlace, sources, claimed, nextAtPlace, out var lastVertex);
-            for (var k = 0; k < 3; k++)
-            {
-                var source = corner[(last + 1 + k) % 3];
-                int vertex;
-                if (k == 2)
-                {
-                    vertex = lastVertex >= 0 ? lastVertex : Add(mesh, source, atPlace, sources, claimed, nextAtPlace);
-                    sources[vertex] = source;
-                    claimed[vertex] = true;
-                }
-                else vertex = atPlace.TryGetValue(PlaceOf(mesh, source), out var first) ? first : Add(mesh, source, atPlace, sources, claimed, nextAtPlace);
-                result[t + k] = vertex;
-            }
-        }
-        return new SharedCorners(mesh.Version, sources.ToArray(), result);
-    }
-
-    /// <summary>
-    /// Which corner goes last, and the vertex it reuses (or -1 for a new one): best one already
-    /// carrying this face, then one not yet carrying any, else the last as it was.
-    /// </summary>
-    private static int ChooseLast(Mesh mesh, ReadOnlySpan<int> corner, Dictionary<Place, int> atPlace, List<int> sources, List<bool> claimed,
-        List<int> nextAtPlace, out int vertex)
-    {
-        var freeCorner = -1;
-        var freeVertex = -1;
-        for (var k = 2; k >= 0; k--)
-        {
-            if (!atPlace.TryGetValue(PlaceOf(mesh, corner[k]), out var v)) continue;
-            for (; v >= 0; v = nextAtPlace[v])
-            {
-                if (!claimed[v])
-                {
-                    if (freeCorner < 0) (freeCorner, freeVertex) = (k, v);
-                }
-                else if (SameFace(mesh, sources[v], corner[k]))
-                {
-                    vertex = v;
-                    return k;
-                }
-            }
-        }
-        vertex = freeVertex;
-        return freeCorner >= 0 ? freeCorner : 2;
-    }
-
-    private static int Add(Mesh mesh, int source, Dictionary<Place, int> atPlace, List<int> sources, List<bool> claimed, List<int> nextAtPlace)
-    {
-        var vertex = sources.Count;
-        sources.Add(source);
-        claimed.Add(false);
-        var place = PlaceOf(mesh, source);
-        if (atPlace.TryGetValue(place, out var first))
-        {
-            // Chained after the first, which stays the one corners that need only the place take.
-            nextAtPlace.Add(nextAtPlace[first]);
-            nextAtPlace[first] = vertex;
-        }
-        else
-        {
-            nextAtPlace.Add(-1);
-            atPlace[place] = vertex;
-        }
-        return vertex;
+            if (!SameFace(mesh, indices[t], indices[t + 1]) || !SameFace(mesh, indices[t], indices[t + 2])) return false;
+        return true;
     }
 
     private static bool SameFace(Mesh mesh, int a, int b) =>
         mesh.Normals[a] == mesh.Normals[b] && (mesh.Colors == null || mesh.Colors[a] == mesh.Colors[b]);
 
-    private static Place PlaceOf(Mesh mesh, int v) =>
-        new(mesh.Vertices[v], mesh.Uvs?[v] ?? default, mesh.LightmapUvs?[v] ?? default);
-
     /// <summary>What a corner that does not carry the face's values must still match: where it is and where it samples.</summary>
     private readonly record struct Place(Vector3 Position, Vector2 Uv, Vector2 LightmapUv);
+
+    /// <summary>The shared vertices made so far, each taking a mesh vertex's values, some carrying a face's.</summary>
+    private sealed class Builder(Mesh mesh)
+    {
+        private readonly List<int> _sources = new(mesh.Vertices.Length);
+        private readonly List<bool> _carriesFace = new(mesh.Vertices.Length);
+        private readonly Dictionary<Place, int> _firstAt = new(mesh.Vertices.Length);
+        // The further vertices at a place, chained from the first one made there.
+        private readonly List<int> _nextAt = new(mesh.Vertices.Length);
+
+        public int[] Sources() => _sources.ToArray();
+
+        /// <summary>A triangle's corners, turned so the last carries its face, as shared vertices.</summary>
+        public void Add(ReadOnlySpan<int> corners, Span<int> shared)
+        {
+            var last = ChooseLast(corners, out var lastVertex);
+            shared[0] = AnyAt(corners[(last + 1) % 3]);
+            shared[1] = AnyAt(corners[(last + 2) % 3]);
+            var source = corners[last];
+            var vertex = lastVertex >= 0 ? lastVertex : New(source);
+            _sources[vertex] = source;
+            _carriesFace[vertex] = true;
+            shared[2] = vertex;
+        }
+
+        /// <summary>
+        /// Which corner goes last, and the vertex it reuses (or -1 for a new one): best one already
+        /// carrying this face, then one carrying none yet, else the last as it was.
+        /// </summary>
+        private int ChooseLast(ReadOnlySpan<int> corners, out int vertex)
+        {
+            var freeCorner = -1;
+            var freeVertex = -1;
+            for (var k = 2; k >= 0; k--)
+            {
+                if (!_firstAt.TryGetValue(PlaceOf(corners[k]), out var v)) continue;
+                for (; v >= 0; v = _nextAt[v])
+                {
+                    if (!_carriesFace[v])
+                    {
+                        if (freeCorner < 0) (freeCorner, freeVertex) = (k, v);
+                    }
+                    else if (SameFace(mesh, _sources[v], corners[k]))
+                    {
+                        vertex = v;
+                        return k;
+                    }
+                }
+            }
+            vertex = freeVertex;
+            return freeCorner >= 0 ? freeCorner : 2;
+        }
+
+        private int AnyAt(int source) => _firstAt.TryGetValue(PlaceOf(source), out var first) ? first : New(source);
+
+        private int New(int source)
+        {
+            var vertex = _sources.Count;
+            _sources.Add(source);
+            _carriesFace.Add(false);
+            var place = PlaceOf(source);
+            if (_firstAt.TryGetValue(place, out var first))
+            {
+                // Chained after the first, which stays the one that corners needing only the place take.
+                _nextAt.Add(_nextAt[first]);
+                _nextAt[first] = vertex;
+            }
+            else
+            {
+                _nextAt.Add(-1);
+                _firstAt[place] = vertex;
+            }
+            return vertex;
+        }
+
+        private Place PlaceOf(int v) => new(mesh.Vertices[v], mesh.Uvs?[v] ?? default, mesh.LightmapUvs?[v] ?? default);
+    }
 }
