@@ -120,11 +120,12 @@ internal sealed class LitShader : IDisposable
 
     public bool Lightmapped { get; }
 
-    /// <summary>The lightmap's rectangle for the next draw, and the slot its texture is bound to.</summary>
-    public void SetLightmap(Vector4 scaleOffset)
+    /// <summary>The lightmap's rectangle for the next draw, and the slot its texture is bound to; with this shader in use.</summary>
+    public unsafe void SetLightmap(Vector4 scaleOffset)
     {
-        Raylib.SetShaderValue(Shader, _lightmap, LightmapSlot, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _lightmapScaleOffset, scaleOffset, ShaderUniformDataType.Vec4);
+        var slot = LightmapSlot;
+        Rlgl.SetUniform(_lightmap, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(_lightmapScaleOffset, &scaleOffset, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     public Shader Shader { get; }
@@ -142,12 +143,12 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogFloor, Engine.Rendering.SceneEnvironment.FogFloorVisibility, ShaderUniformDataType.Float);
     }
 
-    /// <summary>The texture's tiling; sent only when it changes, since most draws share it.</summary>
-    public void SetTiling(Vector2 tiling)
+    /// <summary>The texture's tiling, with this shader in use; sent only when it changes, since most draws share it.</summary>
+    public unsafe void SetTiling(Vector2 tiling)
     {
         if (tiling == _currentTiling) return;
         _currentTiling = tiling;
-        Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
+        Rlgl.SetUniform(_tiling, &tiling, (int)ShaderUniformDataType.Vec2, 1);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -35,12 +35,13 @@ internal sealed class RasterHandOver
         });
     }
 
-    /// <summary>Counts what a draw sent; hands the batch over once it is big enough.</summary>
-    public void Sent(int vertices)
+    /// <summary>Counts what a draw sent; hands the batch over once it is big enough, and says whether it did.</summary>
+    public bool Sent(int vertices)
     {
         _sent += vertices;
-        if (_sent < VerticesPerBatch) return;
+        if (_sent < VerticesPerBatch) return false;
         _sent = 0;
         _flush();
+        return true;
     }
 }

@@ -35,6 +35,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderWarmUp _warmUp = new();
     private readonly Action<EngineMesh, EngineTexture?> _warmDraw;
     private readonly RasterHandOver? _handOver;
+    private readonly MeshRunDraw _runs = new();
+    private long _uploadsBound;
 
     public SceneRenderer(RasterHandOver? handOver)
     {
@@ -71,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
         _warmUp.Draw(_warmDraw);
+        _runs.Unbind();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
     }
@@ -154,6 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawTerrain(terrain, data);
         DrawShadows(list);
         DrawTransparent(list);
+        _runs.Unbind();
         // What is left since the last hand-over goes with the HUD at the swap: handing it over here as well
         // would make the HUD a batch of its own, which the workers take only once the world is filled.
         End3D();
@@ -188,6 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (list.Shadows.Count == 0) return;
         // Shadows blend over the ground and each other without hiding what is drawn later.
+        _runs.Unbind();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < list.Shadows.Count; i++)
@@ -204,6 +209,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (list.Transparent.Count == 0) return;
         // See-through surfaces blend over everything opaque and over each other without hiding it.
+        _runs.Unbind();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawItems(list.Transparent);
@@ -221,15 +227,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector2 tiling, bool unlit, Texture2D? lightmap = null, Vector4 lightmapScaleOffset = default)
     {
         var gpuMesh = _gpu.GetMesh(mesh);
+        if (_gpu.Uploads != _uploadsBound)
+        {
+            _runs.Forget();
+            _uploadsBound = _gpu.Uploads;
+        }
         var shader = _shaders.For(texture != null, unlit, lightmap != null);
+        _runs.Use(shader.Shader);
         shader.SetTiling(tiling);
         if (lightmap != null) shader.SetLightmap(lightmapScaleOffset);
-        MeshRunDraw.Draw(gpuMesh, shader.Shader, Matrix4x4.Transpose(world), Vector4.Clamp(new Vector4(color.R, color.G, color.B, color.A), Vector4.Zero, Vector4.One),
+        _runs.Draw(gpuMesh, shader.Shader, Matrix4x4.Transpose(world), Vector4.Clamp(new Vector4(color.R, color.G, color.B, color.A), Vector4.Zero, Vector4.One),
             (texture ?? _white).Id, firstTriangle, triangleCount, lightmap?.Id ?? 0);
         DrawCalls++;
         Triangles += triangleCount;
         // What the renderer has to shade: the run's share of the uploaded vertices.
-        _handOver?.Sent(gpuMesh.TriangleCount == 0 ? 0 : (int)((long)gpuMesh.VertexCount * triangleCount / gpuMesh.TriangleCount));
+        if (_handOver?.Sent(gpuMesh.TriangleCount == 0 ? 0 : (int)((long)gpuMesh.VertexCount * triangleCount / gpuMesh.TriangleCount)) == true)
+            _runs.Forget();
     }
 
     private void SetSceneUniforms(DrawList list, VeilTint veil)
