@@ -68,7 +68,12 @@ public sealed class Mesh
     /// For long meshes seen from inside, such as scenery: reorders the triangles along local z, by
     /// <paramref name="keys"/> (one per triangle) or else by each one's lowest z.
     /// </summary>
-    public void OrderTrianglesAlongZ(float[]? keys = null) => AlongZ = new TrianglesAlongZ(Vertices, Indices, keys);
+    public void OrderTrianglesAlongZ(float[]? keys = null)
+    {
+        AlongZ = new TrianglesAlongZ(Vertices, Indices, keys);
+        // The shared corners follow the triangles' order.
+        _sharedCorners = null;
+    }
 
     /// <summary>Gives the mesh its second uv set, one per vertex.</summary>
     public void SetLightmapUvs(Vector2[] uvs)

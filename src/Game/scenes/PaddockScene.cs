@@ -70,23 +70,8 @@ public static class PaddockScene
         views.hint = BuildHint(runtime);
         views.menuScene = SceneNames.MainMenu;
         ScreenHelpers.AddFullScreenOption(runtime);
-        QueueUploads(runtime);
+        DrawnAhead.Queue(runtime);
         return new PaddockContent(wayPoints, cars, rider, views);
-    }
-
-    /// <summary>
-    /// Hands everything the paddock draws to the host's upload queue, so it reaches the GPU over the first
-    /// frames rather than in the frame a car camera first comes round to it.
-    /// </summary>
-    private static void QueueUploads(Runtime runtime)
-    {
-        var renderers = new List<MeshRenderer>();
-        foreach (var obj in runtime.Objects)
-        {
-            renderers.Clear();
-            obj.GetComponents(renderers);
-            foreach (var renderer in renderers) runtime.Uploads.AddDrawnBy(renderer);
-        }
     }
 
     private static void BuildWorld(Runtime runtime)

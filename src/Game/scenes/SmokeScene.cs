@@ -40,6 +40,7 @@ public static class SmokeScene
         AddTraffic(runtime, cube);
         var camera = AddCamera(runtime);
         AddHud(runtime, camera, sun: runtime.FindComponent<DirectionalLight>()!);
+        DrawnAhead.Queue(runtime);
     }
 
     private static void AddEnvironment(Runtime runtime)

@@ -103,6 +103,16 @@ public class SharedCornersTests
     }
 
     [Fact]
+    public void TheMeshWorksItOutAgainOnceItsTrianglesAreOrderedAlongZ()
+    {
+        var cube = Cube().Build();
+        var before = cube.SharedCorners;
+        cube.OrderTrianglesAlongZ();
+        Assert.NotSame(before, cube.SharedCorners);
+        AssertDrawsTheSame(cube, cube.SharedCorners);
+    }
+
+    [Fact]
     public void TheMeshWorksItOutAgainOnceItsLightmapUvsChange()
     {
         var cube = Cube().Build();
