@@ -20,7 +20,8 @@ public sealed class PhysicsWorld : IStepSystem, ITransformWatcher, IDisposable
 
     // Bodies the step works on: rigid bodies, moved holders, and holders new or woken since their last step.
     private readonly List<PhysicsBody> _awake = new();
-    private readonly List<PhysicsBody> _woken = new();
+    // Room for the bodies of a busy ride waking at once, as they do when the origin shift moves them all.
+    private readonly List<PhysicsBody> _woken = new(256);
     private readonly List<Collider> _colliders = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider> _below = new();

@@ -75,6 +75,22 @@ public class TransformSyncTests
     }
 
     [Fact]
+    public void Shifting_a_busy_scene_by_teleport_allocates_nothing()
+    {
+        using var f = new PhysicsFixture();
+        var boxes = Enumerable.Range(0, 100).Select(i => f.Box($"box {i}", new Vector3(i * 3, 0, 1000), Vector3.One)).ToList();
+        f.Run(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var box in boxes) box.Transform.Teleport(box.Transform.Position - new Vector3(0, 0, 1000));
+        f.Run(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(boxes[^1].Transform.Position.Z, -0.01f, 0.01f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Shifting_the_whole_scene_by_teleport_keeps_contacts_and_overlaps_unbroken()
     {
         using var f = new PhysicsFixture();
