@@ -64,7 +64,7 @@ internal sealed unsafe class MeshRunDraw
         }
     }
 
-    /// <summary>Something else changed the bindings (an upload binds what it makes, then nothing; a hand-over draws Raylib's batch): bind afresh on the next draw.</summary>
+    /// <summary>Something else changed the bindings (an upload binds what it makes, then nothing): bind afresh on the next draw.</summary>
     public void Forget() => _shader = _texture = _vertexArray = 0;
 
     /// <summary>Leaves nothing of these draws bound, for Raylib's own drawing.</summary>

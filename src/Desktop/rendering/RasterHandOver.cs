@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace LaneRush.Desktop.Rendering;
 
 /// <summary>
@@ -21,27 +19,25 @@ internal sealed class RasterHandOver
 
     public RasterHandOver(Action flush) => _flush = flush;
 
-    /// <summary>One for a CPU renderer; null for a GPU driver, which schedules its own work.</summary>
+    /// <summary>
+    /// One for a CPU renderer; null for a GPU driver, which schedules its own work. It only flushes: it is
+    /// made between direct draws, with Raylib's own batch empty, and leaves their bindings as they are.
+    /// </summary>
     public static unsafe RasterHandOver? For(string? rendererName)
     {
         if (rendererName == null || !SoftwareRendering.IsSoftwareName(rendererName)) return null;
         var export = OpenGlExports.Find("glFlush");
         if (export == 0) return null;
         var glFlush = (delegate* unmanaged<void>)export;
-        return new RasterHandOver(() =>
-        {
-            Rlgl.DrawRenderBatchActive();
-            glFlush();
-        });
+        return new RasterHandOver(() => glFlush());
     }
 
-    /// <summary>Counts what a draw sent; hands the batch over once it is big enough, and says whether it did.</summary>
-    public bool Sent(int vertices)
+    /// <summary>Counts what a draw sent; hands the batch over once it is big enough.</summary>
+    public void Sent(int vertices)
     {
         _sent += vertices;
-        if (_sent < VerticesPerBatch) return false;
+        if (_sent < VerticesPerBatch) return;
         _sent = 0;
         _flush();
-        return true;
     }
 }

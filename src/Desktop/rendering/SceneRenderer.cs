@@ -241,8 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
         Triangles += triangleCount;
         // What the renderer has to shade: the run's share of the uploaded vertices.
-        if (_handOver?.Sent(gpuMesh.TriangleCount == 0 ? 0 : (int)((long)gpuMesh.VertexCount * triangleCount / gpuMesh.TriangleCount)) == true)
-            _runs.Forget();
+        _handOver?.Sent(gpuMesh.TriangleCount == 0 ? 0 : (int)((long)gpuMesh.VertexCount * triangleCount / gpuMesh.TriangleCount));
     }
 
     private void SetSceneUniforms(DrawList list, VeilTint veil)
