@@ -48,18 +48,10 @@ public sealed class Mesh
     private SharedCorners? _sharedCorners;
 
     /// <summary>
-    /// The vertices to draw, shared between the faces that meet at them, worked out on first use for each
-    /// version: ask for it where the mesh is made, off the main thread, so its upload does not pay for it.
+    /// The vertices to draw, shared between the faces that meet at them, worked out on first use after any
+    /// change: ask for it where the mesh is made, off the main thread, so its upload does not pay for it.
     /// </summary>
-    public SharedCorners SharedCorners
-    {
-        get
-        {
-            var shared = _sharedCorners;
-            if (shared == null || shared.Version != Version) _sharedCorners = shared = SharedCorners.Of(this);
-            return shared;
-        }
-    }
+    public SharedCorners SharedCorners => _sharedCorners ??= SharedCorners.Of(this);
 
     /// <summary>Set by <see cref="OrderTrianglesAlongZ"/>: renderers then draw only the triangles a view reaches along z.</summary>
     public TrianglesAlongZ? AlongZ { get; private set; }
@@ -80,6 +72,7 @@ public sealed class Mesh
     {
         if (uvs.Length != Vertices.Length) throw new ArgumentException("One lightmap uv per vertex.", nameof(uvs));
         LightmapUvs = uvs;
+        _sharedCorners = null;
         Version++;
     }
 
@@ -87,6 +80,7 @@ public sealed class Mesh
     {
         Bounds = ComputeBounds(Vertices);
         AlongZ = AlongZ?.Reordered(Vertices, Indices);
+        _sharedCorners = null;
         Version++;
     }
 

@@ -11,15 +11,11 @@ namespace LaneRush.Engine.Rendering;
 /// </summary>
 public sealed class SharedCorners
 {
-    private SharedCorners(int version, int[] sources, int[] indices)
+    private SharedCorners(int[] sources, int[] indices)
     {
-        Version = version;
         Sources = sources;
         Indices = indices;
     }
-
-    /// <summary>The mesh's version this was worked out for.</summary>
-    public int Version { get; }
 
     /// <summary>For each vertex to draw, the mesh's vertex whose values it takes.</summary>
     public int[] Sources { get; }
@@ -34,11 +30,11 @@ public sealed class SharedCorners
     public static SharedCorners Of(Mesh mesh)
     {
         var indices = mesh.Indices;
-        if (!IsFlat(mesh)) return new SharedCorners(mesh.Version, Enumerable.Range(0, mesh.Vertices.Length).ToArray(), indices);
+        if (!IsFlat(mesh)) return new SharedCorners(Enumerable.Range(0, mesh.Vertices.Length).ToArray(), indices);
         var builder = new Builder(mesh);
         var shared = new int[indices.Length];
         for (var t = 0; t < indices.Length; t += 3) builder.Add(indices.AsSpan(t, 3), shared.AsSpan(t, 3));
-        return new SharedCorners(mesh.Version, builder.Sources(), shared);
+        return new SharedCorners(builder.Sources(), shared);
     }
 
     private static bool IsFlat(Mesh mesh)
