@@ -47,7 +47,7 @@ public class SceneRendererTests
     }
 
     [WindowFact]
-    public unsafe void Surfaces_drawn_one_after_another_by_the_same_shader_all_show_across_tilings_and_hand_overs()
+    public void Surfaces_drawn_one_after_another_by_the_same_shader_all_show_across_tilings_and_hand_overs()
     {
         var runtime = new Runtime { RethrowCallbackErrors = true };
         var eye = runtime.CreateObject("eye");
@@ -86,27 +86,18 @@ public class SceneRendererTests
                 runtime.EndFrame();
             }
 
-            var screen = Raylib.LoadImageFromScreen();
-            var pixels = Raylib.LoadImageColors(screen);
-            try
+            var shot = Screenshot.OfScreen();
+            int Count(Func<Raylib_cs.Color, bool> match)
             {
-                int Count(Func<Raylib_cs.Color, bool> match)
-                {
-                    var n = 0;
-                    for (var x = 0; x < Width; x++)
-                        if (match(pixels[Height / 2 * Width + x])) n++;
-                    return n;
-                }
-                Assert.Equal(3, list.Items.Count);
-                Assert.True(Count(c => c.R > 200 && c.G < 50 && c.B < 50) > 20, "the red panel is missing");
-                Assert.True(Count(c => c.G > 200 && c.R < 50 && c.B < 50) > 20, "the green panel is missing");
-                Assert.True(Count(c => c.B > 200 && c.R < 50 && c.G < 50) > 20, "the blue panel is missing");
+                var n = 0;
+                for (var x = 0; x < Width; x++)
+                    if (match(shot[x, Height / 2])) n++;
+                return n;
             }
-            finally
-            {
-                Raylib.UnloadImageColors(pixels);
-                Raylib.UnloadImage(screen);
-            }
+            Assert.Equal(3, list.Items.Count);
+            Assert.True(Count(c => c.R > 200 && c.G < 50 && c.B < 50) > 20, "the red panel is missing");
+            Assert.True(Count(c => c.G > 200 && c.R < 50 && c.B < 50) > 20, "the green panel is missing");
+            Assert.True(Count(c => c.B > 200 && c.R < 50 && c.G < 50) > 20, "the blue panel is missing");
         }
         finally
         {

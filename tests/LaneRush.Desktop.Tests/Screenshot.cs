@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace LaneRush.Desktop.Tests;
 
-/// <summary>A saved PNG's pixels, read with the image loader (which needs no window).</summary>
+/// <summary>A saved PNG's pixels, read with the image loader (which needs no window), or what a test's own window shows.</summary>
 internal sealed class Screenshot
 {
     private readonly Color[] _pixels;
@@ -31,6 +31,22 @@ internal sealed class Screenshot
         }
         finally
         {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>What the open window shows now.</summary>
+    public static unsafe Screenshot OfScreen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            return new Screenshot(image.Width, image.Height, new ReadOnlySpan<Color>(colors, image.Width * image.Height).ToArray());
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colors);
             Raylib.UnloadImage(image);
         }
     }

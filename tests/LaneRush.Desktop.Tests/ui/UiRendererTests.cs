@@ -31,7 +31,7 @@ public class UiRendererTests
     }
 
     [WindowFact]
-    public unsafe void Draws_texts_panels_the_focus_ring_and_the_turned_gui_where_the_layout_puts_them()
+    public void Draws_texts_panels_the_focus_ring_and_the_turned_gui_where_the_layout_puts_them()
     {
         var runtime = new Runtime { RethrowCallbackErrors = true };
         var canvas = runtime.CreateObject("hud").AddComponent<Canvas>();
@@ -68,57 +68,48 @@ public class UiRendererTests
                 runtime.EndFrame();
             }
 
-            var screen = Raylib.LoadImageFromScreen();
-            var pixels = Raylib.LoadImageColors(screen);
-            try
+            var shot = Screenshot.OfScreen();
+            Raylib_cs.Color At(int x, int y) => shot[x, y];
+            int Count(int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
             {
-                Raylib_cs.Color At(int x, int y) => pixels[y * Width + x];
-                int Count(int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
-                {
-                    var n = 0;
-                    for (var y = y0; y < y1; y++)
-                    for (var x = x0; x < x1; x++)
-                        if (match(At(x, y))) n++;
-                    return n;
-                }
-                static bool Bright(Raylib_cs.Color c) => c.R > 220 && c.G > 220 && c.B > 220;
-                static bool Dark(Raylib_cs.Color c) => c.R < 40 && c.G < 40 && c.B < 40;
-                static bool Ring(Raylib_cs.Color c) => c.R > 200 && c.G is > 170 and < 240 && c.B < 120;
-                static bool Red(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
-
-                // The panel sits at (75, 75, 300, 90) in pixels: dark, with white letters inside it only.
-                Assert.True(Dark(At(80, 80)));
-                Assert.True(Dark(At(370, 160)));
-                Assert.InRange(Count(75, 75, 375, 165, Bright), 400, 12000);
-                Assert.Equal(0, Count(0, 0, Width, 70, Bright) + Count(380, 70, Width, 170, Bright));
-
-                // The focused button at (525, 225, 150, 60) wears the ring just outside it.
-                Assert.InRange(Count(515, 215, 685, 295, Ring), 300, 4000);
-                Assert.Equal(0, Count(530, 230, 670, 280, Ring));
-
-                // The bar turned about (600, 104) hangs down from the pivot instead of pointing right.
-                Assert.True(Red(At(600, 150)));
-                Assert.False(Red(At(640, 104)));
-
-                // The wrapped words at (75, 375, 195, 120) stay inside their box, on several lines.
-                Assert.Equal(0, Count(272, 370, 420, 500, Bright));
-                var lines = 0;
-                var inLine = false;
-                for (var y = 375; y < 495; y++)
-                {
-                    var lit = Count(75, y, 270, y + 1, Bright) > 0;
-                    if (lit && !inLine) lines++;
-                    inLine = lit;
-                }
-                Assert.InRange(lines, 2, 5);
-
-                Assert.Equal(0, drawBytes);
+                var n = 0;
+                for (var y = y0; y < y1; y++)
+                for (var x = x0; x < x1; x++)
+                    if (match(At(x, y))) n++;
+                return n;
             }
-            finally
+            static bool Bright(Raylib_cs.Color c) => c.R > 220 && c.G > 220 && c.B > 220;
+            static bool Dark(Raylib_cs.Color c) => c.R < 40 && c.G < 40 && c.B < 40;
+            static bool Ring(Raylib_cs.Color c) => c.R > 200 && c.G is > 170 and < 240 && c.B < 120;
+            static bool Red(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
+
+            // The panel sits at (75, 75, 300, 90) in pixels: dark, with white letters inside it only.
+            Assert.True(Dark(At(80, 80)));
+            Assert.True(Dark(At(370, 160)));
+            Assert.InRange(Count(75, 75, 375, 165, Bright), 400, 12000);
+            Assert.Equal(0, Count(0, 0, Width, 70, Bright) + Count(380, 70, Width, 170, Bright));
+
+            // The focused button at (525, 225, 150, 60) wears the ring just outside it.
+            Assert.InRange(Count(515, 215, 685, 295, Ring), 300, 4000);
+            Assert.Equal(0, Count(530, 230, 670, 280, Ring));
+
+            // The bar turned about (600, 104) hangs down from the pivot instead of pointing right.
+            Assert.True(Red(At(600, 150)));
+            Assert.False(Red(At(640, 104)));
+
+            // The wrapped words at (75, 375, 195, 120) stay inside their box, on several lines.
+            Assert.Equal(0, Count(272, 370, 420, 500, Bright));
+            var lines = 0;
+            var inLine = false;
+            for (var y = 375; y < 495; y++)
             {
-                Raylib.UnloadImageColors(pixels);
-                Raylib.UnloadImage(screen);
+                var lit = Count(75, y, 270, y + 1, Bright) > 0;
+                if (lit && !inLine) lines++;
+                inLine = lit;
             }
+            Assert.InRange(lines, 2, 5);
+
+            Assert.Equal(0, drawBytes);
         }
         finally
         {
@@ -128,7 +119,7 @@ public class UiRendererTests
     }
 
     [WindowFact]
-    public unsafe void Text_drawn_at_150_percent_is_half_as_tall_again_unless_its_box_is_too_small_and_a_solid_box_is_filled_once()
+    public void Text_drawn_at_150_percent_is_half_as_tall_again_unless_its_box_is_too_small_and_a_solid_box_is_filled_once()
     {
         var runtime = new Runtime { RethrowCallbackErrors = true };
         var canvas = runtime.CreateObject("menu").AddComponent<Canvas>();
@@ -156,36 +147,27 @@ public class UiRendererTests
                 renderer.DrawLaidOut(runtime);
                 Raylib.EndDrawing();
                 runtime.EndFrame();
-                var screen = Raylib.LoadImageFromScreen();
-                var pixels = Raylib.LoadImageColors(screen);
-                try
+                var shot = Screenshot.OfScreen();
+                int top = int.MaxValue, bottom = -1, right = -1;
+                for (var y = y0; y < y1; y++)
+                for (var x = x0; x < x1; x++)
                 {
-                    int top = int.MaxValue, bottom = -1, right = -1;
-                    for (var y = y0; y < y1; y++)
-                    for (var x = x0; x < x1; x++)
-                    {
-                        var c = pixels[y * Width + x];
-                        if (c.R < 220 || c.G < 220) continue;
-                        top = Math.Min(top, y);
-                        bottom = Math.Max(bottom, y);
-                        right = Math.Max(right, x);
-                    }
-                    if (textScale > 1)
-                    {
-                        // Under the box only the box shows, inside its white frame; the veil darkens the rest once.
-                        var inBox = pixels[300 * Width + 700];
-                        Assert.Equal((0x20, 0x40, 0x60), (inBox.R, inBox.G, inBox.B));
-                        Assert.True(pixels[58 * Width + 700].R > 220);
-                        var veiled = pixels[500 * Width + 400];
-                        Assert.InRange(veiled.R, 60, 68);
-                    }
-                    return (bottom - top + 1, right - x0 + 1);
+                    var c = shot[x, y];
+                    if (c.R < 220 || c.G < 220) continue;
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y);
+                    right = Math.Max(right, x);
                 }
-                finally
+                if (textScale > 1)
                 {
-                    Raylib.UnloadImageColors(pixels);
-                    Raylib.UnloadImage(screen);
+                    // Under the box only the box shows, inside its white frame; the veil darkens the rest once.
+                    var inBox = shot[700, 300];
+                    Assert.Equal((0x20, 0x40, 0x60), (inBox.R, inBox.G, inBox.B));
+                    Assert.True(shot[700, 58].R > 220);
+                    var veiled = shot[400, 500];
+                    Assert.InRange(veiled.R, 60, 68);
                 }
+                return (bottom - top + 1, right - x0 + 1);
             }
 
             // At 960 x 540 the canvas scale is 0.75: "HH" at 40 units stands about 22 pixels tall, the tight box is 225 wide.
