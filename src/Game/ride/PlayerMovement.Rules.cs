@@ -45,29 +45,30 @@ public sealed partial class PlayerMovement
     /// <summary>Sets the HUD's distance figure and shows the readouts of the mode; ends the ride when fuel or time runs out.</summary>
     private void ApplyModeRules()
     {
+        DisttoCal = DistanceFigure;
         switch (_mode)
         {
             case PreferenceKeys.FuelMode:
-                DisttoCal = distTarget - RiddenKilometres;
                 ShowReadouts(timer: false, gauge: true);
                 FuelRules();
                 break;
             case PreferenceKeys.TimeMode:
-                DisttoCal = distTarget - RiddenKilometres;
                 ShowReadouts(timer: true, gauge: false);
                 TimeRules();
                 break;
             case PreferenceKeys.TrafficMode:
-                DisttoCal = RiddenKilometres;
                 ShowReadouts(timer: false, gauge: false);
                 BestDistanceRules();
                 break;
             default:
-                DisttoCal = RiddenKilometres;
                 ShowReadouts(timer: false, gauge: false);
                 break;
         }
     }
+
+    /// <summary>The HUD's distance figure: the kilometres still to ride in a fuel or time run, those ridden in any other.</summary>
+    private float DistanceFigure =>
+        _mode is PreferenceKeys.FuelMode or PreferenceKeys.TimeMode ? distTarget - RiddenKilometres : RiddenKilometres;
 
     private void ShowReadouts(bool timer, bool gauge)
     {

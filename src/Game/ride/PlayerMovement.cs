@@ -122,6 +122,10 @@ public sealed partial class PlayerMovement : Behaviour
         Dist = DistText.GetComponent<Text>()!;
         time = TimeText.GetComponent<Text>()!;
         lightObj.SetActive(false);
+        // No step runs while the mission panel and the countdown hold the run: without these the first
+        // seconds would show the texts' own zeros, and a fuel or time run's distance would jump from 0 to its target.
+        Dist.SetNumber(DistanceFigure, 2);
+        time.SetNumber(TimeCal, 0);
     }
 
     protected override void Update()

@@ -141,12 +141,12 @@ public sealed class PlayerMovementTests
     }
 
     [Theory]
-    [InlineData("time", 3, true, "3 KM", 45f)]
-    [InlineData("fuel", 9, true, "9 KM", 75f)]
-    [InlineData("time", 10, true, "10 KM", 130f)]
-    [InlineData("traffic", 12, false, "", 150f)]
+    [InlineData("time", 3, true, "3 KM", 45f, "3.00")]
+    [InlineData("fuel", 9, true, "9 KM", 75f, "9.00")]
+    [InlineData("time", 10, true, "10 KM", 130f, "10.00")]
+    [InlineData("traffic", 12, false, "", 150f, "0.00")]
     public void Start_sets_the_budget_and_freezes_fuel_and_time_runs_behind_the_mission_panel(
-        string mode, int level, bool frozen, string missionText, float budget)
+        string mode, int level, bool frozen, string missionText, float budget, string distanceText)
     {
         var rig = new RaceRig(mode);
         Game.Menus.StartGame.currentLevel = level;
@@ -156,6 +156,9 @@ public sealed class PlayerMovementTests
         Assert.Equal(frozen ? 0f : 1f, rig.Runtime.Time.TimeScale);
         Assert.Equal(missionText, rig.Ride.MissionDist.Content);
         Assert.Equal(budget - (frozen ? 0f : rig.Runtime.Time.StepCount * 0.02f), rig.Ride.TimeCal, 3);
+        // Before the first step, the readouts show the run's own figures.
+        Assert.Equal(distanceText, rig.Ride.Dist.Content);
+        if (frozen) Assert.Equal(((int)budget).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Ride.time.Content);
     }
 
     [Fact]
