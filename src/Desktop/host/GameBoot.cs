@@ -98,13 +98,5 @@ internal static class GameBoot
     /// same, so its first frames make ahead the letters a pop-up would otherwise make mid-ride. Only the
     /// fonts: uploading all of its meshes up front made those first frames long.
     /// </summary>
-    private static void QueueFonts(Runtime runtime)
-    {
-        var texts = new List<Engine.UI.Text>();
-        foreach (var obj in runtime.Objects)
-        {
-            obj.GetComponents(texts);
-            foreach (var text in texts) runtime.Uploads.AddDrawnBy(text);
-        }
-    }
+    private static void QueueFonts(Runtime runtime) => runtime.Uploads.AddDrawnByEach<Engine.UI.Text>(runtime.Objects);
 }

@@ -69,6 +69,14 @@ public sealed class UploadQueue
         }
     }
 
+    /// <summary>Queues what every <typeparamref name="T"/> on the objects will draw, each once.</summary>
+    public void AddDrawnByEach<T>(IReadOnlyList<GameObject> objects) where T : Component
+    {
+        var found = new List<T>();
+        foreach (var obj in objects) obj.GetComponents(found);
+        foreach (var component in found) AddDrawnBy(component);
+    }
+
     public bool TryTakeMesh(out Mesh mesh)
     {
         lock (_gate) return _meshes.TryDequeue(out mesh!);
