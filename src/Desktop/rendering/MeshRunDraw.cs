@@ -13,23 +13,24 @@ namespace LaneRush.Desktop.Rendering;
 internal sealed unsafe class MeshRunDraw
 {
     // What this left bound; 0 for nothing.
-    private uint _shader;
+    private Shader _shader;
     private uint _texture;
     private uint _vertexArray;
 
     /// <summary>Puts the shader in use, unless it is: the draw's own uniforms are set between this and <see cref="Draw"/>.</summary>
     public void Use(Shader shader)
     {
-        if (shader.Id == _shader) return;
+        if (shader.Id == _shader.Id) return;
         Rlgl.EnableShader(shader.Id);
-        _shader = shader.Id;
+        _shader = shader;
     }
 
     /// <summary>Draws with the shader last put in use (<see cref="Use"/>).</summary>
     /// <param name="lightmapId">A lightmap to bind in <see cref="LitShader.LightmapSlot"/>, or 0 for none.</param>
-    public void Draw(Mesh mesh, Shader shader, Matrix4x4 raylibTransform, Vector4 color, uint textureId, int firstTriangle, int triangleCount,
+    public void Draw(Mesh mesh, Matrix4x4 raylibTransform, Vector4 color, uint textureId, int firstTriangle, int triangleCount,
         uint lightmapId = 0)
     {
+        var shader = _shader;
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &color, (int)ShaderUniformDataType.Vec4, 1);
         var model = Raymath.MatrixMultiply(raylibTransform, Rlgl.GetMatrixTransform());
         var modelView = Raymath.MatrixMultiply(model, Rlgl.GetMatrixModelview());
@@ -65,12 +66,16 @@ internal sealed unsafe class MeshRunDraw
     }
 
     /// <summary>Something else changed the bindings (an upload binds what it makes, then nothing): bind afresh on the next draw.</summary>
-    public void Forget() => _shader = _texture = _vertexArray = 0;
+    public void Forget()
+    {
+        _shader = default;
+        _texture = _vertexArray = 0;
+    }
 
     /// <summary>Leaves nothing of these draws bound, for Raylib's own drawing.</summary>
     public void Unbind()
     {
-        if (_shader == 0 && _texture == 0 && _vertexArray == 0) return;
+        if (_shader.Id == 0 && _texture == 0 && _vertexArray == 0) return;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();

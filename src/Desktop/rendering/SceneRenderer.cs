@@ -236,7 +236,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _runs.Use(shader.Shader);
         shader.SetTiling(tiling);
         if (lightmap != null) shader.SetLightmap(lightmapScaleOffset);
-        _runs.Draw(gpuMesh, shader.Shader, Matrix4x4.Transpose(world), Vector4.Clamp(new Vector4(color.R, color.G, color.B, color.A), Vector4.Zero, Vector4.One),
+        _runs.Draw(gpuMesh, Matrix4x4.Transpose(world), Vector4.Clamp(new Vector4(color.R, color.G, color.B, color.A), Vector4.Zero, Vector4.One),
             (texture ?? _white).Id, firstTriangle, triangleCount, lightmap?.Id ?? 0);
         DrawCalls++;
         Triangles += triangleCount;
