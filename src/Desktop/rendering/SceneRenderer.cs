@@ -104,8 +104,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (bottom <= 0) return;
         var atBottom = EngineColor.Lerp(top, horizon, bottom / height);
         if (!hidden.IsEmpty) Rlgl.EnableDepthTest();
+        // The sky is opaque: drawn without blending, nothing under it is read back (see Draw).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, (int)bottom, RaylibColors.ToRaylib(top), RaylibColors.ToRaylib(atBottom));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
     }
 
@@ -152,9 +156,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera, list.EyePosition, list.EyeRotation);
         SetSceneUniforms(list, veil);
 
+        // Opaque surfaces replace what lies under them: with blending on, a software renderer would read
+        // back and mix every pixel it fills. Shadows and see-through surfaces blend.
+        Rlgl.DisableColorBlend();
         DrawItems(list.Items);
         if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)
             DrawTerrain(terrain, data);
+        Rlgl.EnableColorBlend();
         DrawShadows(list);
         DrawTransparent(list);
         _runs.Unbind();
