@@ -104,12 +104,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (bottom <= 0) return;
         var atBottom = EngineColor.Lerp(top, horizon, bottom / height);
         if (!hidden.IsEmpty) Rlgl.EnableDepthTest();
-        // The sky is opaque: drawn without blending, nothing under it is read back (see Draw).
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        OpaqueFill.Set(true);
         Raylib.DrawRectangleGradientV(0, 0, width, (int)bottom, RaylibColors.ToRaylib(top), RaylibColors.ToRaylib(atBottom));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        OpaqueFill.Set(false);
         Rlgl.DisableDepthTest();
     }
 
@@ -156,8 +153,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera, list.EyePosition, list.EyeRotation);
         SetSceneUniforms(list, veil);
 
-        // Opaque surfaces replace what lies under them: with blending on, a software renderer would read
-        // back and mix every pixel it fills. Shadows and see-through surfaces blend.
+        // Opaque surfaces are drawn without blending (see OpaqueFill); nothing is batched here, so no
+        // flush comes between the mesh runs' own bindings. Shadows and see-through surfaces blend.
         Rlgl.DisableColorBlend();
         DrawItems(list.Items);
         if (list.Terrain is { Data: { } data } terrain && data.TerrainLayers.Length > 0)

@@ -130,13 +130,13 @@ public sealed class UiRenderer : IDisposable
         var big = area.Width * area.Height >= _bigFill;
         if (big) _flat.Begin();
         // Nothing shows through a solid panel: drawn without blending, the renderer does not read what lies under it.
-        if (solid) Opaque(true);
+        if (solid) OpaqueFill.Set(true);
         if (image.BorderWidth > 0)
             Raylib.DrawRectangleRoundedLinesEx(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, image.BorderWidth * scale,
                 RaylibColors.ToRaylib(veil.Apply(image.BorderColor)));
         if (image.CornerRadius > 0) Raylib.DrawRectangleRounded(ToRaylib(area), Roundness(area, image.CornerRadius * scale), CornerSegments, tint);
         else DrawAround(area, solids, index, tint);
-        if (solid) Opaque(false);
+        if (solid) OpaqueFill.Set(false);
         if (big) _flat.End();
     }
 
@@ -145,13 +145,6 @@ public sealed class UiRenderer : IDisposable
         foreach (var solid in solids)
             if (solid.Index == index) return true;
         return false;
-    }
-
-    private static void Opaque(bool on)
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (on) Rlgl.DisableColorBlend();
-        else Rlgl.EnableColorBlend();
     }
 
     /// <summary>A plain rectangle (a veil short of the whole window) less what the solid panels drawn after it hide.</summary>
