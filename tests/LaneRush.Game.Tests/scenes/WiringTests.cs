@@ -31,7 +31,6 @@ public sealed class WiringTests
     private static SceneManager Registered(Runtime runtime)
     {
         GameScenes.Register(runtime.Scenes);
-        SmokeScene.Register(runtime.Scenes);
         return runtime.Scenes;
     }
 
