@@ -14,52 +14,62 @@ public static class OptionKeys
 {
     public const string FileName = "options.json";
 
+    // Every option is declared through Declare, which lists it: the file keeps only the options listed, so
+    // one left out would be dropped at load and the whole file set aside as damaged. Declared first, so the
+    // rows below can add to it as they are made.
+    private static readonly List<RangedOption> Declared = [];
+
+    /// <summary>Every whole-number option, in the order declared.</summary>
+    public static IReadOnlyList<RangedOption> All => Declared;
+
+    /// <summary>Declares an option: its key in the file, its default and its range. Adding an option is one such row.</summary>
+    private static RangedOption Declare(string key, int defaultValue, int min, int max)
+    {
+        var option = new RangedOption(new PreferenceKey<int>(key, defaultValue), min, max);
+        Declared.Add(option);
+        return option;
+    }
+
     /// <summary>Volumes in percent: the master one scales everything, the other two their group.</summary>
-    public static readonly RangedOption MasterVolume = new(new PreferenceKey<int>("masterVolume", 100), 0, 100);
-    public static readonly RangedOption MusicVolume = new(new PreferenceKey<int>("musicVolume", 100), 0, 100);
-    public static readonly RangedOption EffectsVolume = new(new PreferenceKey<int>("effectsVolume", 100), 0, 100);
+    public static readonly RangedOption MasterVolume = Declare("masterVolume", 100, 0, 100);
+    public static readonly RangedOption MusicVolume = Declare("musicVolume", 100, 0, 100);
+    public static readonly RangedOption EffectsVolume = Declare("effectsVolume", 100, 0, 100);
 
     /// <summary>How fast held steering keys lean the bike, in percent of the usual rate.</summary>
-    public static readonly RangedOption SteeringSensitivity = new(new PreferenceKey<int>("steeringSensitivity", 100), 50, 200);
+    public static readonly RangedOption SteeringSensitivity = Declare("steeringSensitivity", 100, 50, 200);
 
     /// <summary>How far the gamepad's stick must move before it steers, in percent of its travel.</summary>
-    public static readonly RangedOption StickDeadZone = new(new PreferenceKey<int>("stickDeadZone", 15), 5, 40);
+    public static readonly RangedOption StickDeadZone = Declare("stickDeadZone", 15, 5, 40);
 
     /// <summary>1: no camera shake, no speed streaks and no flashing overlay.</summary>
-    public static readonly RangedOption ReducedMotion = new(new PreferenceKey<int>("reducedMotion", 0), 0, 1);
+    public static readonly RangedOption ReducedMotion = Declare("reducedMotion", 0, 0, 1);
 
     /// <summary>How large the HUD's and the menus' letters are drawn, in percent of their usual size.</summary>
-    public static readonly RangedOption TextScale = new(new PreferenceKey<int>("textScale", 100), 100, 150);
+    public static readonly RangedOption TextScale = Declare("textScale", 100, 100, 150);
 
     /// <summary>1: the ride's readouts on solid dark plates, in pure white and yellow with thick outlines.</summary>
-    public static readonly RangedOption HighContrastHud = new(new PreferenceKey<int>("highContrastHud", 0), 0, 1);
+    public static readonly RangedOption HighContrastHud = Declare("highContrastHud", 0, 0, 1);
 
     /// <summary>The window's size, as an index into <see cref="GraphicsChoices.WindowSizes"/>; the default is 1280 x 720.</summary>
-    public static readonly RangedOption WindowSize = new(new PreferenceKey<int>("windowSize", 1), 0, GraphicsChoices.WindowSizes.Length - 1);
+    public static readonly RangedOption WindowSize = Declare("windowSize", 1, 0, GraphicsChoices.WindowSizes.Length - 1);
 
     /// <summary>1: the game fills the display.</summary>
-    public static readonly RangedOption FullScreen = new(new PreferenceKey<int>("fullScreen", 0), 0, 1);
+    public static readonly RangedOption FullScreen = Declare("fullScreen", 0, 0, 1);
 
     /// <summary>1: frames wait for the display's refresh.</summary>
-    public static readonly RangedOption VSync = new(new PreferenceKey<int>("vsync", 1), 0, 1);
+    public static readonly RangedOption VSync = Declare("vsync", 1, 0, 1);
 
     /// <summary>Antialiasing, one of <see cref="GraphicsChoices.Antialiasing"/>: auto (off where the system draws in software), on or off.</summary>
-    public static readonly RangedOption Antialiasing = new(new PreferenceKey<int>("antialiasing", 0), 0, GraphicsChoices.Antialiasing.Length - 1);
+    public static readonly RangedOption Antialiasing = Declare("antialiasing", 0, 0, GraphicsChoices.Antialiasing.Length - 1);
 
     /// <summary>How far the near and far versions of the scenery reach, one of <see cref="GraphicsChoices.SceneryDetail"/>.</summary>
-    public static readonly RangedOption SceneryDetail = new(new PreferenceKey<int>("sceneryDetail", 1), 0, GraphicsChoices.SceneryDetail.Length - 1);
+    public static readonly RangedOption SceneryDetail = Declare("sceneryDetail", 1, 0, GraphicsChoices.SceneryDetail.Length - 1);
 
     /// <summary>The frame-rate cap, an index into <see cref="GraphicsChoices.MaxFrameRates"/>; the default follows the display.</summary>
-    public static readonly RangedOption MaxFrameRate = new(new PreferenceKey<int>("maxFrameRate", 0), 0, GraphicsChoices.MaxFrameRates.Length - 1);
+    public static readonly RangedOption MaxFrameRate = Declare("maxFrameRate", 0, 0, GraphicsChoices.MaxFrameRates.Length - 1);
 
     /// <summary>1: frames a second shown small in a corner.</summary>
-    public static readonly RangedOption FrameRateReadout = new(new PreferenceKey<int>("frameRateReadout", 0), 0, 1);
-
-    public static readonly RangedOption[] All =
-    [
-        MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion, TextScale, HighContrastHud,
-        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout,
-    ];
+    public static readonly RangedOption FrameRateReadout = Declare("frameRateReadout", 0, 0, 1);
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 
