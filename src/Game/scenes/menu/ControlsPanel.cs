@@ -24,26 +24,12 @@ public static class ControlsPanel
     /// <summary>A row: the action's keys (or a key the game keeps), and its pad control, or none when the stick does it.</summary>
     private sealed record Row(string Label, KeyAction? Keys = null, PadAction? Pad = null, string? FixedKey = null);
 
-    private static readonly Row[] RideRows =
-    [
-        new(RideKeys.Accelerate.Label, RideKeys.Accelerate, RideButtons.Accelerate),
-        new(RideKeys.Brake.Label, RideKeys.Brake, RideButtons.Brake),
-        new(RideKeys.SteerLeft.Label, RideKeys.SteerLeft),
-        new(RideKeys.SteerRight.Label, RideKeys.SteerRight),
-        new(RideKeys.Horn.Label, RideKeys.Horn, RideButtons.Horn),
-        new(RideKeys.Headlight.Label, RideKeys.Headlight, RideButtons.Headlight),
-        new(RideButtons.Back.Label, Pad: RideButtons.Back, FixedKey: "ESC"),
-    ];
+    private static readonly Row[] RideRows = RowsOf(ControlActions.RidePage);
+    private static readonly Row[] PaddockRows = RowsOf(ControlActions.PaddockPage);
 
-    private static readonly Row[] PaddockRows =
-    [
-        new(PaddockKeys.WalkForward.Label, PaddockKeys.WalkForward),
-        new(PaddockKeys.WalkBack.Label, PaddockKeys.WalkBack),
-        new(PaddockKeys.TurnLeft.Label, PaddockKeys.TurnLeft),
-        new(PaddockKeys.TurnRight.Label, PaddockKeys.TurnRight),
-        new(PaddockKeys.Jump.Label, PaddockKeys.Jump, PaddockButtons.Jump),
-        new(PaddockKeys.NextView.Label, PaddockKeys.NextView, PaddockButtons.NextView),
-    ];
+    // An action without keys of its own is the back action, whose key is Escape.
+    private static Row[] RowsOf(IEnumerable<ControlAction> page) =>
+        page.Select(a => new Row(a.Keys?.Label ?? a.Pad!.Label, a.Keys, a.Pad, a.Keys == null ? "ESC" : null)).ToArray();
 
     /// <summary>What a page's caps show, refreshed after every change.</summary>
     private sealed class Caps

@@ -15,14 +15,8 @@ public static class HelpPicture
 {
     /// <summary>The ride's rows: what the player's keys and pad control for the action do (steering has the stick); the game's own keys follow them.</summary>
     public static readonly (KeyAction Action, PadAction? Pad, string Does)[] RideRows =
-    [
-        (RideKeys.SteerLeft, null, "Lean left"),
-        (RideKeys.SteerRight, null, "Lean right"),
-        (RideKeys.Accelerate, RideButtons.Accelerate, "Accelerate"),
-        (RideKeys.Brake, RideButtons.Brake, "Brake"),
-        (RideKeys.Horn, RideButtons.Horn, "Horn"),
-        (RideKeys.Headlight, RideButtons.Headlight, "Head light"),
-    ];
+        ControlActions.RidePage.Where(a => a is { Help: not null, Keys: not null }).OrderBy(a => a.Help!.Line)
+            .Select(a => (a.Keys!, a.Pad, a.Help!.Does)).ToArray();
 
     public static readonly (string Key, string Does)[] FixedRows = [("ESC", "Pause, or go back"), ("F5", "Full screen")];
 
