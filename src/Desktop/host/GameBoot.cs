@@ -32,9 +32,7 @@ internal static class GameBoot
     public static bool LoadFirstScene(Runtime runtime, HostOptions options)
     {
         if (!FirstSceneExists(runtime, options)) return false;
-        runtime.Scenes.Load(options.Scene ?? DefaultScene);
-        // The load happens at the end of a frame; this empty one puts the scene in place before the loop.
-        runtime.EndFrame();
+        runtime.LoadSceneNow(options.Scene ?? DefaultScene);
         QueueFonts(runtime);
         return true;
     }

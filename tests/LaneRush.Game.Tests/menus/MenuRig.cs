@@ -46,8 +46,7 @@ internal sealed class MenuRig
         TitleScene.Register(Runtime.Scenes);
         MainMenuScene.Register(Runtime.Scenes);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => rt.CreateObject(RaceStandIn));
-        Runtime.Scenes.Load(SceneNames.MainMenu);
-        Runtime.EndFrame();
+        Runtime.LoadSceneNow(SceneNames.MainMenu);
         Host.Frame();
         Game = Runtime.FindComponent<StartGame>()!;
     }
