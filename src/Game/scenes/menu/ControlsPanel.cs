@@ -27,6 +27,9 @@ public static class ControlsPanel
     private static readonly Row[] RideRows = RowsOf(ControlActions.RidePage);
     private static readonly Row[] PaddockRows = RowsOf(ControlActions.PaddockPage);
 
+    // The panel grows with the longer page; the status line sits under it.
+    private static readonly int MostRows = Math.Max(RideRows.Length, PaddockRows.Length);
+
     // An action without keys of its own is the back action, whose key is Escape.
     private static Row[] RowsOf(IEnumerable<ControlAction> page) =>
         page.Select(a => new Row(a.Keys?.Label ?? a.Pad!.Label, a.Keys, a.Pad, a.Keys == null ? "ESC" : null)).ToArray();
@@ -47,8 +50,8 @@ public static class ControlsPanel
     public static (GameObject Panel, GameObject Prompt) Build(MenuUi ui, StartGame game, Transform parent)
     {
         var runtime = game.Runtime;
-        var (root, box) = ui.Dialog("controlsMenu", parent, new Vector2(1000, 640), "CONTROLS");
-        var status = ui.Text("Status", box, "Choose a key or button to change it", 22, Anchor.Top, new Vector2(0, FirstRow + RideRows.Length * RowStep + 4),
+        var (root, box) = ui.Dialog("controlsMenu", parent, new Vector2(1000, 262 + MostRows * RowStep), "CONTROLS");
+        var status = ui.Text("Status", box, "Choose a key or button to change it", 22, Anchor.Top, new Vector2(0, FirstRow + MostRows * RowStep + 4),
             new Vector2(940, 32), color: MenuPalette.Muted);
         var capture = Prompt(ui, status);
         ui.Text("KeyboardHead", box, "KEYBOARD", 22, Anchor.Top, new Vector2(KeyX + KeyPitch / 2, FirstRow - 40), new Vector2(340, 30), color: MenuPalette.Muted, bold: true);

@@ -26,7 +26,7 @@ public sealed class GraphicsPanel : Behaviour
 
     public static GameObject Build(MenuUi ui, Transform parent)
     {
-        var (root, box) = ui.Dialog("graphicsMenu", parent, new Vector2(760, 660), "GRAPHICS");
+        var (root, box) = ui.Dialog("graphicsMenu", parent, new Vector2(760, 240 + Rows.Length * RowStep), "GRAPHICS");
         var panel = root.AddComponent<GraphicsPanel>();
         panel._graphics = GraphicsSettings.Of(root.Runtime);
         for (var row = 0; row < Rows.Length; row++)

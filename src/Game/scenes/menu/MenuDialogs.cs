@@ -25,11 +25,14 @@ public static class MenuDialogs
 
     private const float SettingsRowStep = 70;
 
+    /// <summary>A panel of options grows with its rows: the title above them, the buttons below.</summary>
+    private static float HeightFor(OptionPanel panel) => 230 + OptionKeys.On(panel).Count() * SettingsRowStep;
+
     /// <summary>The settings panel, and its buttons that open the controls, graphics and accessibility panels.</summary>
     private static (Image Panel, Button[] Openers) Settings(MenuUi ui, StartGame game, Transform parent)
     {
         var options = GameOptions.Of(game.Runtime);
-        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, 580), "SETTINGS");
+        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, HeightFor(OptionPanel.Settings)), "SETTINGS");
         Slider? first = null;
         foreach (var option in OptionKeys.On(OptionPanel.Settings))
         {
@@ -73,7 +76,7 @@ public static class MenuDialogs
     /// <summary>Text size, the high-contrast HUD and reduced motion, opened from the settings panel.</summary>
     private static GameObject Accessibility(MenuUi ui, Transform parent, GameOptions options)
     {
-        var (root, box) = ui.Dialog("accessibilityMenu", parent, new Vector2(760, 440), "ACCESSIBILITY");
+        var (root, box) = ui.Dialog("accessibilityMenu", parent, new Vector2(760, HeightFor(OptionPanel.Accessibility)), "ACCESSIBILITY");
         // The switches stand where the slider does, leaving the long labels room to grow with the text size.
         const float switchX = 60;
         Slider? first = null;
