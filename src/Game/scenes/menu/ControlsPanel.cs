@@ -29,6 +29,7 @@ public static class ControlsPanel
 
     // The panel grows with the longer page; the status line sits under it.
     private static readonly int MostRows = Math.Max(RideRows.Length, PaddockRows.Length);
+    private static readonly Vector2 Size = new(1000, 262 + MostRows * RowStep);
 
     // An action without keys of its own is the back action, whose key is Escape.
     private static Row[] RowsOf(IEnumerable<ControlAction> page) =>
@@ -50,7 +51,7 @@ public static class ControlsPanel
     public static (GameObject Panel, GameObject Prompt) Build(MenuUi ui, StartGame game, Transform parent)
     {
         var runtime = game.Runtime;
-        var (root, box) = ui.Dialog("controlsMenu", parent, new Vector2(1000, 262 + MostRows * RowStep), "CONTROLS");
+        var (root, box) = ui.Dialog("controlsMenu", parent, Size, "CONTROLS");
         var status = ui.Text("Status", box, "Choose a key or button to change it", 22, Anchor.Top, new Vector2(0, FirstRow + MostRows * RowStep + 4),
             new Vector2(940, 32), color: MenuPalette.Muted);
         var capture = Prompt(ui, status);
@@ -95,7 +96,7 @@ public static class ControlsPanel
     /// <summary>One page of rows over the whole box; returns it with its first key cap, which takes the focus.</summary>
     private static (GameObject Page, Button First) Page(MenuUi ui, Transform box, string name, string heading, Row[] rows, KeyBindings set, KeyCapture capture, Caps caps)
     {
-        var page = ui.Group(name, box, Anchor.Center, Vector2.Zero, new Vector2(1000, 640));
+        var page = ui.Group(name, box, Anchor.Center, Vector2.Zero, Size);
         var at = page.Transform;
         ui.Text("Heading", at, heading, 22, Anchor.Top, new Vector2(LabelX, FirstRow - 40), new Vector2(300, 30), TextAlignment.MiddleLeft, MenuPalette.Accent, bold: true);
         Button? first = null;
