@@ -33,7 +33,8 @@ public static class HelpPicture
 
     public static Image Build(MenuUi ui, StartGame game, Transform parent)
     {
-        var (root, box) = ui.Dialog("helpImg", parent, new Vector2(1040, 600), "HOW TO PLAY");
+        // The picture grows with its rows of keys, keeping the close button clear of the last.
+        var (root, box) = ui.Dialog("helpImg", parent, new Vector2(1040, 184 + (RideRows.Length + FixedRows.Length) * RowStep), "HOW TO PLAY");
         var keys = ui.Group("Controls", box, Anchor.TopLeft, new Vector2(40, 96), new Vector2(460, 420));
         var shown = new HelpKeys(game.Runtime);
         root.AddComponent<DeviceWatch>().write = input => shown.Fill(input.LastDevice);
