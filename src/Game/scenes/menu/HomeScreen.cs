@@ -38,7 +38,7 @@ public static class HomeScreen
         for (var i = 0; i < links.Length; i++)
             ui.Button(captions[i], root, captions[i], MenuPalette.Panel, Anchor.Bottom, new Vector2((i - 1.5f) * 250, -92), new Vector2(232, 58), links[i], 24);
 
-        ui.Text("Version", root, $"v{GameVersion.Number}", 16, Anchor.BottomLeft, new Vector2(70, -16), new Vector2(120, 20),
+        ui.Text("Version", root, $"v{GameVersion.Number}", 16, Anchor.BottomLeft, new Vector2(20, -14), new Vector2(120, 20),
             TextAlignment.MiddleLeft, MenuPalette.Muted);
 
         // A first-time hint that fades from the screen by itself.
