@@ -25,6 +25,9 @@ public sealed class GameStart
 
     /// <summary>A real wait, for the ads network's latency; the host's, for the same reason.</summary>
     public required Func<TimeSpan, Task> Wait { get; init; }
+
+    /// <summary>Given the log before anything is written to it, for a host that keeps its latest lines (a crash report).</summary>
+    public Action<Log>? FollowLog { get; init; }
 }
 
 /// <summary>A composed game: its runtime, its graphics settings for the host's window, and the saved files it keeps open.</summary>
@@ -32,6 +35,12 @@ public sealed class StartedGame(Runtime runtime, GraphicsSettings graphics, IRea
 {
     public Runtime Runtime { get; } = runtime;
     public GraphicsSettings Graphics { get; } = graphics;
+
+    /// <summary>Writes what changed since the last save and waits for it: a crash keeps what the player had earned.</summary>
+    public void SaveProgress()
+    {
+        foreach (var store in savedFiles.OfType<PreferencesStore>()) store.Save();
+    }
 
     public void Dispose()
     {
@@ -53,7 +62,9 @@ public static class GameSetup
     public static StartedGame Start(GameStart start)
     {
         var runtime = new Runtime(start.Seed);
+        start.FollowLog?.Invoke(runtime.Log);
         runtime.Log.Level = start.LogLevel;
+        runtime.Log.Info(GameVersion.LogLine);
         var savedFiles = OpenSavedFiles(runtime, start);
         var graphics = Compose(runtime, start);
         return new StartedGame(runtime, graphics, savedFiles);

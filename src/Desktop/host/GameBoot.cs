@@ -1,3 +1,4 @@
+using LaneRush.Desktop.Logging;
 using LaneRush.Engine;
 using LaneRush.Game;
 
@@ -8,12 +9,14 @@ internal static class GameBoot
 {
     public const string DefaultScene = GameSetup.FirstScene;
 
-    public static StartedGame Start(HostOptions options)
+    /// <summary>The game made from the options; <paramref name="tail"/>, when given, keeps the log's latest lines for a crash report.</summary>
+    public static StartedGame Start(HostOptions options, LogTail? tail = null)
     {
         var game = GameSetup.Start(new GameStart
         {
             Seed = options.Seed, LogLevel = options.LogLevel, DataDirectory = options.DataDirectory,
             Launch = options.Launch, Asked = options.Asked, WallClock = () => DateTime.UtcNow, Wait = latency => Task.Delay(latency),
+            FollowLog = tail == null ? null : tail.Follow,
         });
         options.Player = game.Graphics;
         return game;
