@@ -28,6 +28,36 @@ public sealed class GameStart
 
     /// <summary>Given the log before anything is written to it, for a host that keeps its latest lines (a crash report).</summary>
     public Action<Log>? FollowLog { get; init; }
+
+    /// <summary>Preferences and options kept in memory instead of the saved files, for a rig; null for the saved files.</summary>
+    public IPreferences? Preferences { get; init; }
+
+    public GameOptions? Options { get; init; }
+
+    /// <summary>The links and ad units; null to read them from the settings file beside the game.</summary>
+    public GameSettings? Settings { get; init; }
+
+    /// <summary>False leaves the game without an ads network, so its placements stay empty: a rig about something else.</summary>
+    public bool Ads { get; init; } = true;
+
+    /// <summary>False for a rig that registers and builds the one scene it is about itself.</summary>
+    public bool Scenes { get; init; } = true;
+
+    /// <summary>
+    /// False for a rig or ride that sets the tilt and the named buttons itself: the input map would set them
+    /// from the devices every frame.
+    /// </summary>
+    public bool Controls { get; init; } = true;
+
+    /// <summary>
+    /// A game in memory for a headless ride or benchmark that builds its one scene itself and steers it without
+    /// the input map (the autopilot): no saved files, no ads network, so nothing is written, stamped or waited for.
+    /// </summary>
+    public static GameStart InMemory(ulong seed, IPreferences preferences, LaunchOptions? launch = null) => new()
+    {
+        Seed = seed, Preferences = preferences, Launch = launch ?? new LaunchOptions(), Ads = false, Scenes = false, Controls = false,
+        WallClock = () => DateTime.UnixEpoch, Wait = _ => Task.CompletedTask,
+    };
 }
 
 /// <summary>A composed game: its runtime, its graphics settings for the host's window, and the saved files it keeps open.</summary>
@@ -59,9 +89,11 @@ public static class GameSetup
     public const string FirstScene = SceneNames.Title;
 
     /// <summary>A new runtime with the saved files open and everything composed on it.</summary>
-    public static StartedGame Start(GameStart start)
+    public static StartedGame Start(GameStart start) => StartOn(new Runtime(start.Seed), start);
+
+    /// <summary>The same on a runtime a host already made: a test host, which records what the game does.</summary>
+    public static StartedGame StartOn(Runtime runtime, GameStart start)
     {
-        var runtime = new Runtime(start.Seed);
         start.FollowLog?.Invoke(runtime.Log);
         runtime.Log.Level = start.LogLevel;
         runtime.Log.Info(GameVersion.LogLine);
@@ -74,30 +106,25 @@ public static class GameSetup
     /// Composes the game on a runtime whose <see cref="IPreferences"/> and <see cref="GameOptions"/> are in
     /// place: what follows the options, the settings and ads, the scenes, the controls and the launch options.
     /// </summary>
-    public static GraphicsSettings Compose(Runtime runtime, GameStart start)
+    private static GraphicsSettings Compose(Runtime runtime, GameStart start)
     {
-        var playerOptions = GameOptions.Of(runtime);
-        FollowOptions(runtime, playerOptions);
-        var graphics = new GraphicsSettings(runtime, playerOptions, start.Asked);
-        runtime.Services.Set(graphics);
-        FrameRateReadout.Install(runtime, graphics);
-        TextSize.Follow(runtime, playerOptions);
-        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log);
+        runtime.Services.Set(start.Asked);
+        FollowOptions(runtime, GameOptions.Of(runtime));
+        var settings = start.Settings ?? GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log);
         runtime.Services.Set(settings);
-        runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),
-            settings.Ads.Offline, start.Seed, start.Wait));
-        GameScenes.Register(runtime.Scenes, start.Launch.Autopilot);
-        InstallControls(runtime);
+        if (start.Ads)
+            runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),
+                settings.Ads.Offline, start.Seed, start.Wait));
+        if (start.Scenes) GameScenes.Register(runtime.Scenes, start.Launch.Autopilot);
+        if (start.Controls) InstallControls(runtime);
         start.Launch.Apply(runtime);
-        return graphics;
+        return GraphicsSettings.Of(runtime);
     }
 
-    /// <summary>What keeps in step with the player's options outside the graphics: the sound mix, the controls' feel and the motion effects.</summary>
+    /// <summary>Sets up what follows the player's options, as their rows in <see cref="OptionKeys"/> name it.</summary>
     public static void FollowOptions(Runtime runtime, GameOptions options)
     {
-        AudioMix.Follow(runtime, options);
-        ControlFeel.Follow(runtime, options);
-        MotionEffects.Follow(runtime, options);
+        foreach (var follow in OptionKeys.Followers) follow(runtime, options);
     }
 
     /// <summary>The default bindings, then the keys and pad buttons the player chose in their place.</summary>
@@ -110,11 +137,17 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// The player's saved preferences and options, or fresh ones in memory for an autopilot ride not
-    /// given a folder of its own. Returns what must be disposed, in order, when the game ends.
+    /// The player's saved preferences and options, the ones a rig keeps in memory, or fresh ones in memory for
+    /// an autopilot ride not given a folder of its own. Returns what must be disposed, in order, when the game ends.
     /// </summary>
     private static IDisposable[] OpenSavedFiles(Runtime runtime, GameStart start)
     {
+        if (start.Preferences != null)
+        {
+            runtime.Services.Set(start.Preferences);
+            runtime.Services.Set(start.Options ?? new GameOptions(new MemoryPreferences()));
+            return [];
+        }
         if (start.Launch.Autopilot && start.DataDirectory == null)
         {
             // A ride that steers itself must not write its levels and coins into the player's progress.

@@ -137,12 +137,17 @@ public sealed class GraphicsSettings
 
     private readonly record struct Applied((int Width, int Height) Size, bool FullScreen, bool VSync, int? MaxFps);
 
-    /// <summary>The runtime's graphics, following fresh options with nothing fixed when the host set up none (tests, tools).</summary>
+    /// <summary>Puts the runtime's graphics in place, following the options, with what the host was asked for fixed for the run.</summary>
+    public static void Follow(Runtime runtime, GameOptions options)
+    {
+        if (runtime.Services.Find<GraphicsSettings>() != null) return;
+        runtime.Services.Set(new GraphicsSettings(runtime, options, runtime.Services.Find<GraphicsOverrides>() ?? new GraphicsOverrides()));
+    }
+
+    /// <summary>The runtime's graphics; made, following the runtime's options, where the game was not composed (tests, tools).</summary>
     public static GraphicsSettings Of(Runtime runtime)
     {
-        if (runtime.Services.Find<GraphicsSettings>() is { } settings) return settings;
-        settings = new GraphicsSettings(runtime, GameOptions.Of(runtime), new GraphicsOverrides());
-        runtime.Services.Set(settings);
-        return settings;
+        if (runtime.Services.Find<GraphicsSettings>() is null) Follow(runtime, GameOptions.Of(runtime));
+        return runtime.Services.Get<GraphicsSettings>();
     }
 }

@@ -1,10 +1,19 @@
+using LaneRush.Engine;
+using LaneRush.Game.Scenes;
+
 namespace LaneRush.Game.Platform;
 
 /// <summary>
-/// A whole-number option, the range it must lie in (a value outside is moved to the nearest end) and where
-/// the settings show it, if they do.
+/// What keeps a part of the game in step with the options it reads, from the start and after every change
+/// (through <see cref="GameOptions.Follow"/>). Set up once per game, however many options name it.
 /// </summary>
-public sealed record RangedOption(PreferenceKey<int> Key, int Min, int Max, OptionRow? Shown = null)
+public delegate void OptionFollower(Runtime runtime, GameOptions options);
+
+/// <summary>
+/// A whole-number option, the range it must lie in (a value outside is moved to the nearest end), what
+/// follows it and where the settings show it, if they do.
+/// </summary>
+public sealed record RangedOption(PreferenceKey<int> Key, int Min, int Max, OptionFollower FollowedBy, OptionRow? Shown = null)
 {
     public int Fit(int value) => Math.Clamp(value, Min, Max);
 }
@@ -43,6 +52,9 @@ public static class OptionKeys
     /// <summary>Every whole-number option, in the order declared.</summary>
     public static IReadOnlyList<RangedOption> All => Declared;
 
+    /// <summary>What follows the options, each once, in the order of the first option that names it.</summary>
+    public static IEnumerable<OptionFollower> Followers => Declared.Select(option => option.FollowedBy).Distinct();
+
     /// <summary>The options a panel shows, from the top.</summary>
     public static IEnumerable<RangedOption> On(OptionPanel panel) =>
         Declared.Where(option => option.Shown?.Panel == panel).OrderBy(option => option.Shown!.Line);
@@ -52,60 +64,60 @@ public static class OptionKeys
         option.Shown?.Control ?? char.ToUpperInvariant(option.Key.Name[0]) + option.Key.Name[1..];
 
     /// <summary>
-    /// Declares an option: its key in the file, its default, its range and where the settings show it. Adding
-    /// an option is one such row, plus what follows it (see <c>GameSetup.FollowOptions</c>).
+    /// Declares an option: its key in the file, its default, its range, what follows it and where the settings
+    /// show it. Adding an option is one such row, plus the behaviour of its follower.
     /// </summary>
-    private static RangedOption Declare(string key, int defaultValue, int min, int max, OptionRow? shown = null)
+    private static RangedOption Declare(string key, int defaultValue, int min, int max, OptionFollower followedBy, OptionRow? shown = null)
     {
-        var option = new RangedOption(new PreferenceKey<int>(key, defaultValue), min, max, shown);
+        var option = new RangedOption(new PreferenceKey<int>(key, defaultValue), min, max, followedBy, shown);
         Declared.Add(option);
         return option;
     }
 
     /// <summary>Volumes in percent: the master one scales everything, the other two their group.</summary>
-    public static readonly RangedOption MasterVolume = Declare("masterVolume", 100, 0, 100, new(OptionPanel.Settings, 0, "VOLUME"));
-    public static readonly RangedOption MusicVolume = Declare("musicVolume", 100, 0, 100, new(OptionPanel.Settings, 1, "MUSIC"));
-    public static readonly RangedOption EffectsVolume = Declare("effectsVolume", 100, 0, 100, new(OptionPanel.Settings, 2, "SOUND"));
+    public static readonly RangedOption MasterVolume = Declare("masterVolume", 100, 0, 100, AudioMix.Follow, new(OptionPanel.Settings, 0, "VOLUME"));
+    public static readonly RangedOption MusicVolume = Declare("musicVolume", 100, 0, 100, AudioMix.Follow, new(OptionPanel.Settings, 1, "MUSIC"));
+    public static readonly RangedOption EffectsVolume = Declare("effectsVolume", 100, 0, 100, AudioMix.Follow, new(OptionPanel.Settings, 2, "SOUND"));
 
     /// <summary>How fast held steering keys lean the bike, in percent of the usual rate.</summary>
-    public static readonly RangedOption SteeringSensitivity = Declare("steeringSensitivity", 100, 50, 200, new(OptionPanel.Settings, 3, "STEERING"));
+    public static readonly RangedOption SteeringSensitivity = Declare("steeringSensitivity", 100, 50, 200, ControlFeel.Follow, new(OptionPanel.Settings, 3, "STEERING"));
 
     /// <summary>How far the gamepad's stick must move before it steers, in percent of its travel.</summary>
-    public static readonly RangedOption StickDeadZone = Declare("stickDeadZone", 15, 5, 40, new(OptionPanel.Settings, 4, "STICK DEAD ZONE"));
+    public static readonly RangedOption StickDeadZone = Declare("stickDeadZone", 15, 5, 40, ControlFeel.Follow, new(OptionPanel.Settings, 4, "STICK DEAD ZONE"));
 
     /// <summary>1: no camera shake, no speed streaks and no flashing overlay.</summary>
-    public static readonly RangedOption ReducedMotion = Declare("reducedMotion", 0, 0, 1, new(OptionPanel.Accessibility, 2, "REDUCED MOTION", "REDUCEDMOTION"));
+    public static readonly RangedOption ReducedMotion = Declare("reducedMotion", 0, 0, 1, MotionEffects.Follow, new(OptionPanel.Accessibility, 2, "REDUCED MOTION", "REDUCEDMOTION"));
 
     /// <summary>How large the HUD's and the menus' letters are drawn, in percent of their usual size.</summary>
-    public static readonly RangedOption TextScale = Declare("textScale", 100, 100, 150, new(OptionPanel.Accessibility, 0, "TEXT SIZE"));
+    public static readonly RangedOption TextScale = Declare("textScale", 100, 100, 150, TextSize.Follow, new(OptionPanel.Accessibility, 0, "TEXT SIZE"));
 
     /// <summary>1: the ride's readouts on solid dark plates, in pure white and yellow with thick outlines.</summary>
-    public static readonly RangedOption HighContrastHud = Declare("highContrastHud", 0, 0, 1, new(OptionPanel.Accessibility, 1, "HIGH CONTRAST HUD", "HIGHCONTRAST"));
+    public static readonly RangedOption HighContrastHud = Declare("highContrastHud", 0, 0, 1, HudLook.Follow, new(OptionPanel.Accessibility, 1, "HIGH CONTRAST HUD", "HIGHCONTRAST"));
 
     /// <summary>The window's size, as an index into <see cref="GraphicsChoices.WindowSizes"/>; the default is 1280 x 720.</summary>
-    public static readonly RangedOption WindowSize = Declare("windowSize", 1, 0, GraphicsChoices.WindowSizes.Length - 1,
+    public static readonly RangedOption WindowSize = Declare("windowSize", 1, 0, GraphicsChoices.WindowSizes.Length - 1, GraphicsSettings.Follow,
         new(OptionPanel.Graphics, 0, "WINDOW", "windowSize", GraphicsChoices.WindowSizeNames));
 
     /// <summary>1: the game fills the display.</summary>
-    public static readonly RangedOption FullScreen = Declare("fullScreen", 0, 0, 1, new(OptionPanel.Graphics, 1, "FULL SCREEN", "fullScreen", OnOff));
+    public static readonly RangedOption FullScreen = Declare("fullScreen", 0, 0, 1, GraphicsSettings.Follow, new(OptionPanel.Graphics, 1, "FULL SCREEN", "fullScreen", OnOff));
 
     /// <summary>1: frames wait for the display's refresh.</summary>
-    public static readonly RangedOption VSync = Declare("vsync", 1, 0, 1, new(OptionPanel.Graphics, 2, "VSYNC", "vsync", OnOff));
+    public static readonly RangedOption VSync = Declare("vsync", 1, 0, 1, GraphicsSettings.Follow, new(OptionPanel.Graphics, 2, "VSYNC", "vsync", OnOff));
 
     /// <summary>Antialiasing, one of <see cref="GraphicsChoices.Antialiasing"/>: auto (off where the system draws in software), on or off.</summary>
-    public static readonly RangedOption Antialiasing = Declare("antialiasing", 0, 0, GraphicsChoices.Antialiasing.Length - 1,
+    public static readonly RangedOption Antialiasing = Declare("antialiasing", 0, 0, GraphicsChoices.Antialiasing.Length - 1, GraphicsSettings.Follow,
         new(OptionPanel.Graphics, 3, "ANTIALIASING", "antialiasing", GraphicsChoices.Antialiasing));
 
     /// <summary>How far the near and far versions of the scenery reach, one of <see cref="GraphicsChoices.SceneryDetail"/>.</summary>
-    public static readonly RangedOption SceneryDetail = Declare("sceneryDetail", 1, 0, GraphicsChoices.SceneryDetail.Length - 1,
+    public static readonly RangedOption SceneryDetail = Declare("sceneryDetail", 1, 0, GraphicsChoices.SceneryDetail.Length - 1, GraphicsSettings.Follow,
         new(OptionPanel.Graphics, 4, "SCENERY DETAIL", "sceneryDetail", GraphicsChoices.SceneryDetail));
 
     /// <summary>The frame-rate cap, an index into <see cref="GraphicsChoices.MaxFrameRates"/>; the default follows the display.</summary>
-    public static readonly RangedOption MaxFrameRate = Declare("maxFrameRate", 0, 0, GraphicsChoices.MaxFrameRates.Length - 1,
+    public static readonly RangedOption MaxFrameRate = Declare("maxFrameRate", 0, 0, GraphicsChoices.MaxFrameRates.Length - 1, GraphicsSettings.Follow,
         new(OptionPanel.Graphics, 5, "MAX FRAME RATE", "maxFrameRate", GraphicsChoices.MaxFrameRateNames));
 
     /// <summary>1: frames a second shown small in a corner.</summary>
-    public static readonly RangedOption FrameRateReadout = Declare("frameRateReadout", 0, 0, 1, new(OptionPanel.Graphics, 6, "SHOW FRAME RATE", "frameRateReadout", OnOff));
+    public static readonly RangedOption FrameRateReadout = Declare("frameRateReadout", 0, 0, 1, Scenes.FrameRateReadout.Follow, new(OptionPanel.Graphics, 6, "SHOW FRAME RATE", "frameRateReadout", OnOff));
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 

@@ -36,6 +36,9 @@ public sealed class FrameRateReadout : Behaviour
         (_frames, _seconds) = (0, 0);
     }
 
+    /// <summary>Puts the readout in place as the options' follower: over every scene to come, shown while the option is on.</summary>
+    public static void Follow(Runtime runtime, GameOptions options) => Install(runtime, GraphicsSettings.Of(runtime));
+
     /// <summary>Puts the readout over every scene to come, shown while the player's option is on.</summary>
     public static FrameRateReadout Install(Runtime runtime, GraphicsSettings graphics)
     {

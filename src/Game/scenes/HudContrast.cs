@@ -1,6 +1,5 @@
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Scenes;
 
@@ -22,7 +21,7 @@ public sealed class HudContrast : Behaviour
     private Text[] _texts = [];
     private Color[] _plateColors = [];
     private (Color Color, TextEffect Effect, Color EffectColor, float Distance)[] _textLooks = [];
-    private GameOptions? _options;
+    private HudLook? _look;
 
     public bool HighContrast { get; private set; }
 
@@ -36,25 +35,25 @@ public sealed class HudContrast : Behaviour
         contrast._plateColors = plates.Select(plate => plate.Color).ToArray();
         contrast._textLooks = contrast._texts.Select(text => (text.Color, text.Effect, text.EffectColor, text.EffectDistance)).ToArray();
         // Switched on already (outside a scene build): the first look was applied to nothing.
-        if (contrast._options != null) contrast.Apply();
+        if (contrast._look != null) contrast.Apply();
         return contrast;
     }
 
     protected override void OnEnable()
     {
-        _options = GameOptions.Of(Runtime);
-        _options.Changed += Apply;
+        _look = HudLook.Of(Runtime);
+        _look.Changed += Apply;
         Apply();
     }
 
     protected override void OnDisable()
     {
-        if (_options != null) _options.Changed -= Apply;
+        if (_look != null) _look.Changed -= Apply;
     }
 
     private void Apply()
     {
-        HighContrast = _options!.Get(OptionKeys.HighContrastHud) == 1;
+        HighContrast = _look!.HighContrast;
         for (var i = 0; i < _plates.Length; i++) _plates[i].Color = HighContrast ? SolidPlate : _plateColors[i];
         for (var i = 0; i < _texts.Length; i++)
         {

@@ -44,6 +44,34 @@ public sealed class GameSetupTests : IDisposable
         Assert.Same(game.Graphics, runtime.Services.Get<GraphicsSettings>());
     }
 
+    public static TheoryData<string> Options() => [.. OptionKeys.All.Select(option => option.Key.Name)];
+
+    /// <summary>What the options' followers set, all together: an option whose row names the wrong follower changes none of it.</summary>
+    private static object Followed(Runtime runtime)
+    {
+        var graphics = runtime.Services.Get<GraphicsSettings>();
+        return string.Join(' ',
+            runtime.Audio.GroupVolume(AudioGroup.Effects), runtime.Audio.GroupVolume(AudioGroup.Music),
+            runtime.Input.Accelerometer.RiseTime, runtime.Input.Accelerometer.DeadZone, MotionEffects.Of(runtime).CameraShake,
+            runtime.Ui.TextScale, HudLook.Of(runtime).HighContrast, graphics.WindowSize, graphics.FullScreen, graphics.VSync,
+            graphics.Antialiasing, graphics.MaxFps, Engine.Rendering.DetailReach.Of(runtime).Scale,
+            runtime.Objects.Single(o => o.Name == nameof(FrameRateReadout)).ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(Options))]
+    public void Each_option_once_changed_reaches_the_follower_its_row_names(string name)
+    {
+        var option = OptionKeys.All.Single(o => o.Key.Name == name);
+        using var game = GameSetup.Start(Start());
+        var options = game.Runtime.Services.Get<GameOptions>();
+        var before = Followed(game.Runtime);
+
+        options.Set(option, option.Key.Default == option.Max ? option.Min : option.Max);
+
+        Assert.NotEqual(before, Followed(game.Runtime));
+    }
+
     [Fact]
     public void Every_scene_is_registered_once_and_the_launch_options_are_handed_over()
     {
