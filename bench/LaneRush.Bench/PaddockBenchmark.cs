@@ -1,7 +1,9 @@
 using System.Globalization;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
+using LaneRush.Game;
 using LaneRush.Game.Paddock;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using Raylib_cs;
 
@@ -80,7 +82,7 @@ public sealed class PaddockBenchmark : IBenchmark
 
     private static bool MeasureSteps()
     {
-        var runtime = new Runtime(5);
+        var runtime = GameSetup.Start(GameStart.InMemory(5, new MemoryPreferences())).Runtime;
         var timer = new StepTimer();
         runtime.AddStepSystem(timer.Start);
         runtime.BeginBatch();

@@ -4,18 +4,21 @@ using LaneRush.Game.Scenes;
 
 namespace LaneRush.Game.Autopilot;
 
-/// <summary>A headless race scene ridden by the autopilot, with preferences in memory: for tests and benchmarks.</summary>
+/// <summary>
+/// A headless race ridden by the autopilot, composed as the game is, with preferences in memory and no ads
+/// network: for tests and benchmarks. The race is built at once rather than behind a loading screen.
+/// </summary>
 public sealed class AutopilotRace
 {
     /// <summary>Builds the race; <paramref name="beforeLoad"/> may hook into the runtime before the scene exists.</summary>
     public AutopilotRace(string mode = PreferenceKeys.TrafficMode, int patch = 0, ulong seed = 1, Action<Runtime>? beforeLoad = null)
     {
-        Runtime = new Runtime(seed);
-        beforeLoad?.Invoke(Runtime);
         Prefs = new MemoryPreferences();
+        // Saved, not launched: a traffic run still draws its patch from the seed, as a run from the menu does.
         Prefs.Set(PreferenceKeys.Mode, mode);
         Prefs.Set(PreferenceKeys.Patch, patch);
-        Runtime.Services.Set<IPreferences>(Prefs);
+        Runtime = GameSetup.Start(GameStart.InMemory(seed, Prefs, new LaunchOptions { Autopilot = true })).Runtime;
+        beforeLoad?.Invoke(Runtime);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => Bike = Stage1Scene.Build(rt, autopilot: true));
         Runtime.LoadSceneNow(SceneNames.Stage1);
     }

@@ -3,13 +3,15 @@ using LaneRush.Game.Platform;
 using LaneRush.Game.Platform.Ads;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.MainMenu;
+using LaneRush.Game.Tests.SceneWiring;
 using LaneRush.TestSupport;
 using Xunit;
 
 namespace LaneRush.Game.Tests.Advertising;
 
 /// <summary>
-/// A runtime with the house ads network and a recording URL opener. The network answers at once on its
+/// The game composed on a test host, with the house ads network under test (its own cards, latency and
+/// seed) and a recording URL opener. The network answers at once on its
 /// worker (unless given a latency), and <see cref="Frames"/> waits for each frame's answers before the
 /// next frame, so a test sees them a frame after the request, however busy the machine.
 /// </summary>
@@ -17,6 +19,7 @@ internal sealed class AdsRig
 {
     public AdsRig(bool offline = false, IReadOnlyList<HouseAdCard>? inventory = null, Func<TimeSpan, Task>? wait = null, ulong seed = 5)
     {
+        ComposedGame.On(Host, new MemoryPreferences(), seed: seed);
         Runtime.Services.Set<IUrlOpener>(Platform);
         Network = new HouseAdsNetwork(Runtime, inventory ?? Inventory, offline, seed, wait ?? (_ => Task.CompletedTask));
         Runtime.Services.Set<IAdsNetwork>(Network);

@@ -5,6 +5,7 @@ using LaneRush.Engine.UI;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
+using LaneRush.Game.Tests.SceneWiring;
 using LaneRush.TestSupport;
 
 namespace LaneRush.Game.Tests.MainMenu;
@@ -25,7 +26,7 @@ internal sealed class RecordingPlatform : IUrlOpener, IShareSheet
 }
 
 /// <summary>
-/// The real main menu scene on the headless host, with preferences in memory and a stand-in race
+/// The real main menu scene on the headless host, in the game composed with preferences in memory, and a stand-in race
 /// scene that only records that it was built.
 /// </summary>
 internal sealed class MenuRig
@@ -34,15 +35,14 @@ internal sealed class MenuRig
 
     public MenuRig(MemoryPreferences? prefs = null, bool levelComplete = false, GameOptions? options = null)
     {
+        Prefs = prefs ?? new MemoryPreferences();
+        Options = options ?? new GameOptions(new MemoryPreferences());
+        ComposedGame.On(Host, Prefs, Options);
+        // The menu as a fresh process opens it: the launch's level is only for a race started straight away.
         RunWide.Reset();
         MenuScript.isLevelComplete = levelComplete;
-        Prefs = prefs ?? new MemoryPreferences();
-        Runtime.Services.Set<IPreferences>(Prefs);
         Runtime.Services.Set<IUrlOpener>(Platform);
         Runtime.Services.Set<IShareSheet>(Platform);
-        Options = options ?? new GameOptions(new MemoryPreferences());
-        Runtime.Services.Set(Options);
-        GameSetup.FollowOptions(Runtime, Options);
         TitleScene.Register(Runtime.Scenes);
         MainMenuScene.Register(Runtime.Scenes);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => rt.CreateObject(RaceStandIn));

@@ -1,17 +1,20 @@
 using LaneRush.Engine;
 using LaneRush.Game.Opponents;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
+using LaneRush.Game.Tests.SceneWiring;
 using LaneRush.TestSupport;
 
 namespace LaneRush.Game.Tests.Paddock;
 
-/// <summary>The paddock scene built on a headless host as a scene load would build it.</summary>
+/// <summary>The paddock scene built on a headless host, in the game as composed for every host, as a scene load would build it.</summary>
 internal sealed class PaddockRig
 {
     public PaddockRig(LogLevel logLevel = LogLevel.Info)
     {
         WayPoint.start = null;
         Host = new GameTestHost(logLevel: logLevel);
+        ComposedGame.On(Host, new MemoryPreferences());
         Runtime.BeginBatch();
         Content = PaddockScene.Build(Runtime);
         Runtime.EndBatch();

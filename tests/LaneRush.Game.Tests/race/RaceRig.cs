@@ -5,13 +5,15 @@ using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;
+using LaneRush.Game.Tests.SceneWiring;
 using LaneRush.TestSupport;
 
 namespace LaneRush.Game.Tests.Race;
 
 /// <summary>
-/// The smallest race a ride test needs: a runtime with preferences, a main camera, the real bike
-/// assembly and a two-piece ground set of a chosen length.
+/// The smallest race a ride test needs: the game composed with preferences in memory and without the input
+/// map (tests set the tilt and the buttons themselves), a main camera, the real bike assembly and a
+/// two-piece ground set of a chosen length.
 /// </summary>
 public sealed class RaceRig
 {
@@ -21,7 +23,7 @@ public sealed class RaceRig
         Prefs = new MemoryPreferences();
         Prefs.SetString("mode", mode);
         Prefs.SetInt("Patch", patch);
-        Runtime.Services.Set<IPreferences>(Prefs);
+        ComposedGame.On(Game, Prefs, controls: false);
         ResetStatics();
 
         var camera = Runtime.CreateObject("Main Camera");

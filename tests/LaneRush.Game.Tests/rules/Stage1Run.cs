@@ -6,13 +6,14 @@ using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;
+using LaneRush.Game.Tests.SceneWiring;
 using LaneRush.Game.World;
 using LaneRush.TestSupport;
 
 namespace LaneRush.Game.Tests.Rules;
 
 /// <summary>
-/// The real race scene on the headless host, with its spawners switched off so a test decides what
+/// The real race scene on the headless host, in the game as composed for every host, with its spawners switched off so a test decides what
 /// stands on the road. "MainMenu" is registered as an empty scene to return to.
 /// </summary>
 public sealed class Stage1Run
@@ -28,7 +29,7 @@ public sealed class Stage1Run
         Prefs.Set(PreferenceKeys.Mode, mode);
         Prefs.Set(PreferenceKeys.Sound, sound);
         Prefs.Set(PreferenceKeys.Patch, patch);
-        Runtime.Services.Set<IPreferences>(Prefs);
+        ComposedGame.On(Game, Prefs, launch: new LaunchOptions { Level = level });
         services?.Invoke(Runtime);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => Bike = Stage1Scene.Build(rt));
         Runtime.Scenes.Register(SceneNames.MainMenu, _ => { });
