@@ -10,15 +10,15 @@ public static class PaddockHints
     private const string Dot = "  \u2022  ";
 
     public static string Rider(InputState input) => input.LastDevice == InputDevice.Gamepad
-        ? $"Walk and turn: left stick{Dot}Jump: {Pad(input, GameInput.Jump)}{Dot}Camera behind: {Pad(input, GameInput.Fire2)}{Dot}{ViewAndMenu(input)}"
+        ? $"Walk and turn: left stick{Dot}Jump: {Pad(input, ControlActions.Jump.Button)}{Dot}Camera behind: {Pad(input, GameInput.Fire2)}{Dot}{ViewAndMenu(input)}"
         : $"Walk: {Pairs(input, GameInput.Vertical, forward: true)}{Dot}Turn: {Pairs(input, GameInput.Turn, forward: false)}"
-            + $"{Dot}Jump: {ControlNames.Keys(input.Bindings, GameInput.Jump)}{Dot}Camera behind: right mouse{Dot}{ViewAndMenu(input)}";
+            + $"{Dot}Jump: {ControlNames.Keys(input.Bindings, ControlActions.Jump.Button)}{Dot}Camera behind: right mouse{Dot}{ViewAndMenu(input)}";
 
     public static string Car(InputState input, int car, int cars) => $"Opponent {car} of {cars}{Dot}{ViewAndMenu(input)}";
 
     private static string ViewAndMenu(InputState input) => input.LastDevice == InputDevice.Gamepad
-        ? $"Next view: {Pad(input, GameInput.View)}{Dot}Menu: {PadNames.Name(input.PadKeys.Back)}"
-        : $"Next view: {ControlNames.Keys(input.Bindings, GameInput.View)}{Dot}Menu: ESC";
+        ? $"Next view: {Pad(input, ControlActions.NextView.Button)}{Dot}Menu: {PadNames.Name(input.PadKeys.Back)}"
+        : $"Next view: {ControlNames.Keys(input.Bindings, ControlActions.NextView.Button)}{Dot}Menu: ESC";
 
     // Walking names its forward keys first, turning its left keys.
     private static string Pairs(InputState input, string axis, bool forward)

@@ -38,7 +38,7 @@ public sealed class PaddockViews : Behaviour
             Runtime.Scenes.Load(menuScene);
             return;
         }
-        if (Input.GetButtonDown(GameInput.View)) Show((View + 1) % (carCameras.Length + 1));
+        if (Input.GetButtonDown(ControlActions.NextView.Button)) Show((View + 1) % (carCameras.Length + 1));
         else if (Input.LastDevice != _hintDevice) ShowHint();
     }
 

@@ -78,7 +78,7 @@ public sealed class ThirdPersonController : Behaviour
         if (_capsule.IsGrounded && !_jumping)
         {
             _verticalSpeed = -GroundPress;
-            if (acceptsInput && Input.GetButtonDown(GameInput.Jump))
+            if (acceptsInput && Input.GetButtonDown(ControlActions.Jump.Button))
             {
                 _verticalSpeed = MathF.Sqrt(2f * gravity * jumpHeight);
                 _jumping = true;

@@ -44,6 +44,11 @@ public sealed class ControlAction
     public InputPlace? Place { get; }
     public HelpLine? Help { get; }
 
+    /// <summary>The named button its behaviour asks the input for; only an action that is a button of its own has one.</summary>
+    public string Button => Place is { Side: AxisSide.Button } place
+        ? place.Name
+        : throw new InvalidOperationException($"{Place?.Name ?? "This action"} is no button of its own.");
+
     /// <summary>The player's two keys for it, or null when its key is the game's own.</summary>
     public KeyAction? Keys { get; }
 
@@ -53,20 +58,21 @@ public sealed class ControlAction
 
 /// <summary>
 /// Every action the player can rebind, on the two pages of the controls panel, in the order the panel lists
-/// them. The keys, pad controls, the panel and HOW TO PLAY all take their lists from here: adding an action
-/// is one row (and, in <see cref="GameInput"/>, the name its behaviour asks the input for).
+/// them. The keys, pad controls, the panel and HOW TO PLAY all take their lists from here, and a behaviour
+/// asks the input for a button by its row (<see cref="ControlAction.Button"/>): adding an action is one row,
+/// plus the behaviour. Only the sticks' axes, which two rows share, are named in <see cref="GameInput"/>.
 /// </summary>
 public static class ControlActions
 {
     private static readonly List<ControlAction> OnBike = [];
     private static readonly List<ControlAction> OnFoot = [];
 
-    public static readonly ControlAction Accelerate = Ride("ACCELERATE", "accelerate", new(GameInput.Accelerate), Key.Up, Key.W, PadButton.RightTrigger, new(2, "Accelerate"));
-    public static readonly ControlAction Brake = Ride("BRAKE", "brake", new(GameInput.Brake), Key.Down, Key.S, PadButton.LeftTrigger, new(3, "Brake"));
+    public static readonly ControlAction Accelerate = Ride("ACCELERATE", "accelerate", new("Accelerate"), Key.Up, Key.W, PadButton.RightTrigger, new(2, "Accelerate"));
+    public static readonly ControlAction Brake = Ride("BRAKE", "brake", new("Brake"), Key.Down, Key.S, PadButton.LeftTrigger, new(3, "Brake"));
     public static readonly ControlAction SteerLeft = Ride("STEER LEFT", "steerLeft", new(GameInput.Horizontal, AxisSide.Negative), Key.Left, Key.A, PadButton.None, new(0, "Lean left"));
     public static readonly ControlAction SteerRight = Ride("STEER RIGHT", "steerRight", new(GameInput.Horizontal, AxisSide.Positive), Key.Right, Key.D, PadButton.None, new(1, "Lean right"));
-    public static readonly ControlAction Horn = Ride("HORN", "horn", new(GameInput.Horn), Key.H, Key.None, PadButton.Y, new(4, "Horn"));
-    public static readonly ControlAction Headlight = Ride("HEADLIGHT", "headlight", new(GameInput.Light), Key.L, Key.None, PadButton.X, new(5, "Head light"));
+    public static readonly ControlAction Horn = Ride("HORN", "horn", new("Horn"), Key.H, Key.None, PadButton.Y, new(4, "Horn"));
+    public static readonly ControlAction Headlight = Ride("HEADLIGHT", "headlight", new("Light"), Key.L, Key.None, PadButton.X, new(5, "Head light"));
 
     /// <summary>Pauses and goes back; its key is Escape, the game's own, and its pad control is also the pad's back key.</summary>
     public static readonly ControlAction Back = Ride("PAUSE / BACK", "back", null, Key.None, Key.None, PadButton.B, null);
@@ -75,8 +81,8 @@ public static class ControlActions
     public static readonly ControlAction WalkBack = Paddock("WALK BACK", "walkBack", new(GameInput.Vertical, AxisSide.Negative), Key.Down, Key.S, PadButton.None);
     public static readonly ControlAction TurnLeft = Paddock("TURN LEFT", "turnLeft", new(GameInput.Turn, AxisSide.Negative), Key.Left, Key.A, PadButton.None);
     public static readonly ControlAction TurnRight = Paddock("TURN RIGHT", "turnRight", new(GameInput.Turn, AxisSide.Positive), Key.Right, Key.D, PadButton.None);
-    public static readonly ControlAction Jump = Paddock("JUMP", "jump", new(GameInput.Jump), Key.Space, Key.None, PadButton.A);
-    public static readonly ControlAction NextView = Paddock("NEXT VIEW", "nextView", new(GameInput.View), Key.C, Key.None, PadButton.Y);
+    public static readonly ControlAction Jump = Paddock("JUMP", "jump", new("Jump"), Key.Space, Key.None, PadButton.A);
+    public static readonly ControlAction NextView = Paddock("NEXT VIEW", "nextView", new("View"), Key.C, Key.None, PadButton.Y);
 
     /// <summary>The ride's actions, as the controls panel's first page lists them.</summary>
     public static IReadOnlyList<ControlAction> RidePage => OnBike;

@@ -3,25 +3,20 @@ using LaneRush.Engine.Input;
 namespace LaneRush.Game.Platform;
 
 /// <summary>
-/// The game's actions and their default keys, mouse and gamepad buttons, in one place. Game code asks
-/// the input for these names; the installed map is plain data, so rebinding changes it while the game runs.
+/// The sticks' axes and the camera button, and the default map: every other button is named by its row in
+/// <see cref="ControlActions"/>. The installed map is plain data, so rebinding changes it while the game runs.
 /// </summary>
 public static class GameInput
 {
     /// <summary>Steering: arrows or A/D, else the left stick; it also drives the tilt the ride steers by.</summary>
     public const string Horizontal = "Horizontal";
 
+    /// <summary>Turns the camera behind the rider in the paddock: the right mouse button or a shoulder button, not rebound.</summary>
     public const string Fire2 = "Fire2";
-    public const string Accelerate = "Accelerate";
-    public const string Brake = "Brake";
-    public const string Horn = "Horn";
-    public const string Light = "Light";
 
-    // Walking about on foot: forward and back, turning, jump, and the key that changes the view.
+    // Walking about on foot: forward and back, and turning.
     public const string Vertical = "Vertical";
     public const string Turn = "Turn";
-    public const string Jump = "Jump";
-    public const string View = "View";
 
     public const int RightMouseButton = 1;
 

@@ -16,7 +16,7 @@ public sealed class RideControls : Behaviour
 
     protected override void Update()
     {
-        var accelerate = Input.GetButton(GameInput.Accelerate);
+        var accelerate = Input.GetButton(ControlActions.Accelerate.Button);
         if (accelerate != _accelerateHeld)
         {
             _accelerateHeld = accelerate;
@@ -24,7 +24,7 @@ public sealed class RideControls : Behaviour
             else ride.NormalAcceleration(true);
         }
 
-        var brake = Input.GetButton(GameInput.Brake);
+        var brake = Input.GetButton(ControlActions.Brake.Button);
         if (brake != _brakeHeld)
         {
             _brakeHeld = brake;
@@ -32,11 +32,11 @@ public sealed class RideControls : Behaviour
             else ride.NormalAcceleration(false);
         }
 
-        if (Input.GetButtonDown(GameInput.Horn))
+        if (Input.GetButtonDown(ControlActions.Horn.Button))
         {
             ride.Horn();
             ride.HornAnim();
         }
-        if (Input.GetButtonDown(GameInput.Light)) ride.light();
+        if (Input.GetButtonDown(ControlActions.Headlight.Button)) ride.light();
     }
 }

@@ -32,7 +32,7 @@ public class RaylibInputTests(ITestOutputHelper output)
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
             Assert.False(input.GetKey(Key.Escape));
-            Assert.False(input.GetButton(GameInput.Accelerate));
+            Assert.False(input.GetButton(ControlActions.Accelerate.Button));
             Assert.Equal(0f, input.Acceleration.X);
         }
         finally

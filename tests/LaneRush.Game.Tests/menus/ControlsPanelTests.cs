@@ -40,7 +40,7 @@ public class ControlsPanelTests
         Assert.False(rig.Game.keyPrompt.ActiveSelf);
         Assert.Equal("I", Cap(rig, "keys.accelerate.0"));
         Assert.Equal("I,W", rig.Options.Get(RideKeys.Accelerate.Option));
-        Assert.Equal([Key.I, Key.W], rig.Runtime.Input.Bindings.Button(GameInput.Accelerate).Keys);
+        Assert.Equal([Key.I, Key.W], rig.Runtime.Input.Bindings.Button(ControlActions.Accelerate.Button).Keys);
         Assert.Equal("keys.accelerate.0", rig.Runtime.Ui.Events.Focused!.GameObject.Name);
     }
 
@@ -55,7 +55,7 @@ public class ControlsPanelTests
         Assert.Equal("H", Cap(rig, "keys.accelerate.0"));
         Assert.Equal("UP", Cap(rig, "keys.horn.0"));
         Assert.Equal("H moved from HORN, which now has UP", Status(rig));
-        Assert.Equal([Key.Up], rig.Runtime.Input.Bindings.Button(GameInput.Horn).Keys);
+        Assert.Equal([Key.Up], rig.Runtime.Input.Bindings.Button(ControlActions.Horn.Button).Keys);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class ControlsPanelTests
         Assert.Equal((PadButton.X, PadButton.Y), (Glyph(rig, "pad.horn"), Glyph(rig, "pad.headlight")));
         Assert.Equal("X moved from HEADLIGHT, which now has Y", Status(rig));
         Assert.Equal("X", rig.Options.Get(RideButtons.Horn.Option));
-        Assert.Equal(GamepadButtons.X, rig.Runtime.Input.Bindings.Button(GameInput.Horn).GamepadButtons);
+        Assert.Equal(GamepadButtons.X, rig.Runtime.Input.Bindings.Button(ControlActions.Horn.Button).GamepadButtons);
         Assert.Equal(PadButton.B, rig.Runtime.Input.PadKeys.Back);
 
         rig.ButtonNamed("Reset").Click();
@@ -152,7 +152,7 @@ public class ControlsPanelTests
 
         Assert.Equal((PadButton.RightTrigger, PadButton.B), (Glyph(rig, "pad.back"), Glyph(rig, "pad.accelerate")));
         Assert.Equal(PadButton.RightTrigger, rig.Runtime.Input.PadKeys.Back);
-        Assert.Equal(GamepadButtons.B, rig.Runtime.Input.Bindings.Button(GameInput.Accelerate).GamepadButtons);
+        Assert.Equal(GamepadButtons.B, rig.Runtime.Input.Bindings.Button(ControlActions.Accelerate.Button).GamepadButtons);
     }
 
     [Fact]
@@ -210,10 +210,10 @@ public class ControlsPanelTests
         Assert.Equal(("W", "SPACE"), (Cap(rig, "paddock.jump.0"), Cap(rig, "paddock.walkForward.1")));
         Assert.Equal("W,", rig.Options.Get(PaddockKeys.Jump.Option));
         var map = rig.Runtime.Input.Bindings;
-        Assert.Equal([Key.W], map.Button(GameInput.Jump).Keys);
+        Assert.Equal([Key.W], map.Button(ControlActions.Jump.Button).Keys);
         Assert.Equal([Key.Up, Key.Space], map.Axis(GameInput.Vertical).Positive);
         // The ride keeps W for accelerating: each page settles its conflicts within itself.
-        Assert.Equal([Key.Up, Key.W], map.Button(GameInput.Accelerate).Keys);
+        Assert.Equal([Key.Up, Key.W], map.Button(ControlActions.Accelerate.Button).Keys);
 
         rig.ButtonNamed("Reset").Click();
 
@@ -235,9 +235,9 @@ public class ControlsPanelTests
         Assert.Equal((PadButton.Y, PadButton.A), (Glyph(rig, "pad.jump"), Glyph(rig, "pad.nextView")));
         Assert.Equal("Y", rig.Options.Get(PaddockButtons.Jump.Option));
         var map = rig.Runtime.Input.Bindings;
-        Assert.Equal((GamepadButtons.Y, GamepadButtons.A), (map.Button(GameInput.Jump).GamepadButtons, map.Button(GameInput.View).GamepadButtons));
+        Assert.Equal((GamepadButtons.Y, GamepadButtons.A), (map.Button(ControlActions.Jump.Button).GamepadButtons, map.Button(ControlActions.NextView.Button).GamepadButtons));
         // The ride keeps Y for the horn: each page settles its conflicts within itself.
-        Assert.Equal(GamepadButtons.Y, map.Button(GameInput.Horn).GamepadButtons);
+        Assert.Equal(GamepadButtons.Y, map.Button(ControlActions.Horn.Button).GamepadButtons);
 
         rig.ButtonNamed("pad.nextView").Click();
         rig.Host.Frame();

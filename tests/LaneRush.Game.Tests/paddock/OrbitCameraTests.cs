@@ -197,9 +197,9 @@ public sealed class OrbitCameraTests
         var standing = rig.GoalHeight;
         Assert.Equal(standing, rig.Orbit.TargetHeight, 2);
 
-        rig.Host.SetButton(GameInput.Jump, true);
+        rig.Host.SetButton(ControlActions.Jump.Button, true);
         rig.Frames(1);
-        rig.Host.SetButton(GameInput.Jump, false);
+        rig.Host.SetButton(ControlActions.Jump.Button, false);
         rig.Frames(10);
         Assert.True(rig.Controller!.IsJumping());
         Assert.True(rig.Walker.Transform.Position.Y > 0.5f);
@@ -267,7 +267,7 @@ public sealed class WalkerTests
         Assert.True(controller.IsMovingBackwards());
 
         host.SetAxis(GameInput.Vertical, 0f);
-        host.SetButton(GameInput.Jump, true);
+        host.SetButton(ControlActions.Jump.Button, true);
         var top = 0f;
         for (var i = 0; i < 60; i++)
         {

@@ -34,6 +34,17 @@ public sealed class ControlActionsTests
     }
 
     [Fact]
+    public void Every_button_action_asks_the_input_for_a_button_of_its_own_and_an_axis_action_for_none()
+    {
+        // Two rows naming one button would share its keys, so rebinding one would rebind both.
+        var buttons = ControlActions.All.Where(a => a.Place is { Side: AxisSide.Button }).Select(a => a.Button).ToList();
+        Assert.Equal(buttons.Distinct(), buttons);
+        Assert.DoesNotContain(GameInput.Fire2, buttons);
+        Assert.Throws<InvalidOperationException>(() => ControlActions.SteerLeft.Button);
+        Assert.Throws<InvalidOperationException>(() => ControlActions.Back.Button);
+    }
+
+    [Fact]
     public void How_to_play_lists_the_rides_keyed_actions_in_the_order_of_their_lines()
     {
         Assert.Equal(["Lean left", "Lean right", "Accelerate", "Brake", "Horn", "Head light"], Scenes.Menu.HelpPicture.RideRows.Select(r => r.Does));

@@ -12,23 +12,23 @@ public class GameInputTests
 {
     public static TheoryData<string, Action<InputState>> Presses => new()
     {
-        { GameInput.Accelerate, i => i.SetKey(Key.Up, true) },
-        { GameInput.Accelerate, i => i.SetKey(Key.W, true) },
-        { GameInput.Accelerate, i => i.Gamepad = new GamepadState(RightTrigger: 0.8f) },
-        { GameInput.Brake, i => i.SetKey(Key.Down, true) },
-        { GameInput.Brake, i => i.SetKey(Key.S, true) },
-        { GameInput.Brake, i => i.Gamepad = new GamepadState(LeftTrigger: 1f) },
-        { GameInput.Horn, i => i.SetKey(Key.H, true) },
-        { GameInput.Horn, i => i.Gamepad = new GamepadState(GamepadButtons.Y) },
-        { GameInput.Light, i => i.SetKey(Key.L, true) },
-        { GameInput.Light, i => i.Gamepad = new GamepadState(GamepadButtons.X) },
+        { ControlActions.Accelerate.Button, i => i.SetKey(Key.Up, true) },
+        { ControlActions.Accelerate.Button, i => i.SetKey(Key.W, true) },
+        { ControlActions.Accelerate.Button, i => i.Gamepad = new GamepadState(RightTrigger: 0.8f) },
+        { ControlActions.Brake.Button, i => i.SetKey(Key.Down, true) },
+        { ControlActions.Brake.Button, i => i.SetKey(Key.S, true) },
+        { ControlActions.Brake.Button, i => i.Gamepad = new GamepadState(LeftTrigger: 1f) },
+        { ControlActions.Horn.Button, i => i.SetKey(Key.H, true) },
+        { ControlActions.Horn.Button, i => i.Gamepad = new GamepadState(GamepadButtons.Y) },
+        { ControlActions.Headlight.Button, i => i.SetKey(Key.L, true) },
+        { ControlActions.Headlight.Button, i => i.Gamepad = new GamepadState(GamepadButtons.X) },
         { GameInput.Fire2, i => i.SetMouseButton(GameInput.RightMouseButton, true) },
         { GameInput.Fire2, i => i.Gamepad = new GamepadState(GamepadButtons.LeftShoulder) },
         { GameInput.Fire2, i => i.Gamepad = new GamepadState(GamepadButtons.RightShoulder) },
     };
 
     private static readonly string[] AllButtons =
-        [GameInput.Accelerate, GameInput.Brake, GameInput.Horn, GameInput.Light, GameInput.Fire2];
+        [ControlActions.Accelerate.Button, ControlActions.Brake.Button, ControlActions.Horn.Button, ControlActions.Headlight.Button, GameInput.Fire2];
 
     private static InputState Defaults()
     {
@@ -57,8 +57,8 @@ public class GameInputTests
         var input = Defaults();
         input.Gamepad = new GamepadState(LeftTrigger: 0.5f, RightTrigger: 0.5f);
         Apply(input);
-        Assert.False(input.GetButton(GameInput.Accelerate));
-        Assert.False(input.GetButton(GameInput.Brake));
+        Assert.False(input.GetButton(ControlActions.Accelerate.Button));
+        Assert.False(input.GetButton(ControlActions.Brake.Button));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class GameInputTests
         Apply(input);
         input.SetKey(Key.H, false);
         Apply(input);
-        Assert.False(input.GetButton(GameInput.Horn));
+        Assert.False(input.GetButton(ControlActions.Horn.Button));
     }
 
     [Theory]
@@ -112,15 +112,15 @@ public class GameInputTests
     public void A_binding_changed_while_running_takes_effect_in_the_next_frame()
     {
         var input = Defaults();
-        var horn = input.Bindings.Button(GameInput.Horn);
+        var horn = input.Bindings.Button(ControlActions.Horn.Button);
         horn.Keys.Clear();
         horn.Keys.Add(Key.J);
         input.SetKey(Key.H, true);
         Apply(input);
-        Assert.False(input.GetButton(GameInput.Horn));
+        Assert.False(input.GetButton(ControlActions.Horn.Button));
         input.SetKey(Key.J, true);
         Apply(input);
-        Assert.True(input.GetButtonDown(GameInput.Horn));
+        Assert.True(input.GetButtonDown(ControlActions.Horn.Button));
     }
 
     [Fact]
@@ -149,10 +149,10 @@ public class GameInputTests
 
     public static TheoryData<string, Action<InputState>> OnFootPresses => new()
     {
-        { GameInput.Jump, i => i.SetKey(Key.Space, true) },
-        { GameInput.Jump, i => i.Gamepad = new GamepadState(GamepadButtons.A) },
-        { GameInput.View, i => i.SetKey(Key.C, true) },
-        { GameInput.View, i => i.Gamepad = new GamepadState(GamepadButtons.Y) },
+        { ControlActions.Jump.Button, i => i.SetKey(Key.Space, true) },
+        { ControlActions.Jump.Button, i => i.Gamepad = new GamepadState(GamepadButtons.A) },
+        { ControlActions.NextView.Button, i => i.SetKey(Key.C, true) },
+        { ControlActions.NextView.Button, i => i.Gamepad = new GamepadState(GamepadButtons.Y) },
     };
 
     [Theory]
@@ -163,7 +163,7 @@ public class GameInputTests
         press(input);
         Apply(input);
         Assert.True(input.GetButtonDown(button));
-        var other = button == GameInput.Jump ? GameInput.View : GameInput.Jump;
+        var other = button == ControlActions.Jump.Button ? ControlActions.NextView.Button : ControlActions.Jump.Button;
         Assert.False(input.GetButton(other));
     }
 
@@ -178,7 +178,7 @@ public class GameInputTests
         Assert.True(bound.Bind(PaddockButtons.Jump, jump).Bound);
         bound.ApplyTo(input);
         var map = input.Bindings;
-        var onFoot = new[] { GameInput.Jump, GameInput.View, GameInput.Fire2 }.SelectMany(name => ControlNames.PadButtonsOf(map.Button(name))).ToHashSet();
+        var onFoot = new[] { ControlActions.Jump.Button, ControlActions.NextView.Button, GameInput.Fire2 }.SelectMany(name => ControlNames.PadButtonsOf(map.Button(name))).ToHashSet();
 
         for (var button = PadButton.A; button <= PadButton.Back; button++)
         {

@@ -101,12 +101,12 @@ public class PadBindingsTests
         read.ApplyTo(input);
 
         Assert.Equal("accelerate=A brake=LeftTrigger horn=B headlight=X back=Y jump=B nextView=LeftTrigger", Show(read));
-        var accelerate = input.Bindings.Button(GameInput.Accelerate);
+        var accelerate = input.Bindings.Button(ControlActions.Accelerate.Button);
         Assert.Equal((GamepadButtons.A, GamepadTrigger.None), (accelerate.GamepadButtons, accelerate.Trigger));
         Assert.Equal([Key.Up, Key.W], accelerate.Keys);
-        Assert.Equal(GamepadButtons.B, input.Bindings.Button(GameInput.Horn).GamepadButtons);
-        Assert.Equal(GamepadButtons.B, input.Bindings.Button(GameInput.Jump).GamepadButtons);
-        var view = input.Bindings.Button(GameInput.View);
+        Assert.Equal(GamepadButtons.B, input.Bindings.Button(ControlActions.Horn.Button).GamepadButtons);
+        Assert.Equal(GamepadButtons.B, input.Bindings.Button(ControlActions.Jump.Button).GamepadButtons);
+        var view = input.Bindings.Button(ControlActions.NextView.Button);
         Assert.Equal((GamepadButtons.None, GamepadTrigger.Left), (view.GamepadButtons, view.Trigger));
         Assert.True(input.PadKeys.Holds(Key.Escape, new GamepadState(GamepadButtons.Y)));
         Assert.False(input.PadKeys.Holds(Key.Escape, new GamepadState(GamepadButtons.B)));
@@ -139,11 +139,11 @@ public class PadBindingsTests
         input.Gamepad = new GamepadState(LeftTrigger: 0.8f);
         input.Bindings.Apply(input, 0.016f);
 
-        Assert.True(input.GetButton(GameInput.Horn));
-        Assert.False(input.GetButton(GameInput.Brake));
+        Assert.True(input.GetButton(ControlActions.Horn.Button));
+        Assert.False(input.GetButton(ControlActions.Brake.Button));
         input.Gamepad = new GamepadState(GamepadButtons.Y);
         input.Bindings.Apply(input, 0.016f);
-        Assert.True(input.GetButton(GameInput.Brake));
+        Assert.True(input.GetButton(ControlActions.Brake.Button));
     }
 
     [Fact]

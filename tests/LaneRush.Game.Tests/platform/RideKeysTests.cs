@@ -61,9 +61,9 @@ public class RideKeysTests
         read.ApplyTo(map);
 
         Assert.Equal(Show(keys), Show(read));
-        Assert.Equal([Key.I, Key.W], map.Button(GameInput.Accelerate).Keys);
+        Assert.Equal([Key.I, Key.W], map.Button(ControlActions.Accelerate.Button).Keys);
         Assert.Equal([Key.Left, Key.J], map.Axis(GameInput.Horizontal).Negative);
-        Assert.Equal(GamepadTrigger.Right, map.Button(GameInput.Accelerate).Trigger);
+        Assert.Equal(GamepadTrigger.Right, map.Button(ControlActions.Accelerate.Button).Trigger);
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public class RideKeysTests
 
         Assert.Equal(2, read.UnreadableEntries);
         Assert.Equal([Key.J], map.Axis(GameInput.Turn).Negative);
-        Assert.Equal([Key.C], map.Button(GameInput.View).Keys);
+        Assert.Equal([Key.C], map.Button(ControlActions.NextView.Button).Keys);
         Assert.Equal([Key.Left, Key.A], map.Axis(GameInput.Horizontal).Negative);
     }
 }

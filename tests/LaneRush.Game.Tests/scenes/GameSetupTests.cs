@@ -38,7 +38,7 @@ public sealed class GameSetupTests : IDisposable
         Assert.Equal(0.3f, runtime.Input.Accelerometer.DeadZone, 3);
         Assert.Equal(1.5f, runtime.Ui.TextScale, 3);
         Assert.False(MotionEffects.Of(runtime).CameraShake);
-        var horn = runtime.Input.Bindings.Buttons.Single(b => b.Name == GameInput.Horn);
+        var horn = runtime.Input.Bindings.Buttons.Single(b => b.Name == ControlActions.Horn.Button);
         Assert.Equal([Key.J], horn.Keys);
         Assert.Equal(PadButton.A.Flag(), horn.GamepadButtons);
         Assert.Same(game.Graphics, runtime.Services.Get<GraphicsSettings>());
