@@ -171,7 +171,7 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
     /// <summary>A car parked in the bike's path, a few lengths ahead.</summary>
     private static void CrashAhead()
     {
-        var vehicle = TrafficSetup.BuildVehicle(Ride.Runtime, VehicleKind.Van, 1);
+        var vehicle = TrafficSetup.BuildVehicle(Ride.Runtime, VehicleModels.Van, 1);
         vehicle.Transform.Position = Ride.Transform.Position + new Vector3(0f, 0f, 25f);
         vehicle.GetComponent<Game.World.traffic>()!.Enabled = false;
         Ride.Accelerate();

@@ -4,13 +4,29 @@ using LaneRush.Engine.Rendering;
 
 namespace LaneRush.Game.Content;
 
-/// <summary>The kinds of traffic vehicle; each has its one row in <see cref="VehicleModels"/>.</summary>
-public enum VehicleKind
+/// <summary>
+/// One kind of traffic vehicle, whole: its name, its body's size (width, height, length), its paints (one
+/// variant each), its shape, and how far right of the centre line it drives when it comes the other way
+/// (null: never oncoming). Every lane spawns every kind. Each kind is one row in <see cref="VehicleModels"/>.
+/// </summary>
+public sealed class VehicleKind
 {
-    Car,
-    Van,
-    Truck,
-    Bus,
+    internal VehicleKind(string name, int index, Vector3 size, Color[] paints, VehicleModels.Shape shape, float? oncomingX)
+    {
+        (Name, Index, Size, Paints, Shape, OncomingX) = (name, index, size, paints, shape, oncomingX);
+    }
+
+    public string Name { get; }
+
+    /// <summary>Its place among the kinds, in the order the rows declare them.</summary>
+    public int Index { get; }
+
+    public Vector3 Size { get; }
+    public float? OncomingX { get; }
+    internal Color[] Paints { get; }
+    internal VehicleModels.Shape Shape { get; }
+
+    public override string ToString() => Name;
 }
 
 /// <summary>
@@ -20,40 +36,32 @@ public enum VehicleKind
 /// </summary>
 public static class VehicleModels
 {
-    /// <summary>
-    /// One kind of vehicle, whole: its body's size (width, height, length), its paints (one variant each), its
-    /// shape, and how far right of the centre line it drives when it comes the other way (null: never
-    /// oncoming). Every lane spawns every kind. Adding a kind is its name in <see cref="VehicleKind"/>, a row
-    /// here and its shape method.
-    /// </summary>
-    private sealed record Row(VehicleKind Kind, Vector3 Size, Color[] Paints, Shape Shape, float? OncomingX);
+    internal delegate void Shape(MeshBuilder b, Vector3 size, Color paint, WheelStyle wheels);
 
-    private delegate void Shape(MeshBuilder b, Vector3 size, Color paint, WheelStyle wheels);
+    // Declared first, so the rows below can add to it as they are made.
+    private static readonly List<VehicleKind> Declared = [];
 
-    private static readonly Row[] Rows = Checked(
-    [
-        new(VehicleKind.Car, new(1.82f, 1.45f, 4.3f), Paints(0xC62828, 0x1E5AA8, 0xB8BCC2, 0xF4F4F0, 0xF2B705, 0x2E7D32, 0x26282C), Car, OncomingX: 1.2f),
-        new(VehicleKind.Van, new(2.0f, 2.25f, 5.1f), Paints(0xF4F4F0, 0xA9AEB5, 0x1565C0, 0xE65100), Van, OncomingX: 1.4f),
-        new(VehicleKind.Truck, new(2.5f, 3.6f, 9.2f), Paints(0xB71C1C, 0x0D47A1, 0xF9A825, 0x388E3C), Truck, OncomingX: 1.6f),
-        new(VehicleKind.Bus, new(2.55f, 3.2f, 11.2f), Paints(0xF9C80E, 0xC62828, 0x2E7D32, 0x1976D2), Bus, OncomingX: null),
-    ]);
+    // Adding a kind is one row here, plus its shape method.
+    public static readonly VehicleKind Car = Kind("Car", new(1.82f, 1.45f, 4.3f), Paints(0xC62828, 0x1E5AA8, 0xB8BCC2, 0xF4F4F0, 0xF2B705, 0x2E7D32, 0x26282C), CarBody, oncomingX: 1.2f);
+    public static readonly VehicleKind Van = Kind("Van", new(2.0f, 2.25f, 5.1f), Paints(0xF4F4F0, 0xA9AEB5, 0x1565C0, 0xE65100), VanBody, oncomingX: 1.4f);
+    public static readonly VehicleKind Truck = Kind("Truck", new(2.5f, 3.6f, 9.2f), Paints(0xB71C1C, 0x0D47A1, 0xF9A825, 0x388E3C), TruckBody, oncomingX: 1.6f);
+    public static readonly VehicleKind Bus = Kind("Bus", new(2.55f, 3.2f, 11.2f), Paints(0xF9C80E, 0xC62828, 0x2E7D32, 0x1976D2), BusBody, oncomingX: null);
 
-    public static readonly VehicleKind[] Kinds = Rows.Select(row => row.Kind).ToArray();
+    /// <summary>Every kind, in the order declared.</summary>
+    public static IReadOnlyList<VehicleKind> Kinds => Declared;
 
     /// <summary>The kinds that also come the other way, each with how far right of the centre line it drives.</summary>
     public static IEnumerable<(VehicleKind Kind, float X)> Oncoming =>
-        Rows.Where(row => row.OncomingX != null).Select(row => (row.Kind, row.OncomingX!.Value));
+        Declared.Where(kind => kind.OncomingX != null).Select(kind => (kind, kind.OncomingX!.Value));
+
+    private static VehicleKind Kind(string name, Vector3 size, Color[] paints, Shape shape, float? oncomingX)
+    {
+        var kind = new VehicleKind(name, Declared.Count, size, paints, shape, oncomingX);
+        Declared.Add(kind);
+        return kind;
+    }
 
     private static Color[] Paints(params uint[] hex) => hex.Select(h => Color.FromHex(h)).ToArray();
-
-    // A kind without its row, or two rows for one kind, would otherwise show up only as a missing or wrong vehicle.
-    private static Row[] Checked(Row[] rows)
-    {
-        var kinds = Enum.GetValues<VehicleKind>();
-        if (rows.Length != kinds.Length || rows.Where((row, i) => row.Kind != kinds[i]).Any())
-            throw new InvalidOperationException($"Vehicle rows must be one per kind, in the order of {nameof(VehicleKind)}.");
-        return rows;
-    }
 
     private static readonly Color Glass = Color.FromHex(0x22303C);
     private static readonly Color Trim = Color.FromHex(0x2B2D31);
@@ -70,12 +78,12 @@ public static class VehicleModels
     /// </summary>
     public const float FarDetailFrom = 150f;
 
-    private static readonly Lazy<Versions[][]> Shared = new(() => Rows.Select(BuildVariants).ToArray());
+    private static readonly Lazy<Versions[][]> Shared = new(() => Declared.Select(BuildVariants).ToArray());
 
     /// <summary>Width, height and length of the vehicle's body, for its solid collider.</summary>
-    public static Vector3 Size(VehicleKind kind) => Rows[(int)kind].Size;
+    public static Vector3 Size(VehicleKind kind) => kind.Size;
 
-    public static int VariantCount(VehicleKind kind) => Rows[(int)kind].Paints.Length;
+    public static int VariantCount(VehicleKind kind) => kind.Paints.Length;
 
     public static Mesh Mesh(VehicleKind kind, int variant) => Variant(kind, variant).Near;
 
@@ -98,14 +106,14 @@ public static class VehicleModels
 
     private static Versions Variant(VehicleKind kind, int variant)
     {
-        var variants = Shared.Value[(int)kind];
+        var variants = Shared.Value[kind.Index];
         return variants[((variant % variants.Length) + variants.Length) % variants.Length];
     }
 
     private sealed record Versions(Mesh Near, Mesh Far);
 
     /// <summary>How wheels are drawn: tyre sides round, and whether the hub shows on the outer side.</summary>
-    private sealed record WheelStyle(int TyreSides, bool Hub)
+    internal sealed record WheelStyle(int TyreSides, bool Hub)
     {
         public static readonly WheelStyle Near = new(10, true);
 
@@ -113,19 +121,19 @@ public static class VehicleModels
         public static readonly WheelStyle Far = new(6, false);
     }
 
-    private static Versions[] BuildVariants(Row row) =>
-        row.Paints.Select((paint, i) => new Versions(
-            BuildMesh(row, paint, WheelStyle.Near, $"{row.Kind}{i}"),
-            BuildMesh(row, paint, WheelStyle.Far, $"{row.Kind}{i}Far"))).ToArray();
+    private static Versions[] BuildVariants(VehicleKind kind) =>
+        kind.Paints.Select((paint, i) => new Versions(
+            BuildMesh(kind, paint, WheelStyle.Near, $"{kind}{i}"),
+            BuildMesh(kind, paint, WheelStyle.Far, $"{kind}{i}Far"))).ToArray();
 
-    private static Mesh BuildMesh(Row row, Color paint, WheelStyle wheels, string name)
+    private static Mesh BuildMesh(VehicleKind kind, Color paint, WheelStyle wheels, string name)
     {
         var b = new MeshBuilder();
-        row.Shape(b, row.Size, paint, wheels);
+        kind.Shape(b, kind.Size, paint, wheels);
         return b.Build(name);
     }
 
-    private static void Car(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
+    private static void CarBody(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
     {
         var half = s.Z / 2;
         b.Frustum(new Vector3(0, 0.28f, 0), new Vector2(s.X, s.Z), new Vector2(s.X - 0.06f, s.Z - 0.2f), 0.52f, paint);
@@ -139,7 +147,7 @@ public static class VehicleModels
         Wheels(b, wheels, s.X / 2 - 0.12f, 0.33f, 1.35f, -1.3f);
     }
 
-    private static void Van(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
+    private static void VanBody(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
     {
         var half = s.Z / 2;
         b.Box(new Vector3(0, 1.28f, -0.35f), new Vector3(s.X, 1.9f, s.Z - 0.7f), paint);
@@ -154,7 +162,7 @@ public static class VehicleModels
         Wheels(b, wheels, s.X / 2 - 0.14f, 0.36f, 1.6f, -1.7f);
     }
 
-    private static void Truck(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
+    private static void TruckBody(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
     {
         var half = s.Z / 2;
         const float cabLength = 2.3f;
@@ -175,7 +183,7 @@ public static class VehicleModels
         Wheels(b, wheels, s.X / 2 - 0.2f, 0.52f, half - 1.25f, -half + 2.4f, -half + 1.3f);
     }
 
-    private static void Bus(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
+    private static void BusBody(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
     {
         var half = s.Z / 2;
         b.Box(new Vector3(0, 1.75f, 0), new Vector3(s.X, 2.9f, s.Z), paint);

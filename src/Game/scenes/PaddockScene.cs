@@ -158,7 +158,7 @@ public static class PaddockScene
         shell.Size = CarBodySize;
         shell.Center = new Vector3(0f, CarBodyLift, 0f);
         shell.Layer = CarLayer;
-        VehicleModels.Build(runtime, VehicleKind.Car, index, "Model", root.Transform);
+        VehicleModels.Build(runtime, VehicleModels.Car, index, "Model", root.Transform);
 
         Transform Wheel(string name, float x, float z)
         {

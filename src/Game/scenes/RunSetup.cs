@@ -50,7 +50,7 @@ public static class RunSetup
 
     private static GameObject ActionVehicle(Runtime runtime, RaceBike bike, GameObject mainCamera)
     {
-        var vehicle = VehicleModels.Build(runtime, VehicleKind.Car, 1, "ActionVehicle", bike.Root.Transform);
+        var vehicle = VehicleModels.Build(runtime, VehicleModels.Car, 1, "ActionVehicle", bike.Root.Transform);
         vehicle.Transform.LocalPosition = ActionVehicleOffset;
         vehicle.SetActive(false);
 

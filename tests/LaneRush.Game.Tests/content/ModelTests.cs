@@ -95,10 +95,10 @@ public class ModelTests
     public void Clones_share_meshes_and_variants_differ_in_colour()
     {
         var runtime = new Runtime();
-        var a = VehicleModels.Build(runtime, VehicleKind.Van, 1).GetComponent<MeshRenderer>()!;
-        var b = VehicleModels.Build(runtime, VehicleKind.Van, 1).GetComponent<MeshRenderer>()!;
+        var a = VehicleModels.Build(runtime, VehicleModels.Van, 1).GetComponent<MeshRenderer>()!;
+        var b = VehicleModels.Build(runtime, VehicleModels.Van, 1).GetComponent<MeshRenderer>()!;
         Assert.Same(a.Mesh, b.Mesh);
-        Assert.Same(VehicleModels.FarMesh(VehicleKind.Van, 1), a.FarMesh);
+        Assert.Same(VehicleModels.FarMesh(VehicleModels.Van, 1), a.FarMesh);
         Assert.Same(a.FarMesh, b.FarMesh);
         Assert.Equal(VehicleModels.FarDetailFrom, a.FarMeshFrom);
         Assert.Same(BikeModel.Build(runtime).Root.GetComponentInChildren<MeshRenderer>()!.Mesh,
@@ -157,12 +157,13 @@ public class ModelTests
     // The body's boxes (12 triangles each) and six single-faced lamps (2 each), then per wheel a 10-sided
     // tyre with a flat hub (36 + 4) near, a 6-sided tyre (20) far.
     [Theory]
-    [InlineData(VehicleKind.Car, 232, 152)]
-    [InlineData(VehicleKind.Van, 256, 176)]
-    [InlineData(VehicleKind.Truck, 360, 240)]
-    [InlineData(VehicleKind.Bus, 256, 176)]
-    public void Vehicles_are_drawn_with_few_triangles_near_and_fewer_far(VehicleKind kind, int near, int far)
+    [InlineData("Car", 232, 152)]
+    [InlineData("Van", 256, 176)]
+    [InlineData("Truck", 360, 240)]
+    [InlineData("Bus", 256, 176)]
+    public void Vehicles_are_drawn_with_few_triangles_near_and_fewer_far(string name, int near, int far)
     {
+        var kind = VehicleModels.Kinds.Single(k => k.Name == name);
         for (var v = 0; v < VehicleModels.VariantCount(kind); v++)
             Assert.Equal((near, far), (VehicleModels.Mesh(kind, v).TriangleCount, VehicleModels.FarMesh(kind, v).TriangleCount));
     }

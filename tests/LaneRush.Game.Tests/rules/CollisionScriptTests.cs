@@ -86,7 +86,7 @@ public sealed class CollisionScriptTests
             // Side by side with no gap, from kerb to kerb, each a little ahead of or behind the line.
             for (var x = -9f; x <= 9f;)
             {
-                var kind = kinds[random.Range(0, kinds.Length - 1)];
+                var kind = kinds[random.Range(0, kinds.Count - 1)];
                 var width = VehicleModels.Size(kind).X;
                 var vehicle = TrafficSetup.BuildVehicle(rig.Runtime, kind, 0);
                 vehicle.Transform.Position = new Vector3(x + width * 0.5f, 0f, wallZ + random.Range(0f, 3.2f));

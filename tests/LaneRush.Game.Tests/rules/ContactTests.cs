@@ -14,7 +14,7 @@ namespace LaneRush.Game.Tests.Rules;
 public sealed class ContactTests
 {
     /// <summary>Beside a car, clear of its body but inside its near-miss zone.</summary>
-    private static readonly float PassingX = -(VehicleModels.Size(VehicleKind.Car).X * 0.5f + 0.6f);
+    private static readonly float PassingX = -(VehicleModels.Size(VehicleModels.Car).X * 0.5f + 0.6f);
 
     private static Stage1Run Riding(string mode, int sound = 1, float count = 15f)
     {
@@ -144,7 +144,7 @@ public sealed class ContactTests
         car.Tag = "Vehicles";
         car.Transform.Position = new System.Numerics.Vector3(x, 0f, z);
         car.AddComponent<Rigidbody>().IsKinematic = true;
-        var size = VehicleModels.Size(VehicleKind.Car);
+        var size = VehicleModels.Size(VehicleModels.Car);
         var solid = car.AddComponent<BoxCollider>();
         solid.Size = size;
         solid.Center = new System.Numerics.Vector3(0f, size.Y * 0.5f, 0f);

@@ -85,7 +85,7 @@ public sealed class CrashWeightTests
         var run = new Stage1Run("traffic");
         run.Ride.count = 15f;
         run.HoldThrottle();
-        run.PlaceVehicle(-(VehicleModels.Size(VehicleKind.Car).X * 0.5f + 0.6f), 12f);
+        run.PlaceVehicle(-(VehicleModels.Size(VehicleModels.Car).X * 0.5f + 0.6f), 12f);
         var popup = run.Bike.Menu.GetComponentInChildren<NearMissPopup>()!;
         run.StepUntil(() => Game.Ride.PlayerMovement.NearMiss > 0f, 100, "the near miss");
         run.Game.Frame();

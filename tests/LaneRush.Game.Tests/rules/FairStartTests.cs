@@ -52,12 +52,12 @@ public sealed class FairStartTests
     }
 
     [Theory]
-    [InlineData(1.5f, VehicleKind.Bus, 2.775f)]
-    [InlineData(-1.5f, VehicleKind.Truck, -2.75f)]
-    [InlineData(2f, VehicleKind.Car, 2.41f)]
-    [InlineData(-4.2f, VehicleKind.Bus, -4.2f)]
-    public void A_lane_vehicle_is_placed_by_its_half_width_so_its_body_stays_off_the_middle(float x, VehicleKind kind, float placed) =>
-        Assert.Equal(placed, TrafficGenerator.OutsideFreeStrip(x, VehicleModels.Size(kind).X * 0.5f), 3);
+    [InlineData(1.5f, "Bus", 2.775f)]
+    [InlineData(-1.5f, "Truck", -2.75f)]
+    [InlineData(2f, "Car", 2.41f)]
+    [InlineData(-4.2f, "Bus", -4.2f)]
+    public void A_lane_vehicle_is_placed_by_its_half_width_so_its_body_stays_off_the_middle(float x, string kind, float placed) =>
+        Assert.Equal(placed, TrafficGenerator.OutsideFreeStrip(x, VehicleModels.Kinds.Single(k => k.Name == kind).Size.X * 0.5f), 3);
 
     [Fact]
     public void The_first_frame_of_a_frozen_start_already_stands_on_road_reaching_behind_the_bike()

@@ -98,7 +98,7 @@ public sealed class Stage1Run
     /// <summary>A real lane vehicle standing on the road, facing the bike's way, at x and <paramref name="ahead"/> units in front of the bike.</summary>
     public GameObject PlaceVehicle(float x, float ahead, bool parked = true)
     {
-        var vehicle = TrafficSetup.BuildVehicle(Runtime, VehicleKind.Car, 0);
+        var vehicle = TrafficSetup.BuildVehicle(Runtime, VehicleModels.Car, 0);
         vehicle.Transform.Position = new Vector3(x, 0f, BikeZ + ahead);
         // Parked vehicles stand still, so a test knows where the bike meets them.
         if (parked) vehicle.GetComponent<traffic>()!.Enabled = false;
