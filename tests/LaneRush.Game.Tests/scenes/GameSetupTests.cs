@@ -80,8 +80,12 @@ public sealed class GameSetupTests : IDisposable
         using var game = GameSetup.Start(Start(launch));
         var scenes = game.Runtime.Scenes;
 
-        string[] expected = [SceneNames.Title, SceneNames.AdsStart, SceneNames.MainMenu, SceneNames.Stage1, SceneNames.Paddock, SceneNames.Smoke];
-        Assert.Equal(expected, Enumerable.Range(0, scenes.Count).Select(i => scenes.Find(i)!.Name));
+        var registered = Enumerable.Range(0, scenes.Count).Select(i => scenes.Find(i)!.Name).ToArray();
+        // Every name declared is registered, so a scene named but left out of the list fails here.
+        var named = typeof(SceneNames).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
+        Assert.Equal(named.Order(), registered.Order());
+        // The title hands over to index 1, which steps on to the menu, which starts the race.
+        Assert.Equal([SceneNames.Title, SceneNames.AdsStart, SceneNames.MainMenu, SceneNames.Stage1], registered[..4]);
         Assert.Same(launch, game.Runtime.Services.Get<LaunchOptions>());
         Assert.Equal(PreferenceKeys.TimeMode, game.Runtime.Services.Get<IPreferences>().Get(PreferenceKeys.Mode));
         Assert.Equal(4, Game.Menus.StartGame.currentLevel);
