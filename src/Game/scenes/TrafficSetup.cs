@@ -49,10 +49,9 @@ public static class TrafficSetup
         var timed = oncoming.AddComponent<Vehicles>();
         timed.behindReach = OncomingAhead + OncomingGoneBehind;
         var anchor = oncoming.Transform;
-        // Each one's inner side reaches over the centre line, so riding it is never safe for long.
-        timed.p1 = Oncoming(anchor, VehicleKind.Car, 1.2f);
-        timed.p2 = Oncoming(anchor, VehicleKind.Van, 1.4f);
-        timed.p3 = Oncoming(anchor, VehicleKind.Truck, 1.6f);
+        timed.p1 = Oncoming(anchor, VehicleKind.Car);
+        timed.p2 = Oncoming(anchor, VehicleKind.Van);
+        timed.p3 = Oncoming(anchor, VehicleKind.Truck);
 
         var cleaner = runtime.CreateObject("TrafficCleaner", bike);
         cleaner.Transform.LocalPosition = new Vector3(0f, 1f, -Stage1Scene.CleanerBehind);
@@ -73,11 +72,17 @@ public static class TrafficSetup
             }
     }
 
+    /// <summary>
+    /// The oncoming lane next to the centre line, where the timed spawner's vehicles drive: its middle,
+    /// so even a truck keeps its whole body on its own side.
+    /// </summary>
+    public const float OncomingX = RoadModel.LaneWidth / 2f;
+
     /// <summary>A vehicle that appears where the anchor is now, right of the centre line so it faces the bike.</summary>
-    private static Template Oncoming(Transform anchor, VehicleKind kind, float x) => new($"Oncoming{kind}", rt =>
+    private static Template Oncoming(Transform anchor, VehicleKind kind) => new($"Oncoming{kind}", rt =>
     {
         var vehicle = BuildVehicle(rt, kind, 0);
-        vehicle.Transform.Position = new Vector3(x, 0f, anchor.Position.Z);
+        vehicle.Transform.Position = new Vector3(OncomingX, 0f, anchor.Position.Z);
         return vehicle;
     });
 

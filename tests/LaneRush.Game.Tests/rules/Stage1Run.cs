@@ -95,18 +95,25 @@ public sealed class Stage1Run
     /// <summary>The bike's distance along the road.</summary>
     public float BikeZ => Bike.Root.Transform.Position.Z;
 
-    /// <summary>A real lane vehicle standing on the road, facing the bike's way, at x and <paramref name="ahead"/> units in front of the bike.</summary>
+    /// <summary>The bike's place across the road.</summary>
+    public float BikeX => Bike.Root.Transform.Position.X;
+
+    /// <summary>
+    /// A real lane vehicle standing on the road, facing the bike's way, <paramref name="x"/> to the side of
+    /// the bike and <paramref name="ahead"/> units in front of it.
+    /// </summary>
     public GameObject PlaceVehicle(float x, float ahead, bool parked = true)
     {
         var vehicle = TrafficSetup.BuildVehicle(Runtime, VehicleKind.Car, 0);
-        vehicle.Transform.Position = new Vector3(x, 0f, BikeZ + ahead);
+        vehicle.Transform.Position = new Vector3(BikeX + x, 0f, BikeZ + ahead);
         // Parked vehicles stand still, so a test knows where the bike meets them.
         if (parked) vehicle.GetComponent<traffic>()!.Enabled = false;
         return vehicle;
     }
 
+    /// <summary>A fuel can <paramref name="x"/> to the side of the bike and <paramref name="ahead"/> units in front of it.</summary>
     public GameObject PlacePickup(float x, float ahead) =>
-        Runtime.Instantiate(FuelPickup.Template, new Vector3(x, FuelController.PickupHeight, BikeZ + ahead));
+        Runtime.Instantiate(FuelPickup.Template, new Vector3(BikeX + x, FuelController.PickupHeight, BikeZ + ahead));
 
     private void QuietRoad(bool keepPickups)
     {
