@@ -13,13 +13,13 @@ namespace LaneRush.Game.Tests.Rules;
 
 /// <summary>
 /// The real race scene on the headless host, with its spawners switched off so a test decides what
-/// stands on the road. "MainMenu" is registered as an empty scene to return to.
+/// stands on the road (unless it keeps the traffic). "MainMenu" is registered as an empty scene to return to.
 /// </summary>
 public sealed class Stage1Run
 {
     /// <param name="services">Sets further host services before the scene is built.</param>
     public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0,
-        Action<Runtime>? services = null, bool countdown = false)
+        Action<Runtime>? services = null, bool countdown = false, bool keepTraffic = false)
     {
         RaceRig.ResetStatics();
         StartGame.currentLevel = level;
@@ -34,7 +34,7 @@ public sealed class Stage1Run
         Runtime.Scenes.Register(SceneNames.MainMenu, _ => { });
         Runtime.Scenes.Load(SceneNames.Stage1);
         Runtime.EndFrame();
-        QuietRoad(keepPickups);
+        if (!keepTraffic) QuietRoad(keepPickups);
         Game.Frame();
         _skipCountdown = !countdown;
         if (_skipCountdown) AwaitCountdown();
