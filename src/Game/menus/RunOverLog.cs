@@ -43,6 +43,6 @@ public sealed class RunOverLog : Behaviour
         float nearMisses, int overtakes, int coins) =>
         string.Create(CultureInfo.InvariantCulture,
             $"Run over: mode {(mode.Length > 0 ? mode : "none")}, patch {patch.ToString().ToLowerInvariant()}, bike {bike}, " +
-            $"distance {kilometres:0.00} km, score {score:0}, top speed {topSpeed:0} km/h, near misses {nearMisses:0}, " +
+            $"distance {kilometres:F2} km, score {score:F0}, top speed {topSpeed:F0} km/h, near misses {nearMisses:F0}, " +
             $"overtakes {overtakes}, coins +{coins}");
 }
