@@ -32,7 +32,7 @@ public static class ScrapeModel
         };
         var b = new MeshBuilder(3);
         // A spark is a short bright streak along the road; dust a small clod.
-        b.Box(Vector3.Zero, Sparks(patch) ? new Vector3(0.04f, 0.04f, 0.3f) : new Vector3(0.16f, 0.14f, 0.16f), color);
+        b.Box(Vector3.Zero, Sparks(patch) ? new Vector3(0.08f, 0.08f, 0.5f) : new Vector3(0.2f, 0.18f, 0.2f), color);
         return b.Build($"Scrape{patch}");
     }
 }

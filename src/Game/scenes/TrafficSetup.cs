@@ -72,17 +72,12 @@ public static class TrafficSetup
             }
     }
 
-    /// <summary>
-    /// The oncoming lane next to the centre line, where the timed spawner's vehicles drive: its middle,
-    /// so even a truck keeps its whole body on its own side.
-    /// </summary>
-    public const float OncomingX = RoadModel.LaneWidth / 2f;
-
     /// <summary>A vehicle that appears where the anchor is now, right of the centre line so it faces the bike.</summary>
     private static Template Oncoming(Transform anchor, VehicleKind kind) => new($"Oncoming{kind}", rt =>
     {
         var vehicle = BuildVehicle(rt, kind, 0);
-        vehicle.Transform.Position = new Vector3(OncomingX, 0f, anchor.Position.Z);
+        // Its inner side runs just beside the centre line, so riding the line is never safe for long.
+        vehicle.Transform.Position = new Vector3(TrafficGenerator.OnItsSide(0f, VehicleModels.Size(kind).X * 0.5f), 0f, anchor.Position.Z);
         return vehicle;
     });
 
