@@ -10,12 +10,5 @@ public sealed class ChosenBike
     public string Name { get; set; } = Starter;
 
     /// <summary>The runtime's choice, made with the starter bike the first time it is asked for.</summary>
-    public static ChosenBike Of(Runtime runtime)
-    {
-        var chosen = runtime.Services.Find<ChosenBike>();
-        if (chosen != null) return chosen;
-        chosen = new ChosenBike();
-        runtime.Services.Set(chosen);
-        return chosen;
-    }
+    public static ChosenBike Of(Runtime runtime) => runtime.Services.GetOrAdd<ChosenBike>();
 }
