@@ -52,4 +52,18 @@ public sealed class RoadEdgeTests
         Assert.True(run.BikeZ > 0f);
         Assert.True(run.Ride.RiddenKilometres > 2f, $"rode {run.Ride.RiddenKilometres} km");
     }
+
+    [Fact]
+    public void A_vehicle_met_while_scraping_is_a_crash_all_the_same()
+    {
+        var run = new Stage1Run("traffic");
+        GameInput.InstallDefaults(run.Runtime.Input.Bindings);
+        run.Ride.count = 40f;
+        run.Game.Hold(Key.Up);
+        run.Game.Hold(Key.Left);
+        run.StepUntil(() => run.Ride.ScrapeSide != 0, 500, "reaching the kerb");
+        run.PlaceVehicle(0f, 30f);
+        run.StepUntil(() => run.ContinueShown, 100, "the crash");
+        Assert.Equal(-RoadEdge.BikeReach, run.BikeX, 3);
+    }
 }
