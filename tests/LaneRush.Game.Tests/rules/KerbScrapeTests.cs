@@ -90,4 +90,25 @@ public sealed class KerbScrapeTests
         Assert.True(scrape.grind.IsPlaying);
         Assert.True(scrape.Flying > 0);
     }
+
+    [Fact]
+    public void Scraping_allocates_nothing_in_frames_that_make_no_objects()
+    {
+        var (run, scrape) = ScrapingRun(1);
+        run.Steps(200);
+        var (allocated, quiet) = (0L, 0);
+        for (var i = 0; i < 200; i++)
+        {
+            var objects = run.Runtime.ObjectsCreated + run.Runtime.ObjectsDestroyed;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Steps(1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (run.Runtime.ObjectsCreated + run.Runtime.ObjectsDestroyed != objects) continue;
+            allocated += bytes;
+            quiet++;
+        }
+        Assert.True(scrape.Flying > 0 && run.Ride.ScrapeSide != 0);
+        Assert.True(quiet > 150, $"only {quiet} frames made no objects");
+        Assert.Equal(0, allocated);
+    }
 }
