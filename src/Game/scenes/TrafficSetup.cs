@@ -72,12 +72,15 @@ public static class TrafficSetup
             }
     }
 
+    /// <summary>How far the timed spawner's oncoming vehicles keep their whole body from the centre line.</summary>
+    public const float OncomingClearance = 0.1f;
+
     /// <summary>A vehicle that appears where the anchor is now, right of the centre line so it faces the bike.</summary>
     private static Template Oncoming(Transform anchor, VehicleKind kind) => new($"Oncoming{kind}", rt =>
     {
         var vehicle = BuildVehicle(rt, kind, 0);
         // Its inner side runs just beside the centre line, so riding the line is never safe for long.
-        vehicle.Transform.Position = new Vector3(TrafficGenerator.OnItsSide(0f, VehicleModels.Size(kind).X * 0.5f), 0f, anchor.Position.Z);
+        vehicle.Transform.Position = new Vector3(VehicleModels.Size(kind).X * 0.5f + OncomingClearance, 0f, anchor.Position.Z);
         return vehicle;
     });
 

@@ -18,11 +18,8 @@ public sealed class TrafficGenerator : Behaviour
     /// <summary>No vehicle is placed short of this z, so a ride starts on a clear stretch of road.</summary>
     public float clearUntilZ;
 
-    /// <summary>
-    /// How far every vehicle's body keeps from the centre line: traffic keeps to its own side, and the
-    /// strip left between the two sides is too narrow for the bike to ride it clear of both.
-    /// </summary>
-    public const float CentreLineClearance = 0.1f;
+    /// <summary>Half the width of the strip kept free: the bike rides its middle.</summary>
+    public const float FreeStripHalfWidth = 1.5f;
 
     private readonly List<GameObject> _toRemove = new();
 
@@ -38,7 +35,7 @@ public sealed class TrafficGenerator : Behaviour
         var x = LateralPosition(Random.Range(objectsMinZ, objectsMaxZ));
         var vehicle = Runtime.Instantiate(template, new Vector3(x, 0f, lastObjectZ + gap));
         var halfWidth = HalfWidthOf(vehicle);
-        if (halfWidth > 0f) vehicle.Transform.Teleport(new Vector3(OnItsSide(x, halfWidth), 0f, lastObjectZ + gap));
+        if (halfWidth > 0f) vehicle.Transform.Teleport(new Vector3(OutsideFreeStrip(x, halfWidth), 0f, lastObjectZ + gap));
         objects.Add(vehicle);
     }
 
@@ -61,13 +58,13 @@ public sealed class TrafficGenerator : Behaviour
     }
 
     /// <summary>
-    /// A vehicle's centre far enough out that its whole body stays on its own side of the centre line:
-    /// an oncoming one reaching over it would meet the bike in the bike's own lanes.
+    /// A vehicle's centre far enough out that its whole body stays off the free strip: a bus centred
+    /// at 1.5 would reach over the middle of the road, where a bike standing at its start has nowhere to go.
     /// </summary>
-    public static float OnItsSide(float x, float halfWidth)
+    public static float OutsideFreeStrip(float x, float halfWidth)
     {
         var side = x < 0f ? -1f : 1f;
-        return side * Math.Max(Math.Abs(x), CentreLineClearance + halfWidth);
+        return side * Math.Max(Math.Abs(x), FreeStripHalfWidth + halfWidth);
     }
 
     private static float HalfWidthOf(GameObject vehicle)

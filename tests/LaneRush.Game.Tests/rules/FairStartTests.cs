@@ -136,16 +136,15 @@ public sealed class FairStartTests
     }
 
     /// <summary>
-    /// The other side of fairness: no line along the road, the kerbs' and the centre line's included, lets a
-    /// bike ride straight on with the throttle held for long without meeting traffic.
+    /// The other side of fairness: riding straight along a kerb or the centre line with the throttle held
+    /// meets traffic within a minute; the oncoming vehicles keep to their side, but only just.
     /// </summary>
     [Theory]
     [InlineData(-6.6f)]
-    [InlineData(-0.5f)]
     [InlineData(0f)]
     [InlineData(0.5f)]
     [InlineData(6.6f)]
-    public void No_line_along_the_road_is_safe_to_ride_straight_for_a_minute(float x)
+    public void Neither_the_kerbs_nor_the_centre_line_are_safe_to_ride_straight_for_a_minute(float x)
     {
         const int seeds = 8, minute = 3000;
         var safe = new List<ulong>();
@@ -161,13 +160,12 @@ public sealed class FairStartTests
     }
 
     [Theory]
-    [InlineData(1.5f, VehicleKind.Bus, 1.5f)]
-    [InlineData(0.5f, VehicleKind.Bus, 1.375f)]
-    [InlineData(-0.2f, VehicleKind.Truck, -1.35f)]
-    [InlineData(0f, VehicleKind.Car, 1.01f)]
+    [InlineData(1.5f, VehicleKind.Bus, 2.775f)]
+    [InlineData(-1.5f, VehicleKind.Truck, -2.75f)]
+    [InlineData(2f, VehicleKind.Car, 2.41f)]
     [InlineData(-4.2f, VehicleKind.Bus, -4.2f)]
-    public void A_vehicle_is_placed_by_its_half_width_so_its_whole_body_stays_on_its_side_of_the_centre_line(float x, VehicleKind kind, float placed) =>
-        Assert.Equal(placed, TrafficGenerator.OnItsSide(x, VehicleModels.Size(kind).X * 0.5f), 3);
+    public void A_lane_vehicle_is_placed_by_its_half_width_so_its_body_stays_off_the_middle(float x, VehicleKind kind, float placed) =>
+        Assert.Equal(placed, TrafficGenerator.OutsideFreeStrip(x, VehicleModels.Size(kind).X * 0.5f), 3);
 
     [Fact]
     public void The_first_frame_of_a_frozen_start_already_stands_on_road_reaching_behind_the_bike()
