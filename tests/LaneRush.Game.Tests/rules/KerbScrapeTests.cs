@@ -1,7 +1,6 @@
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
-using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;
 using Xunit;
@@ -19,10 +18,8 @@ public sealed class KerbScrapeTests
             rt.Services.Set(new LaunchOptions { Patch = patch });
             MotionEffects.Of(rt).CameraShake = !reducedMotion;
         });
-        GameInput.InstallDefaults(run.Runtime.Input.Bindings);
         run.Ride.count = 60f;
-        run.Game.Hold(Key.Up);
-        run.Game.Hold(Key.Right);
+        run.HoldKeys(Key.Up, Key.Right);
         run.StepUntil(() => run.Ride.ScrapeSide != 0, 500, "reaching the kerb");
         run.Steps(20);
         return (run, run.Bike.Root.GetComponentInChildren<KerbScrape>()!);
@@ -67,7 +64,7 @@ public sealed class KerbScrapeTests
         Assert.InRange(offsets.Max(), 0.01f, KerbScrape.ShakeAmplitude * 1.2f);
 
         run.Game.Release(Key.Right);
-        run.Game.Hold(Key.Left);
+        run.HoldKeys(Key.Left);
         run.Steps(40);
         Assert.Equal(0, run.Ride.ScrapeSide);
         Assert.False(scrape.grind.IsPlaying);

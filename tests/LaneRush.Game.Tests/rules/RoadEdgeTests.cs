@@ -28,9 +28,7 @@ public sealed class RoadEdgeTests
     public void Accelerate_and_a_side_held_for_a_minute_ride_along_the_kerb_and_never_off_the_road(int patch, Key side)
     {
         var run = new Stage1Run("traffic", patch: patch, services: rt => rt.Services.Set(new LaunchOptions { Patch = patch }));
-        GameInput.InstallDefaults(run.Runtime.Input.Bindings);
-        run.Game.Hold(Key.Up);
-        run.Game.Hold(side);
+        run.HoldKeys(Key.Up, side);
 
         var scraped = 0;
         var widest = 0f;
@@ -57,10 +55,8 @@ public sealed class RoadEdgeTests
     public void A_vehicle_met_while_scraping_is_a_crash_all_the_same()
     {
         var run = new Stage1Run("traffic");
-        GameInput.InstallDefaults(run.Runtime.Input.Bindings);
         run.Ride.count = 40f;
-        run.Game.Hold(Key.Up);
-        run.Game.Hold(Key.Left);
+        run.HoldKeys(Key.Up, Key.Left);
         run.StepUntil(() => run.Ride.ScrapeSide != 0, 500, "reaching the kerb");
         run.PlaceVehicle(0f, 30f);
         run.StepUntil(() => run.ContinueShown, 100, "the crash");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Engine.Input;
 using LaneRush.Game.Content;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
@@ -74,6 +75,16 @@ public sealed class Stage1Run
         if (countdown.Running && !Game.RunUntil(() => !countdown.Running, 600))
             throw new Xunit.Sdk.XunitException("the countdown did not end");
     }
+
+    /// <summary>Holds keys through the game's own key bindings, as a player's hands do.</summary>
+    public void HoldKeys(params Key[] keys)
+    {
+        if (!_keysBound) GameInput.InstallDefaults(Runtime.Input.Bindings);
+        _keysBound = true;
+        foreach (var key in keys) Game.Hold(key);
+    }
+
+    private bool _keysBound;
 
     public void HoldThrottle()
     {
