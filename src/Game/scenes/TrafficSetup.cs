@@ -49,9 +49,7 @@ public static class TrafficSetup
         var timed = oncoming.AddComponent<Vehicles>();
         timed.behindReach = OncomingAhead + OncomingGoneBehind;
         var anchor = oncoming.Transform;
-        timed.p1 = Oncoming(anchor, VehicleKind.Car);
-        timed.p2 = Oncoming(anchor, VehicleKind.Van);
-        timed.p3 = Oncoming(anchor, VehicleKind.Truck);
+        timed.oncoming = VehicleModels.Oncoming.Select(kind => Oncoming(anchor, kind)).ToArray();
 
         var cleaner = runtime.CreateObject("TrafficCleaner", bike);
         cleaner.Transform.LocalPosition = new Vector3(0f, 1f, -Stage1Scene.CleanerBehind);
