@@ -6,14 +6,14 @@ namespace LaneRush.Game.Content;
 
 /// <summary>
 /// One kind of traffic vehicle, whole: its name, its body's size (width, height, length), its paints (one
-/// variant each), its shape, and how far right of the centre line it drives when it comes the other way
-/// (null: never oncoming). Every lane spawns every kind. Each kind is one row in <see cref="VehicleModels"/>.
+/// variant each), its shape, and whether it also comes the other way beside the centre line. Every lane
+/// spawns every kind. Each kind is one row in <see cref="VehicleModels"/>.
 /// </summary>
 public sealed class VehicleKind
 {
-    internal VehicleKind(string name, int index, Vector3 size, Color[] paints, VehicleModels.Shape shape, float? oncomingX)
+    internal VehicleKind(string name, int index, Vector3 size, Color[] paints, VehicleModels.Shape shape, bool oncoming)
     {
-        (Name, Index, Size, Paints, Shape, OncomingX) = (name, index, size, paints, shape, oncomingX);
+        (Name, Index, Size, Paints, Shape, Oncoming) = (name, index, size, paints, shape, oncoming);
     }
 
     public string Name { get; }
@@ -22,7 +22,7 @@ public sealed class VehicleKind
     public int Index { get; }
 
     public Vector3 Size { get; }
-    public float? OncomingX { get; }
+    public bool Oncoming { get; }
     internal Color[] Paints { get; }
     internal VehicleModels.Shape Shape { get; }
 
@@ -42,21 +42,20 @@ public static class VehicleModels
     private static readonly List<VehicleKind> Declared = [];
 
     // Adding a kind is one row here, plus its shape method.
-    public static readonly VehicleKind Car = Kind("Car", new(1.82f, 1.45f, 4.3f), Paints(0xC62828, 0x1E5AA8, 0xB8BCC2, 0xF4F4F0, 0xF2B705, 0x2E7D32, 0x26282C), CarBody, oncomingX: 1.2f);
-    public static readonly VehicleKind Van = Kind("Van", new(2.0f, 2.25f, 5.1f), Paints(0xF4F4F0, 0xA9AEB5, 0x1565C0, 0xE65100), VanBody, oncomingX: 1.4f);
-    public static readonly VehicleKind Truck = Kind("Truck", new(2.5f, 3.6f, 9.2f), Paints(0xB71C1C, 0x0D47A1, 0xF9A825, 0x388E3C), TruckBody, oncomingX: 1.6f);
-    public static readonly VehicleKind Bus = Kind("Bus", new(2.55f, 3.2f, 11.2f), Paints(0xF9C80E, 0xC62828, 0x2E7D32, 0x1976D2), BusBody, oncomingX: null);
+    public static readonly VehicleKind Car = Kind("Car", new(1.82f, 1.45f, 4.3f), Paints(0xC62828, 0x1E5AA8, 0xB8BCC2, 0xF4F4F0, 0xF2B705, 0x2E7D32, 0x26282C), CarBody, oncoming: true);
+    public static readonly VehicleKind Van = Kind("Van", new(2.0f, 2.25f, 5.1f), Paints(0xF4F4F0, 0xA9AEB5, 0x1565C0, 0xE65100), VanBody, oncoming: true);
+    public static readonly VehicleKind Truck = Kind("Truck", new(2.5f, 3.6f, 9.2f), Paints(0xB71C1C, 0x0D47A1, 0xF9A825, 0x388E3C), TruckBody, oncoming: true);
+    public static readonly VehicleKind Bus = Kind("Bus", new(2.55f, 3.2f, 11.2f), Paints(0xF9C80E, 0xC62828, 0x2E7D32, 0x1976D2), BusBody, oncoming: false);
 
     /// <summary>Every kind, in the order declared.</summary>
     public static IReadOnlyList<VehicleKind> Kinds => Declared;
 
-    /// <summary>The kinds that also come the other way, each with how far right of the centre line it drives.</summary>
-    public static IEnumerable<(VehicleKind Kind, float X)> Oncoming =>
-        Declared.Where(kind => kind.OncomingX != null).Select(kind => (kind, kind.OncomingX!.Value));
+    /// <summary>The kinds that also come the other way, beside the centre line.</summary>
+    public static IEnumerable<VehicleKind> Oncoming => Declared.Where(kind => kind.Oncoming);
 
-    private static VehicleKind Kind(string name, Vector3 size, Color[] paints, Shape shape, float? oncomingX)
+    private static VehicleKind Kind(string name, Vector3 size, Color[] paints, Shape shape, bool oncoming)
     {
-        var kind = new VehicleKind(name, Declared.Count, size, paints, shape, oncomingX);
+        var kind = new VehicleKind(name, Declared.Count, size, paints, shape, oncoming);
         Declared.Add(kind);
         return kind;
     }
