@@ -1,6 +1,7 @@
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
 using LaneRush.Engine.Platform;
+using LaneRush.Game.Garage;
 
 namespace LaneRush.Desktop;
 
@@ -19,6 +20,11 @@ public static class Program
             Console.Write(CommandLine.HelpText);
             return 0;
         }
+        if (options.ListBikes)
+        {
+            foreach (var line in RiddenBike.Listing()) Console.WriteLine(line);
+            return 0;
+        }
         if (options.ScreenshotPath is { } screenshot && ScreenshotTarget.Problem(screenshot) is { } badScreenshot)
         {
             Console.Error.WriteLine($"Option --screenshot: {badScreenshot}");
@@ -34,6 +40,11 @@ public static class Program
         using var game = GameBoot.Start(options);
         // Before any window opens: a wrong name should not flash one up.
         if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
+        if (RiddenBike.Problem(game.Runtime) is { } badBike)
+        {
+            Console.Error.WriteLine(badBike);
+            return 2;
+        }
         return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
     }
 
