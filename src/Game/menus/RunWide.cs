@@ -2,6 +2,7 @@ using LaneRush.Game.Ads;
 using LaneRush.Game.Cameras;
 using LaneRush.Game.Opponents;
 using LaneRush.Game.Ride;
+using LaneRush.Game.Scenes.Garage;
 using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Menus;
@@ -34,5 +35,6 @@ public static class RunWide
         AI_Script.position = 0;
         AI_Script.RaceFinishTime = 0f;
         WayPoint.start = null;
+        GarageController.rideNext = false;
     }
 }

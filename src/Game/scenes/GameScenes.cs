@@ -18,6 +18,7 @@ public static class GameScenes
         MainMenuScene.Register(scenes);
         scenes.RegisterInSteps(SceneNames.Stage1, runtime => BuildRace(runtime, autopilot), RaceWarmUp.Prepare);
         PaddockScene.Register(scenes);
+        Garage.GarageScene.Register(scenes);
     }
 
     private static IEnumerator BuildRace(Runtime runtime, bool autopilot)
