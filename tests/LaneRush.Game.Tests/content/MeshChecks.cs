@@ -2,6 +2,7 @@ using Xunit;
 using System.Numerics;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
+using LaneRush.Game.Garage;
 
 namespace LaneRush.Game.Tests.Content;
 
@@ -10,7 +11,7 @@ internal static class MeshChecks
 {
     public static IEnumerable<Mesh> AllContentMeshes()
     {
-        foreach (var m in BikeModel.AllMeshes()) yield return m;
+        foreach (var m in BikeCatalog.Rows.SelectMany(bike => BikeModel.AllMeshes(bike.Look)).Distinct()) yield return m;
         foreach (var m in RiderModel.AllMeshes()) yield return m;
         foreach (var m in VehicleModels.AllMeshes()) yield return m;
         yield return FuelCanModel.CanMesh;
