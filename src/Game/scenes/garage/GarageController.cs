@@ -75,6 +75,8 @@ public sealed class GarageController : Behaviour
     {
         Index = (Index + by + bikes.Length) % bikes.Length;
         Show();
+        // BUY and RIDE swap places between bikes: a focus left on the hidden one moves to the shown one.
+        if (Runtime.Ui.Events.Focused is null or { IsActiveAndEnabled: false }) Runtime.Ui.Events.Focus(DefaultFocus);
     }
 
     public void BuyPressed()
