@@ -51,7 +51,7 @@ public sealed class RaceBike
         var crash = root.AddComponent<AudioSource>();
 
         var menu = runtime.CreateObject("RunMenu", root.Transform);
-        var hud = RaceHud.Build(runtime, menu.Transform);
+        var hud = RaceHud.Build(runtime, menu.Transform, SpeedoTextures.DialTopFor(tuning.FastestReadout));
 
         var parts = BikeModel.Build(runtime, "Model", root.Transform, bike.Look);
         var wheel = parts.FrontFork.GameObject.AddComponent<WheelCollider>();

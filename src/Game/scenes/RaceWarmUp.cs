@@ -18,12 +18,12 @@ public static class RaceWarmUp
     private static readonly Lazy<int> CompiledMethods = new(CompileGameCode);
 
     /// <summary>The preparation step of a background load: waits a frame at a time for the worker.</summary>
-    public static IEnumerator Prepare(Runtime runtime) => Prepare(runtime, StartWorker(runtime.Uploads, RiddenBike.Of(runtime).Bike));
+    public static IEnumerator Prepare(Runtime runtime) => Prepare(runtime, StartWorker(runtime.Uploads, RiddenBike.Of(runtime)));
 
     /// <summary>The worker: the content made and queued for upload, then the code compiled.</summary>
-    internal static Task StartWorker(UploadQueue uploads, BikeRow? bike = null) => Task.Run(() =>
+    internal static Task StartWorker(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null) => Task.Run(() =>
     {
-        MakeContent(uploads, bike);
+        MakeContent(uploads, ridden);
         _ = CompiledMethods.Value;
     });
 
@@ -43,9 +43,9 @@ public static class RaceWarmUp
     /// Builds every cached piece of race content that is not built yet, and hands the meshes and
     /// textures to the host's upload queue so they reach the GPU before the race's first frame.
     /// </summary>
-    public static void MakeContent(UploadQueue uploads, BikeRow? bike = null)
+    public static void MakeContent(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null)
     {
-        bike ??= BikeCatalog.Starter;
+        var (bike, tuning) = ridden ?? (BikeCatalog.Starter, RideTuning.For(BikeCatalog.Starter, default));
         foreach (var mesh in BikeModel.AllMeshes(bike.Look)) uploads.Add(mesh);
         uploads.Add(FuelCanModel.CanMesh);
         uploads.Add(FuelCanModel.RingMesh);
@@ -59,7 +59,7 @@ public static class RaceWarmUp
         foreach (var texture in new[]
                  {
                      ContentTextures.Desert, ContentTextures.Snow, ContentTextures.Grass, ContentTextures.Sand,
-                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTexture, SpeedoTextures.NeedleTexture,
+                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTextureFor(SpeedoTextures.DialTopFor(tuning.FastestReadout)), SpeedoTextures.NeedleTexture,
                      SteerDialTexture.Texture,
                  })
             uploads.Add(texture);

@@ -45,6 +45,20 @@ public sealed class RiddenBikeTests
         Assert.InRange(rig.Ride.rigid.Velocity.Z, 2f * expected.Ceiling - 0.01f, 2f * (expected.Ceiling + expected.Rise) + 0.01f);
     }
 
+    [Theory]
+    [InlineData("starter", false, 200f)]
+    [InlineData("starter", true, 240f)]
+    [InlineData("superbike", true, 280f)]
+    public void The_speedometers_scale_reaches_the_bikes_top_speed_and_the_starter_keeps_todays_dial(string bike, bool upgraded, float dialTop)
+    {
+        var rig = RaceOn(bike, upgraded ? UpgradeLevels.Full : default);
+        var speedo = rig.Runtime.FindComponent<LaneRush.Game.Ride.Speedo>()!;
+        Assert.Equal(dialTop, speedo.topSpeed);
+        Assert.Same(SpeedoTextures.DialTextureFor(dialTop), speedo.dialTex);
+        Assert.True(speedo.topSpeed >= RideTuning.For(BikeCatalog.Find(bike)!, upgraded ? UpgradeLevels.Full : default).FastestReadout);
+        if (dialTop == SpeedoTextures.TopSpeed) Assert.Same(SpeedoTextures.DialTexture, speedo.dialTex);
+    }
+
     [Fact]
     public void The_bike_asked_for_on_the_command_line_rides_for_the_run_without_changing_the_choice()
     {
