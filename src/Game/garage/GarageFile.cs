@@ -28,7 +28,8 @@ public sealed class GarageFile(string folder, Log log, Func<DateTime> utcNow)
             return new GarageState();
         }
         var read = GarageJson.Read(bytes);
-        if (!read.IsClean) SetAside(read);
+        // Once a copy is safe, what was kept replaces the damaged file, so the next start reads it clean.
+        if (!read.IsClean && SetAside(read)) Write(read.State);
         return read.State;
     }
 
@@ -52,7 +53,7 @@ public sealed class GarageFile(string folder, Log log, Func<DateTime> utcNow)
         }
     }
 
-    private void SetAside(GarageReadResult read)
+    private bool SetAside(GarageReadResult read)
     {
         var problems = string.Join("; ", read.Problems);
         try
@@ -60,10 +61,12 @@ public sealed class GarageFile(string folder, Log log, Func<DateTime> utcNow)
             var aside = DamagedFileCopy.FreePath(FilePath, utcNow());
             File.Copy(FilePath, aside);
             log.Warn($"The garage in {FilePath} could not be read in full ({problems}); kept {read.State.OwnedBikes.Count()} bikes and copied the file to {Path.GetFileName(aside)}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"The garage in {FilePath} could not be read in full ({problems}) nor copied aside ({e.Message}); kept {read.State.OwnedBikes.Count()} bikes.");
+            log.Warn($"The garage in {FilePath} could not be read in full ({problems}) nor copied aside ({e.Message}); kept {read.State.OwnedBikes.Count()} bikes, and the file is left as it is.");
+            return false;
         }
     }
 }

@@ -82,17 +82,5 @@ public sealed class GarageCrashTests(ITestOutputHelper output) : IDisposable
         return (garage.Coins, garage.State.Spent(), string.Join(",", garage.State.OwnedBikes.Select(b => $"{b.Id}:{garage.State.LevelsOf(b.Id)}")));
     }
 
-    private Process StartBuyer()
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "LaneRush.GarageStress.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(_folder.Path);
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start the buyer");
-    }
+    private Process StartBuyer() => StressProcess.Start("LaneRush.GarageStress", _folder.Path);
 }

@@ -195,4 +195,24 @@ public sealed class GarageSceneTests
         var next = rig.Garage.next.ScreenRect;
         Assert.Equal(0f, Drag(next.Center));
     }
+
+    [Fact]
+    public void A_garage_frame_with_the_platform_turning_and_the_view_dragged_allocates_nothing()
+    {
+        var rig = new GarageRig(coins: 0);
+        var input = rig.Runtime.Input;
+        input.PointerPosition = new Vector2(300, 300);
+        rig.Host.RunFrames(60);
+        input.SetMouseButton(0, true);
+        rig.Runtime.Input.Gamepad = new GamepadState(RightStickY: 0.5f);
+        rig.Host.RunFrames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            input.PointerPosition = new Vector2(300 + i % 50, 300);
+            rig.Host.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

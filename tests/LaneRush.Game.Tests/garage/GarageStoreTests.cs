@@ -128,8 +128,12 @@ public sealed class GarageStoreTests : IDisposable
         Assert.Contains("rocket", warning);
         var aside = Path.Combine(_folder.Path, "garage.json.corrupt-20261222T215501Z");
         Assert.Equal(edited, File.ReadAllText(aside));
-        // The file itself is left for the player until the game next saves the garage.
-        Assert.Equal(edited, File.ReadAllText(GaragePath));
+        // What was kept replaced the file once the copy was safe: the next start reads it clean and says nothing.
+        Assert.True(GarageJson.Read(File.ReadAllBytes(GaragePath)).IsClean);
+        _lines.Clear();
+        Open();
+        Assert.Empty(_lines.AtLevel(LogLevel.Warning));
+        Assert.Single(_folder.FileNames(), name => name.Contains(".corrupt-", StringComparison.Ordinal));
     }
 
     [Fact]

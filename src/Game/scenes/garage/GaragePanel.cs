@@ -31,7 +31,7 @@ public static class GaragePanel
         var canvas = ui.Canvas("GarageCanvas", sortOrder: 0);
         var root = canvas.Transform;
         ui.Text("Title", root, "GARAGE", 54, Anchor.TopLeft, new Vector2(34, 22), new Vector2(360, 66), TextAlignment.MiddleLeft, MenuPalette.Accent, bold: true);
-        controller.coins = CoinPlate(ui, root);
+        controller.coins = ui.CoinPlate(root, 220);
 
         var panel = ui.Image("Panel", root, MenuPalette.Panel, Anchor.TopRight, new Vector2(-24, 92), new Vector2(PanelWidth, 560), corner: 18);
         panel.BorderWidth = 2;
@@ -82,16 +82,6 @@ public static class GaragePanel
         bar.CornerRadius = 4;
         bar.RaycastTarget = false;
         return bar;
-    }
-
-    private static Text CoinPlate(MenuUi ui, Transform root)
-    {
-        var plate = ui.Image("CoinPlate", root, MenuPalette.Panel, Anchor.TopRight, new Vector2(-24, 20), new Vector2(220, 56), corner: 28);
-        plate.RaycastTarget = false;
-        var coin = ui.Image("Coin", plate.Transform, MenuPalette.Coin, Anchor.Left, new Vector2(10, 0), new Vector2(38, 38), corner: 19);
-        coin.RaycastTarget = false;
-        ui.Text("CoinMark", coin.Transform, "C", 24, Anchor.Center, Vector2.Zero, new Vector2(38, 38), color: MenuPalette.KeyText, bold: true);
-        return ui.Text("coins", plate.Transform, "0", 30, Anchor.Left, new Vector2(60, 0), new Vector2(150, 44), TextAlignment.MiddleLeft, bold: true);
     }
 
     private static Text Hint(MenuUi ui, Transform root)
