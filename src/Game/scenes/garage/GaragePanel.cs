@@ -43,8 +43,9 @@ public static class GaragePanel
         controller.rows = new StatRow[StatNames.Length];
         for (var i = 0; i < StatNames.Length; i++) controller.rows[i] = Row(ui, box, i, controller);
 
-        controller.buy = ui.Button("Buy", box, "BUY", MenuPalette.Primary, Anchor.Bottom, new Vector2(-118, -22), new Vector2(220, 70), controller.BuyPressed, 32);
-        controller.ride = ui.Button("Ride", box, "RIDE", MenuPalette.On, Anchor.Bottom, new Vector2(118, -22), new Vector2(220, 70), controller.RidePressed, 32);
+        // One of the two is shown: BUY for a bike not owned, RIDE for one that is.
+        controller.buy = ui.Button("Buy", box, "BUY", MenuPalette.Primary, Anchor.Bottom, new Vector2(0, -22), new Vector2(280, 70), controller.BuyPressed, 32);
+        controller.ride = ui.Button("Ride", box, "RIDE", MenuPalette.On, Anchor.Bottom, new Vector2(0, -22), new Vector2(280, 70), controller.RidePressed, 32);
 
         controller.previous = ui.Button("Previous", root, "<", MenuPalette.Secondary, Anchor.Bottom, new Vector2(-470, -70), new Vector2(84, 72), () => controller.Step(-1), 40);
         controller.next = ui.Button("Next", root, ">", MenuPalette.Secondary, Anchor.Bottom, new Vector2(-190, -70), new Vector2(84, 72), () => controller.Step(1), 40);
