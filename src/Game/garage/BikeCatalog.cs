@@ -13,7 +13,8 @@ public enum BikeStat
 
 /// <summary>
 /// A bike's four stats in the ride's own units: the ceiling of the speed value, its rise per physics
-/// step while accelerating, the gain on the tilt's sideways pull, and the speed value lost per braking step.
+/// step while accelerating, its sideways speed at top speed against the starter's, and the speed value
+/// lost per braking step.
 /// </summary>
 public readonly record struct BikeStats(float Top, float Accel, float Handling, float Brakes)
 {

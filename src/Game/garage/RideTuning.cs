@@ -8,12 +8,15 @@ public readonly record struct RideTuning(float Ceiling, float Rise, float Steer,
     /// <summary>No bike stops dead under the brake alone: the floor stays the starter's.</summary>
     public const float BrakeFloorOfEveryBike = 0.15f;
 
-    public static RideTuning For(BikeRow bike, UpgradeLevels levels) => new(
-        bike.StatAt(BikeStat.Top, levels.Top),
-        bike.StatAt(BikeStat.Accel, levels.Accel),
-        bike.StatAt(BikeStat.Handling, levels.Handling),
-        bike.StatAt(BikeStat.Brakes, levels.Brakes),
-        BrakeFloorOfEveryBike);
+    public static RideTuning For(BikeRow bike, UpgradeLevels levels)
+    {
+        var ceiling = bike.StatAt(BikeStat.Top, levels.Top);
+        // The sideways pull grows with the speed value, so a faster bike would swerve faster on the same
+        // tilt: the gain is scaled back by its ceiling, and handling is its sideways speed at top speed
+        // against the starter's (1: the same 12 units a second on a full keyboard tilt).
+        var steer = bike.StatAt(BikeStat.Handling, levels.Handling) * (BikeCatalog.Starter.Base.Top / ceiling);
+        return new RideTuning(ceiling, bike.StatAt(BikeStat.Accel, levels.Accel), steer, bike.StatAt(BikeStat.Brakes, levels.Brakes), BrakeFloorOfEveryBike);
+    }
 
     public void ApplyTo(PlayerMovement ride)
     {

@@ -29,7 +29,7 @@ public sealed partial class PlayerMovement : Behaviour
     /// <summary>Rise of <see cref="count"/> per accelerating step; the garage's bikes set it with the ceiling.</summary>
     public float accelStep = 0.05f;
 
-    /// <summary>Gain on the tilt's sideways pull: a bike's handling.</summary>
+    /// <summary>Gain on the tilt's sideways pull, set from a bike's handling and top speed.</summary>
     public float steer = 1f;
 
     /// <summary>Fall of <see cref="count"/> per braking step.</summary>
