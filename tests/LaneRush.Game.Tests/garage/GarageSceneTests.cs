@@ -215,4 +215,30 @@ public sealed class GarageSceneTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_home_screens_GARAGE_sits_left_of_PLAY_and_opens_the_garage_by_keys()
+    {
+        var menu = new MainMenu.MenuRig();
+        menu.Runtime.Scenes.Register(SceneNames.Garage, rt => rt.CreateObject("garage stand-in"));
+        var events = menu.Runtime.Ui.Events;
+        menu.Host.TapKey(Key.Left);
+        Assert.Equal("Garage", events.Focused!.GameObject.Name);
+        menu.Host.TapKey(Key.Right);
+        Assert.Equal("Play", events.Focused!.GameObject.Name);
+        menu.Host.TapKey(Key.Left);
+        menu.Host.TapKey(Key.Enter);
+        menu.Host.Frame();
+        Assert.NotNull(menu.Runtime.Find("garage stand-in"));
+    }
+
+    [Fact]
+    public void After_RIDE_the_main_menu_opens_on_its_mode_screen_once()
+    {
+        RunWide.Reset();
+        GarageController.rideNext = true;
+        var menu = new MainMenu.MenuRig(keepRunWide: true);
+        Assert.Equal(["GameModes"], menu.ShownScreens());
+        Assert.False(GarageController.rideNext);
+    }
 }
