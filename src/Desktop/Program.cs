@@ -1,7 +1,9 @@
 using LaneRush.Desktop.Host;
+using LaneRush.Desktop.Logging;
 using LaneRush.Engine;
 using LaneRush.Engine.Platform;
 using LaneRush.Game.Garage;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Desktop;
 
@@ -18,6 +20,11 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.Write(CommandLine.HelpText);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.NameAndNumber);
             return 0;
         }
         if (options.ListBikes)
@@ -37,15 +44,31 @@ public static class Program
             return 2;
         }
 
-        using var game = GameBoot.Start(options);
-        // Before any window opens: a wrong name should not flash one up.
-        if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
-        if (RiddenBike.Problem(game.Runtime) is { } badBike)
+        var crashes = new CrashReporter(DataFolder.Resolve(options.DataDirectory), Console.Error, () => DateTime.UtcNow);
+        return crashes.Guard(() => Play(options, crashes.Tail));
+    }
+
+    /// <summary>The game from start to quit; <paramref name="prepare"/> lets a test change the runtime before the first scene.</summary>
+    internal static int Play(HostOptions options, LogTail tail, Action<Runtime>? prepare = null)
+    {
+        using var game = GameBoot.Start(options, tail);
+        try
         {
-            Console.Error.WriteLine(badBike);
-            return 2;
+            prepare?.Invoke(game.Runtime);
+            // Before any window opens: a wrong name should not flash one up.
+            if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
+            if (RiddenBike.Problem(game.Runtime) is { } badBike)
+            {
+                Console.Error.WriteLine(badBike);
+                return 2;
+            }
+            return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
         }
-        return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
+        catch
+        {
+            game.SaveProgress();
+            throw;
+        }
     }
 
     private static int RunWindowed(Runtime runtime, HostOptions options)

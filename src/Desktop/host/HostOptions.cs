@@ -75,6 +75,7 @@ internal sealed class HostOptions
 
     public bool Headless { get; set; }
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
 
     /// <summary>Print the bikes and exit.</summary>
     public bool ListBikes { get; set; }
