@@ -28,7 +28,8 @@ public class BikeOptionTests
     {
         var run = GameProcess.Run(["--bike", bike, "--headless", "--frames", "5", "--data-dir", GameProcess.FreshFolder("bike")], NoDisplay);
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal([line], run.Lines);
+        // Ownership is known once the saved files are open, after the log's first line names the game's version.
+        Assert.Equal([line], run.Lines.Where(l => !l.StartsWith("[info] Lane Rush 3D ", StringComparison.Ordinal)));
     }
 
     [Fact]
