@@ -27,8 +27,7 @@ internal sealed class GarageRig
         Runtime.Services.Set(Store);
         GarageScene.Register(Runtime.Scenes);
         Runtime.Scenes.Register(SceneNames.MainMenu, rt => rt.CreateObject(MenuStandIn));
-        Runtime.Scenes.Load(SceneNames.Garage);
-        Runtime.EndFrame();
+        Runtime.LoadSceneNow(SceneNames.Garage);
         Host.Frame();
         Garage = Runtime.FindComponent<GarageController>()!;
     }

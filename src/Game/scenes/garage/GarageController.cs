@@ -3,6 +3,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Garage;
+using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes.Menu;
 
@@ -33,6 +34,8 @@ public sealed class GarageController : Behaviour
 
     /// <summary>The main menu opens on its mode screen once, after RIDE.</summary>
     public static bool rideNext;
+
+    static GarageController() => RunWide.Declare(() => rideNext = false);
 
     private GarageStore _store = null!;
     private Action? _confirmed;
