@@ -1,3 +1,4 @@
+using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
 using Xunit;
 

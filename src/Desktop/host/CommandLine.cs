@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using LaneRush.Engine;
-using LaneRush.Game.Garage;
+using LaneRush.Game.Content;
 
 namespace LaneRush.Desktop.Host;
 

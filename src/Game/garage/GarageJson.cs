@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LaneRush.Game.Content;
 
 namespace LaneRush.Game.Garage;
 

@@ -1,3 +1,5 @@
+using LaneRush.Game.Content;
+
 namespace LaneRush.Game.Garage;
 
 /// <summary>The bikes owned, each one's upgrade steps, and the bike chosen to ride. The starter is always owned.</summary>

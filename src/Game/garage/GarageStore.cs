@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Garage;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Garage;

@@ -1,3 +1,4 @@
+using LaneRush.Game.Content;
 using LaneRush.Game.Ride;
 
 namespace LaneRush.Game.Garage;

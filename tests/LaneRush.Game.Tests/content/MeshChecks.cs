@@ -2,7 +2,6 @@ using Xunit;
 using System.Numerics;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
-using LaneRush.Game.Garage;
 
 namespace LaneRush.Game.Tests.Content;
 

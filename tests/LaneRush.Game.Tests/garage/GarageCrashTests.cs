@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using LaneRush.Engine;
+using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Tests.Platform;

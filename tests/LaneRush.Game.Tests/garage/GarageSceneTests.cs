@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
+using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;

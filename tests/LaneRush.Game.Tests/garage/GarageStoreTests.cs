@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Tests.Platform;

@@ -2,6 +2,7 @@ using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
+using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;

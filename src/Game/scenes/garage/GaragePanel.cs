@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Garage;
+using LaneRush.Game.Content;
 using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Scenes.Garage;

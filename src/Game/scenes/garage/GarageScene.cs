@@ -2,7 +2,6 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
-using LaneRush.Game.Garage;
 using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Scenes.Garage;

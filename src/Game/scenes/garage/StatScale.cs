@@ -1,5 +1,5 @@
 using System.Globalization;
-using LaneRush.Game.Garage;
+using LaneRush.Game.Content;
 
 namespace LaneRush.Game.Scenes.Garage;
 

@@ -1,6 +1,4 @@
-using LaneRush.Game.Content;
-
-namespace LaneRush.Game.Garage;
+namespace LaneRush.Game.Content;
 
 /// <summary>The four stats a bike is bought on and upgraded in, in the order the garage shows them.</summary>
 public enum BikeStat
