@@ -68,6 +68,22 @@ public sealed class RiddenBikeTests
         Assert.Equal("superbike", rig.Runtime.Services.Get<GarageStore>().ChosenBike.Id);
     }
 
+    [Fact]
+    public void The_run_over_line_names_the_bike_the_run_rode()
+    {
+        var run = new Rules.Stage1Run("traffic", services: runtime =>
+        {
+            var garage = GarageStore.InMemory(runtime.Services.Get<IPreferences>());
+            garage.State.Own("fighter", default);
+            garage.Choose(BikeCatalog.Find("fighter")!);
+            runtime.Services.Set(garage);
+        }).Begin();
+        run.Steps(10);
+        run.Runtime.Quit();
+        var line = Assert.Single(run.Game.Log.AtLevel(LogLevel.Info), l => l.StartsWith("Run over:", StringComparison.Ordinal));
+        Assert.Contains(", bike fighter, ", line);
+    }
+
     [Theory]
     [InlineData(null, null)]
     [InlineData("scout", null)]
