@@ -33,13 +33,14 @@ internal sealed class MenuRig
 {
     public const string RaceStandIn = "race stand-in";
 
-    public MenuRig(MemoryPreferences? prefs = null, bool levelComplete = false, GameOptions? options = null)
+    /// <param name="keepRunWide">Leaves the run-wide values as the test set them, as a scene coming back to the menu does.</param>
+    public MenuRig(MemoryPreferences? prefs = null, bool levelComplete = false, GameOptions? options = null, bool keepRunWide = false)
     {
         Prefs = prefs ?? new MemoryPreferences();
         Options = options ?? new GameOptions(new MemoryPreferences());
         ComposedGame.On(Host, Prefs, Options);
         // The menu as a fresh process opens it: the launch's level is only for a race started straight away.
-        RunWide.Reset();
+        if (!keepRunWide) RunWide.Reset();
         MenuScript.isLevelComplete = levelComplete;
         Runtime.Services.Set<IUrlOpener>(Platform);
         Runtime.Services.Set<IShareSheet>(Platform);
