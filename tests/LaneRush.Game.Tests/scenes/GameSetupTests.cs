@@ -50,9 +50,11 @@ public sealed class GameSetupTests : IDisposable
     private static object Followed(Runtime runtime)
     {
         var graphics = runtime.Services.Get<GraphicsSettings>();
+        var motion = MotionEffects.Of(runtime);
         return string.Join(' ',
             runtime.Audio.GroupVolume(AudioGroup.Effects), runtime.Audio.GroupVolume(AudioGroup.Music),
-            runtime.Input.Accelerometer.RiseTime, runtime.Input.Accelerometer.DeadZone, MotionEffects.Of(runtime).CameraShake,
+            runtime.Input.Accelerometer.RiseTime, runtime.Input.Accelerometer.DeadZone,
+            motion.CameraShake, motion.SpeedStreaks, motion.WidenViewWithSpeed, motion.CrashFlash,
             runtime.Ui.TextScale, HudLook.Of(runtime).HighContrast, graphics.WindowSize, graphics.FullScreen, graphics.VSync,
             graphics.Antialiasing, graphics.MaxFps, Engine.Rendering.DetailReach.Of(runtime).Scale,
             runtime.Objects.Single(o => o.Name == nameof(FrameRateReadout)).ActiveSelf);
