@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using LaneRush.Engine;
+using LaneRush.Game.Cameras;
 
 namespace LaneRush.Desktop.Host;
 
@@ -18,6 +19,7 @@ internal static class CommandLine
         new("--mode", "MODE", "saved run mode to start with: fuel, time or traffic", ApplyMode),
         new("--patch", "N", "saved patch to start with, 0 to 5", ApplyPatch),
         new("--level", "N", "level of a fuel or time run started with --scene Stage1, 1 to 20", ApplyLevel),
+        new("--view", "VIEW", "the ride's camera to start with: chase, close or first-person (saved like the view key's choice)", ApplyView),
         new("--autopilot", null, "the race rides itself (for screenshots and measurements)", (o, _) => Set(() => o.Launch.Autopilot = true)),
         new("--seed", "N", "seed of the game's random numbers", ApplySeed),
         new("--frames", "N", "run N frames, then exit with code 0", ApplyFrames),
@@ -109,6 +111,13 @@ internal static class CommandLine
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var patch) || patch > 5)
             return $"'{v}' is not a patch number from 0 to 5.";
         o.Launch.Patch = patch;
+        return null;
+    }
+
+    private static string? ApplyView(HostOptions o, string v)
+    {
+        if (!RideViews.TryParse(v, out var view)) return $"'{v}' is not a view ({string.Join(", ", RideViews.Names)}).";
+        o.Launch.View = view;
         return null;
     }
 

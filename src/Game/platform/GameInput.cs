@@ -17,6 +17,9 @@ public static class GameInput
     public const string Horn = "Horn";
     public const string Light = "Light";
 
+    /// <summary>The ride's next camera view: chase, close chase, first person.</summary>
+    public const string RideView = "RideView";
+
     // Walking about on foot: forward and back, turning, jump, and the key that changes the view.
     public const string Vertical = "Vertical";
     public const string Turn = "Turn";
@@ -44,6 +47,7 @@ public static class GameInput
         map.Buttons.Add(new ButtonBinding(Brake) { Keys = { Key.Down, Key.S }, Trigger = GamepadTrigger.Left });
         map.Buttons.Add(new ButtonBinding(Horn) { Keys = { Key.H }, GamepadButtons = GamepadButtons.Y });
         map.Buttons.Add(new ButtonBinding(Light) { Keys = { Key.L }, GamepadButtons = GamepadButtons.X });
+        map.Buttons.Add(new ButtonBinding(RideView) { Keys = { Key.V }, GamepadButtons = GamepadButtons.RightShoulder });
         map.Axes.Add(new AxisBinding(Vertical) { Negative = { Key.Down, Key.S }, Positive = { Key.Up, Key.W }, Stick = StickDirection.PushedAway });
         map.Axes.Add(new AxisBinding(Turn) { Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, Stick = StickDirection.Sideways });
         map.Buttons.Add(new ButtonBinding(Jump) { Keys = { Key.Space }, GamepadButtons = GamepadButtons.A });

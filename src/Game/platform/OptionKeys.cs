@@ -55,10 +55,13 @@ public static class OptionKeys
     /// <summary>1: frames a second shown small in a corner.</summary>
     public static readonly RangedOption FrameRateReadout = new(new PreferenceKey<int>("frameRateReadout", 0), 0, 1);
 
+    /// <summary>The ride's camera, one of <see cref="Cameras.RideViews"/>: chase, close chase or first person.</summary>
+    public static readonly RangedOption View = new(new PreferenceKey<int>("view", 0), 0, Cameras.RideViews.Names.Length - 1);
+
     public static readonly RangedOption[] All =
     [
         MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion, TextScale, HighContrastHud,
-        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout,
+        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout, View,
     ];
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);

@@ -79,6 +79,7 @@ public sealed class PadBindings
         map.Buttons.Find(b => b.Name == GameInput.Brake)?.SetPad(this[RideButtons.Brake]);
         map.Buttons.Find(b => b.Name == GameInput.Horn)?.SetPad(this[RideButtons.Horn]);
         map.Buttons.Find(b => b.Name == GameInput.Light)?.SetPad(this[RideButtons.Headlight]);
+        map.Buttons.Find(b => b.Name == GameInput.RideView)?.SetPad(this[RideButtons.View]);
         map.Buttons.Find(b => b.Name == GameInput.Jump)?.SetPad(this[PaddockButtons.Jump]);
         map.Buttons.Find(b => b.Name == GameInput.View)?.SetPad(this[PaddockButtons.NextView]);
         input.PadKeys.Back = this[RideButtons.Back];

@@ -13,8 +13,9 @@ public static class RideButtons
     public static readonly PadAction Horn = new("HORN", new("pad.horn", ""), PadButton.Y);
     public static readonly PadAction Headlight = new("HEADLIGHT", new("pad.headlight", ""), PadButton.X);
     public static readonly PadAction Back = new("PAUSE / BACK", new("pad.back", ""), PadButton.B);
+    public static readonly PadAction View = new("CHANGE VIEW", new("pad.view", ""), PadButton.RightShoulder);
 
-    public static readonly PadAction[] Actions = [Accelerate, Brake, Horn, Headlight, Back];
+    public static readonly PadAction[] Actions = [Accelerate, Brake, Horn, Headlight, Back, View];
 }
 
 /// <summary>The paddock's gamepad actions on foot; walking and turning stay on the left stick, the camera behind on the shoulders.</summary>

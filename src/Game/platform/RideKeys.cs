@@ -3,7 +3,7 @@ using LaneRush.Engine.Input;
 
 namespace LaneRush.Game.Platform;
 
-/// <summary>The player's keys for the ride: accelerate, brake, steering, horn and headlight.</summary>
+/// <summary>The player's keys for the ride: accelerate, brake, steering, horn, headlight and the view.</summary>
 public sealed class RideKeys() : KeyBindings(Actions)
 {
     public static readonly KeyAction Accelerate = new("ACCELERATE", new("keys.accelerate", ""), Key.Up, Key.W);
@@ -12,8 +12,9 @@ public sealed class RideKeys() : KeyBindings(Actions)
     public static readonly KeyAction SteerRight = new("STEER RIGHT", new("keys.steerRight", ""), Key.Right, Key.D);
     public static readonly KeyAction Horn = new("HORN", new("keys.horn", ""), Key.H, Key.None);
     public static readonly KeyAction Headlight = new("HEADLIGHT", new("keys.headlight", ""), Key.L, Key.None);
+    public static readonly KeyAction View = new("CHANGE VIEW", new("keys.view", ""), Key.V, Key.None);
 
-    public static readonly KeyAction[] Actions = [Accelerate, Brake, SteerLeft, SteerRight, Horn, Headlight];
+    public static readonly KeyAction[] Actions = [Accelerate, Brake, SteerLeft, SteerRight, Horn, Headlight, View];
 
     /// <summary>Puts the keys into the ride's buttons and steering axis.</summary>
     public override void ApplyTo(InputMap map)
@@ -22,6 +23,7 @@ public sealed class RideKeys() : KeyBindings(Actions)
         Fill(map.Buttons.Find(b => b.Name == GameInput.Brake)?.Keys, Brake);
         Fill(map.Buttons.Find(b => b.Name == GameInput.Horn)?.Keys, Horn);
         Fill(map.Buttons.Find(b => b.Name == GameInput.Light)?.Keys, Headlight);
+        Fill(map.Buttons.Find(b => b.Name == GameInput.RideView)?.Keys, View);
         var steer = map.Axes.Find(a => a.Name == GameInput.Horizontal);
         Fill(steer?.Negative, SteerLeft);
         Fill(steer?.Positive, SteerRight);

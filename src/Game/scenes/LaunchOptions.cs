@@ -19,6 +19,9 @@ public sealed class LaunchOptions
     /// <summary>The level a race started straight away rides, as if chosen in the menu.</summary>
     public int? Level { get; set; }
 
+    /// <summary>Saved as the ride's camera view, as if chosen with the view key.</summary>
+    public Cameras.RideView? View { get; set; }
+
     /// <summary>The race rides itself: for screenshots and frame-time measurements, not a player control.</summary>
     public bool Autopilot { get; set; }
 
@@ -29,6 +32,7 @@ public sealed class LaunchOptions
         var prefs = runtime.Services.Get<IPreferences>();
         if (Mode != null) prefs.Set(PreferenceKeys.Mode, Mode);
         if (Patch is { } patch) prefs.Set(PreferenceKeys.Patch, patch);
+        if (View is { } view) GameOptions.Of(runtime).Set(OptionKeys.View, (int)view);
         // A race started straight away without a level rides the first one, not level 0.
         StartGame.currentLevel = Level ?? Math.Max(StartGame.currentLevel, 1);
     }

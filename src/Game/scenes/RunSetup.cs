@@ -46,6 +46,23 @@ public static class RunSetup
         bike.Hud.Canvas.AddComponent<PointerControls>().controls = [bike.Hud.AccelerateButton.GameObject, bike.Hud.BrakeButton.GameObject];
         var widening = mainCamera.AddComponent<SpeedFieldOfView>();
         (widening.ride, widening.view) = (bike.Ride, mainCamera.GetComponent<Camera>()!);
+        AddViews(bike, mainCamera, widening);
+    }
+
+    /// <summary>The close chase and the rider's eye beside the chase camera, and the switch between them.</summary>
+    private static void AddViews(RaceBike bike, GameObject mainCamera, SpeedFieldOfView widening)
+    {
+        var close = mainCamera.AddComponent<CloseChaseCamera>();
+        close.target = bike.Root.Transform;
+        close.Enabled = false;
+        var eye = mainCamera.AddComponent<RiderEyeCamera>();
+        (eye.ride, eye.frame, eye.head) = (bike.Ride, bike.Parts.Body.Find("Frame")!, bike.Parts.Head.GameObject);
+        eye.body = bike.Parts.Rider.GameObject.GetComponent<MeshRenderer>()!;
+        eye.steerDial = bike.Hud.SteerIndicator.GameObject;
+        eye.Enabled = false;
+        var views = mainCamera.AddComponent<RideViewSwitch>();
+        (views.ride, views.chase, views.close, views.eye, views.widening, views.countdown) =
+            (bike.Ride, mainCamera.GetComponent<CameraFollow>()!, close, eye, widening, bike.RunMenu.Menu.countdown);
     }
 
     private static GameObject ActionVehicle(Runtime runtime, RaceBike bike, GameObject mainCamera)

@@ -14,7 +14,7 @@ namespace LaneRush.Game.Scenes.Menu;
 public static class ControlsPanel
 {
     private const float FirstRow = 124;
-    private const float RowStep = 54;
+    private const float RowStep = 50;
     private const float RowHeight = 48;
     private const float LabelX = -330;
     private const float KeyX = -30;
@@ -32,6 +32,7 @@ public static class ControlsPanel
         new(RideKeys.SteerRight.Label, RideKeys.SteerRight),
         new(RideKeys.Horn.Label, RideKeys.Horn, RideButtons.Horn),
         new(RideKeys.Headlight.Label, RideKeys.Headlight, RideButtons.Headlight),
+        new(RideKeys.View.Label, RideKeys.View, RideButtons.View),
         new(RideButtons.Back.Label, Pad: RideButtons.Back, FixedKey: "ESC"),
     ];
 
@@ -61,7 +62,7 @@ public static class ControlsPanel
     public static (GameObject Panel, GameObject Prompt) Build(MenuUi ui, StartGame game, Transform parent)
     {
         var runtime = game.Runtime;
-        var (root, box) = ui.Dialog("controlsMenu", parent, new Vector2(1000, 640), "CONTROLS");
+        var (root, box) = ui.Dialog("controlsMenu", parent, new Vector2(1000, 680), "CONTROLS");
         var status = ui.Text("Status", box, "Choose a key or button to change it", 22, Anchor.Top, new Vector2(0, FirstRow + RideRows.Length * RowStep + 4),
             new Vector2(940, 32), color: MenuPalette.Muted);
         var capture = Prompt(ui, status);
@@ -106,7 +107,7 @@ public static class ControlsPanel
     /// <summary>One page of rows over the whole box; returns it with its first key cap, which takes the focus.</summary>
     private static (GameObject Page, Button First) Page(MenuUi ui, Transform box, string name, string heading, Row[] rows, KeyBindings set, KeyCapture capture, Caps caps)
     {
-        var page = ui.Group(name, box, Anchor.Center, Vector2.Zero, new Vector2(1000, 640));
+        var page = ui.Group(name, box, Anchor.Center, Vector2.Zero, new Vector2(1000, 680));
         var at = page.Transform;
         ui.Text("Heading", at, heading, 22, Anchor.Top, new Vector2(LabelX, FirstRow - 40), new Vector2(300, 30), TextAlignment.MiddleLeft, MenuPalette.Accent, bold: true);
         Button? first = null;
