@@ -46,6 +46,14 @@ public sealed class RideViewSwitch : Behaviour
         _options.Set(OptionKeys.View, (int)Current);
     }
 
+    /// <summary>Lets go of the camera for a while (a crash watched from beside the road), the rider whole again; <see cref="Show(RideView)"/> takes it back.</summary>
+    public void Suspend()
+    {
+        if (_shown && Current == RideView.FirstPerson) eye.Leave();
+        _shown = false;
+        chase.Enabled = close.Enabled = eye.Enabled = false;
+    }
+
     /// <summary>Puts the camera in <paramref name="view"/>, from wherever the last view left it.</summary>
     public void Show(RideView view) => Show(view, place: true);
 

@@ -93,7 +93,7 @@ public static class BikeModel
         var frontWheel = ModelParts.AddPart(runtime, "FrontWheel", fork, meshes.Wheel).Transform;
         frontWheel.LocalPosition = new Vector3(0, -ForkLength(), 0);
 
-        var dash = ModelParts.AddPart(runtime, "Dash", fork, meshes.Dash).Transform;
+        var dash = runtime.CreateObject("Dash", fork).Transform;
         dash.LocalPosition = DashPosition;
         dash.LocalEulerAngles = new Vector3(-DashTilt, 0, 0);
         var dial = ModelParts.AddPart(runtime, "DashDial", dash, meshes.DashDial, ContentMaterials.Textured(SpeedoTextures.DialTexture)).Transform;
@@ -118,7 +118,7 @@ public static class BikeModel
     public static IEnumerable<Mesh> AllMeshes()
     {
         var m = Shared.Value;
-        return [m.Chassis, m.Wheel, m.Fork, m.Pool, m.Torso, m.Helmet, m.RightArm, m.LeftArm, m.Dash, m.DashDial, m.Needle];
+        return [m.Chassis, m.Wheel, m.Fork, m.Pool, m.Torso, m.Helmet, m.RightArm, m.LeftArm, m.DashDial, m.Needle];
     }
 
     /// <summary>How far the fork leans back from upright, in radians: the front axle sits ahead of the head.</summary>
@@ -131,12 +131,12 @@ public static class BikeModel
     private static float ForkLength() => Vector3.Distance(SteeringHeadPosition, FrontAxle);
 
     private sealed record Meshes(Mesh Chassis, Mesh Wheel, Mesh Fork, Mesh Pool, Mesh Torso, Mesh Helmet, Mesh RightArm, Mesh LeftArm,
-        Mesh Dash, Mesh DashDial, Mesh Needle);
+        Mesh DashDial, Mesh Needle);
 
     private static Meshes BuildMeshes() => new(
         BuildChassis(), BuildWheel(), BuildFork(), BuildPool(),
         BuildTorso(), BuildHelmet(), BuildArm(RightShoulder, "BikeRightArm"), BuildArm(LeftShoulder, "BikeLeftArm"),
-        BuildDash(), BuildDashDial(), BuildNeedle());
+        BuildDashDial(), BuildNeedle());
 
     /// <summary>Where the dashboard sits on the fork, above the top clamp behind the screen, and how far it tips back toward the rider.</summary>
     private static readonly Vector3 DashPosition = new(0, 0.15f, -0.1f);
@@ -145,13 +145,6 @@ public static class BikeModel
     /// <summary>Side of the square dial face on the dashboard, in metres.</summary>
     public const float DialSize = 0.15f;
 
-    /// <summary>The dashboard's housing: a dark box the dial face lies on, facing up its local y.</summary>
-    private static Mesh BuildDash()
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0, -0.02f, 0), new Vector3(DialSize + 0.05f, 0.04f, DialSize + 0.03f), DarkMetal);
-        return b.Build("BikeDash");
-    }
 
     /// <summary>The gauge's own dial picture on a square face, its top toward the front wheel; its part is moved back by half a side to centre it.</summary>
     private static Mesh BuildDashDial()
@@ -228,6 +221,9 @@ public static class BikeModel
         b.Frustum(new Vector3(0, 0.06f, 0.06f), new Vector2(0.24f, 0.1f), new Vector2(0.2f, 0.02f), 0.12f, Visor, new Vector2(0, -0.08f));
         b.Box(new Vector3(0, -0.16f, 0.2f), new Vector3(0.2f, 0.08f, 0.03f), LampGlass);
         b.Box(new Vector3(0, -length + 0.42f, 0.02f), new Vector3(0.2f, 0.04f, 0.42f), Fairing);
+        // The dashboard's housing, tipped back toward the rider: the dial face lies on it.
+        using (b.Push(Matrix4x4.CreateRotationX(-DashTilt * MathF.PI / 180f) * Matrix4x4.CreateTranslation(DashPosition)))
+            b.Box(new Vector3(0, -0.02f, 0), new Vector3(DialSize + 0.05f, 0.04f, DialSize + 0.03f), DarkMetal);
         return b.Build("BikeFork");
     }
 

@@ -38,7 +38,7 @@ public static class RunSetup
         bike.Ride.actionVehicle = ActionVehicle(runtime, bike, mainCamera);
         bike.RunMenu.Menu.maincamera2 = mainCamera;
         bike.RunMenu.Menu.countdown = RideCountdown.Build(runtime, bike.Menu.Transform);
-        CrashImpact.Build(runtime, bike.Ride, mainCamera.Transform, bike.Menu.Transform);
+        var impact = CrashImpact.Build(runtime, bike.Ride, mainCamera.Transform, bike.Menu.Transform);
         NearMissPopup.Build(runtime, bike.Ride, bike.Menu.Transform);
         SpeedStreaks.Build(runtime, bike.Ride, bike.Hud.Canvas.Transform);
         // Keys steer during a ride; the HUD's buttons are for the pointer, the panels keep the keys.
@@ -46,11 +46,12 @@ public static class RunSetup
         bike.Hud.Canvas.AddComponent<PointerControls>().controls = [bike.Hud.AccelerateButton.GameObject, bike.Hud.BrakeButton.GameObject];
         var widening = mainCamera.AddComponent<SpeedFieldOfView>();
         (widening.ride, widening.view) = (bike.Ride, mainCamera.GetComponent<Camera>()!);
-        AddViews(bike, mainCamera, widening);
+        var views = AddViews(bike, mainCamera, widening);
+        CrashReplay.Add(runtime, bike, impact, views, mainCamera.Transform);
     }
 
     /// <summary>The close chase and the rider's eye beside the chase camera, and the switch between them.</summary>
-    private static void AddViews(RaceBike bike, GameObject mainCamera, SpeedFieldOfView widening)
+    private static RideViewSwitch AddViews(RaceBike bike, GameObject mainCamera, SpeedFieldOfView widening)
     {
         var close = mainCamera.AddComponent<CloseChaseCamera>();
         close.target = bike.Root.Transform;
@@ -63,6 +64,7 @@ public static class RunSetup
         var views = mainCamera.AddComponent<RideViewSwitch>();
         (views.ride, views.chase, views.close, views.eye, views.widening, views.countdown) =
             (bike.Ride, mainCamera.GetComponent<CameraFollow>()!, close, eye, widening, bike.RunMenu.Menu.countdown);
+        return views;
     }
 
     private static GameObject ActionVehicle(Runtime runtime, RaceBike bike, GameObject mainCamera)

@@ -31,15 +31,17 @@ public sealed class ContactTests
     {
         var run = Riding("traffic", sound);
         run.PlaceVehicle(0f, 15f);
-        run.StepUntil(() => run.ContinueShown, 200, "the crash");
+        run.StepUntil(() => run.TimeScale == 0f, 200, "the crash");
 
-        Assert.Equal(0f, run.TimeScale);
         Assert.True(run.Ride.img.GameObject.ActiveSelf);
         Assert.False(run.Ride.engineLoopSound.IsPlaying);
         Assert.False(PlayerMovement.Isdead);
         // The crash sound does not ask the sound setting.
         Assert.True(run.Ride.AudioBikeCrash!.IsPlaying);
         Assert.Equal(GameSounds.Crash, run.Ride.AudioBikeCrash.Clip);
+        // The panel comes once the crash has played out, the run still frozen.
+        run.StepUntil(() => run.ContinueShown, 200, "the continue panel");
+        Assert.Equal(0f, run.TimeScale);
     }
 
     [Theory]
