@@ -51,13 +51,13 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Console.WriteLine($"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync off, antialiasing {(msaa ? "4x" : "off")}, {mode} mode");
             for (var p = 0; p < patches.Length; p++)
             {
+                // With more than one view, each is ridden twice, in the order A B B A: a drift in the machine's load hits them alike.
+                var order = views.Length == 1 ? [0] : Enumerable.Range(0, views.Length).Concat(Enumerable.Range(0, views.Length).Reverse()).ToArray();
                 var medians = new double[views.Length];
-                // Each patch takes the views in the other order from the last, so a change in the machine's load hits them alike.
-                for (var k = 0; k < views.Length; k++)
+                foreach (var v in order)
                 {
-                    var v = p % 2 == 0 ? k : views.Length - 1 - k;
                     var stats = Measure(patches[p], frames, options, mode, views[v]);
-                    medians[v] = stats.Median;
+                    medians[v] += stats.Median / (order.Length / views.Length);
                     timeMet &= stats.P99 < TargetP99Ms;
                     bytesMet &= stats.SteadyBytesPerFrame == 0;
                     SceneFrames.Print(views.Length == 1 ? patches[p].ToString() : $"{patches[p]} {RideViews.Names[(int)views[v]]}", stats);
@@ -65,7 +65,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
                 }
                 for (var v = 1; v < views.Length; v++)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{patches[p]}: {RideViews.Names[(int)views[v]]} median {medians[v] / medians[0]:0.000}x {RideViews.Names[(int)views[0]]}'s"));
+                        $"{patches[p]}: {RideViews.Names[(int)views[v]]} median {medians[v] / medians[0]:0.000}x {RideViews.Names[(int)views[0]]}'s (mean of its rides' medians)"));
             }
         }
         finally

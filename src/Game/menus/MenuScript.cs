@@ -50,6 +50,9 @@ public class MenuScript : Behaviour
     /// <summary>The crash played from beside the road, before the continue panel: the back key waits for it too.</summary>
     public Scenes.CrashReplay? crashReplay;
 
+    /// <summary>Photo mode, opened from the pause panel: the back key leaves it, not the pause.</summary>
+    public Scenes.PhotoMode? photoMode;
+
     /// <summary>The best traffic distance on the game-over panel; only a traffic run's panel has one.</summary>
     public Text? bestDistance;
 
@@ -104,7 +107,7 @@ public class MenuScript : Behaviour
         get
         {
             var ride = PlayerMovement.playerMovementScript;
-            if (countdown is { Running: true } || crashReplay is { Playing: true }) return true;
+            if (countdown is { Running: true } || crashReplay is { Playing: true } || photoMode is { HoldsBackKey: true }) return true;
             if (ride == null) return false;
             return ride.canvasReward is { ActiveSelf: true } || ride.Missionstatus is { ActiveSelf: true };
         }

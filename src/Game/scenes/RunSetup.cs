@@ -48,6 +48,7 @@ public static class RunSetup
         (widening.ride, widening.view) = (bike.Ride, mainCamera.GetComponent<Camera>()!);
         var views = AddViews(bike, mainCamera, widening);
         CrashReplay.Add(runtime, bike, impact, views, mainCamera.Transform);
+        PhotoMode.Add(runtime, bike, views, widening);
     }
 
     /// <summary>The close chase and the rider's eye beside the chase camera, and the switch between them.</summary>
