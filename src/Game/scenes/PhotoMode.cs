@@ -170,7 +170,7 @@ public sealed class PhotoMode : Behaviour
     }
 
     /// <summary>The picture without the overlay: hidden for the frame being saved, shown again with the file's name.</summary>
-    private void Save()
+    public void Save()
     {
         var capture = Runtime.Services.Find<IFrameCapture>();
         if (capture == null)
