@@ -45,7 +45,11 @@ public sealed class CrashReplay : Behaviour
     public Engine.Transform rider = null!;
     public Engine.Transform eye = null!;
 
-    private readonly LooseBodies _bodies = new();
+    /// <summary>The middle of the bike's box, in the model's space.</summary>
+    private static readonly Vector3 BikeCentre = new(0f, BikeModel.Size.Y * 0.5f, 0f);
+
+    // Made at the first crash: a ride without one never pays for a second physics world.
+    private LooseBodies? _bodies;
     private MotionEffects _effects = null!;
     private Vector3 _modelPosition;
     private Quaternion _modelRotation;
@@ -63,7 +67,7 @@ public sealed class CrashReplay : Behaviour
     /// <summary>Steps of the throw simulated so far.</summary>
     public int StepsDone => _stepsDone;
 
-    public LooseBodies Bodies => _bodies;
+    public LooseBodies Bodies => _bodies ??= new LooseBodies();
 
     public static CrashReplay Add(Runtime runtime, RaceBike bike, CrashImpact impact, RideViewSwitch views, Engine.Transform eye)
     {
@@ -86,7 +90,7 @@ public sealed class CrashReplay : Behaviour
     {
         ride.Crashed -= OnCrash;
         ride.Continued -= OnContinue;
-        _bodies.Dispose();
+        _bodies?.Dispose();
     }
 
     private void OnCrash(GameObject vehicle)
@@ -114,22 +118,22 @@ public sealed class CrashReplay : Behaviour
     /// </summary>
     private void Throw(GameObject struck, float side)
     {
-        _bodies.Clear();
+        var bodies = Bodies;
+        bodies.Clear();
         var at = ride.Transform.Position;
-        _bodies.AddStaticBox(new Vector3(200f, 1f, 200f), new Vector3(at.X, -0.5f, at.Z), Quaternion.Identity);
+        bodies.AddStaticBox(new Vector3(200f, 1f, 200f), new Vector3(at.X, -0.5f, at.Z), Quaternion.Identity);
         foreach (var vehicle in Runtime.FindAllWithTag(PlayerMovement.VehiclesTag))
         {
             if (!vehicle.ActiveInHierarchy || vehicle.GetComponent<BoxCollider>() is not { } box) continue;
             var t = vehicle.Transform;
             if (vehicle != struck && Vector3.DistanceSquared(t.Position, at) > 40f * 40f) continue;
-            _bodies.AddStaticBox(box.Size * t.LossyScale, t.TransformPoint(box.Center), t.Rotation);
+            bodies.AddStaticBox(box.Size * t.LossyScale, t.TransformPoint(box.Center), t.Rotation);
         }
 
         var speed = MathF.Max(PlayerMovement.VelocityFor(0f, ride.count).Z, 12f);
-        var bikeCentre = new Vector3(0f, BikeModel.Size.Y * 0.5f, 0f);
-        _bodies.AddBox(BikeModel.Size, BikeMass, model.TransformPoint(bikeCentre), model.Rotation,
+        bodies.AddBox(BikeModel.Size, BikeMass, model.TransformPoint(BikeCentre), model.Rotation,
             new Vector3(side * 1.5f, 3.5f, speed * 0.1f), new Vector3(speed * 0.3f, side * 1.5f, -side * 4f));
-        _bodies.AddBox(RiderBox, RiderMass, rider.TransformPoint(RiderCentre), rider.Rotation,
+        bodies.AddBox(RiderBox, RiderMass, rider.TransformPoint(RiderCentre), rider.Rotation,
             new Vector3(side * 3.5f, 7f, speed * 0.45f), new Vector3(8f, 0f, -side * 2f));
     }
 
@@ -159,16 +163,16 @@ public sealed class CrashReplay : Behaviour
 
     private void RunTo(int steps)
     {
-        for (; _stepsDone < steps; _stepsDone++) _bodies.Step(Step);
+        for (; _stepsDone < steps; _stepsDone++) Bodies.Step(Step);
     }
 
     /// <summary>The bike's model and the rider where their boxes are, and the camera turned toward them.</summary>
     private void Show()
     {
-        var bikeCentre = new Vector3(0f, BikeModel.Size.Y * 0.5f, 0f);
-        Place(model, _bodies.Position(0), _bodies.Rotation(0), bikeCentre);
-        Place(rider, _bodies.Position(1), _bodies.Rotation(1), RiderCentre);
-        var target = Vector3.Lerp(_bodies.Position(0), _bodies.Position(1), 0.4f);
+        var bodies = Bodies;
+        Place(model, bodies.Position(0), bodies.Rotation(0), BikeCentre);
+        Place(rider, bodies.Position(1), bodies.Rotation(1), RiderCentre);
+        var target = Vector3.Lerp(bodies.Position(0), bodies.Position(1), 0.4f);
         eye.SetPositionAndRotation(_cameraAt, LookAtScript.LookRotation(Vector3.Normalize(target - _cameraAt)));
         eye.MarkTeleported();
     }
