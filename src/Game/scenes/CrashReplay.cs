@@ -106,8 +106,9 @@ public sealed class CrashReplay : Behaviour
         _length = slow ? ReplaySeconds : StillSeconds;
         _stepsTotal = slow ? ThrowSteps : StillSteps;
         _stepsDone = 0;
-        // The camera waits on the shoulder ahead, on the side the rider falls to.
-        _cameraAt = new Vector3(side * (RoadModel.Width / 2f - 0.8f), 1.3f, ride.Transform.Position.Z + 9f);
+        // The camera stands on the shoulder beside the impact, on the side the rider falls to: near enough
+        // along the road that a long truck does not hide the bike, and the flight goes on across the picture.
+        _cameraAt = new Vector3(side * (RoadModel.Width / 2f - 0.8f), 1.4f, ride.Transform.Position.Z + 1.5f);
         if (!slow) RunTo(_stepsTotal);
         Show();
     }
