@@ -41,7 +41,7 @@ public sealed class CrashWeightTests
         run.Game.Frame();
         Assert.True(impact.flash.GameObject.ActiveInHierarchy);
         Assert.Null(run.Runtime.Ui.Events.Focused);
-        // The camera waits on the road's shoulder ahead of the crash, turned back toward it.
+        // The camera stands on the road's shoulder beside the crash, turned across the road toward it.
         var eye = Camera.Main(run.Runtime)!.Transform;
         Assert.InRange(MathF.Abs(eye.Position.X), 4f, RoadModel.Width / 2f);
         Assert.True(eye.Position.Z > run.BikeZ && MathF.Abs(eye.Forward.X) > 0.5f, $"the camera at {eye.Position} looks along {eye.Forward}");
