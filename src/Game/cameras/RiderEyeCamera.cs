@@ -9,8 +9,8 @@ namespace LaneRush.Game.Cameras;
 /// <summary>
 /// First person: the camera rides on the bike's leaning frame at the rider's eye, so the bars, the
 /// dashboard and the hands sit still in the picture while the horizon leans with the bike. The rider's
-/// helmet and body are hidden meanwhile (the eye is inside them), and so is the HUD's steering dial; the arms stay. At speed the head bobs
-/// a little, unless the player asked for reduced motion.
+/// helmet and body are hidden meanwhile (the eye is inside them), and so is the HUD's steering dial; the
+/// arms stay. At speed the head bobs a little, unless the player asked for reduced motion.
 /// </summary>
 public sealed class RiderEyeCamera : Behaviour
 {
