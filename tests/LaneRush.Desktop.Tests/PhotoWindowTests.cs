@@ -63,9 +63,12 @@ public sealed class PhotoWindowTests
         var picture = Screenshot.Load(photo.LastPhoto);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 100, $"only {picture.DistinctColours()} colours");
-        // The same view a frame later, photo mode's lines over it: white letters along the bottom.
+        // The same still view a frame later, photo mode's lines over it: the letters are there on screen, not in the photo.
         var after = Screenshot.Load(lastFrame);
-        int Letters(Screenshot shot) => shot.BrightnessIn(200, 680, 880, 36).Count(b => b > 0.9f);
-        Assert.True(Letters(picture) < Letters(after) / 2, $"bright pixels along the bottom: {Letters(picture)} in the photo, {Letters(after)} on screen");
+        var onlyOnScreen = 0;
+        for (var y = 680; y < 716; y++)
+            for (var x = 200; x < 1080; x++)
+                if (Screenshot.Brightness(after[x, y]) - Screenshot.Brightness(picture[x, y]) > 0.3f) onlyOnScreen++;
+        Assert.True(onlyOnScreen > 200, $"{onlyOnScreen} pixels of the hint's letters are on screen and not in the photo");
     }
 }

@@ -70,7 +70,7 @@ public sealed class ContactTests
         Assert.True(run.Ride.sfxAudioSource!.IsPlaying, "a whoosh plays for the overtake");
 
         run.StepUntil(() => run.BikeZ > beyond, 100, "passing the car");
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.Equal(1f, PlayerMovement.NearMiss);
         Assert.Equal(logLine == null ? 0 : 1, run.Game.Log.Lines.Count(l => l.Text is "timeTrigger" or "FuelTrigger"));
         if (logLine != null) Assert.Equal(1, run.Game.Log.Count(logLine));

@@ -51,6 +51,9 @@ public sealed class Stage1Run
     public RunMenuContent Panels => Bike.RunMenu;
     public float TimeScale => Runtime.Time.TimeScale;
     public bool ContinueShown => Ride.canvasReward!.ActiveSelf;
+
+    /// <summary>The run has stopped for its continue offer: a crash playing out from beside the road, or the panel up.</summary>
+    public bool Stopped => ContinueShown || Bike.Menu.GetComponentInChildren<CrashReplay>()!.Playing;
     public bool GameOverShown => Menu.gameover.GameObject.ActiveSelf;
 
     /// <summary>Frames of exactly one physics step each (at time scale 1).</summary>
