@@ -10,9 +10,12 @@ namespace LaneRush.Game.Ride;
 /// </summary>
 public sealed class DashNeedle : Behaviour
 {
+    /// <summary>The top of the dial's scale: the bike's, as the HUD's gauge has it.</summary>
+    public float topSpeed = SpeedoTextures.TopSpeed;
+
     protected override void Update()
     {
-        var angle = Speedo.AngleFor(Speedo.speed, SpeedoTextures.TopSpeed, SpeedoTextures.StopAngle, SpeedoTextures.TopSpeedAngle);
+        var angle = Speedo.AngleFor(Speedo.speed, topSpeed, SpeedoTextures.StopAngle, SpeedoTextures.TopSpeedAngle);
         // Clockwise from the dial's right, seen from above, is a turn about local y from +z by the angle plus a quarter.
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (angle + 90f) * MathF.PI / 180f);
     }

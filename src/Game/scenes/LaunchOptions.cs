@@ -22,6 +22,9 @@ public sealed class LaunchOptions
     /// <summary>Saved as the ride's camera view, as if chosen with the view key.</summary>
     public Cameras.RideView? View { get; set; }
 
+    /// <summary>The id of the bike a run rides instead of the garage's choice; it must be owned.</summary>
+    public string? Bike { get; set; }
+
     /// <summary>The race rides itself: for screenshots and frame-time measurements, not a player control.</summary>
     public bool Autopilot { get; set; }
 
