@@ -52,6 +52,14 @@ public static class OptionKeys
     /// <summary>Every whole-number option, in the order declared.</summary>
     public static IReadOnlyList<RangedOption> All => Declared;
 
+    /// <summary>
+    /// The follower of an option that nothing keeps in step: its saved value is read where it is used, when it
+    /// is used (the ride's view, when a race starts).
+    /// </summary>
+    public static void ReadWhereUsed(Runtime runtime, GameOptions options)
+    {
+    }
+
     /// <summary>What follows the options, each once, in the order of the first option that names it.</summary>
     public static IEnumerable<OptionFollower> Followers => Declared.Select(option => option.FollowedBy).Distinct();
 
@@ -118,6 +126,9 @@ public static class OptionKeys
 
     /// <summary>1: frames a second shown small in a corner.</summary>
     public static readonly RangedOption FrameRateReadout = Declare("frameRateReadout", 0, 0, 1, Scenes.FrameRateReadout.Follow, new(OptionPanel.Graphics, 6, "SHOW FRAME RATE", "frameRateReadout", OnOff));
+
+    /// <summary>The ride's camera, one of <see cref="Cameras.RideViews"/>: chase, close chase or first person; the view key chooses it.</summary>
+    public static readonly RangedOption View = Declare("view", 0, 0, Cameras.RideViews.Names.Length - 1, ReadWhereUsed);
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 

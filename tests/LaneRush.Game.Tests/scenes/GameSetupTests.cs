@@ -44,7 +44,8 @@ public sealed class GameSetupTests : IDisposable
         Assert.Same(game.Graphics, runtime.Services.Get<GraphicsSettings>());
     }
 
-    public static TheoryData<string> Options() => [.. OptionKeys.All.Select(option => option.Key.Name)];
+    public static TheoryData<string> Options() =>
+        [.. OptionKeys.All.Where(option => option.FollowedBy != OptionKeys.ReadWhereUsed).Select(option => option.Key.Name)];
 
     /// <summary>What the options' followers set, all together: an option whose row names the wrong follower changes none of it.</summary>
     private static object Followed(Runtime runtime)
