@@ -1,6 +1,7 @@
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
 using LaneRush.Engine.Platform;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Desktop;
 
@@ -24,16 +25,23 @@ public static class Program
             Console.Error.WriteLine($"Option --screenshot: {badScreenshot}");
             return 2;
         }
+        if (DataFolder.Problem(options.DataDirectory, Environment.GetEnvironmentVariable) is { } badFolder)
+        {
+            Console.Error.WriteLine(badFolder);
+            return 2;
+        }
+
+        using var game = GameBoot.TryStart(options);
+        // A second copy on the same data folder leaves before it has touched anything.
+        if (game == null) return 2;
+        // Before any window opens, and before the display is asked for: a wrong name should not flash one up.
+        if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, X11Display.CanOpen) is { } noDisplay)
         {
             // Opening a window without a usable display would crash inside the windowing library.
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
-
-        using var game = GameBoot.Start(options);
-        // Before any window opens: a wrong name should not flash one up.
-        if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
         return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
     }
 

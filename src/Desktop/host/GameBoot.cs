@@ -21,11 +21,16 @@ internal static class GameBoot
 {
     public const string DefaultScene = SceneNames.Title;
 
-    public static BootedGame Start(HostOptions options)
+    public static BootedGame Start(HostOptions options) =>
+        TryStart(options) ?? throw new InvalidOperationException("Another copy of the game holds the data folder.");
+
+    /// <summary>The started game, or null, said on standard error and in the log, when another copy holds the data folder.</summary>
+    public static BootedGame? TryStart(HostOptions options)
     {
         var runtime = new Runtime(options.Seed);
         runtime.Log.Level = options.LogLevel;
         var savedFiles = OpenSavedFiles(runtime, options);
+        if (savedFiles == null) return null;
         var playerOptions = GameOptions.Of(runtime);
         AudioMix.Follow(runtime, playerOptions);
         ControlFeel.Follow(runtime, playerOptions);
@@ -52,7 +57,7 @@ internal static class GameBoot
     /// The player's saved preferences and options, or fresh ones in memory for an autopilot ride not
     /// given a folder of its own. Returns what must be disposed, in order, when the game ends.
     /// </summary>
-    private static IDisposable[] OpenSavedFiles(Runtime runtime, HostOptions options)
+    private static IDisposable[]? OpenSavedFiles(Runtime runtime, HostOptions options)
     {
         if (options.Launch.Autopilot && options.DataDirectory == null)
         {
@@ -63,14 +68,29 @@ internal static class GameBoot
             return [];
         }
         var folder = DataFolder.Resolve(options.DataDirectory);
+        // Taken before any saved file is read: the other copy's temporary files are not stale.
+        if (DataFolderLock.Take(folder) is not { } folderLock)
+        {
+            SayFolderInUse(runtime.Log, DataFolderLock.InUseMessage(folder));
+            return null;
+        }
         var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
         var optionsStore = PreferencesStore.Open(new PreferencesFile(folder, OptionKeys.File, runtime.Log, () => DateTime.UtcNow));
         runtime.Services.Set(new GameOptions(optionsStore));
+        SaveNotice.Install(runtime, () => preferences.IsSaving && optionsStore.IsSaving);
         return
         [
             PreferencesPersistence.Attach(runtime, preferences), preferences,
             PreferencesPersistence.SaveWhileRunning(runtime, optionsStore), optionsStore,
+            folderLock,
         ];
+    }
+
+    // The log writes to standard error; with the log silenced the line still goes there.
+    private static void SayFolderInUse(Log log, string message)
+    {
+        if (log.IsEnabled(LogLevel.Error)) log.Error(message);
+        else Console.Error.WriteLine(message);
     }
 
     /// <summary>Whether the chosen scene (or the default one) exists; the reason is logged if not.</summary>

@@ -9,7 +9,8 @@ namespace LaneRush.Desktop.Host;
 /// Input played into the game at chosen frames, for tests and demos: "click:X,Y@FRAME" presses the
 /// left mouse button at a window pixel on that frame and releases it on the next; "key:NAME@FRAME"
 /// does the same with a key, and "pad:NAME@FRAME" with a gamepad control (A, RightTrigger, DPadUp...)
-/// as the game's bindings and hints read it (the pad's menu keys come from the device alone). Events are separated by ';'.
+/// as the game's bindings and hints read it, and as the keys the pad presses (B or Start pauses, A
+/// chooses, the d-pad moves), as a real pad's do. Events are separated by ';'.
 /// </summary>
 internal sealed class ScriptedInput
 {
@@ -81,12 +82,19 @@ internal sealed class ScriptedInput
         }
         if (e.Kind == Kind.Pad)
         {
-            input.Gamepad = down ? Held(e.Pad) : default;
+            var pad = Held(e.Pad);
+            input.Gamepad = down ? pad : default;
+            foreach (var key in AllKeys)
+            {
+                if (input.PadKeys.Holds(key, pad)) input.SetKey(key, down);
+            }
             return;
         }
         input.PointerPosition = e.Position;
         input.SetMouseButton(0, down);
     }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private static GamepadState Held(PadButton button) => button.Trigger() switch
     {

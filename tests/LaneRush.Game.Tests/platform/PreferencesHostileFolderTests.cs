@@ -78,7 +78,7 @@ public sealed class PreferencesHostileFolderTests : IDisposable
     public static TheoryData<string, string, PreferenceValue> LosslessConversions => new()
     {
         { """{"score": {"int": 5000}}""", PreferenceKeys.Score.Name, PreferenceValue.Of(5000f) },
-        { """{"highestDist": {"int": -3}}""", PreferenceKeys.HighestDistance.Name, PreferenceValue.Of(-3f) },
+        { """{"highestDist": {"int": 3}}""", PreferenceKeys.HighestDistance.Name, PreferenceValue.Of(3f) },
         { """{"coins": {"float": 120}}""", PreferenceKeys.Coins.Name, PreferenceValue.Of(120) },
         { """{"levelsF": {"float": 2e1}}""", PreferenceKeys.LevelsFuel.Name, PreferenceValue.Of(20) },
         { """{"Patch": {"float": -0.0}}""", PreferenceKeys.Patch.Name, PreferenceValue.Of(0) },
@@ -101,6 +101,30 @@ public sealed class PreferencesHostileFolderTests : IDisposable
         Assert.Equal([PreferencesFile.FileName], _folder.FileNames());
         var saved = PreferencesJson.Read(File.ReadAllBytes(_folder.PrefsFile)).Values[key];
         Assert.True(expected.SameAs(saved), $"{key} saved as {saved}");
+    }
+
+    [Fact]
+    public void Hand_edited_values_out_of_the_games_ranges_are_moved_into_them_with_one_warning()
+    {
+        const string edited = """
+            {"coins": {"int": -500}, "levelsF": {"int": 999}, "levelsT": {"float": -4}, "unlock": {"int": 9},
+             "unlock2": {"int": 1}, "Patch": {"int": 6}, "SOUND": {"int": 2}, "score": {"float": -2.5}, "highestDist": {"float": 1.5}}
+            """;
+        File.WriteAllText(_folder.PrefsFile, edited);
+
+        using var store = PreferencesTestClock.Open(_folder.Path, _log);
+
+        (PreferenceKey<int> Key, int Expected)[] whole =
+        [
+            (PreferenceKeys.Coins, 0), (PreferenceKeys.LevelsFuel, 20), (PreferenceKeys.LevelsTime, 0), (PreferenceKeys.UnlockJapan, 1),
+            (PreferenceKeys.UnlockBeach, 1), (PreferenceKeys.Patch, 5), (PreferenceKeys.Sound, 1),
+        ];
+        Assert.All(whole, c => Assert.True(store.Get(c.Key, -1) == c.Expected, $"{c.Key.Name} read as {store.Get(c.Key, -1)}"));
+        Assert.Equal(0f, store.Get(PreferenceKeys.Score, -1f));
+        Assert.Equal(1.5f, store.Get(PreferenceKeys.HighestDistance));
+        var warning = Assert.Single(_logged.Lines);
+        Assert.Contains("7 values out of range", warning.Text);
+        Assert.Equal(edited, File.ReadAllText(InFolder(PreferencesTestClock.CorruptName)));
     }
 
     public static TheoryData<string, Action<string, string>, string> OddEntries => new()
