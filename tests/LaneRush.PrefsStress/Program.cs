@@ -4,7 +4,7 @@ using LaneRush.Game.Platform;
 namespace LaneRush.PrefsStress;
 
 /// <summary>
-/// Rewrites the preferences file in a loop until it is killed, for the crash test. Each round
+/// Rewrites the preferences file in a loop until it is killed (or for ROUNDS rounds), for the crash test. Each round
 /// writes one complete set of values derived from a round number, starting after the round
 /// found in the file, and saves it through the real store.
 /// </summary>
@@ -12,20 +12,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        if (args.Length is < 1 or > 2 || (args.Length == 2 && !int.TryParse(args[1], out _)))
         {
-            Console.Error.WriteLine("usage: LaneRush.PrefsStress DATA_DIR");
+            Console.Error.WriteLine("usage: LaneRush.PrefsStress DATA_DIR [ROUNDS]");
             return 2;
         }
+        var rounds = args.Length == 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : int.MaxValue;
         using var store = PreferencesStore.Open(args[0], new Log(), () => DateTime.UtcNow);
         var round = RoundValues.RoundOf(store);
-        while (true)
+        for (var done = 0; done < rounds; done++)
         {
             RoundValues.Write(store, ++round);
             store.Save();
             // Tells the test that this round is saved, so it can pick its moment to kill.
             Console.WriteLine(round);
         }
+        return 0;
     }
 }
 

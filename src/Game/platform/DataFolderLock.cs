@@ -24,6 +24,8 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            // Opening a named pipe planted there would wait forever.
+            if (SavedFileEntry.Oddity(path) != null) return new DataFolderLock(null);
             // FileShare.None is an exclusive lock: flock on Unix, a sharing lock on Windows.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }

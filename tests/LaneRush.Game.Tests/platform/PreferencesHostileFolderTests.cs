@@ -131,19 +131,34 @@ public sealed class PreferencesHostileFolderTests : IDisposable
     {
         { "a folder", (file, _) => Directory.CreateDirectory(file), "a folder" },
         { "a dead link", (file, outside) => File.CreateSymbolicLink(file, Path.Combine(outside, "gone.json")), "which does not exist" },
+        { "a named pipe", (file, _) => MakePipe(file), "a named pipe" },
+        { "a link to a named pipe", (file, outside) => File.CreateSymbolicLink(file, MakePipe(Path.Combine(outside, "pipe"))), "a named pipe" },
     };
+
+    private static string MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
+    // What stands at a name, told apart as the player would see it.
+    private static string Standing(string path) =>
+        Directory.Exists(path) ? "folder" : new FileInfo(path).LinkTarget is { } link ? "link to " + link : UnixFiles.KindOf(path).ToString();
 
     [Theory]
     [MemberData(nameof(OddEntries))]
-    public void An_odd_entry_at_the_file_name_is_reported_at_start_left_alone_and_saved_over_once_gone(
+    public async Task An_odd_entry_at_the_file_name_is_reported_at_start_left_alone_and_saved_over_once_gone(
         string @case, Action<string, string> plant, string described)
     {
         plant(_folder.PrefsFile, _outside.Path);
-        var linkBefore = new FileInfo(_folder.PrefsFile).LinkTarget;
+        var before = Standing(_folder.PrefsFile);
         var runtime = new Runtime();
         var host = new HeadlessHost(runtime);
 
-        using var store = PreferencesTestClock.Open(_folder.Path, _log);
+        // A read that opened a named pipe would wait for a writer forever.
+        using var store = await Task.Run(() => PreferencesTestClock.Open(_folder.Path, _log)).WaitAsync(TimeSpan.FromSeconds(60));
         var warning = Assert.Single(_logged.Lines);
         Assert.Contains(described, warning.Text);
         Assert.Equal(LogLevel.Warning, warning.Level);
@@ -153,11 +168,10 @@ public sealed class PreferencesHostileFolderTests : IDisposable
         host.RunSeconds(2.5);
         store.WaitForWrites();
         Assert.True(store.IsPersistent, @case);
-        Assert.Equal(linkBefore, new FileInfo(_folder.PrefsFile).LinkTarget);
-        Assert.Equal(linkBefore == null, Directory.Exists(_folder.PrefsFile));
+        Assert.Equal(before, Standing(_folder.PrefsFile));
 
         // Once the player clears it, the values already set reach the disk without a further change.
-        if (linkBefore == null) Directory.Delete(_folder.PrefsFile);
+        if (Directory.Exists(_folder.PrefsFile) && new FileInfo(_folder.PrefsFile).LinkTarget == null) Directory.Delete(_folder.PrefsFile);
         else File.Delete(_folder.PrefsFile);
         host.RunSeconds(2.5);
         store.WaitForWrites();
