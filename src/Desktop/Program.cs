@@ -31,17 +31,18 @@ public static class Program
             return 2;
         }
 
-        using var game = GameBoot.TryStart(options);
-        // A second copy on the same data folder leaves before it has touched anything.
-        if (game == null) return 2;
-        // Before any window opens, and before the display is asked for: a wrong name should not flash one up.
-        if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
+        // Before the display is asked for and any window opens: a wrong name should not flash one up.
+        if (!GameBoot.FirstSceneExists(options)) return 2;
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, X11Display.CanOpen) is { } noDisplay)
         {
             // Opening a window without a usable display would crash inside the windowing library.
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
+
+        using var game = GameBoot.TryStart(options);
+        // A second copy on the same data folder leaves before it has touched anything.
+        if (game == null) return 2;
         return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
     }
 

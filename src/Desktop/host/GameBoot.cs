@@ -43,8 +43,7 @@ internal static class GameBoot
         runtime.Services.Set(settings);
         runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),
             settings.Ads.Offline, options.Seed, latency => Task.Delay(latency)));
-        GameScenes.Register(runtime.Scenes, options.Launch.Autopilot);
-        SmokeScene.Register(runtime.Scenes);
+        RegisterScenes(runtime, options);
         GameInput.InstallDefaults(runtime.Input.Bindings);
         RideKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
         PaddockKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
@@ -91,6 +90,21 @@ internal static class GameBoot
     {
         if (log.IsEnabled(LogLevel.Error)) log.Error(message);
         else Console.Error.WriteLine(message);
+    }
+
+    /// <summary>Whether the chosen scene (or the default one) exists, asked before the game starts; the reason is logged if not.</summary>
+    public static bool FirstSceneExists(HostOptions options)
+    {
+        var probe = new Runtime();
+        probe.Log.Level = options.LogLevel;
+        RegisterScenes(probe, options);
+        return FirstSceneExists(probe, options);
+    }
+
+    private static void RegisterScenes(Runtime runtime, HostOptions options)
+    {
+        GameScenes.Register(runtime.Scenes, options.Launch.Autopilot);
+        SmokeScene.Register(runtime.Scenes);
     }
 
     /// <summary>Whether the chosen scene (or the default one) exists; the reason is logged if not.</summary>
