@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Globalization;
+using LaneRush.Game.Platform;
+
+namespace LaneRush.PrefsStress;
+
+/// <summary>
+/// Starts the real game again and again on a few data folders, riding levels, traffic and the menus
+/// (buying the locked roads once the coins allow), and kills each copy with SIGKILL at a random
+/// moment. After every copy it reads the folder as the next start would and counts what a player
+/// would lose: files that do not read back whole, values that went backwards, and a level stored
+/// without its coins or a road bought without its price taken.
+/// </summary>
+public sealed class GameKillStress(string gameDll, string root, int kills, int workers, int seed)
+{
+    private const int JapanPrice = 10000;
+    private const int BeachPrice = 50000;
+    private const string ToTheLockedRoads = "key:Enter@360;key:Enter@400;key:Up@440;key:Right@480;key:Right@520;key:Right@560;key:Right@600";
+
+    private readonly object _gate = new();
+    private int _killsLeft = kills;
+    private int _killed;
+    private int _finished;
+    private readonly Dictionary<string, int> _faults = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _scenarios = new(StringComparer.Ordinal);
+
+    public int Run()
+    {
+        var threads = Enumerable.Range(0, workers).Select(w => new Thread(() => Worker(w)) { IsBackground = true }).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        Console.WriteLine($"{_killed} copies killed, {_finished} finished before their kill");
+        Console.WriteLine("scenarios: " + string.Join(", ", _scenarios.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}")));
+        foreach (var fault in new[] { "unreadable file", "value gone backwards", "coins and levels out of step", "damaged file set aside" })
+            Console.WriteLine($"{fault}: {_faults.GetValueOrDefault(fault)}");
+        return _faults.Values.Sum() == 0 ? 0 : 1;
+    }
+
+    private bool TakeKill()
+    {
+        lock (_gate)
+        {
+            if (_killsLeft == 0) return false;
+            _killsLeft--;
+            return true;
+        }
+    }
+
+    private void Worker(int index)
+    {
+        var random = new Random(seed + index);
+        var folder = Path.Combine(root, $"worker-{index}");
+        Directory.CreateDirectory(folder);
+        var before = Saved.Read(folder, out _);
+        while (TakeKill())
+        {
+            var (name, args) = Scenario(random, before);
+            Count(_scenarios, name);
+            using var game = Start(args, folder);
+            var killed = !game.WaitForExit(random.Next(50, 3000));
+            if (killed)
+            {
+                // SIGKILL: no handler, no final save.
+                game.Kill();
+                game.WaitForExit();
+            }
+            lock (_gate)
+            {
+                if (killed) _killed++;
+                else _finished++;
+            }
+            if (!killed) lock (_gate) _killsLeft++;
+            var after = Saved.Read(folder, out var problems);
+            foreach (var problem in problems) Fault(problem, folder, name);
+            foreach (var problem in Compare(before, after)) Fault(problem, folder, name);
+            before = after;
+        }
+    }
+
+    private (string Name, string[] Args) Scenario(Random random, Saved saved)
+    {
+        switch (random.Next(5))
+        {
+            case 0 or 1:
+                var mode = random.Next(2) == 0 ? "fuel" : "time";
+                var reached = mode == "fuel" ? saved.LevelsFuel : saved.LevelsTime;
+                var level = Math.Clamp(reached + 1 - random.Next(2), 1, 20);
+                return ($"{mode} ride", ["--headless", "--autopilot", "--data-dir", "", "--scene", "Stage1", "--mode", mode, "--level", level.ToString(CultureInfo.InvariantCulture), "--frames", "20000"]);
+            case 2:
+                return ("traffic ride", ["--headless", "--autopilot", "--data-dir", "", "--scene", "Stage1", "--mode", "traffic", "--frames", "6000"]);
+            case 3:
+                // Right four times to japan, five to beach, and choose: a purchase when the coins cover it.
+                var beach = saved.UnlockJapan == 1 || random.Next(3) == 0;
+                return ("purchase", ["--headless", "--data-dir", "", "--frames", "900", "--script", ToTheLockedRoads + (beach ? ";key:Right@640;key:Enter@680" : ";key:Enter@640")]);
+            default:
+                return ("menus", ["--headless", "--data-dir", "", "--frames", "900", "--script", "key:Enter@360;key:Enter@400;key:Escape@460;key:Enter@520"]);
+        }
+    }
+
+    private Process Start(string[] args, string folder)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.Environment.Remove("DISPLAY");
+        info.ArgumentList.Add(gameDll);
+        foreach (var a in args) info.ArgumentList.Add(a.Length == 0 ? folder : a);
+        var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static IEnumerable<string> Compare(Saved before, Saved after)
+    {
+        if (after.LevelsFuel < before.LevelsFuel || after.LevelsTime < before.LevelsTime ||
+            after.UnlockJapan < before.UnlockJapan || after.UnlockBeach < before.UnlockBeach ||
+            after.Score < before.Score || after.HighestDistance < before.HighestDistance)
+            yield return "value gone backwards";
+        var spent = (after.UnlockJapan - before.UnlockJapan) * JapanPrice + (after.UnlockBeach - before.UnlockBeach) * BeachPrice;
+        var earned = after.Coins - before.Coins + spent;
+        // A level ridden to its target always earns coins (a kilometre alone pays 100).
+        var levelWon = after.LevelsFuel > before.LevelsFuel || after.LevelsTime > before.LevelsTime;
+        if (earned < 0 && spent == 0) yield return "value gone backwards";
+        else if (earned < 0 || (levelWon && earned <= 0)) yield return "coins and levels out of step";
+    }
+
+    private void Fault(string fault, string folder, string scenario)
+    {
+        lock (_gate) Count(_faults, fault);
+        Console.WriteLine($"{fault} in {folder} after a {scenario}");
+    }
+
+    private static void Count(Dictionary<string, int> counts, string key)
+    {
+        lock (counts) counts[key] = counts.GetValueOrDefault(key) + 1;
+    }
+
+    /// <summary>The values that must never be lost, as the next start reads them.</summary>
+    private sealed record Saved(int Coins, int LevelsFuel, int LevelsTime, int UnlockJapan, int UnlockBeach, float Score, float HighestDistance)
+    {
+        public static Saved Read(string folder, out List<string> problems)
+        {
+            problems = [];
+            if (Directory.EnumerateFiles(folder, "*.corrupt-*").Any())
+            {
+                problems.Add("damaged file set aside");
+                foreach (var aside in Directory.EnumerateFiles(folder, "*.corrupt-*")) File.Delete(aside);
+            }
+            var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            foreach (var name in new[] { PreferencesFile.FileName, OptionKeys.FileName })
+            {
+                var path = Path.Combine(folder, name);
+                if (!File.Exists(path)) continue;
+                var read = PreferencesJson.Read(File.ReadAllBytes(path));
+                if (read.StructureError != null || read.UnreadableEntries > 0) problems.Add("unreadable file");
+                if (name == PreferencesFile.FileName) values = read.Values;
+            }
+            var prefs = new MemoryPreferences(values);
+            return new Saved(prefs.Get(PreferenceKeys.Coins), prefs.Get(PreferenceKeys.LevelsFuel), prefs.Get(PreferenceKeys.LevelsTime),
+                prefs.Get(PreferenceKeys.UnlockJapan), prefs.Get(PreferenceKeys.UnlockBeach), prefs.Get(PreferenceKeys.Score),
+                prefs.Get(PreferenceKeys.HighestDistance));
+        }
+    }
+}
