@@ -15,7 +15,10 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
 {
     private const int JapanPrice = 10000;
     private const int BeachPrice = 50000;
-    private const string ToTheLockedRoads = "key:Enter@360;key:Enter@400;key:Up@440;key:Right@480;key:Right@520;key:Right@560;key:Right@600";
+    // PLAY, FUEL, then the BUY button on a locked road's card (at 1280x720).
+    private const string ToTheRoads = "key:Enter@360;key:Enter@400;";
+    private const string BuyJapan = "click:937,189@460";
+    private const string BuyBeach = "click:1135,189@460";
 
     private readonly object _gate = new();
     private int _killsLeft = kills;
@@ -89,9 +92,9 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
             case 2:
                 return ("traffic ride", ["--headless", "--autopilot", "--data-dir", "", "--scene", "Stage1", "--mode", "traffic", "--frames", "6000"]);
             case 3:
-                // Right four times to japan, five to beach, and choose: a purchase when the coins cover it.
+                // A purchase when the coins cover it, else the no-coins panel.
                 var beach = saved.UnlockJapan == 1 || random.Next(3) == 0;
-                return ("purchase", ["--headless", "--data-dir", "", "--frames", "900", "--script", ToTheLockedRoads + (beach ? ";key:Right@640;key:Enter@680" : ";key:Enter@640")]);
+                return ("purchase", ["--headless", "--data-dir", "", "--frames", "700", "--script", ToTheRoads + (beach ? BuyBeach : BuyJapan)]);
             default:
                 return ("menus", ["--headless", "--data-dir", "", "--frames", "900", "--script", "key:Enter@360;key:Enter@400;key:Escape@460;key:Enter@520"]);
         }
