@@ -46,10 +46,11 @@ public sealed class SaveNotice : Behaviour
         var area = root.AddComponent<UiRect>().Stretch();
         // Over everything, full-screen ad cards too.
         root.AddComponent<Canvas>().SortOrder = FullScreenAdCard.SortOrder + 100;
-        var plate = UiFactory.Image(area, "Plate", Anchor.Top, new Vector2(0, 14), new Vector2(620, 44),
-            new Color(0.08f, 0.08f, 0.1f, 0.85f), cornerRadius: 10);
+        // A thin strip along the top edge, between the ride's readouts and above the menus' titles.
+        var plate = UiFactory.Image(area, "Plate", Anchor.Top, new Vector2(0, 3), new Vector2(420, 30),
+            new Color(0.08f, 0.08f, 0.1f, 0.88f), cornerRadius: 8);
         plate.RaycastTarget = false;
-        var text = UiFactory.Text(plate, "Message", CannotSave, 22, Anchor.Center, Vector2.Zero, new Vector2(600, 40));
+        var text = UiFactory.Text(plate, "Message", CannotSave, 17, Anchor.Center, Vector2.Zero, new Vector2(410, 28));
         text.Bold = true;
         text.Color = Color.White;
         text.RaycastTarget = false;
