@@ -138,9 +138,7 @@ public sealed class PreferencesFaultTests : IDisposable
         store.WaitForWrites();
         Assert.True(store.IsSaving);
 
-        // The folder gone and a file in its place: every write fails, even for root.
-        Directory.Delete(_folder.Path, recursive: true);
-        File.WriteAllText(_folder.Path, "");
+        _folder.ReplaceWithFile();
         store.Set(PreferenceKeys.Coins, 2);
         store.Set(PreferenceKeys.LevelsFuel, 4);
         host.RunSeconds(20);
@@ -148,8 +146,7 @@ public sealed class PreferencesFaultTests : IDisposable
         Assert.False(store.IsSaving);
 
         // Freed again with no further change: the retries at the back-off get the values there.
-        File.Delete(_folder.Path);
-        Directory.CreateDirectory(_folder.Path);
+        _folder.RestoreEmpty();
         host.RunSeconds(PreferencesPersistence.LongestRetrySeconds + 1);
         store.WaitForWrites();
 
@@ -169,14 +166,12 @@ public sealed class PreferencesFaultTests : IDisposable
         var host = new HeadlessHost(runtime);
         using var store = PreferencesTestClock.Open(_folder.Path, _log);
         using var persistence = PreferencesPersistence.Attach(runtime, store);
-        Directory.Delete(_folder.Path, recursive: true);
-        File.WriteAllText(_folder.Path, "");
+        _folder.ReplaceWithFile();
         store.Set(PreferenceKeys.Coins, 3);
         host.RunSeconds(30);
         store.WaitForWrites();
 
-        File.Delete(_folder.Path);
-        Directory.CreateDirectory(_folder.Path);
+        _folder.RestoreEmpty();
         // Leaving the window saves straight away, as it always does.
         runtime.NotifyFocus(false);
         store.WaitForWrites();

@@ -13,6 +13,20 @@ internal sealed class TempFolder : IDisposable
 
     public string PrefsFile => System.IO.Path.Combine(Path, PreferencesFile.FileName);
 
+    /// <summary>Puts a file where the folder was, so that every write into it fails, even for root.</summary>
+    public void ReplaceWithFile()
+    {
+        Directory.Delete(Path, recursive: true);
+        File.WriteAllText(Path, "");
+    }
+
+    /// <summary>An empty folder again where <see cref="ReplaceWithFile"/> put the file.</summary>
+    public void RestoreEmpty()
+    {
+        File.Delete(Path);
+        Directory.CreateDirectory(Path);
+    }
+
     public string[] FileNames() => Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     public void Dispose()

@@ -32,13 +32,11 @@ public sealed class SaveNoticeTests : IDisposable
 
         store.Set(PreferenceKeys.Coins, 1);
         Run(2);
-        Directory.Delete(_folder.Path, recursive: true);
-        File.WriteAllText(_folder.Path, "");
+        _folder.ReplaceWithFile();
         store.Set(PreferenceKeys.Coins, 2);
         // Long enough for several retries, each failing again.
         Run(30);
-        File.Delete(_folder.Path);
-        Directory.CreateDirectory(_folder.Path);
+        _folder.RestoreEmpty();
         Run(PreferencesPersistence.LongestRetrySeconds + SaveNotice.ShownSeconds + 1);
 
         Assert.Equal(["", SaveNotice.CannotSave, "", SaveNotice.SavedAgain, ""], shown);
