@@ -69,10 +69,14 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
             }
             lock (_gate)
             {
-                if (killed) _killed++;
-                else _finished++;
+                if (!killed)
+                {
+                    // A copy that ended by itself was no kill: another one is owed.
+                    _finished++;
+                    _killsLeft++;
+                }
+                else if (++_killed % 100 == 0) Console.WriteLine($"{_killed} killed, {_finished} finished, {_faults.Values.Sum()} faults so far");
             }
-            if (!killed) lock (_gate) _killsLeft++;
             var after = Saved.Read(folder, out var problems);
             foreach (var problem in problems) Fault(problem, folder, name);
             foreach (var problem in Compare(before, after)) Fault(problem, folder, name);
