@@ -26,6 +26,7 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
     private int _finished;
     private readonly Dictionary<string, int> _faults = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _scenarios = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _stored = new(StringComparer.Ordinal);
 
     public int Run()
     {
@@ -33,11 +34,15 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
         foreach (var t in threads) t.Start();
         foreach (var t in threads) t.Join();
         Console.WriteLine($"{_killed} copies killed, {_finished} finished before their kill");
-        Console.WriteLine("scenarios: " + string.Join(", ", _scenarios.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}")));
+        Console.WriteLine("scenarios: " + Listed(_scenarios));
+        Console.WriteLine("stored along the way: " + Listed(_stored));
         foreach (var fault in new[] { "unreadable file", "value gone backwards", "coins and levels out of step", "damaged file set aside" })
             Console.WriteLine($"{fault}: {_faults.GetValueOrDefault(fault)}");
         return _faults.Values.Sum() == 0 ? 0 : 1;
     }
+
+    private static string Listed(Dictionary<string, int> counts) =>
+        string.Join(", ", counts.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value}"));
 
     private bool TakeKill()
     {
@@ -80,6 +85,8 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
             var after = Saved.Read(folder, out var problems);
             foreach (var problem in problems) Fault(problem, folder, name);
             foreach (var problem in Compare(before, after)) Fault(problem, folder, name);
+            if (after.LevelsFuel + after.LevelsTime > before.LevelsFuel + before.LevelsTime) Count(_stored, "level completions");
+            if (after.UnlockJapan + after.UnlockBeach > before.UnlockJapan + before.UnlockBeach) Count(_stored, "purchases");
             before = after;
         }
     }
