@@ -65,7 +65,10 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
             var (name, args) = Scenario(random, before);
             Count(_scenarios, name);
             using var game = Start(args, folder);
-            var killed = !game.WaitForExit(random.Next(50, 3000));
+            // Half the rides die the moment a won level reaches the file, as a player closing the game on the
+            // level-complete banner would; everything else at a random moment.
+            var atLevel = name.EndsWith("ride", StringComparison.Ordinal) && name != "traffic ride" && random.Next(2) == 0;
+            var killed = atLevel ? !ExitsBeforeALevelIsStored(game, folder, before) : !game.WaitForExit(random.Next(50, 3000));
             if (killed)
             {
                 // SIGKILL: no handler, no final save.
@@ -89,6 +92,18 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
             if (after.UnlockJapan + after.UnlockBeach > before.UnlockJapan + before.UnlockBeach) Count(_stored, "purchases");
             before = after;
         }
+    }
+
+    private static bool ExitsBeforeALevelIsStored(Process game, string folder, Saved before)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 10)
+        {
+            if (game.WaitForExit(1)) return true;
+            var now = Saved.TryRead(folder);
+            if (now != null && now.LevelsFuel + now.LevelsTime > before.LevelsFuel + before.LevelsTime) return false;
+        }
+        return game.HasExited;
     }
 
     private (string Name, string[] Args) Scenario(Random random, Saved saved)
@@ -158,6 +173,20 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
     /// <summary>The values that must never be lost, as the next start reads them.</summary>
     private sealed record Saved(int Coins, int LevelsFuel, int LevelsTime, int UnlockJapan, int UnlockBeach, float Score, float HighestDistance)
     {
+        /// <summary>The file as it stands while a copy runs; null when it cannot be read just now.</summary>
+        public static Saved? TryRead(string folder)
+        {
+            try
+            {
+                var read = PreferencesJson.Read(File.ReadAllBytes(Path.Combine(folder, PreferencesFile.FileName)));
+                return read.IsClean ? Of(read.Values) : null;
+            }
+            catch (IOException)
+            {
+                return null;
+            }
+        }
+
         public static Saved Read(string folder, out List<string> problems)
         {
             problems = [];
@@ -175,6 +204,11 @@ public sealed class GameKillStress(string gameDll, string root, int kills, int w
                 if (read.StructureError != null || read.UnreadableEntries > 0) problems.Add("unreadable file");
                 if (name == PreferencesFile.FileName) values = read.Values;
             }
+            return Of(values);
+        }
+
+        private static Saved Of(Dictionary<string, PreferenceValue> values)
+        {
             var prefs = new MemoryPreferences(values);
             return new Saved(prefs.Get(PreferenceKeys.Coins), prefs.Get(PreferenceKeys.LevelsFuel), prefs.Get(PreferenceKeys.LevelsTime),
                 prefs.Get(PreferenceKeys.UnlockJapan), prefs.Get(PreferenceKeys.UnlockBeach), prefs.Get(PreferenceKeys.Score),
