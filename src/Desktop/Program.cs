@@ -1,4 +1,5 @@
 using LaneRush.Desktop.Host;
+using LaneRush.Desktop.Logging;
 using LaneRush.Engine;
 using LaneRush.Engine.Platform;
 using LaneRush.Game.Platform;
@@ -18,6 +19,11 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.Write(CommandLine.HelpText);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.NameAndNumber);
             return 0;
         }
         if (options.ScreenshotPath is { } screenshot && ScreenshotTarget.Problem(screenshot) is { } badScreenshot)
@@ -40,10 +46,28 @@ public static class Program
             return 2;
         }
 
-        using var game = GameBoot.TryStart(options);
+        var crashes = new CrashReporter(DataFolder.Resolve(options.DataDirectory), Console.Error, () => DateTime.UtcNow);
+        return crashes.Guard(() => Play(options, crashes.Tail));
+    }
+
+    /// <summary>The game from start to quit; <paramref name="prepare"/> lets a test change the runtime before the first scene.</summary>
+    internal static int Play(HostOptions options, LogTail tail, Action<Runtime>? prepare = null)
+    {
+        using var game = GameBoot.TryStart(options, tail);
         // A second copy on the same data folder leaves before it has touched anything.
         if (game == null) return 2;
-        return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
+        try
+        {
+            prepare?.Invoke(game.Runtime);
+            // Before any window opens: a wrong name should not flash one up.
+            if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
+            return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
+        }
+        catch
+        {
+            game.SaveProgress();
+            throw;
+        }
     }
 
     private static int RunWindowed(Runtime runtime, HostOptions options)

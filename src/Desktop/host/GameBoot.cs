@@ -1,95 +1,30 @@
+using LaneRush.Desktop.Logging;
 using LaneRush.Engine;
-using LaneRush.Game.Platform;
-using LaneRush.Game.Platform.Ads;
+using LaneRush.Game;
 using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
 
-/// <summary>A started game: its runtime and, unless it keeps them in memory, the saved files it keeps on disk.</summary>
-internal sealed class BootedGame(Runtime runtime, IReadOnlyList<IDisposable> savedFiles) : IDisposable
-{
-    public Runtime Runtime { get; } = runtime;
-
-    public void Dispose()
-    {
-        foreach (var saved in savedFiles) saved.Dispose();
-    }
-}
-
-/// <summary>Makes the game's runtime from the options: log level, seed, saved preferences and the registered scenes.</summary>
+/// <summary>Starts the game as the command line (or a benchmark) asked, and loads its first scene.</summary>
 internal static class GameBoot
 {
-    public const string DefaultScene = SceneNames.Title;
+    public const string DefaultScene = GameSetup.FirstScene;
 
-    public static BootedGame Start(HostOptions options) =>
-        TryStart(options) ?? throw new InvalidOperationException("Another copy of the game holds the data folder.");
+    /// <summary>The game made from the options; <paramref name="tail"/>, when given, keeps the log's latest lines for a crash report.</summary>
+    public static StartedGame Start(HostOptions options, LogTail? tail = null) =>
+        TryStart(options, tail) ?? throw new InvalidOperationException("Another copy of the game holds the data folder.");
 
-    /// <summary>The started game, or null, said on standard error and in the log, when another copy holds the data folder.</summary>
-    public static BootedGame? TryStart(HostOptions options)
+    /// <summary>The game made from the options, or null, said on standard error and in the log, when another copy holds the data folder.</summary>
+    public static StartedGame? TryStart(HostOptions options, LogTail? tail = null)
     {
-        var runtime = new Runtime(options.Seed);
-        runtime.Log.Level = options.LogLevel;
-        var savedFiles = OpenSavedFiles(runtime, options);
-        if (savedFiles == null) return null;
-        var playerOptions = GameOptions.Of(runtime);
-        AudioMix.Follow(runtime, playerOptions);
-        ControlFeel.Follow(runtime, playerOptions);
-        MotionEffects.Follow(runtime, playerOptions);
-        options.Player = new GraphicsSettings(runtime, playerOptions, options.Asked);
-        runtime.Services.Set(options.Player);
-        FrameRateReadout.Install(runtime, options.Player);
-        TextSize.Follow(runtime, playerOptions);
-        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), runtime.Log);
-        runtime.Services.Set(settings);
-        runtime.Services.Set<IAdsNetwork>(new HouseAdsNetwork(runtime, HouseAdCard.Inventory(settings, MainMenuScene.OtherGames),
-            settings.Ads.Offline, options.Seed, latency => Task.Delay(latency)));
-        RegisterScenes(runtime, options);
-        GameInput.InstallDefaults(runtime.Input.Bindings);
-        RideKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
-        PaddockKeys.Of(runtime).ApplyTo(runtime.Input.Bindings);
-        PadBindings.Of(runtime).ApplyTo(runtime.Input);
-        options.Launch.Apply(runtime);
-        return new BootedGame(runtime, savedFiles);
-    }
-
-    /// <summary>
-    /// The player's saved preferences and options, or fresh ones in memory for an autopilot ride not
-    /// given a folder of its own. Returns what must be disposed, in order, when the game ends.
-    /// </summary>
-    private static IDisposable[]? OpenSavedFiles(Runtime runtime, HostOptions options)
-    {
-        if (options.Launch.Autopilot && options.DataDirectory == null)
+        var game = GameSetup.TryStart(new GameStart
         {
-            // A ride that steers itself must not write its levels and coins into the player's progress.
-            runtime.Services.Set<IPreferences>(new MemoryPreferences());
-            runtime.Services.Set(new GameOptions(new MemoryPreferences()));
-            runtime.Log.Info("The autopilot keeps its preferences in memory (give --data-dir to keep them on disk).");
-            return [];
-        }
-        var folder = DataFolder.Resolve(options.DataDirectory);
-        // Taken before any saved file is read: the other copy's temporary files are not stale.
-        if (DataFolderLock.Take(folder) is not { } folderLock)
-        {
-            SayFolderInUse(runtime.Log, DataFolderLock.InUseMessage(folder));
-            return null;
-        }
-        var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
-        var optionsStore = PreferencesStore.Open(new PreferencesFile(folder, OptionKeys.File, runtime.Log, () => DateTime.UtcNow));
-        runtime.Services.Set(new GameOptions(optionsStore));
-        SaveNotice.Install(runtime, () => preferences.IsSaving && optionsStore.IsSaving);
-        return
-        [
-            PreferencesPersistence.Attach(runtime, preferences), preferences,
-            PreferencesPersistence.SaveWhileRunning(runtime, optionsStore), optionsStore,
-            folderLock,
-        ];
-    }
-
-    // The log writes to standard error; with the log silenced the line still goes there.
-    private static void SayFolderInUse(Log log, string message)
-    {
-        if (log.IsEnabled(LogLevel.Error)) log.Error(message);
-        else Console.Error.WriteLine(message);
+            Seed = options.Seed, LogLevel = options.LogLevel, DataDirectory = options.DataDirectory,
+            Launch = options.Launch, Asked = options.Asked, WallClock = () => DateTime.UtcNow, Wait = latency => Task.Delay(latency),
+            FollowLog = tail == null ? null : tail.Follow,
+        });
+        if (game != null) options.Player = game.Graphics;
+        return game;
     }
 
     /// <summary>Whether the chosen scene (or the default one) exists, asked before the game starts; the reason is logged if not.</summary>
@@ -97,14 +32,8 @@ internal static class GameBoot
     {
         var probe = new Runtime();
         probe.Log.Level = options.LogLevel;
-        RegisterScenes(probe, options);
+        GameScenes.Register(probe.Scenes, options.Launch.Autopilot);
         return FirstSceneExists(probe, options);
-    }
-
-    private static void RegisterScenes(Runtime runtime, HostOptions options)
-    {
-        GameScenes.Register(runtime.Scenes, options.Launch.Autopilot);
-        SmokeScene.Register(runtime.Scenes);
     }
 
     /// <summary>Whether the chosen scene (or the default one) exists; the reason is logged if not.</summary>
@@ -120,9 +49,7 @@ internal static class GameBoot
     public static bool LoadFirstScene(Runtime runtime, HostOptions options)
     {
         if (!FirstSceneExists(runtime, options)) return false;
-        runtime.Scenes.Load(options.Scene ?? DefaultScene);
-        // The load happens at the end of a frame; this empty one puts the scene in place before the loop.
-        runtime.EndFrame();
+        runtime.LoadSceneNow(options.Scene ?? DefaultScene);
         QueueFonts(runtime);
         return true;
     }
