@@ -28,7 +28,7 @@ public class DataFolderExecutableTests(ITestOutputHelper output)
             output.WriteLine($"the second copy left after {clock.ElapsedMilliseconds} ms");
 
             Assert.Equal(2, second.ExitCode);
-            var line = Assert.Single(second.Lines);
+            var line = Assert.Single(second.ErrorLines);
             Assert.Contains("already running", line);
             Assert.Contains(data, line);
             Assert.Equal(before, Snapshot(data));
