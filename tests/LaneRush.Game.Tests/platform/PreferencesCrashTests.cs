@@ -46,7 +46,8 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output) : IDisposabl
     public void Each_save_syncs_the_new_file_renames_it_into_place_then_syncs_the_folder()
     {
         var trace = Path.Combine(_folder.Path, "..", $"{Path.GetFileName(_folder.Path)}.strace");
-        using (var traced = StartWriter("strace", ["-f", "-y", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace], rounds: 3))
+        using (var traced = StressProcess.Start("LaneRush.PrefsStress", _folder.Path,
+            ["strace", "-f", "-y", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace], rounds: 3))
         {
             traced.StandardOutput.ReadToEnd();
             traced.WaitForExit();
@@ -68,23 +69,7 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output) : IDisposabl
         }
     }
 
-    private Process StartWriter(string? tracer = null, string[]? tracerArgs = null, int? rounds = null)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "LaneRush.PrefsStress.dll");
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var start = new ProcessStartInfo(tracer ?? dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in tracerArgs ?? []) start.ArgumentList.Add(arg);
-        if (tracer != null) start.ArgumentList.Add(dotnet);
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(_folder.Path);
-        if (rounds is { } n) start.ArgumentList.Add(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start the writer");
-    }
+    private Process StartWriter() => StressProcess.Start("LaneRush.PrefsStress", _folder.Path);
 }
 
 /// <summary>A test that watches a process's system calls through strace; skipped where strace is missing, except under CI.</summary>

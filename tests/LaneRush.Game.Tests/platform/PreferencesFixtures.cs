@@ -58,3 +58,27 @@ internal static class PreferencesTestClock
         return new MemoryPreferences(read.Values);
     }
 }
+
+/// <summary>Starts a stress program built beside the tests on a data folder, its output read by the test.</summary>
+internal static class StressProcess
+{
+    /// <param name="tracedBy">A program and its arguments to run the writer under (strace), or null.</param>
+    /// <param name="rounds">How many rounds the writer saves before it exits; null for until it is killed.</param>
+    public static System.Diagnostics.Process Start(string program, string folder, string[]? tracedBy = null, int? rounds = null)
+    {
+        var dll = System.IO.Path.Combine(AppContext.BaseDirectory, program + ".dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new System.Diagnostics.ProcessStartInfo(tracedBy?[0] ?? dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in tracedBy?[1..] ?? []) start.ArgumentList.Add(arg);
+        if (tracedBy != null) start.ArgumentList.Add(dotnet);
+        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(folder);
+        if (rounds is { } n) start.ArgumentList.Add(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
+    }
+}
