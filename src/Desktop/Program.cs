@@ -37,6 +37,14 @@ public static class Program
             Console.Error.WriteLine($"Option --screenshot: {badScreenshot}");
             return 2;
         }
+        if (DataFolder.Problem(options.DataDirectory, Environment.GetEnvironmentVariable) is { } badFolder)
+        {
+            Console.Error.WriteLine(badFolder);
+            return 2;
+        }
+
+        // Before the display is asked for and any window opens: a wrong name should not flash one up.
+        if (!GameBoot.FirstSceneExists(options)) return 2;
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, X11Display.CanOpen) is { } noDisplay)
         {
             // Opening a window without a usable display would crash inside the windowing library.
@@ -51,7 +59,9 @@ public static class Program
     /// <summary>The game from start to quit; <paramref name="prepare"/> lets a test change the runtime before the first scene.</summary>
     internal static int Play(HostOptions options, LogTail tail, Action<Runtime>? prepare = null)
     {
-        using var game = GameBoot.Start(options, tail);
+        using var game = GameBoot.TryStart(options, tail);
+        // A second copy on the same data folder leaves before it has touched anything.
+        if (game == null) return 2;
         try
         {
             prepare?.Invoke(game.Runtime);

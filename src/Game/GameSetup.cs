@@ -93,12 +93,19 @@ public static class GameSetup
     public static StartedGame Start(GameStart start) => StartOn(new Runtime(start.Seed), start);
 
     /// <summary>The same on a runtime a host already made: a test host, which records what the game does.</summary>
-    public static StartedGame StartOn(Runtime runtime, GameStart start)
+    public static StartedGame StartOn(Runtime runtime, GameStart start) =>
+        TryStartOn(runtime, start) ?? throw new InvalidOperationException("Another copy of the game holds the data folder.");
+
+    /// <summary>As <see cref="Start"/>, or null, said on standard error and in the log, when another copy of the game holds the data folder.</summary>
+    public static StartedGame? TryStart(GameStart start) => TryStartOn(new Runtime(start.Seed), start);
+
+    private static StartedGame? TryStartOn(Runtime runtime, GameStart start)
     {
         start.FollowLog?.Invoke(runtime.Log);
         runtime.Log.Level = start.LogLevel;
         runtime.Log.Info(GameVersion.LogLine);
         var savedFiles = OpenSavedFiles(runtime, start);
+        if (savedFiles == null) return null;
         var graphics = Compose(runtime, start);
         return new StartedGame(runtime, graphics, savedFiles);
     }
@@ -141,7 +148,7 @@ public static class GameSetup
     /// The player's saved preferences and options, the ones a rig keeps in memory, or fresh ones in memory for
     /// an autopilot ride not given a folder of its own. Returns what must be disposed, in order, when the game ends.
     /// </summary>
-    private static IDisposable[] OpenSavedFiles(Runtime runtime, GameStart start)
+    private static IDisposable[]? OpenSavedFiles(Runtime runtime, GameStart start)
     {
         // A ride that steers itself must not write its levels and coins into the player's progress.
         var autopilotInMemory = start.Launch.Autopilot && start.DataDirectory == null;
@@ -155,15 +162,30 @@ public static class GameSetup
             return [];
         }
         var folder = DataFolder.Resolve(start.DataDirectory);
+        // Taken before any saved file is read: the other copy's temporary files are not stale.
+        if (DataFolderLock.Take(folder) is not { } folderLock)
+        {
+            SayFolderInUse(runtime.Log, DataFolderLock.InUseMessage(folder));
+            return null;
+        }
         var preferences = PreferencesStore.Open(folder, runtime.Log, start.WallClock);
         // Before anything reads the coins: this completes a purchase a kill cut short.
         runtime.Services.Set(GarageStore.Open(folder, preferences, preferences.Save, runtime.Log, start.WallClock));
         var optionsStore = PreferencesStore.Open(new PreferencesFile(folder, OptionKeys.File, runtime.Log, start.WallClock));
         runtime.Services.Set(new GameOptions(optionsStore));
+        SaveNotice.Install(runtime, () => preferences.IsSaving && optionsStore.IsSaving);
         return
         [
             PreferencesPersistence.Attach(runtime, preferences), preferences,
             PreferencesPersistence.SaveWhileRunning(runtime, optionsStore), optionsStore,
+            folderLock,
         ];
+    }
+
+    // The log writes to standard error; with the log silenced the line still goes there.
+    private static void SayFolderInUse(Log log, string message)
+    {
+        if (log.IsEnabled(LogLevel.Error)) log.Error(message);
+        else Console.Error.WriteLine(message);
     }
 }

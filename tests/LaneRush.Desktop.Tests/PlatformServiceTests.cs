@@ -75,6 +75,22 @@ public class PlatformServiceTests
         Assert.Equal(expected, DisplayCheck.HasDisplay(name => env.GetValueOrDefault(name), linux));
     }
 
+    [Theory]
+    [InlineData("https://example.com/more\ngames")]
+    [InlineData("https://example.com/more\rgames")]
+    [InlineData("https://exam\tple.com/more")]
+    [InlineData("https://example.com/more\u0000")]
+    [InlineData("https://example.com/more\u007f")]
+    [InlineData("https://example.com/more\u0085games")]
+    [InlineData("\nhttps://example.com/more")]
+    public void AnAddressWithAControlCharacterAnywhereIsNeverOpened(string url)
+    {
+        var runtime = new Runtime();
+        var started = 0;
+        Assert.False(new SystemUrlOpener(runtime.Log, _ => ++started > 0).Open(url));
+        Assert.Equal(0, started);
+    }
+
     public static TheoryData<string, string, string> RefusedUrls => new()
     {
         { "a forged line", "ftp://x\n[warn] Saved preferences deleted", @"ftp://x\n[warn] Saved preferences deleted" },

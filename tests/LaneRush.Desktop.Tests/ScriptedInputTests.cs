@@ -63,6 +63,30 @@ public class ScriptedInputTests
         Assert.Equal(InputDevice.Gamepad, runtime.Input.LastDevice);
     }
 
+    [Fact]
+    public void A_scripted_pad_press_presses_the_keys_a_real_pad_would_so_its_back_button_pauses()
+    {
+        var (script, _) = ScriptedInput.Parse("pad:B@2;pad:A@4;pad:Y@6");
+        var runtime = new Runtime();
+        runtime.Input.PadKeys.Back = PadButton.Y;
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 7; frame++)
+        {
+            if (frame == 3) runtime.Input.PadKeys.Back = PadButton.B;
+            script!.Apply(runtime.Input, frame, runtime.Log);
+            seen.Add($"{frame}: {(runtime.Input.GetKey(Key.Escape) ? "Escape" : "")}{(runtime.Input.GetKey(Key.Enter) ? "Enter" : "")}");
+            runtime.Tick(1 / 60.0);
+        }
+        // B pauses while it is the pad's back button, and only then; Y, rebound away from it, presses nothing.
+        Assert.Equal(["1: ", "2: ", "3: ", "4: Enter", "5: ", "6: ", "7: "], seen);
+
+        runtime.Input.PadKeys.Back = PadButton.B;
+        script!.Apply(runtime.Input, 2, runtime.Log);
+        Assert.True(runtime.Input.GetKey(Key.Escape));
+        script.Apply(runtime.Input, 3, runtime.Log);
+        Assert.False(runtime.Input.GetKey(Key.Escape));
+    }
+
     [Theory]
     [InlineData("hold:Up@50-10")]
     [InlineData("hold:Nope@1-2")]

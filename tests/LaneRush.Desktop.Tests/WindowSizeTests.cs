@@ -8,7 +8,10 @@ public class WindowSizeTests
     [WindowTheory]
     // window option, further options, expected picture size, UI scale (the HUD is laid out for 1280x720)
     [InlineData("640x360", "", 640, 360, 0.5f)]
-    [InlineData("1600x900", "", 1600, 900, 1.25f)]
+    [InlineData("1200x700", "", 1200, 700, 0.9375f)]
+    // Larger than the 1280x720 display: held to it.
+    [InlineData("1600x900", "", 1280, 720, 1f)]
+    [InlineData("3410x874", "", 1280, 720, 1f)]
     // Full screen on the 1280x720 virtual display: the picture and the HUD follow the display, not the window.
     [InlineData("800x600", "--fullscreen", 1280, 720, 1f)]
     [InlineData("800x600", "--script key:F11@5", 1280, 720, 1f)]

@@ -1,10 +1,11 @@
+using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Game.Platform;
 
 namespace LaneRush.PrefsStress;
 
 /// <summary>
-/// Rewrites the preferences file in a loop until it is killed, for the crash test. Each round
+/// Rewrites the preferences file in a loop until it is killed (or for ROUNDS rounds), for the crash test. Each round
 /// writes one complete set of values derived from a round number, starting after the round
 /// found in the file, and saves it through the real store.
 /// </summary>
@@ -12,20 +13,28 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        if (args is ["--kill-game", var gameDll, var root, var kills, .. var more])
         {
-            Console.Error.WriteLine("usage: LaneRush.PrefsStress DATA_DIR");
+            var workers = more.Length > 0 ? int.Parse(more[0], CultureInfo.InvariantCulture) : 4;
+            var seed = more.Length > 1 ? int.Parse(more[1], CultureInfo.InvariantCulture) : 1;
+            return new GameKillStress(gameDll, root, int.Parse(kills, CultureInfo.InvariantCulture), workers, seed).Run();
+        }
+        if (args.Length is < 1 or > 2 || (args.Length == 2 && !int.TryParse(args[1], out _)))
+        {
+            Console.Error.WriteLine("usage: LaneRush.PrefsStress DATA_DIR [ROUNDS]\n       LaneRush.PrefsStress --kill-game GAME_DLL ROOT KILLS [WORKERS] [SEED]");
             return 2;
         }
+        var rounds = args.Length == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : int.MaxValue;
         using var store = PreferencesStore.Open(args[0], new Log(), () => DateTime.UtcNow);
         var round = RoundValues.RoundOf(store);
-        while (true)
+        for (var done = 0; done < rounds; done++)
         {
             RoundValues.Write(store, ++round);
             store.Save();
             // Tells the test that this round is saved, so it can pick its moment to kill.
             Console.WriteLine(round);
         }
+        return 0;
     }
 }
 
@@ -41,7 +50,7 @@ public static class RoundValues
         prefs.Set(PreferenceKeys.Score, round * 0.1f);
         prefs.Set(PreferenceKeys.HighestDistance, round / 3f);
         // A text that grows and shrinks, so the file's length changes from round to round.
-        prefs.Set(PreferenceKeys.Mode, new string('m', round % 97) + round.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        prefs.Set(PreferenceKeys.Mode, new string('m', round % 97) + round.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>True when every value belongs to the same round as <see cref="PreferenceKeys.Coins"/>.</summary>

@@ -1,6 +1,7 @@
 using LaneRush.Desktop.Logging;
 using LaneRush.Engine;
 using LaneRush.Game;
+using LaneRush.Game.Scenes;
 
 namespace LaneRush.Desktop.Host;
 
@@ -10,16 +11,29 @@ internal static class GameBoot
     public const string DefaultScene = GameSetup.FirstScene;
 
     /// <summary>The game made from the options; <paramref name="tail"/>, when given, keeps the log's latest lines for a crash report.</summary>
-    public static StartedGame Start(HostOptions options, LogTail? tail = null)
+    public static StartedGame Start(HostOptions options, LogTail? tail = null) =>
+        TryStart(options, tail) ?? throw new InvalidOperationException("Another copy of the game holds the data folder.");
+
+    /// <summary>The game made from the options, or null, said on standard error and in the log, when another copy holds the data folder.</summary>
+    public static StartedGame? TryStart(HostOptions options, LogTail? tail = null)
     {
-        var game = GameSetup.Start(new GameStart
+        var game = GameSetup.TryStart(new GameStart
         {
             Seed = options.Seed, LogLevel = options.LogLevel, DataDirectory = options.DataDirectory,
             Launch = options.Launch, Asked = options.Asked, WallClock = () => DateTime.UtcNow, Wait = latency => Task.Delay(latency),
             FollowLog = tail == null ? null : tail.Follow,
         });
-        options.Player = game.Graphics;
+        if (game != null) options.Player = game.Graphics;
         return game;
+    }
+
+    /// <summary>Whether the chosen scene (or the default one) exists, asked before the game starts; the reason is logged if not.</summary>
+    public static bool FirstSceneExists(HostOptions options)
+    {
+        var probe = new Runtime();
+        probe.Log.Level = options.LogLevel;
+        GameScenes.Register(probe.Scenes, options.Launch.Autopilot);
+        return FirstSceneExists(probe, options);
     }
 
     /// <summary>Whether the chosen scene (or the default one) exists; the reason is logged if not.</summary>

@@ -9,9 +9,10 @@ namespace LaneRush.Desktop.Host;
 /// Input played into the game at chosen frames, for tests and demos: "click:X,Y@FRAME" presses the
 /// left mouse button at a window pixel on that frame and releases it on the next; "key:NAME@FRAME"
 /// does the same with a key, and "pad:NAME@FRAME" with a gamepad control (A, RightTrigger, DPadUp...)
-/// as the game's bindings and hints read it (the pad's menu keys come from the device alone).
-/// "hold:KEY@FROM-TO" and "hold:pad:NAME@FROM-TO" hold a key or a pad control from frame FROM to frame
-/// TO and release it on the frame after, as a player's hand does. Events are separated by ';'.
+/// as the game's bindings and hints read it, and as the keys the pad presses (B pauses, A chooses, the
+/// d-pad moves), as a real pad's do. "hold:KEY@FROM-TO" and "hold:pad:NAME@FROM-TO" hold a key or a pad
+/// control from frame FROM to frame TO and release it on the frame after, as a player's hand does.
+/// Events are separated by ';'.
 /// </summary>
 internal sealed class ScriptedInput
 {
@@ -103,8 +104,23 @@ internal sealed class ScriptedInput
         }
         // What the script holds joins what the device read, unless the script let go of something: then the
         // state left from the last frame (all there is without a device) is not the device's, and goes.
-        if (padHeld) input.Gamepad = Together(padLetGo ? default : input.Gamepad, pad);
+        if (padHeld)
+        {
+            input.Gamepad = Together(padLetGo ? default : input.Gamepad, pad);
+            PressPadKeys(input, pad, true);
+        }
         else if (padLetGo) input.Gamepad = default;
+    }
+
+    // A real pad presses keys too (its back button pauses, A chooses): so does the script's.
+    private static void PressPadKeys(InputState input, GamepadState pad, bool down)
+    {
+        foreach (var key in AllKeys)
+        {
+            if (!input.PadKeys.Holds(key, pad)) continue;
+            if (down) input.KeepKeyHeld(key);
+            else input.SetKey(key, false);
+        }
     }
 
     private static string Describe(Event e, long frame)
@@ -141,6 +157,7 @@ internal sealed class ScriptedInput
                 break;
             case Kind.Pad:
                 padLetGo = true;
+                PressPadKeys(input, Held(e.Pad), false);
                 break;
             default:
                 input.PointerPosition = e.Position;
@@ -148,6 +165,8 @@ internal sealed class ScriptedInput
                 break;
         }
     }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private static GamepadState Held(PadButton button) => button.Trigger() switch
     {

@@ -127,6 +127,8 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
     {
         PollDevices();
         NotifyWindowChanges();
+        // A window manager may ignore the largest size asked for.
+        if (Raylib.IsWindowResized()) ScreenBounds.Hold();
         FollowRenderSize();
     }
 
@@ -203,6 +205,7 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
         WindowIcon.Set(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        ScreenBounds.Hold();
         if (options.FullScreen) Raylib.ToggleFullscreen();
         log.Info($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.VSync ? "on" : "off")}, antialiasing {(options.Msaa ? "4x" : "off")}.");
         if (SoftwareRendering.RendererName() is { } renderer)

@@ -6,7 +6,9 @@ namespace LaneRush.Desktop.Platform;
 
 /// <summary>
 /// Opens web addresses with the system's opener. The address goes to the opener as one argument, never
-/// through a shell, and only http and https are accepted, so a crafted link cannot run anything.
+/// through a shell, and only http and https are accepted, so a crafted link cannot run anything. An
+/// address with a control character in it (a raw newline, a tab, an escape) is refused whole: the
+/// parser would quietly drop some of them and open an address other than the one written.
 /// </summary>
 internal sealed class SystemUrlOpener(Log log, Func<ProcessStartInfo, bool>? start = null) : IUrlOpener
 {
@@ -16,7 +18,7 @@ internal sealed class SystemUrlOpener(Log log, Func<ProcessStartInfo, bool>? sta
     {
         if (!IsWebAddress(url))
         {
-            log.Warn($"Refused to open '{LoggedText.Of(url)}': only http and https addresses are opened.");
+            log.Warn($"Refused to open '{LoggedText.Of(url)}': only http and https addresses without control characters are opened.");
             return false;
         }
         var info = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
@@ -33,6 +35,7 @@ internal sealed class SystemUrlOpener(Log log, Func<ProcessStartInfo, bool>? sta
     }
 
     public static bool IsWebAddress(string url) =>
+        !url.Any(char.IsControl) &&
         Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
         (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) &&
         !string.IsNullOrEmpty(uri.Host);

@@ -20,7 +20,7 @@ namespace LaneRush.Game.Menus;
 public sealed class StartGame : Behaviour
 {
     public const string ShareTitle = "Lane Rush 3D";
-    public const int LevelCount = 20;
+    public const int LevelCount = PreferenceKeys.LastLevel;
     public const int JapanPrice = 10000;
     public const int BeachPrice = 50000;
     public const float LoadingSeconds = 3f;

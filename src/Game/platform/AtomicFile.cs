@@ -1,6 +1,11 @@
 namespace LaneRush.Game.Platform;
 
-/// <summary>Replaces a file so that a crash or power cut at any moment leaves either the old or the new content.</summary>
+/// <summary>
+/// Replaces a file so that a crash or power cut at any moment leaves either the old or the new content:
+/// the content goes to a fresh temporary file, which is synced, renamed over the file, and then the
+/// folder is synced so the rename itself is on the disk. Any JSON (or other) file beside the saves can
+/// be written through it.
+/// </summary>
 public static class AtomicFile
 {
     /// <summary>What a temporary file's name adds to the name of the file it replaces.</summary>
@@ -23,6 +28,8 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            // The rename lives in the folder: until the folder is synced, a power cut can undo it.
+            UnixFiles.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch when (created)
         {

@@ -19,6 +19,19 @@ public static class DataFolder
         return Path.Combine(SystemDataHome(environment), AppFolderName);
     }
 
+    /// <summary>
+    /// Why the folder asked for cannot be used, in one line, or null. A blank name (a script's unset
+    /// variable) is refused rather than read as "not given", which would mix that run into the player's own saves.
+    /// </summary>
+    public static string? Problem(string? commandLineDir, Func<string, string?> environment)
+    {
+        if (commandLineDir != null)
+            return string.IsNullOrWhiteSpace(commandLineDir) ? "Option --data-dir: the folder name is blank; give a folder, or leave the option out." : null;
+        return environment(EnvironmentVariable) is { } fromEnvironment && string.IsNullOrWhiteSpace(fromEnvironment)
+            ? $"{EnvironmentVariable} is set but blank; give it a folder, or unset it."
+            : null;
+    }
+
     private static string SystemDataHome(Func<string, string?> environment)
     {
         if (OperatingSystem.IsWindows()) return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);

@@ -36,6 +36,28 @@ public static class PreferenceKeys
     /// <summary>Longest traffic-mode run in kilometres; default 0.</summary>
     public static readonly PreferenceKey<float> HighestDistance = new("highestDist", 0f);
 
+    /// <summary>The last level of the fuel and time modes.</summary>
+    public const int LastLevel = 20;
+
+    /// <summary>The last patch number (beach).</summary>
+    public const int LastPatch = 5;
+
+    /// <summary>The values each whole-number key holds as the game writes it; a hand-edited value outside is moved to the nearest end.</summary>
+    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> IntRanges = new Dictionary<string, (int Min, int Max)>(StringComparer.Ordinal)
+    {
+        [Patch.Name] = (0, LastPatch),
+        [LevelsTime.Name] = (0, LastLevel),
+        [LevelsFuel.Name] = (0, LastLevel),
+        [Sound.Name] = (0, 1),
+        [Music.Name] = (0, 1),
+        [Coins.Name] = (0, int.MaxValue),
+        [UnlockJapan.Name] = (0, 1),
+        [UnlockBeach.Name] = (0, 1),
+    };
+
+    /// <summary>The float keys, which no run takes below 0.</summary>
+    public static readonly IReadOnlySet<string> NeverNegative = new HashSet<string>(StringComparer.Ordinal) { Score.Name, HighestDistance.Name };
+
     /// <summary>Every key the game saves.</summary>
     public static readonly IPreferenceKey[] All =
         [Mode, Patch, LevelsTime, LevelsFuel, Sound, Music, Coins, UnlockJapan, UnlockBeach, Score, HighestDistance];

@@ -11,8 +11,9 @@ public sealed record SavedFileKind(string FileName, string Label, Action<Prefere
 
 /// <summary>
 /// A saved file of typed values in the data folder (the preferences, the options). Reading keeps what it can of a damaged file and copies
-/// the file aside; when the folder cannot be used the file gives up for the session, saying so once.
-/// A folder or a dead link standing at the file's name is left alone, and saving waits until it is gone.
+/// the file aside; when the file cannot be read at all the file gives up for the session, saying so once, rather than write over it.
+/// A write that fails (a full disk, a folder gone) is tried again with the next save, saying so once until one succeeds.
+/// A folder, a dead link or anything else that is not a plain file standing at the file's name is left alone, and saving waits until it is gone.
 /// </summary>
 public sealed class PreferencesFile
 {
@@ -23,6 +24,7 @@ public sealed class PreferencesFile
     private readonly Func<DateTime> _utcNow;
     private volatile bool _givenUp;
     private volatile bool _missedWrite;
+    private volatile bool _writeFailing;
     private bool _oddEntrySaid;
 
     /// <param name="utcNow">The host's clock, used only to name a damaged file that is set aside.</param>
@@ -44,7 +46,7 @@ public sealed class PreferencesFile
     /// <summary>False once the folder proved unusable: values then live in memory only.</summary>
     public bool IsUsable => !_givenUp;
 
-    /// <summary>True while the last write was held back by an odd entry at the file's name: it is worth trying again.</summary>
+    /// <summary>True while the last write failed or was held back by an odd entry at the file's name: it is worth trying again.</summary>
     public bool MissedWrite => _missedWrite;
 
     /// <summary>The saved values; <paramref name="needsRewrite"/> is set when a damaged file was set aside.</summary>
@@ -78,11 +80,18 @@ public sealed class PreferencesFile
         try
         {
             _missedWrite = HeldBackByOddEntry();
-            if (!_missedWrite) AtomicFile.Write(FilePath, content);
+            if (_missedWrite) return;
+            AtomicFile.Write(FilePath, content);
+            if (!_writeFailing) return;
+            _writeFailing = false;
+            _log.Info($"{_kind.Label} are saved in {Folder} again.");
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            GiveUp(e);
+            _missedWrite = true;
+            if (_writeFailing) return;
+            _writeFailing = true;
+            _log.Warn($"{_kind.Label} cannot be saved in {Folder} right now ({e.Message}); they are kept in memory and saved as soon as a write succeeds.");
         }
     }
 
@@ -135,7 +144,7 @@ public sealed class PreferencesFile
         return true;
     }
 
-    // Called at most once: after it no write is tried.
+    // The file could not be read: writing over it could destroy what is in it, so no write is tried.
     private void GiveUp(Exception e)
     {
         _givenUp = true;

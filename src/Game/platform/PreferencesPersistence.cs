@@ -5,15 +5,18 @@ namespace LaneRush.Game.Platform;
 /// <summary>
 /// Decides when the preferences reach the disk: written behind at most once per
 /// <see cref="WriteBehindSeconds"/> of real time while values change, at once on a scene change
-/// or when the window loses focus, and completely before the runtime quits.
+/// or when the window loses focus, and completely before the runtime quits. A write that failed is
+/// tried again with the next save, and meanwhile at a back-off that doubles up to <see cref="LongestRetrySeconds"/>.
 /// </summary>
 public sealed class PreferencesPersistence : IDisposable
 {
     public const double WriteBehindSeconds = 1.0;
+    public const double LongestRetrySeconds = 8.0;
 
     private readonly Runtime _runtime;
     private readonly PreferencesStore _store;
     private double _lastSave = double.NegativeInfinity;
+    private double _retryAfter = WriteBehindSeconds;
 
     private PreferencesPersistence(Runtime runtime, PreferencesStore store)
     {
@@ -50,8 +53,10 @@ public sealed class PreferencesPersistence : IDisposable
     private void OnFrameEnded()
     {
         if (!_store.HasUnsavedChanges) return;
+        var retryOnly = !_store.HasNewChanges;
         // Unscaled: a paused game (time scale 0) still saves.
-        if (_runtime.Time.UnscaledTime - _lastSave < WriteBehindSeconds) return;
+        if (_runtime.Time.UnscaledTime - _lastSave < (retryOnly ? _retryAfter : WriteBehindSeconds)) return;
+        _retryAfter = retryOnly ? Math.Min(_retryAfter * 2, LongestRetrySeconds) : WriteBehindSeconds;
         SaveNow();
     }
 

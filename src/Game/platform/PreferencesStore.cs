@@ -39,7 +39,13 @@ public sealed class PreferencesStore : MemoryPreferences, IDisposable
     public bool IsPersistent => _file.IsUsable;
 
     /// <summary>Changes not yet handed to the file, or a save the file had to hold back.</summary>
-    public bool HasUnsavedChanges => Version != _savedVersion || _file.MissedWrite;
+    public bool HasUnsavedChanges => HasNewChanges || _file.MissedWrite;
+
+    /// <summary>Values changed since they were last handed to the file.</summary>
+    public bool HasNewChanges => Version != _savedVersion;
+
+    /// <summary>Whether the values reach the disk: false while writes fail or are held back, or when the file could not be read.</summary>
+    public bool IsSaving => _file.IsUsable && !_file.MissedWrite;
 
     /// <summary>Hands a copy of the values to the worker if they changed since the last save; does not wait.</summary>
     public void SaveInBackground()

@@ -1,22 +1,33 @@
 namespace LaneRush.Game.Platform;
 
-/// <summary>What stands at the saved file's name when it is neither absent nor a readable file.</summary>
+/// <summary>What stands at a saved file's name when it is neither absent nor a plain file.</summary>
 public static class SavedFileEntry
 {
-    /// <summary>A description of an entry that a save must not replace (a folder, a link to nothing), or null.</summary>
+    /// <summary>
+    /// A description of an entry that a save must not replace nor a read open (a folder, a link to
+    /// nothing, a named pipe, which would keep a read waiting forever), or null.
+    /// </summary>
     public static string? Oddity(string path)
     {
         if (Directory.Exists(path)) return "a folder";
-        var link = new FileInfo(path).LinkTarget;
-        if (link == null) return null;
-        try
+        if (new FileInfo(path).LinkTarget is { } link)
         {
-            return File.ResolveLinkTarget(path, returnFinalTarget: true) is { Exists: true } ? null : $"a link to {link}, which does not exist";
+            try
+            {
+                if (File.ResolveLinkTarget(path, returnFinalTarget: true) is not { Exists: true }) return $"a link to {link}, which does not exist";
+            }
+            catch (IOException)
+            {
+                // Links that lead round in a circle.
+                return $"a link to {link}, which leads nowhere";
+            }
         }
-        catch (IOException)
+        return UnixFiles.KindOf(path) switch
         {
-            // Links that lead round in a circle.
-            return $"a link to {link}, which leads nowhere";
-        }
+            UnixFiles.EntryKind.Pipe => "a named pipe, not a file",
+            UnixFiles.EntryKind.Socket => "a socket, not a file",
+            UnixFiles.EntryKind.Device => "a device, not a file",
+            _ => null,
+        };
     }
 }

@@ -132,6 +132,8 @@ public sealed partial class PlayerMovement
         // Progress is never taken away: replaying a lower level keeps the higher one won before.
         var key = _mode == PreferenceKeys.TimeMode ? PreferenceKeys.LevelsTime : PreferenceKeys.LevelsFuel;
         _prefs.Set(key, Math.Max(_prefs.Get(key), StartGame.currentLevel));
+        // Paid in the same step, so no save can hold the level without its coins.
+        RunMenu?.PayAward();
 
         engineLoopSound.SpatialBlend = 1f;
         actionVehicle?.SetActive(true);

@@ -39,6 +39,19 @@ internal static class Xdotool
         Run(TimeSpan.FromSeconds(10), "mouseup", "1");
     }
 
+    /// <summary>Asks the X server to resize the window, as a desktop's drag would.</summary>
+    public static void Resize(long window, int width, int height) =>
+        Run(TimeSpan.FromSeconds(10), "windowsize", window.ToString(CultureInfo.InvariantCulture),
+            width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The window's size as the X server has it.</summary>
+    public static (int Width, int Height) Size(long window)
+    {
+        var lines = Run(TimeSpan.FromSeconds(10), "getwindowgeometry", "--shell", window.ToString(CultureInfo.InvariantCulture)).Split('\n');
+        int Value(string name) => int.Parse(lines.Single(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
     private static string Run(TimeSpan timeout, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

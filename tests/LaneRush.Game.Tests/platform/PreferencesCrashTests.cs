@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
+using LaneRush.Game.Platform;
 using LaneRush.PrefsStress;
 using Xunit;
 using Xunit.Abstractions;
@@ -40,5 +42,45 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output) : IDisposabl
         output.WriteLine($"{Kills} kills, {lastRound} rounds saved");
     }
 
+    [StraceFact]
+    public void Each_save_syncs_the_new_file_renames_it_into_place_then_syncs_the_folder()
+    {
+        var trace = Path.Combine(_folder.Path, "..", $"{Path.GetFileName(_folder.Path)}.strace");
+        using (var traced = StressProcess.Start("LaneRush.PrefsStress", _folder.Path,
+            ["strace", "-f", "-y", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace], rounds: 3))
+        {
+            traced.StandardOutput.ReadToEnd();
+            traced.WaitForExit();
+            Assert.Equal(0, traced.ExitCode);
+        }
+
+        var steps = File.ReadAllLines(trace).Select(Step).OfType<string>().ToList();
+        File.Delete(trace);
+        string[] oneSave = ["sync temporary file", "rename over the file", "sync folder"];
+        Assert.Equal(Enumerable.Repeat(oneSave, 3).SelectMany(s => s), steps);
+
+        string? Step(string line)
+        {
+            var folder = Regex.Escape(_folder.Path);
+            if (Regex.IsMatch(line, $@"fsync\(\d+<{folder}/{Regex.Escape(PreferencesFile.FileName + AtomicFile.TempSuffix)}")) return "sync temporary file";
+            if (Regex.IsMatch(line, $@"rename.*""{folder}/{Regex.Escape(PreferencesFile.FileName)}""\)")) return "rename over the file";
+            if (Regex.IsMatch(line, $@"fsync\(\d+<{folder}>\)")) return "sync folder";
+            return null;
+        }
+    }
+
     private Process StartWriter() => StressProcess.Start("LaneRush.PrefsStress", _folder.Path);
+}
+
+/// <summary>A test that watches a process's system calls through strace; skipped where strace is missing, except under CI.</summary>
+public sealed class StraceFactAttribute : FactAttribute
+{
+    public StraceFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Linux only";
+        else if (!HasStrace && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Skip = "strace is not installed";
+    }
+
+    private static bool HasStrace =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "strace")));
 }

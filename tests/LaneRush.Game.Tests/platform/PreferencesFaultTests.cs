@@ -125,4 +125,58 @@ public sealed class PreferencesFaultTests : IDisposable
         Assert.Contains("in memory only", line.Text);
         Assert.False(File.Exists(Path.Combine(folder, PreferencesFile.FileName)));
     }
+
+    [Fact]
+    public void A_failed_write_is_tried_again_until_one_succeeds_and_is_said_once_each_way()
+    {
+        var runtime = new Runtime();
+        var host = new HeadlessHost(runtime);
+        using var store = PreferencesTestClock.Open(_folder.Path, _log);
+        using var persistence = PreferencesPersistence.Attach(runtime, store);
+        store.Set(PreferenceKeys.Coins, 1);
+        host.RunSeconds(1.5);
+        store.WaitForWrites();
+        Assert.True(store.IsSaving);
+
+        _folder.ReplaceWithFile();
+        store.Set(PreferenceKeys.Coins, 2);
+        store.Set(PreferenceKeys.LevelsFuel, 4);
+        host.RunSeconds(20);
+        store.WaitForWrites();
+        Assert.False(store.IsSaving);
+
+        // Freed again with no further change: the retries at the back-off get the values there.
+        _folder.RestoreEmpty();
+        host.RunSeconds(PreferencesPersistence.LongestRetrySeconds + 1);
+        store.WaitForWrites();
+
+        Assert.True(store.IsSaving);
+        var onDisk = PreferencesTestClock.ReadClean(_folder.PrefsFile);
+        Assert.Equal(2, onDisk.Get(PreferenceKeys.Coins));
+        Assert.Equal(4, onDisk.Get(PreferenceKeys.LevelsFuel));
+        Assert.Equal([LogLevel.Warning, LogLevel.Info], _logged.Lines.Select(l => l.Level));
+        Assert.Contains("right now", _logged.Lines[0].Text);
+        Assert.Contains("again", _logged.Lines[1].Text);
+    }
+
+    [Fact]
+    public void The_next_save_tries_at_once_whatever_the_back_off()
+    {
+        var runtime = new Runtime();
+        var host = new HeadlessHost(runtime);
+        using var store = PreferencesTestClock.Open(_folder.Path, _log);
+        using var persistence = PreferencesPersistence.Attach(runtime, store);
+        _folder.ReplaceWithFile();
+        store.Set(PreferenceKeys.Coins, 3);
+        host.RunSeconds(30);
+        store.WaitForWrites();
+
+        _folder.RestoreEmpty();
+        // Leaving the window saves straight away, as it always does.
+        runtime.NotifyFocus(false);
+        store.WaitForWrites();
+
+        Assert.True(store.IsSaving);
+        Assert.Equal(3, PreferencesTestClock.ReadClean(_folder.PrefsFile).Get(PreferenceKeys.Coins));
+    }
 }

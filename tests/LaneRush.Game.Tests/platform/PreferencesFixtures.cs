@@ -13,6 +13,20 @@ internal sealed class TempFolder : IDisposable
 
     public string PrefsFile => System.IO.Path.Combine(Path, PreferencesFile.FileName);
 
+    /// <summary>Puts a file where the folder was, so that every write into it fails, even for root.</summary>
+    public void ReplaceWithFile()
+    {
+        Directory.Delete(Path, recursive: true);
+        File.WriteAllText(Path, "");
+    }
+
+    /// <summary>An empty folder again where <see cref="ReplaceWithFile"/> put the file.</summary>
+    public void RestoreEmpty()
+    {
+        File.Delete(Path);
+        Directory.CreateDirectory(Path);
+    }
+
     public string[] FileNames() => Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     public void Dispose()
@@ -48,17 +62,23 @@ internal static class PreferencesTestClock
 /// <summary>Starts a stress program built beside the tests on a data folder, its output read by the test.</summary>
 internal static class StressProcess
 {
-    public static System.Diagnostics.Process Start(string program, string folder)
+    /// <param name="tracedBy">A program and its arguments to run the writer under (strace), or null.</param>
+    /// <param name="rounds">How many rounds the writer saves before it exits; null for until it is killed.</param>
+    public static System.Diagnostics.Process Start(string program, string folder, string[]? tracedBy = null, int? rounds = null)
     {
         var dll = System.IO.Path.Combine(AppContext.BaseDirectory, program + ".dll");
-        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new System.Diagnostics.ProcessStartInfo(tracedBy?[0] ?? dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var arg in tracedBy?[1..] ?? []) start.ArgumentList.Add(arg);
+        if (tracedBy != null) start.ArgumentList.Add(dotnet);
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add(folder);
+        if (rounds is { } n) start.ArgumentList.Add(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
     }
 }

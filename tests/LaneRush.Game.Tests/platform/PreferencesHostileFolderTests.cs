@@ -78,7 +78,7 @@ public sealed class PreferencesHostileFolderTests : IDisposable
     public static TheoryData<string, string, PreferenceValue> LosslessConversions => new()
     {
         { """{"score": {"int": 5000}}""", PreferenceKeys.Score.Name, PreferenceValue.Of(5000f) },
-        { """{"highestDist": {"int": -3}}""", PreferenceKeys.HighestDistance.Name, PreferenceValue.Of(-3f) },
+        { """{"highestDist": {"int": 3}}""", PreferenceKeys.HighestDistance.Name, PreferenceValue.Of(3f) },
         { """{"coins": {"float": 120}}""", PreferenceKeys.Coins.Name, PreferenceValue.Of(120) },
         { """{"levelsF": {"float": 2e1}}""", PreferenceKeys.LevelsFuel.Name, PreferenceValue.Of(20) },
         { """{"Patch": {"float": -0.0}}""", PreferenceKeys.Patch.Name, PreferenceValue.Of(0) },
@@ -103,23 +103,62 @@ public sealed class PreferencesHostileFolderTests : IDisposable
         Assert.True(expected.SameAs(saved), $"{key} saved as {saved}");
     }
 
+    [Fact]
+    public void Hand_edited_values_out_of_the_games_ranges_are_moved_into_them_with_one_warning()
+    {
+        const string edited = """
+            {"coins": {"int": -500}, "levelsF": {"int": 999}, "levelsT": {"float": -4}, "unlock": {"int": 9},
+             "unlock2": {"int": 1}, "Patch": {"int": 6}, "SOUND": {"int": 2}, "score": {"float": -2.5}, "highestDist": {"float": 1.5}}
+            """;
+        File.WriteAllText(_folder.PrefsFile, edited);
+
+        using var store = PreferencesTestClock.Open(_folder.Path, _log);
+
+        (PreferenceKey<int> Key, int Expected)[] whole =
+        [
+            (PreferenceKeys.Coins, 0), (PreferenceKeys.LevelsFuel, 20), (PreferenceKeys.LevelsTime, 0), (PreferenceKeys.UnlockJapan, 1),
+            (PreferenceKeys.UnlockBeach, 1), (PreferenceKeys.Patch, 5), (PreferenceKeys.Sound, 1),
+        ];
+        Assert.All(whole, c => Assert.True(store.Get(c.Key, -1) == c.Expected, $"{c.Key.Name} read as {store.Get(c.Key, -1)}"));
+        Assert.Equal(0f, store.Get(PreferenceKeys.Score, -1f));
+        Assert.Equal(1.5f, store.Get(PreferenceKeys.HighestDistance));
+        var warning = Assert.Single(_logged.Lines);
+        Assert.Contains("7 values out of range", warning.Text);
+        Assert.Equal(edited, File.ReadAllText(InFolder(PreferencesTestClock.CorruptName)));
+    }
+
     public static TheoryData<string, Action<string, string>, string> OddEntries => new()
     {
         { "a folder", (file, _) => Directory.CreateDirectory(file), "a folder" },
         { "a dead link", (file, outside) => File.CreateSymbolicLink(file, Path.Combine(outside, "gone.json")), "which does not exist" },
+        { "a named pipe", (file, _) => MakePipe(file), "a named pipe" },
+        { "a link to a named pipe", (file, outside) => File.CreateSymbolicLink(file, MakePipe(Path.Combine(outside, "pipe"))), "a named pipe" },
     };
+
+    private static string MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
+    // What stands at a name, told apart as the player would see it.
+    private static string Standing(string path) =>
+        Directory.Exists(path) ? "folder" : new FileInfo(path).LinkTarget is { } link ? "link to " + link : UnixFiles.KindOf(path).ToString();
 
     [Theory]
     [MemberData(nameof(OddEntries))]
-    public void An_odd_entry_at_the_file_name_is_reported_at_start_left_alone_and_saved_over_once_gone(
+    public async Task An_odd_entry_at_the_file_name_is_reported_at_start_left_alone_and_saved_over_once_gone(
         string @case, Action<string, string> plant, string described)
     {
         plant(_folder.PrefsFile, _outside.Path);
-        var linkBefore = new FileInfo(_folder.PrefsFile).LinkTarget;
+        var before = Standing(_folder.PrefsFile);
         var runtime = new Runtime();
         var host = new HeadlessHost(runtime);
 
-        using var store = PreferencesTestClock.Open(_folder.Path, _log);
+        // A read that opened a named pipe would wait for a writer forever.
+        using var store = await Task.Run(() => PreferencesTestClock.Open(_folder.Path, _log)).WaitAsync(TimeSpan.FromSeconds(60));
         var warning = Assert.Single(_logged.Lines);
         Assert.Contains(described, warning.Text);
         Assert.Equal(LogLevel.Warning, warning.Level);
@@ -129,11 +168,10 @@ public sealed class PreferencesHostileFolderTests : IDisposable
         host.RunSeconds(2.5);
         store.WaitForWrites();
         Assert.True(store.IsPersistent, @case);
-        Assert.Equal(linkBefore, new FileInfo(_folder.PrefsFile).LinkTarget);
-        Assert.Equal(linkBefore == null, Directory.Exists(_folder.PrefsFile));
+        Assert.Equal(before, Standing(_folder.PrefsFile));
 
         // Once the player clears it, the values already set reach the disk without a further change.
-        if (linkBefore == null) Directory.Delete(_folder.PrefsFile);
+        if (Directory.Exists(_folder.PrefsFile) && new FileInfo(_folder.PrefsFile).LinkTarget == null) Directory.Delete(_folder.PrefsFile);
         else File.Delete(_folder.PrefsFile);
         host.RunSeconds(2.5);
         store.WaitForWrites();

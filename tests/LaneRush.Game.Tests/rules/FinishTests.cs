@@ -1,5 +1,4 @@
 using LaneRush.Game.Menus;
-using LaneRush.Game.Ride;
 using LaneRush.Game.Tests.Race;
 using Xunit;
 
@@ -39,14 +38,17 @@ public sealed class FinishTests
     public void The_level_complete_panel_pays_the_game_over_award_once_and_shows_its_breakdown()
     {
         var run = RideToTarget("fuel");
-        run.Prefs.SetInt("coins", 80);
+        // Paid as the target is reached, for what the run had earned by then.
+        var expected = run.Menu.Award;
+        Assert.Equal(100, expected.Distance);
+        Assert.Equal(expected.Score + expected.Distance + expected.NearMisses + expected.TopSpeed, expected.Total);
+        Assert.True(expected.Total > 0, "a ridden kilometre earns coins");
+        Assert.Equal(expected.Total, run.Prefs.GetInt("coins"));
         run.Seconds(4);
         Assert.True(run.Menu.levelComplete!.ActiveSelf);
 
-        var expected = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
-        Assert.True(expected.Total > 0, "a ridden kilometre earns coins");
         Assert.Equal(expected, run.Menu.Award);
-        Assert.Equal(80 + expected.Total, run.Prefs.GetInt("coins"));
+        Assert.Equal(expected.Total, run.Prefs.GetInt("coins"));
         var total = run.Menu.levelComplete.GetComponent<LevelCompleteAward>()!.texts.Total;
         Assert.Equal(expected.Total.ToString(System.Globalization.CultureInfo.InvariantCulture), total.Content);
 
@@ -54,7 +56,7 @@ public sealed class FinishTests
         run.Menu.levelComplete.SetActive(false);
         run.Menu.levelComplete.SetActive(true);
         run.Menu.GameOver();
-        Assert.Equal(80 + expected.Total, run.Prefs.GetInt("coins"));
+        Assert.Equal(expected.Total, run.Prefs.GetInt("coins"));
         Assert.Equal(total.Content, run.Menu.total.Content);
 
         // The card leaves the mission-complete banner above it in sight.

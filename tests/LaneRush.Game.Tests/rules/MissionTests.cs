@@ -22,6 +22,9 @@ public sealed class MissionTests
 
         run.StepUntil(() => run.Ride.actionVehicle!.ActiveSelf, 1500, "the target");
         Assert.Equal(1, run.Prefs.GetInt("levelsF"));
+        // The level's coins are stored in the same step as the level, not when the panel shows.
+        var paid = run.Prefs.GetInt("coins");
+        Assert.True(paid >= 100, $"{paid} coins stored with the level");
         Assert.False(run.Menu.Gamecanvas.GameObject.ActiveSelf);
         Assert.Equal(1f, run.Ride.engineLoopSound.SpatialBlend);
         Assert.Empty(run.Runtime.FindAllWithTag("Vehicles"));
@@ -37,6 +40,7 @@ public sealed class MissionTests
 
         run.Seconds(2.6);
         Assert.True(run.Menu.levelComplete.ActiveSelf);
+        Assert.Equal(paid, run.Prefs.GetInt("coins"));
         Assert.Equal(0f, run.TimeScale);
         Assert.False(run.Ride.engineLoopSound.IsPlaying);
         // Fuel ran on meanwhile, yet a finished mission offers no continue.
