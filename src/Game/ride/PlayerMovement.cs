@@ -183,14 +183,14 @@ public sealed partial class PlayerMovement : Behaviour
 
     private void AdvanceSpeed()
     {
-        if (IsAccelerate && !IsBrake)
+        if (IsAccelerate && !IsBrake && !FinaleStarted)
         {
             ScoreToCal += 0.25f;
             BikeFR.SetBool("IsForward", true);
             RightHand.SetBool("IsAccelerate", true);
             LeftHand.SetBool("IsBreak", false);
         }
-        else if (IsBrake)
+        else if (IsBrake || FinaleStarted)
         {
             BikeFR.SetBool("IsReverse", true);
             LeftHand.SetTrigger("IsBreak");
@@ -203,8 +203,12 @@ public sealed partial class PlayerMovement : Behaviour
             LeftHand.SetBool("IsBreak", false);
             RightHand.SetBool("IsAccelerate", false);
         }
-        count = NextCount(count, IsAccelerate, IsBrake);
+        // Once the level is won the bike brakes itself to a stop while the finale camera sweeps round it.
+        count = FinaleStarted ? FinaleCount(count) : NextCount(count, IsAccelerate, IsBrake);
     }
+
+    /// <summary>The speed value of a finale step: the brake's own rate, down to a standstill rather than its creep.</summary>
+    public static float FinaleCount(float current) => MathF.Max(0f, current - FinaleBrakePerStep);
 
     /// <summary>The speed value after one physics step; the amounts are per step, not per second.</summary>
     public float NextCount(float current, bool accelerate, bool brake)

@@ -71,8 +71,9 @@ public sealed class RunMenuContent
         var pause = PausePanel(runtime, menuObject, menu);
         var gameOver = GameOverPanel(runtime, menuObject, menu, ride, mode);
         var finale = UiFactory.Canvas(runtime, "Finale", 5, menuObject.Transform);
-        ride.levelCompteteAnimation = MissionBanner(finale);
         var next = LevelCompletePanel(finale, menu);
+        // Its own canvas above the panel's, so the level-complete veil does not dim it.
+        ride.levelCompteteAnimation = MissionBanner(UiFactory.Canvas(runtime, "FinaleBanner", 6, menuObject.Transform));
 
         return new RunMenuContent
         {
@@ -230,18 +231,21 @@ public sealed class RunMenuContent
         return (figure, coins);
     }
 
-    private static GameObject MissionBanner(Canvas finale)
+    private static GameObject MissionBanner(Canvas canvas)
     {
-        // High enough to stay in sight above the level-complete card that follows it.
-        var banner = Label(finale, "MissionComplete", "MISSION COMPLETE", 64, Anchor.Top, new Vector2(0, 50), new Vector2(1000, 100), Accent);
+        // High enough to stay in sight above the level-complete card that follows it, on a band of its
+        // own so no pole or tree of the sweeping view runs through its letters.
+        var band = UiFactory.Image(canvas, "MissionComplete", Anchor.Top, new Vector2(0, 50), new Vector2(1000, 100), new Color(0.05f, 0.06f, 0.08f, 0.82f), 18);
+        band.RaycastTarget = false;
+        var banner = Label(band, "Title", "MISSION COMPLETE", 64, Anchor.Center, Vector2.Zero, new Vector2(1000, 100), Accent);
         banner.Bold = true;
         banner.Effect = TextEffect.Outline;
         // In real time, so the slow motion of the finale does not drag the banner in.
         var animator = banner.GameObject.AddComponent<Animator>();
         animator.Controller = PopupAnimations.MissionBanner(banner);
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        banner.GameObject.SetActive(false);
-        return banner.GameObject;
+        band.GameObject.SetActive(false);
+        return band.GameObject;
     }
 
     private static Button LevelCompletePanel(Canvas finale, MenuScript menu)

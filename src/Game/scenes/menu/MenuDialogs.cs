@@ -21,6 +21,7 @@ public static class MenuDialogs
         game.helpImg = HelpPicture.Build(ui, game, canvas.Transform);
         (game.nocoins, game.nocoinsMessage) = NoCoins(ui, game, canvas.Transform);
         game.quitepanel = Quit(ui, game, canvas.Transform);
+        game.confirm = ConfirmDialog.Build(ui, canvas.Transform);
     }
 
     private const float SettingsRowStep = 70;
