@@ -186,7 +186,8 @@ public class MenuScript : Behaviour
         texts.Total.SetNumber(CoinTotal);
         texts.NearMisses.SetNumber(PlayerMovement.NearMiss, 0);
         texts.Distance.SetNumber(PlayerMovement.distRidden, 1);
-        texts.TopSpeed.SetNumber(PlayerMovement.speedCoin, 0);
+        // In the unit the HUD showed it in; the coins are still paid per metre a second.
+        texts.TopSpeed.SetNumber(SpeedUnits.Convert(PlayerMovement.speedCoin, GameOptions.Of(Runtime).Get(OptionKeys.SpeedUnit)), 0);
     }
 
     public void buttons(string name)

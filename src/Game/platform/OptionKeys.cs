@@ -55,10 +55,13 @@ public static class OptionKeys
     /// <summary>1: frames a second shown small in a corner.</summary>
     public static readonly RangedOption FrameRateReadout = new(new PreferenceKey<int>("frameRateReadout", 0), 0, 1);
 
+    /// <summary>The unit of the ride's speed readout and dial: 0 km/h, 1 mph.</summary>
+    public static readonly RangedOption SpeedUnit = new(new PreferenceKey<int>("speedUnit", 0), 0, 1);
+
     public static readonly RangedOption[] All =
     [
         MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion, TextScale, HighContrastHud,
-        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout,
+        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout, SpeedUnit,
     ];
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);

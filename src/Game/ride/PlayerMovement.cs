@@ -82,10 +82,15 @@ public sealed partial class PlayerMovement : Behaviour
 
     private Animator? _ownAnimator;
     private IPreferences _prefs = null!;
+    private int _speedUnit;
+
+    /// <summary>The bike's speed along the road flat out: twice the ceiling of <see cref="count"/>.</summary>
+    public float TopForwardSpeed => 2f * speed;
 
     protected override void Start()
     {
         _prefs = Runtime.Services.Get<IPreferences>();
+        _speedUnit = GameOptions.Of(Runtime).Get(OptionKeys.SpeedUnit);
         _ownAnimator = GetComponent<Animator>();
         var soundOn = _prefs.Get(PreferenceKeys.Sound) == 1;
         var mode = _prefs.Get(PreferenceKeys.Mode);
@@ -143,9 +148,10 @@ public sealed partial class PlayerMovement : Behaviour
             HighScore = _prefs.Get(PreferenceKeys.Score);
         }
 
-        Speed.SetNumber(v, 0);
-        // The gauge shows what the readout shows.
-        Speedo.setSpeed((int)MathF.Round(v, MidpointRounding.AwayFromZero));
+        // The readout and the gauge show the speed along the road, the rate the distance counter grows at.
+        var shown = MathF.Max(0f, SpeedUnits.Convert(SpeedUnits.Forward(rigid.Velocity), _speedUnit));
+        Speed.SetNumber(shown, 0);
+        Speedo.setSpeed((int)MathF.Round(shown, MidpointRounding.AwayFromZero));
         engineLoopSound.Pitch = EnginePitch(v, engineLoopSound.Pitch);
     }
 

@@ -74,6 +74,8 @@ public sealed class RaceBike
         RideAnimations.Attach(parts, root.GetComponent<Animator>()!, ride.RightHand, ride.LeftHand, ride.BikeFR, ride.dead);
         ride.lightObj = parts.Headlight;
         ride.Speed = hud.Speed;
+        var readout = root.AddComponent<SpeedReadout>();
+        (readout.ride, readout.unitLabel, readout.gauge) = (ride, hud.SpeedUnit, hud.Speedo);
         ride.DistText = hud.DistText;
         ride.TimeText = hud.TimeText;
         ride.slider = hud.FuelGauge;

@@ -57,7 +57,7 @@ public static class RaceWarmUp
         foreach (var texture in new[]
                  {
                      ContentTextures.Desert, ContentTextures.Snow, ContentTextures.Grass, ContentTextures.Sand,
-                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTexture, SpeedoTextures.NeedleTexture,
+                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTexture(SpeedoTextures.StarterScale), SpeedoTextures.NeedleTexture,
                      SteerDialTexture.Texture,
                  })
             uploads.Add(texture);

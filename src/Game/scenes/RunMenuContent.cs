@@ -186,7 +186,7 @@ public sealed class RunMenuContent
         ride.H_ScoreToDisp = Figure(card, "Best", traffic ? "BEST SCORE" : "BEST", left + step, Accent);
         if (traffic) menu.bestDistance = Figure(card, "BestDistance", "BEST DISTANCE", left + 2 * step, Accent);
 
-        var coins = CoinTable(card, 196);
+        var coins = CoinTable(card, 196, runtime);
         (menu.c_s, menu.dist, menu.c_d, menu.NearMiss, menu.c_n, menu.speed, menu._speed, menu.total) =
             (coins.ScoreCoins, coins.Distance, coins.DistanceCoins, coins.NearMisses, coins.NearMissCoins, coins.TopSpeed, coins.TopSpeedCoins, coins.Total);
 
@@ -205,14 +205,15 @@ public sealed class RunMenuContent
     }
 
     /// <summary>The coins a run earned, line by line with what earned them, and their total.</summary>
-    private static CoinTexts CoinTable(Image card, float y)
+    private static CoinTexts CoinTable(Image card, float y, Runtime runtime)
     {
+        var unit = SpeedUnits.Name(GameOptions.Of(runtime).Get(OptionKeys.SpeedUnit)).ToLowerInvariant();
         var table = UiFactory.Image(card, "Breakdown", Anchor.Top, new Vector2(0, y), new Vector2(600, 250), new Color(1f, 1f, 1f, 0.06f), 10);
         Label(table, "Heading", "COINS EARNED", 20, Anchor.Top, new Vector2(0, 8), new Vector2(560, 28), Dim);
         var rowScore = Row(table, 0, "Score");
         var rowDistance = Row(table, 1, "Distance (km)");
         var rowNearMiss = Row(table, 2, "Near misses");
-        var rowSpeed = Row(table, 3, "Top speed");
+        var rowSpeed = Row(table, 3, $"Top speed ({unit})");
         rowScore.Figure.GameObject.SetActive(false);
         Label(table, "TotalLabel", "TOTAL", 30, Anchor.Bottom, new Vector2(-140, -10), new Vector2(280, 44), Color.White, TextAlignment.MiddleLeft).Bold = true;
         var total = Label(table, "Total", "0", 36, Anchor.Bottom, new Vector2(200, -10), new Vector2(140, 44), Accent, TextAlignment.MiddleRight);
@@ -263,7 +264,7 @@ public sealed class RunMenuContent
         panel.GameObject.SetActive(false);
         var award = panel.GameObject.AddComponent<LevelCompleteAward>();
         award.menu = menu;
-        award.texts = CoinTable(card, 110);
+        award.texts = CoinTable(card, 110, finale.Runtime);
         var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -22), new Vector2(280, 66), Go, 32);
         next.Clicked += () => menu.buttons("next");
         PostScoreButton.Add(card, menu, fromBottom: 100);

@@ -75,7 +75,7 @@ public static class MenuDialogs
     /// <summary>Text size, the high-contrast HUD and reduced motion, opened from the settings panel.</summary>
     private static GameObject Accessibility(MenuUi ui, Transform parent, GameOptions options)
     {
-        var (root, box) = ui.Dialog("accessibilityMenu", parent, new Vector2(760, 440), "ACCESSIBILITY");
+        var (root, box) = ui.Dialog("accessibilityMenu", parent, new Vector2(760, 510), "ACCESSIBILITY");
         float Row(int row) => 100 + row * SettingsRowStep;
         // The switches stand where the slider does, leaving the long labels room to grow with the text size.
         const float switchX = 60;
@@ -85,13 +85,16 @@ public static class MenuDialogs
         OptionSwitch(ui, box, "HIGHCONTRAST", Row(1), options, OptionKeys.HighContrastHud, switchX);
         Label(ui, box, "REDUCED MOTION", Row(2), WideLabel);
         OptionSwitch(ui, box, "REDUCEDMOTION", Row(2), options, OptionKeys.ReducedMotion, switchX);
+        Label(ui, box, "SPEED IN", Row(3), WideLabel);
+        OptionSwitch(ui, box, "SPEEDUNIT", Row(3), options, OptionKeys.SpeedUnit, switchX, (Ride.SpeedUnits.Names[1], Ride.SpeedUnits.Names[0]));
         BottomRow(ui, box, ("Back", "BACK", MenuPalette.Secondary, () => root.SetActive(false)));
         MenuUi.FocusOnShow(root, size);
         return root;
     }
 
-    /// <summary>An on/off switch over a 0-or-1 option, showing the face of the value it holds.</summary>
-    private static void OptionSwitch(MenuUi ui, Transform box, string label, float y, GameOptions options, RangedOption option, float x = SwitchX)
+    /// <summary>A switch over a 0-or-1 option, showing the face of the value it holds (ON for 1, OFF for 0 unless <paramref name="faces"/> names them).</summary>
+    private static void OptionSwitch(MenuUi ui, Transform box, string label, float y, GameOptions options, RangedOption option, float x = SwitchX,
+        (string One, string Zero)? faces = null)
     {
         Button on = null!, off = null!;
         void Show()
@@ -104,7 +107,7 @@ public static class MenuDialogs
         {
             options.Set(option, 1 - options.Get(option));
             Show();
-        }, x);
+        }, x, faces);
         Show();
     }
 
@@ -119,10 +122,13 @@ public static class MenuDialogs
     /// <summary>An on/off switch: two faces in one place, of which the menu shows one.</summary>
     private const float SwitchX = -70;
 
-    private static (Button On, Button Off) Switch(MenuUi ui, Transform box, string label, float y, Action toggle, float x = SwitchX)
+    private static (Button On, Button Off) Switch(MenuUi ui, Transform box, string label, float y, Action toggle, float x = SwitchX,
+        (string One, string Zero)? faces = null)
     {
-        var on = ui.Button(label + "On", box, "ON", MenuPalette.On, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
-        var off = ui.Button(label + "Off", box, "OFF", MenuPalette.Off, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
+        // A switch between two named choices shows both in the same colour: neither is "off".
+        var (oneFace, zeroFace, zeroColour) = faces is { } named ? (named.One, named.Zero, MenuPalette.On) : ("ON", "OFF", MenuPalette.Off);
+        var on = ui.Button(label + "On", box, oneFace, MenuPalette.On, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
+        var off = ui.Button(label + "Off", box, zeroFace, zeroColour, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
         off.GameObject.SetActive(false);
         // The pressed face hides itself; the keyboard focus moves to the face that replaces it.
         ui.HandFocusOnClick(on, off);
