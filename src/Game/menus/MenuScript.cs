@@ -67,7 +67,7 @@ public class MenuScript : Behaviour
         if (_prefs.Get(PreferenceKeys.Mode) == PreferenceKeys.TrafficMode) _prefs.Set(PreferenceKeys.Patch, PinnedPatch ?? Random.Range(0, 5));
         isLevelComplete = false;
         SetCameraSound(true);
-        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
+        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound) == 0;
         Ispause = false;
         Gamecanvas.GameObject.SetActive(true);
         pausecanvas.GameObject.SetActive(false);
@@ -129,7 +129,7 @@ public class MenuScript : Behaviour
         Ispause = false;
         Time.TimeScale = 1f;
         PlayerMovement.playerMovementScript?.engineLoopSound.Play();
-        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
+        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound) == 0;
         Gamecanvas.GameObject.SetActive(true);
         pausecanvas.GameObject.SetActive(false);
     }

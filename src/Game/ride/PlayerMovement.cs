@@ -117,7 +117,7 @@ public sealed partial class PlayerMovement : Behaviour
         // The top speed is paid at game over, so it must be this run's, not the best since the process started.
         speedCoin = 0f;
         HighScore = _prefs.Get(PreferenceKeys.Score);
-        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
+        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound) == 0;
 
         slider.GameObject.SetActive(false);
         Isdead = false;
