@@ -38,6 +38,8 @@ public sealed partial class PlayerMovement
         sfxAudioSource?.Stop();
         img.GameObject.SetActive(true);
         AudioBikeCrash?.Play();
+        // The body blow under the crunch and clatter: the crash is the loudest moment of a ride.
+        AudioBikeCrash?.PlayOneShot(crashImpactClip);
         canvasReward?.SetActive(true);
         engineLoopSound.Stop();
         Time.TimeScale = 0f;

@@ -45,6 +45,7 @@ public sealed partial class PlayerMovement : Behaviour
     public GameObject lightObj = null!;
     private bool isLight;
     public AudioSource? AudioBikeCrash;
+    public AudioClip? crashImpactClip;
     public GameObject DistText = null!;
     public GameObject TimeText = null!;
     public GameObject highestScore = null!;

@@ -48,6 +48,9 @@ public static class MainMenuScene
         return ui.Text("coins", plate.Transform, "0", 30, Anchor.Left, new Vector2(60, 0), new Vector2(128, 44), TextAlignment.MiddleLeft, bold: true);
     }
 
+    /// <summary>The music source's own volume: with the clip's level, about −17 dBFS at the default sliders.</summary>
+    public const float MusicVolume = 1f;
+
     private static GameObject Music(Runtime runtime)
     {
         var obj = runtime.CreateObject("BGMusic");
@@ -55,7 +58,7 @@ public static class MainMenuScene
         source.Clip = GameSounds.MenuMusic;
         source.Group = AudioGroup.Music;
         source.Loop = true;
-        source.Volume = 0.55f;
+        source.Volume = MusicVolume;
         return obj;
     }
 }

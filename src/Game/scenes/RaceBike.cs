@@ -47,6 +47,8 @@ public sealed class RaceBike
         horn.Clip = GameSounds.Horn;
         var sfx = root.AddComponent<AudioSource>();
         var crash = root.AddComponent<AudioSource>();
+        var rasp = Loop(root, GameSounds.EngineRasp);
+        var wind = Loop(root, GameSounds.Wind);
 
         var menu = runtime.CreateObject("RunMenu", root.Transform);
         var hud = RaceHud.Build(runtime, menu.Transform);
@@ -74,6 +76,8 @@ public sealed class RaceBike
         RideAnimations.Attach(parts, root.GetComponent<Animator>()!, ride.RightHand, ride.LeftHand, ride.BikeFR, ride.dead);
         ride.lightObj = parts.Headlight;
         ride.Speed = hud.Speed;
+        var layers = root.AddComponent<EngineLayers>();
+        (layers.ride, layers.rasp, layers.wind) = (ride, rasp, wind);
         var readout = root.AddComponent<SpeedReadout>();
         (readout.ride, readout.unitLabel, readout.gauge) = (ride, hud.SpeedUnit, hud.Speedo);
         ride.DistText = hud.DistText;
@@ -98,5 +102,13 @@ public sealed class RaceBike
         var runMenu = RunMenuContent.Build(runtime, menu, hud, ride);
 
         return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu, RunMenu = runMenu };
+    }
+
+    private static AudioSource Loop(GameObject root, AudioClip clip)
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        return source;
     }
 }

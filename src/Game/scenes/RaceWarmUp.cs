@@ -61,7 +61,7 @@ public static class RaceWarmUp
                      SteerDialTexture.Texture,
                  })
             uploads.Add(texture);
-        _ = (GameSounds.EngineLoop, GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses,
+        _ = (GameSounds.EngineLoop, GameSounds.EngineRasp, GameSounds.Wind, GameSounds.Horn, GameSounds.Crash, GameSounds.CrashImpact, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses,
             GameSounds.CountdownTick, GameSounds.CountdownGo, GameSounds.NearMissSting);
     }
 

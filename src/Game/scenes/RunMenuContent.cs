@@ -45,6 +45,7 @@ public sealed class RunMenuContent
         ride.collectableAudioClip = GameSounds.FuelPickup;
         ride.nearMissedRandomAudioClips = [.. GameSounds.NearMisses];
         if (ride.AudioBikeCrash != null) ride.AudioBikeCrash.Clip = GameSounds.Crash;
+        ride.crashImpactClip = GameSounds.CrashImpact;
         // The pause panel and the continue stop and restart these, so they need their clips.
         ride.engineLoopSound.Clip ??= GameSounds.EngineLoop;
         ride.hornSound.Clip ??= GameSounds.Horn;
