@@ -26,9 +26,9 @@ internal static class BeachScenery
         // Wet sand and a line of foam where the near beach meets the water.
         GroundDetail.Band(c, 50f, SceneryChunk.NearOuter, WetSand);
         GroundDetail.Band(c, SceneryChunk.NearOuter - 1.2f, SceneryChunk.NearOuter - 0.6f, Color.FromHex(0xEDE6D6));
-        GroundDetail.Shells(c, 700, GroundDetail.MinX, 58f);
+        GroundDetail.Shells(c, 300, GroundDetail.MinX, 58f);
         GroundDetail.Tufts(c, 300, GroundDetail.MinX, 35, Color.FromHex(0xB4BE72));
-        GroundDetail.Mounds(c, 80, GroundDetail.MinX, 40, new Vector2(1.5f, 3f), Sand, WetSand);
+        GroundDetail.Mounds(c, 30, GroundDetail.MinX, 40, new Vector2(1.5f, 3f), Sand, WetSand);
         GroundDetail.TyreTracks(c, 6, WetSand);
         // A lighthouse on a rock out at sea.
         SceneryProps.Rock(b, new Vector3(170f, SeaLevel - 2f, 40f), 8f, Color.FromHex(0x8C8677), c.Random);

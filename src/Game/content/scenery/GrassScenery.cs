@@ -19,9 +19,8 @@ internal static class GrassScenery
     {
         c.NearGround(SceneryChunk.Patches(new Color(1.1f, 1.02f, 0.62f), 204));
         c.Terrain(Height, Colour);
-        GroundDetail.Tufts(c, 1300, GroundDetail.MinX, 32, Color.FromHex(0x7CC447));
-        GroundDetail.Tufts(c, 300, 32, 58, Color.FromHex(0x7CC447));
-        GroundDetail.Flowers(c, 420, GroundDetail.MinX, 45, [Color.FromHex(0xF4F1E8), Color.FromHex(0xF2C531), Color.FromHex(0xD9453A), Color.FromHex(0x9B6FD0)]);
+        GroundDetail.Tufts(c, 1100, GroundDetail.MinX, 40, Color.FromHex(0x7CC447));
+        GroundDetail.Flowers(c, 200, GroundDetail.MinX, 45, [Color.FromHex(0xF4F1E8), Color.FromHex(0xF2C531), Color.FromHex(0xD9453A), Color.FromHex(0x9B6FD0)]);
         GroundDetail.TyreTracks(c, 3, Color.FromHex(0x6F6A3E));
         // Windmills on the far hills, one each side.
         foreach (var (x, z) in new[] { (-190f, -120f), (210f, 140f) })

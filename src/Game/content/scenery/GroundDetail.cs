@@ -63,11 +63,14 @@ internal static class GroundDetail
             var radius = r.Range(size.X, size.Y);
             var colour = Color.Lerp(dark, light, r.Next());
             using (c.Lit.Push(foot, yawDegrees: r.Range(-25f, 25f)))
-                c.Lit.Sphere(new Vector3(0, -radius * 0.05f, 0), new Vector3(radius, radius * 0.22f, radius * 2.2f), colour, 6, 2);
+                c.Lit.Sphere(new Vector3(0, -radius * 0.05f, 0), new Vector3(radius, radius * 0.22f, radius * 2.2f), colour, 5, 2);
         }
     }
 
-    /// <summary>Clumps of blades: three thin spikes leaning apart.</summary>
+    /// <summary>
+    /// Clumps of blades: three thin leaning triangles, each a single face turned back down the road, the
+    /// way the rider always looks at them, so a tuft costs three triangles.
+    /// </summary>
     public static void Tufts(SceneryChunk c, int count, float minX, float maxX, Color blade)
     {
         if (!Near(c)) return;
@@ -79,8 +82,9 @@ internal static class GroundDetail
             var colour = blade * r.Range(0.8f, 1.15f);
             for (var k = 0; k < 3; k++)
             {
-                var spread = new Vector3(r.Range(-0.35f, 0.35f), 0, r.Range(-0.35f, 0.35f));
-                c.Lit.Cone(foot + spread, 0.11f, h * r.Range(0.6f, 1.1f), 3, colour * r.Range(0.9f, 1.1f));
+                var root = foot + new Vector3(r.Range(-0.35f, 0.35f), 0, r.Range(-0.2f, 0.2f));
+                var tip = root + new Vector3(r.Range(-0.3f, 0.3f), h * r.Range(0.6f, 1.1f), 0);
+                c.Lit.Triangle(root - Vector3.UnitX * 0.1f, root + Vector3.UnitX * 0.1f, tip, colour * r.Range(0.9f, 1.1f), -Vector3.UnitZ);
             }
         }
     }
@@ -94,7 +98,7 @@ internal static class GroundDetail
         {
             var centre = c.Spot(minX + 1.4f, maxX, r);
             var colour = r.Pick(colours);
-            for (var k = 0; k < 6; k++)
+            for (var k = 0; k < 4; k++)
             {
                 // A head is a flat dab of colour held a little over the grass: two triangles.
                 var at = centre + new Vector3(r.Range(-1.4f, 1.4f), r.Range(0.12f, 0.3f), r.Range(-1.4f, 1.4f));

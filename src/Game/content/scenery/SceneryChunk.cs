@@ -78,12 +78,13 @@ public sealed class SceneryChunk
                 }
     }
 
-    private const int TintColumns = 6;
-    private const int TintRows = 20;
+    // Few and large: the ground is drawn whole, every cell of it in view.
+    private const int TintColumns = 3;
+    private const int TintRows = 10;
 
     /// <summary>A tint for <see cref="NearGround"/>: soft patches between white and <paramref name="shade"/>.</summary>
     public static Func<float, float, Color> Patches(Color shade, uint seed) =>
-        (x, z) => Color.Lerp(Color.White, shade, Ramp(PeriodicNoise(x, 22, z, 20, seed, 2), 0.3f, 0.75f));
+        (x, z) => Color.Lerp(Color.White, shade, Ramp(PeriodicNoise(x, 22, z, TintRows, seed, 2), 0.3f, 0.75f));
 
     /// <summary>Where the bands of tiles across the chunk change, from the road outwards on each side.</summary>
     private static readonly float[] TileBandEdges = [100f];

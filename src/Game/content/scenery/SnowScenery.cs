@@ -15,7 +15,7 @@ internal static class SnowScenery
     {
         c.NearGround(SceneryChunk.Patches(new Color(0.84f, 0.89f, 0.98f), 303));
         c.Terrain(Height, Colour);
-        GroundDetail.Mounds(c, 220, 11, 50, new Vector2(2f, 5f), SnowWhite, SnowShade);
+        GroundDetail.Mounds(c, 80, 11, 50, new Vector2(2f, 5f), SnowWhite, SnowShade);
         GroundDetail.Footprints(c, 24, SnowShade * 0.8f);
         GroundDetail.TyreTracks(c, 6, SnowShade * 0.78f);
         GroundDetail.Tufts(c, 160, 11, 40, Color.FromHex(0x9AA58A));
