@@ -106,11 +106,19 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             last = _frameStart;
             _frame++;
             _runtime.Frame(this, realDelta);
+            if (_frame == 1) LogFirstFrame();
             FrameEnded?.Invoke(_frame);
             _graphics.FrameEnded(_clock.Elapsed.TotalSeconds);
             if (IsLastFrame) _runtime.Quit();
         }
         return 0;
+    }
+
+    /// <summary>How long a player waits for the first picture, from the launch of the process (the release check reads it).</summary>
+    private void LogFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        _runtime.Log.Info($"First frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch.");
     }
 
     private bool IsLastFrame => _options.Frames > 0 && _frame >= _options.Frames;
@@ -169,6 +177,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        WindowIcon.Set(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         if (options.FullScreen) Raylib.ToggleFullscreen();
