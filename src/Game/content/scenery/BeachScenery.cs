@@ -23,11 +23,10 @@ internal static class BeachScenery
         var b = c.Lit;
         c.NearGround(SceneryChunk.Patches(new Color(0.9f, 0.84f, 0.74f), 603));
         c.Terrain(Height, Colour, hiddenBelow: SeaLevel);
-        // Wet sand and a line of foam where the near beach meets the water.
+        // Wet sand where the near beach meets the water.
         GroundDetail.Band(c, 50f, SceneryChunk.NearOuter, WetSand);
-        GroundDetail.Band(c, SceneryChunk.NearOuter - 1.2f, SceneryChunk.NearOuter - 0.6f, Color.FromHex(0xEDE6D6));
-        GroundDetail.Shells(c, 300, GroundDetail.MinX, 58f);
-        GroundDetail.Tufts(c, 300, GroundDetail.MinX, 35, Color.FromHex(0xB4BE72));
+        GroundDetail.Shells(c, 200, GroundDetail.MinX, 58f);
+        GroundDetail.Tufts(c, 200, GroundDetail.MinX, 35, Color.FromHex(0xB4BE72));
         GroundDetail.Mounds(c, 30, GroundDetail.MinX, 40, new Vector2(1.5f, 3f), Sand, WetSand);
         GroundDetail.TyreTracks(c, 6, WetSand);
         // A lighthouse on a rock out at sea.

@@ -135,13 +135,13 @@ internal static class GroundDetail
     {
         if (!Near(c)) return;
         var r = Numbers(c, 6, minX, maxX, count);
-        Color[] shades = [Color.FromHex(0xF6EEE2), Color.FromHex(0xE8C9B4), Color.FromHex(0xD9D2C6), Color.FromHex(0xF0DCA8)];
+        Color[] shades = [Color.FromHex(0xF7F2EA), Color.FromHex(0xE2AE98), Color.FromHex(0x9C8F7E), Color.FromHex(0xC98F6B)];
         for (var i = 0; i < count; i++)
         {
             var x = r.Range(minX, maxX);
             var z = r.Range(-SceneryChunk.HalfLength, SceneryChunk.HalfLength);
             // A flat dab: a sphere each would cost eight times the triangles for a few pixels.
-            var size = r.Range(0.2f, 0.45f);
+            var size = r.Range(0.3f, 0.6f);
             c.Lit.Plane(new Vector3(x, MarkHeight, z), new Vector2(size, size * 0.8f), r.Pick(shades));
         }
     }

@@ -13,12 +13,13 @@ internal static class SnowScenery
 
     public static void Build(SceneryChunk c)
     {
-        c.NearGround(SceneryChunk.Patches(new Color(0.84f, 0.89f, 0.98f), 303));
+        c.NearGround(SceneryChunk.Patches(new Color(0.76f, 0.83f, 0.96f), 303));
         c.Terrain(Height, Colour);
         GroundDetail.Mounds(c, 80, 11, 50, new Vector2(2f, 5f), SnowWhite, SnowShade);
-        GroundDetail.Footprints(c, 24, SnowShade * 0.8f);
-        GroundDetail.TyreTracks(c, 6, SnowShade * 0.78f);
-        GroundDetail.Tufts(c, 160, 11, 40, Color.FromHex(0x9AA58A));
+        GroundDetail.Footprints(c, 24, SnowShade * 0.7f);
+        GroundDetail.TyreTracks(c, 6, SnowShade * 0.7f);
+        // Dark shrubs and dry stalks poking through the snow.
+        GroundDetail.Tufts(c, 420, 11, 40, Color.FromHex(0x4F6B55));
         // A cable car's pylons climbing the slope on the left.
         for (var i = 0; i < 4; i++)
         {

@@ -81,17 +81,13 @@ public static class GameSounds
             var weight = 1f / MathF.Pow(n, 0.85f) * (n % 2 == 0 ? 1.35f : 1f);
             harmonics[k] = (fundamental * n, weight, random.Range(0f, MathF.Tau));
         }
-        var rumble = new (float Frequency, float Amplitude, float Phase)[90];
-        for (var k = 0; k < rumble.Length; k++)
-            rumble[k] = (random.Range(120, 1400), 0.02f, random.Range(0f, MathF.Tau));
+        var rumble = Synth.RandomPartials(random, 90, 120, 1400, 0.02f);
 
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            var tone = 0f;
-            foreach (var (f, a, p) in harmonics) tone += a * MathF.Sin(MathF.Tau * f * t + p);
-            var grit = 0f;
-            foreach (var (f, a, p) in rumble) grit += a * MathF.Sin(MathF.Tau * f * t + p);
+            var tone = Synth.Sines(harmonics, t);
+            var grit = Synth.Sines(rumble, t);
             // A firing throb at a whole number of beats per loop.
             var throb = 0.8f + 0.2f * MathF.Sin(MathF.Tau * 11f * t);
             samples[i] = (tone + grit) * throb;
@@ -111,17 +107,13 @@ public static class GameSounds
             var n = k + 3;
             harmonics[k] = (fundamental * n, 1f / MathF.Pow(n, 0.45f) * (n % 3 == 0 ? 1.5f : 1f), random.Range(0f, MathF.Tau));
         }
-        var hiss = new (float Frequency, float Amplitude, float Phase)[160];
-        for (var k = 0; k < hiss.Length; k++)
-            hiss[k] = (random.Range(1500, 5200), 0.035f, random.Range(0f, MathF.Tau));
+        var hiss = Synth.RandomPartials(random, 160, 1500, 5200, 0.035f);
 
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            var tone = 0f;
-            foreach (var (f, a, p) in harmonics) tone += a * MathF.Sin(MathF.Tau * f * t + p);
-            var air = 0f;
-            foreach (var (f, a, p) in hiss) air += a * MathF.Sin(MathF.Tau * f * t + p);
+            var tone = Synth.Sines(harmonics, t);
+            var air = Synth.Sines(hiss, t);
             // Driven hard: the saturation adds the bark a revving engine has.
             samples[i] = MathF.Tanh(0.35f * tone) + air * (0.7f + 0.3f * MathF.Sin(MathF.Tau * 22f * t));
         }

@@ -32,6 +32,25 @@ internal static class Synth
         return samples;
     }
 
+    /// <summary>The sum of the partials' sines at time <paramref name="t"/>.</summary>
+    public static float Sines(ReadOnlySpan<(float Frequency, float Amplitude, float Phase)> partials, float t)
+    {
+        var sum = 0f;
+        foreach (var (f, a, p) in partials) sum += a * MathF.Sin(MathF.Tau * f * t + p);
+        return sum;
+    }
+
+    /// <summary>
+    /// Partials of one amplitude at random phases and random whole-number frequencies from
+    /// <paramref name="low"/> up to <paramref name="high"/> Hz: whole cycles in a one-second loop, so it repeats exactly.
+    /// </summary>
+    public static (float Frequency, float Amplitude, float Phase)[] RandomPartials(ContentRandom random, int count, int low, int high, float amplitude)
+    {
+        var partials = new (float Frequency, float Amplitude, float Phase)[count];
+        for (var k = 0; k < count; k++) partials[k] = (random.Range(low, high), amplitude, random.Range(0f, MathF.Tau));
+        return partials;
+    }
+
     /// <summary>The samples' average (root-mean-square) level.</summary>
     public static float Rms(ReadOnlySpan<float> samples)
     {
