@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Cameras;
 
@@ -17,6 +18,8 @@ public sealed class CameraFollow : Behaviour
     private Vector3 angleCam;
     private bool shake;
     public static CameraFollow? instace;
+
+    static CameraFollow() => RunWide.Declare(() => instace = null);
 
     public bool IsShaking => shake;
 
@@ -37,6 +40,13 @@ public sealed class CameraFollow : Behaviour
         angleCam.Y = Lerp.Clamped(angleCam.Y, 0f, dt);
         angleCam.Z = euler.Z;
         Transform.EulerAngles = Lerp.Clamped(euler, angleCam, dt);
+    }
+
+    /// <summary>Puts the camera where the chase starts from, so its first step eases on from there and not from the middle of the road.</summary>
+    public void StartAt(Vector3 position)
+    {
+        posCamera = position;
+        Transform.Position = position;
     }
 
     public void Reset()

@@ -22,6 +22,8 @@ public class MenuScript : Behaviour
     /// <summary>The run ended with the level-complete panel's "next" button; the main menu opens on its level screen.</summary>
     public static bool isLevelComplete;
 
+    static MenuScript() => RunWide.Declare(() => gameOver = isLevelComplete = false);
+
     private int CoinScore;
     private int CoinDistance;
     private int CoinNearMiss;
@@ -53,6 +55,12 @@ public class MenuScript : Behaviour
     private IPreferences _prefs = null!;
     private Action? _gameOver;
     private bool _awardPaid;
+
+    /// <summary>The run's coins have just been paid: at its game over, or as its level-complete panel shows.</summary>
+    public event Action? AwardPaid;
+
+    /// <summary>The coins this run was paid; 0 until the award is paid.</summary>
+    public int CoinsPaid => _awardPaid ? CoinTotal : 0;
 
     /// <summary>The award of the last game over, part by part: score, distance, near misses, top speed and their sum.</summary>
     public (int Score, int Distance, int NearMisses, int TopSpeed, int Total) Award =>
@@ -174,6 +182,7 @@ public class MenuScript : Behaviour
         (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
         _prefs.Set(PreferenceKeys.Coins, CoinAward.Pay(_prefs.Get(PreferenceKeys.Coins), CoinTotal));
         Log.Info($"The run earned {CoinTotal} coins.");
+        AwardPaid?.Invoke();
     }
 
     /// <summary>Writes the award and what earned it into a panel's breakdown.</summary>

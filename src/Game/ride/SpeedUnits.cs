@@ -11,7 +11,7 @@ public static class SpeedUnits
     public const int KilometresPerHour = 0;
     public const int MilesPerHour = 1;
 
-    public static readonly string[] Names = ["KM/H", "MPH"];
+    public static IReadOnlyList<string> Names => Platform.OptionKeys.SpeedUnitNames;
 
     private static readonly float[] PerMetrePerSecond = [3.6f, 3600f / 1609.344f];
 

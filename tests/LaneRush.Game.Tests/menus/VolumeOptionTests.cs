@@ -4,10 +4,12 @@ using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Scenes.Menu;
+using LaneRush.Game.Tests.Race;
 using Xunit;
 
 namespace LaneRush.Game.Tests.MainMenu;
 
+[Collection(RaceCollection.Name)]
 public class VolumeOptionTests
 {
     private const float MusicSourceVolume = MainMenuScene.MusicVolume;

@@ -70,8 +70,9 @@ public sealed class EngineMixTests
         Assert.Equal(run.Ride.engineLoopSound.Pitch, layers.rasp.Pitch);
         Assert.Contains(backend.Audible, v => v.Clip == GameSounds.Wind);
 
-        run.PlaceVehicle(run.Bike.Root.Transform.Position.X, 6f);
-        run.StepUntil(() => run.ContinueShown, 60, "the crash");
+        run.PlaceVehicle(0f, 8f);
+        run.Ride.count = 10f;
+        run.StepUntil(() => run.ContinueShown, 200, "the crash");
         run.Game.Frame();
         Assert.False(layers.rasp.IsPlaying || layers.wind.IsPlaying);
         Assert.Contains(backend.Audible, v => v.Clip == GameSounds.CrashImpact);

@@ -240,7 +240,7 @@ public sealed class TrafficTests
             return o;
         });
         var spawner = runtime.CreateObject("Oncoming").AddComponent<Vehicles>();
-        (spawner.p1, spawner.p2, spawner.p3) = (Placed("A", 0.5f), Placed("B", 1f), Placed("C", -0.5f));
+        spawner.oncoming = [Placed("A", 0.5f), Placed("B", 1f), Placed("C", -0.5f)];
 
         var host = new HeadlessHost(runtime);
         var clones = new List<GameObject>();
