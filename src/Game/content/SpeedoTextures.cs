@@ -67,11 +67,14 @@ public static class SpeedoTextures
 
     public static Texture2D NeedleTexture => Needle.Value;
 
-    /// <summary>The dial marked for <paramref name="scale"/>, made once per scale.</summary>
+    /// <summary>The dial marked for <paramref name="scale"/>, made once per scale (the race's warm-up may ask from its own thread).</summary>
     public static Texture2D DialTexture(DialScale scale)
     {
-        if (!Dials.TryGetValue(scale, out var dial)) Dials[scale] = dial = BuildDial(scale);
-        return dial;
+        lock (Dials)
+        {
+            if (!Dials.TryGetValue(scale, out var dial)) Dials[scale] = dial = BuildDial(scale);
+            return dial;
+        }
     }
 
     private static Texture2D BuildDial(DialScale scale)

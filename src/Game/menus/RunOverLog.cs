@@ -1,6 +1,7 @@
 using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Game.Content;
+using LaneRush.Game.Garage;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 
@@ -35,7 +36,7 @@ public sealed class RunOverLog : Behaviour
         _written = true;
         var prefs = Runtime.Services.Get<IPreferences>();
         var unit = GameOptions.Of(Runtime).Get(OptionKeys.SpeedUnit);
-        Log.Info(Line(prefs.Get(PreferenceKeys.Mode), PatchStyles.FromNumber(prefs.Get(PreferenceKeys.Patch)), ChosenBike.Of(Runtime).Name,
+        Log.Info(Line(prefs.Get(PreferenceKeys.Mode), PatchStyles.FromNumber(prefs.Get(PreferenceKeys.Patch)), RiddenBike.Of(Runtime).Bike.Id,
             PlayerMovement.distRidden, ride.ScoreToCal, SpeedUnits.Convert(PlayerMovement.speedCoin, unit), SpeedUnits.Name(unit),
             PlayerMovement.NearMiss, ride.Overtakes, menu.CoinsPaid));
     }

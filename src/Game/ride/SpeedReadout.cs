@@ -19,8 +19,12 @@ public sealed class SpeedReadout : Behaviour
     {
         var unit = GameOptions.Of(Runtime).Get(OptionKeys.SpeedUnit);
         unitLabel.SetText(SpeedUnits.Name(unit));
-        var scale = DialScale.For(SpeedUnits.Convert(ride.TopForwardSpeed, unit), SpeedUnits.Name(unit));
+        var scale = ScaleFor(ride.TopForwardSpeed, unit);
         gauge.dialTex = SpeedoTextures.DialTexture(scale);
         gauge.topSpeed = scale.Top;
     }
+
+    /// <summary>The dial for a bike whose top speed along the road is <paramref name="topForwardSpeed"/> m/s, marked in <paramref name="unit"/>.</summary>
+    public static DialScale ScaleFor(float topForwardSpeed, int unit) =>
+        DialScale.For(SpeedUnits.Convert(topForwardSpeed, unit), SpeedUnits.Name(unit));
 }

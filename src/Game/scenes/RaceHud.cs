@@ -37,6 +37,7 @@ public sealed class RaceHud
     public required Button BrakeButton { get; init; }
     public required steerRound SteerIndicator { get; init; }
 
+    /// <summary>The HUD; the speedometer's scale is set for the ridden bike and the unit when the ride starts (<see cref="SpeedReadout"/>).</summary>
     public static RaceHud Build(Runtime runtime, Transform menu)
     {
         var ui = new UiBuilder(runtime);

@@ -2,6 +2,9 @@ using System.Collections;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
+using LaneRush.Game.Garage;
+using LaneRush.Game.Platform;
+using LaneRush.Game.Ride;
 
 namespace LaneRush.Game.Scenes;
 
@@ -17,12 +20,13 @@ public static class RaceWarmUp
     private static readonly Lazy<int> CompiledMethods = new(CompileGameCode);
 
     /// <summary>The preparation step of a background load: waits a frame at a time for the worker.</summary>
-    public static IEnumerator Prepare(Runtime runtime) => Prepare(runtime, StartWorker(runtime.Uploads));
+    public static IEnumerator Prepare(Runtime runtime) =>
+        Prepare(runtime, StartWorker(runtime.Uploads, RiddenBike.Of(runtime), GameOptions.Of(runtime).Get(OptionKeys.SpeedUnit)));
 
     /// <summary>The worker: the content made and queued for upload, then the code compiled.</summary>
-    internal static Task StartWorker(UploadQueue uploads) => Task.Run(() =>
+    internal static Task StartWorker(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null, int speedUnit = SpeedUnits.KilometresPerHour) => Task.Run(() =>
     {
-        MakeContent(uploads);
+        MakeContent(uploads, ridden, speedUnit);
         _ = CompiledMethods.Value;
     });
 
@@ -42,9 +46,11 @@ public static class RaceWarmUp
     /// Builds every cached piece of race content that is not built yet, and hands the meshes and
     /// textures to the host's upload queue so they reach the GPU before the race's first frame.
     /// </summary>
-    public static void MakeContent(UploadQueue uploads)
+    /// <param name="speedUnit">The unit the ride's dial is marked in.</param>
+    public static void MakeContent(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null, int speedUnit = SpeedUnits.KilometresPerHour)
     {
-        foreach (var mesh in BikeModel.AllMeshes()) uploads.Add(mesh);
+        var (bike, tuning) = ridden ?? (BikeCatalog.Starter, RideTuning.For(BikeCatalog.Starter, default));
+        foreach (var mesh in BikeModel.AllMeshes(bike.Look)) uploads.Add(mesh);
         uploads.Add(FuelCanModel.CanMesh);
         uploads.Add(FuelCanModel.RingMesh);
         uploads.Add(GroundModel.PieceMesh);
@@ -58,12 +64,13 @@ public static class RaceWarmUp
         foreach (var texture in new[]
                  {
                      ContentTextures.Desert, ContentTextures.Snow, ContentTextures.Grass, ContentTextures.Sand,
-                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTexture(SpeedoTextures.StarterScale), SpeedoTextures.NeedleTexture,
-                     SteerDialTexture.Texture,
+                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTexture(SpeedReadout.ScaleFor(2f * tuning.Ceiling, speedUnit)),
+                     SpeedoTextures.NeedleTexture, SteerDialTexture.Texture,
                  })
             uploads.Add(texture);
-        _ = (GameSounds.EngineLoop, GameSounds.EngineRasp, GameSounds.Wind, GameSounds.Horn, GameSounds.Crash, GameSounds.CrashImpact, GameSounds.FuelPickup,
-            GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses, GameSounds.CountdownTick, GameSounds.CountdownGo, GameSounds.NearMissSting, GameSounds.Scrape);
+        _ = (GameSounds.EngineLoopOf(bike.Voice), GameSounds.EngineRasp, GameSounds.Wind, GameSounds.Horn, GameSounds.Crash, GameSounds.CrashImpact,
+            GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses, GameSounds.CountdownTick, GameSounds.CountdownGo,
+            GameSounds.NearMissSting, GameSounds.Scrape);
     }
 
     private static int CompileGameCode() =>
