@@ -52,6 +52,8 @@ public sealed class RiddenBikeTests
     public void The_speedometers_scale_reaches_the_bikes_top_speed_along_the_road_and_the_starter_keeps_its_dial(string bike, bool upgraded)
     {
         var rig = RaceOn(bike, upgraded ? UpgradeLevels.Full : default);
+        // The dial is marked when the ride starts, before its first frame is drawn.
+        rig.Host.RunFrames(1);
         var speedo = rig.Runtime.FindComponent<LaneRush.Game.Ride.Speedo>()!;
         var tuning = RideTuning.For(BikeCatalog.Find(bike)!, upgraded ? UpgradeLevels.Full : default);
         // Flat out the readout shows twice the ceiling, in km/h; the dial reaches it within one figured step.
