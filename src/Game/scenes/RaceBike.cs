@@ -5,6 +5,7 @@ using LaneRush.Engine.Audio;
 using LaneRush.Engine.Physics;
 using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 using LaneRush.Game.World;
 
@@ -28,6 +29,7 @@ public sealed class RaceBike
     public required RaceHud Hud { get; init; }
     public required GameObject Menu { get; init; }
     public required RunMenuContent RunMenu { get; init; }
+    public required BikeParts Parts { get; init; }
 
     /// <summary>Builds the bike; with <paramref name="autopilot"/> (tests and benchmarks) it rides itself.</summary>
     public static RaceBike Build(Runtime runtime, Vector3 position, bool autopilot = false)
@@ -59,12 +61,15 @@ public sealed class RaceBike
         var wind = Loop(root, GameSounds.Wind);
 
         var menu = runtime.CreateObject("RunMenu", root.Transform);
+        // The dashboard's dial is marked as the HUD's gauge will be: up to this bike's top speed along the road, in the chosen unit.
+        var dial = SpeedReadout.ScaleFor(2f * tuning.Ceiling, GameOptions.Of(runtime).Get(OptionKeys.SpeedUnit));
         var hud = RaceHud.Build(runtime, menu.Transform);
 
-        var parts = BikeModel.Build(runtime, "Model", root.Transform, bike.Look);
+        var parts = BikeModel.Build(runtime, "Model", root.Transform, bike.Look, dial);
         var wheel = parts.FrontFork.GameObject.AddComponent<WheelCollider>();
         wheel.Radius = BikeModel.WheelRadius;
         parts.FrontFork.GameObject.AddComponent<WheelSteerVisual>().wheel = wheel;
+        parts.SpeedoNeedle.GameObject.AddComponent<DashNeedle>().topSpeed = dial.Top;
         var visuals = root.AddComponent<BikeRotation>();
         visuals.wheel = wheel;
         visuals.body = parts.Body;
@@ -110,7 +115,7 @@ public sealed class RaceBike
         var ground = root.AddComponent<GroundEndless>();
         var runMenu = RunMenuContent.Build(runtime, menu, hud, ride);
 
-        return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu, RunMenu = runMenu };
+        return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu, RunMenu = runMenu, Parts = parts };
     }
 
     private static AudioSource Loop(GameObject root, AudioClip clip)

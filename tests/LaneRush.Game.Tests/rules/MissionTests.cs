@@ -48,6 +48,7 @@ public sealed class MissionTests
         var bannerCanvas = run.Ride.levelCompteteAnimation.GetComponentInParent<Engine.UI.Canvas>()!;
         var panelCanvas = run.Menu.levelComplete.GetComponentInParent<Engine.UI.Canvas>()!;
         Assert.True(bannerCanvas.SortOrder > panelCanvas.SortOrder, $"banner {bannerCanvas.SortOrder}, panel {panelCanvas.SortOrder}");
+        Assert.False(run.Stopped);
 
         run.Panels.NextButton.Click();
         Assert.True(MenuScript.isLevelComplete);
@@ -111,7 +112,7 @@ public sealed class MissionTests
         run.Ride.TimeCal = 0f;
         run.Steps(1);
 
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.True(run.Ride.actionVehicle!.ActiveSelf);
         run.Seconds(0.6);
         Assert.True(run.Ride.levelCompteteAnimation!.ActiveSelf);
