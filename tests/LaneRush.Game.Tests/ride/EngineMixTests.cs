@@ -72,7 +72,8 @@ public sealed class EngineMixTests
 
         run.PlaceVehicle(0f, 8f);
         run.Ride.count = 10f;
-        run.StepUntil(() => run.ContinueShown, 200, "the crash");
+        // The crash overlay shows in the step of the hit, before any crash camera or panel.
+        run.StepUntil(() => run.Ride.img.GameObject.ActiveSelf, 200, "the crash");
         run.Game.Frame();
         Assert.False(layers.rasp.IsPlaying || layers.wind.IsPlaying);
         Assert.Contains(backend.Audible, v => v.Clip == GameSounds.CrashImpact);
