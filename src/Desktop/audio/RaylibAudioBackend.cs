@@ -17,11 +17,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private bool _allPaused;
     private bool _disposed;
 
+    // Raylib's default device rate; the limiter's release only needs it roughly.
+    private readonly MasterLimiter _limiter = new(48000);
+    private readonly AudioCallback<float> _limit;
+
     public RaylibAudioBackend(Log log)
     {
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady) log.Warn("No audio output device could be opened; the game runs silent.");
+        // Held in a field: the device calls it from its own thread for as long as it is open.
+        _limit = buffer => _limiter.Process(buffer, 2);
+        if (IsReady) Raylib.AttachAudioMixedProcessor(_limit);
+        else log.Warn("No audio output device could be opened; the game runs silent.");
     }
 
     /// <summary>False when no output device opened: then every call does nothing.</summary>
@@ -96,6 +103,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!IsReady) return;
+        Raylib.DetachAudioMixedProcessor(_limit);
         foreach (var clip in _clips.Values) clip.Dispose();
         _clips.Clear();
         _voices.Clear();

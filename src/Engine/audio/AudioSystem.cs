@@ -45,10 +45,10 @@ public sealed class AudioSystem
     }
 
     /// <summary>
-    /// Every voice is played at this fraction of its volume, so that the loudest sounds the game
-    /// plays together still add up to less than full scale instead of clipping.
+    /// Every voice is played at this fraction of its volume, so that what the game plays together
+    /// mostly adds up to less than full scale; the master bus's limiter holds down the rest.
     /// </summary>
-    public const float Headroom = 0.2f;
+    public const float Headroom = 0.7f;
 
     /// <summary>The volume (0 to 1) of every source in <paramref name="group"/>; a change is heard from the next frame.</summary>
     public void SetGroupVolume(AudioGroup group, float volume) => _groupVolumes[(int)group] = Math.Clamp(volume, 0f, 1f);

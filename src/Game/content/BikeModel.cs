@@ -73,11 +73,11 @@ public static class BikeModel
     private static readonly Dictionary<BikeLook, Meshes> ByLook = [];
 
     /// <summary>
-    /// Builds a fresh bike tree, the starter unless told, its dashboard's dial reading 0 to <paramref name="dialTop"/>;
-    /// each look's meshes are made once and shared by its bikes.
+    /// Builds a fresh bike tree, the starter unless told, its dashboard's dial marked as <paramref name="dialScale"/> (the
+    /// starter's in km/h unless told); each look's meshes are made once and shared by its bikes.
     /// </summary>
     public static BikeParts Build(Runtime runtime, string name = "Bike", Transform? parent = null, BikeLook? look = null,
-        float dialTop = SpeedoTextures.TopSpeed)
+        DialScale? dialScale = null)
     {
         var meshes = MeshesOf(look ?? BikeLooks.Starter);
         var root = runtime.CreateObject(name, parent);
@@ -98,7 +98,7 @@ public static class BikeModel
         var dash = runtime.CreateObject("Dash", fork).Transform;
         dash.LocalPosition = DashPosition;
         dash.LocalEulerAngles = new Vector3(-DashTilt, 0, 0);
-        var dial = ModelParts.AddPart(runtime, "DashDial", dash, meshes.DashDial, ContentMaterials.Textured(SpeedoTextures.DialTextureFor(dialTop))).Transform;
+        var dial = ModelParts.AddPart(runtime, "DashDial", dash, meshes.DashDial, ContentMaterials.Textured(SpeedoTextures.DialTexture(dialScale ?? SpeedoTextures.StarterScale))).Transform;
         dial.LocalPosition = new Vector3(-DialSize / 2, 0.001f, DialSize / 2);
         var needle = ModelParts.AddPart(runtime, "SpeedoNeedle", dash, meshes.Needle, ContentMaterials.Glow).Transform;
 

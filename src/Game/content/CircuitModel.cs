@@ -36,7 +36,8 @@ public static class CircuitModel
     /// The road along the centre line that <paramref name="at"/> gives for a distance from 0 to
     /// <paramref name="length"/>, its points' right sides and whether they lie in a bend.
     /// </summary>
-    public static Mesh BuildRoad(float length, float width, Func<float, (Vector3 Position, Vector3 Right, bool InBend)> at)
+    /// <param name="startLine">Where along the loop the chequered start and finish line crosses the road.</param>
+    public static Mesh BuildRoad(float length, float width, Func<float, (Vector3 Position, Vector3 Right, bool InBend)> at, float startLine = 0f)
     {
         var b = new MeshBuilder();
         var strips = (int)MathF.Ceiling(length / Step);
@@ -51,6 +52,7 @@ public static class CircuitModel
             Strip(b, p0, p1, -half + LineInset, -half + LineInset + LineWidth, 0.03f, Line);
             Strip(b, p0, p1, half - LineInset - LineWidth, half - LineInset, 0.03f, Line);
             if ((int)(s0 / DashLength) % 2 == 0) Strip(b, p0, p1, -LineWidth / 2, LineWidth / 2, 0.03f, Line);
+            if (s0 <= startLine && startLine < s1) StartLine(b, p0, p1, half);
             if (p0.InBend && p1.InBend)
             {
                 var kerb = i % 2 == 0 ? KerbRed : KerbWhite;
@@ -59,6 +61,60 @@ public static class CircuitModel
             }
         }
         return b.Build("CircuitRoad");
+    }
+
+    /// <summary>Two rows of black and white squares across the road.</summary>
+    private static void StartLine(MeshBuilder b, (Vector3 Position, Vector3 Right, bool InBend) p0, (Vector3 Position, Vector3 Right, bool InBend) p1, float half)
+    {
+        const float square = 1f;
+        var forward = Vector3.Normalize(p1.Position - p0.Position) * square;
+        var squares = (int)(2 * half / square);
+        for (var row = 0; row < 2; row++)
+            for (var k = 0; k < squares; k++)
+            {
+                var colour = (row + k) % 2 == 0 ? Line : Color.FromHex(0x1E1F22);
+                var corner = p0.Position + p0.Right * (-half + k * square) + forward * row + new Vector3(0f, 0.04f, 0f);
+                b.Quad(corner, corner + p0.Right * square, corner + p0.Right * square + forward, corner + forward, colour, Vector3.UnitY);
+            }
+    }
+
+    /// <summary>Width along the road, height and depth of the grandstand, and of the pit building, for their colliders.</summary>
+    public static readonly Vector3 GrandstandSize = new(36f, 6.4f, 9f);
+    public static readonly Vector3 PitsSize = new(42f, 4.2f, 7f);
+
+    /// <summary>A covered grandstand facing +z: four tiers of coloured seats under a roof on slim posts.</summary>
+    public static Mesh BuildGrandstand()
+    {
+        var b = new MeshBuilder(11);
+        var s = GrandstandSize;
+        Color[] seats = [Color.FromHex(0x1E5FA8), Color.FromHex(0xE8E8E4), Color.FromHex(0xC8322A), Color.FromHex(0xE8E8E4)];
+        for (var tier = 0; tier < 4; tier++)
+        {
+            var height = 0.9f + tier * 0.9f;
+            var z = s.Z / 2 - 1.1f - tier * 2.1f;
+            b.Box(new Vector3(0, height / 2, z), new Vector3(s.X, height, 2.1f), Color.FromHex(0x9A9A96));
+            b.Box(new Vector3(0, height + 0.2f, z + 0.3f), new Vector3(s.X - 0.6f, 0.4f, 0.9f), seats[tier]);
+        }
+        b.Box(new Vector3(0, s.Y / 2, -s.Z / 2 + 0.2f), new Vector3(s.X, s.Y, 0.4f), Color.FromHex(0x7E7F82));
+        b.Box(new Vector3(0, s.Y, -0.5f), new Vector3(s.X + 1f, 0.3f, s.Z + 1f), Color.FromHex(0xDCDCD8));
+        for (var x = -s.X / 2 + 1f; x <= s.X / 2 - 1f; x += 8.5f)
+            b.Box(new Vector3(x, s.Y / 2, s.Z / 2 - 0.3f), new Vector3(0.2f, s.Y, 0.2f), Color.FromHex(0x5C5E62));
+        return b.Build("PaddockGrandstand");
+    }
+
+    /// <summary>The pit building facing +z: a long garage block with its doors, a sign band and the pit wall in front.</summary>
+    public static Mesh BuildPits()
+    {
+        var b = new MeshBuilder(13);
+        var s = PitsSize;
+        b.Box(new Vector3(0, s.Y / 2, 0), s, Color.FromHex(0xE4E4E0));
+        b.Box(new Vector3(0, s.Y - 0.35f, s.Z / 2 + 0.05f), new Vector3(s.X, 0.7f, 0.1f), KerbRed);
+        for (var x = -s.X / 2 + 3.5f; x < s.X / 2 - 2f; x += 6f)
+            b.Panel(new Vector3(x, 1.4f, s.Z / 2 + 0.02f), new Vector2(4.2f, 2.8f), Color.FromHex(0x2F3338), Vector3.UnitZ);
+        // The pit wall between the garages and the track, striped like the kerbs.
+        for (var k = 0; k < 14; k++)
+            b.Box(new Vector3(-s.X / 2 + (k + 0.5f) * s.X / 14, 0.5f, s.Z / 2 + 1.8f), new Vector3(s.X / 14, 1f, 0.4f), k % 2 == 0 ? KerbRed : KerbWhite);
+        return b.Build("PaddockPits");
     }
 
     private static void Strip(MeshBuilder b, (Vector3 Position, Vector3 Right, bool InBend) p0,

@@ -20,7 +20,7 @@ public static class ContentResources
 
     private static object TextureNamed(string name) => name switch
     {
-        SpeedoTextures.DialName => SpeedoTextures.DialTexture,
+        SpeedoTextures.DialName => SpeedoTextures.DialTexture(SpeedoTextures.StarterScale),
         SpeedoTextures.NeedleName => SpeedoTextures.NeedleTexture,
         _ => ContentTextures.Named(name)!,
     };

@@ -28,12 +28,6 @@ public readonly record struct RideTuning(float Ceiling, float Rise, float Steer,
         ride.BrakeSpeed = BrakeFloor;
     }
 
-    /// <summary>
-    /// The fastest the speed readout shows on this bike: twice the ceiling ahead, a little more with the
-    /// sideways drift of a steady lean (a full g of tilt adds 12 %).
-    /// </summary>
-    public float FastestReadout => 2f * Ceiling * 1.12f;
-
     /// <summary>Physics steps from rest to the ceiling with the accelerator held.</summary>
     public int StepsToTopSpeed => (int)MathF.Ceiling(Ceiling / Rise);
 }

@@ -81,7 +81,7 @@ public class MenuScript : Behaviour
         if (_prefs.Get(PreferenceKeys.Mode) == PreferenceKeys.TrafficMode) _prefs.Set(PreferenceKeys.Patch, PinnedPatch ?? Random.Range(0, 5));
         isLevelComplete = false;
         SetCameraSound(true);
-        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
+        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound) == 0;
         Ispause = false;
         Gamecanvas.GameObject.SetActive(true);
         pausecanvas.GameObject.SetActive(false);
@@ -144,7 +144,7 @@ public class MenuScript : Behaviour
         Ispause = false;
         Time.TimeScale = 1f;
         PlayerMovement.playerMovementScript?.engineLoopSound.Play();
-        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
+        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound) == 0;
         Gamecanvas.GameObject.SetActive(true);
         pausecanvas.GameObject.SetActive(false);
     }
@@ -202,7 +202,8 @@ public class MenuScript : Behaviour
         texts.Total.SetNumber(CoinTotal);
         texts.NearMisses.SetNumber(PlayerMovement.NearMiss, 0);
         texts.Distance.SetNumber(PlayerMovement.distRidden, 1);
-        texts.TopSpeed.SetNumber(PlayerMovement.speedCoin, 0);
+        // In the unit the HUD showed it in; the coins are still paid per metre a second.
+        texts.TopSpeed.SetNumber(SpeedUnits.Convert(PlayerMovement.speedCoin, GameOptions.Of(Runtime).Get(OptionKeys.SpeedUnit)), 0);
     }
 
     public void buttons(string name)

@@ -35,15 +35,17 @@ public sealed class RunOverLog : Behaviour
         if (_written) return;
         _written = true;
         var prefs = Runtime.Services.Get<IPreferences>();
+        var unit = GameOptions.Of(Runtime).Get(OptionKeys.SpeedUnit);
         Log.Info(Line(prefs.Get(PreferenceKeys.Mode), PatchStyles.FromNumber(prefs.Get(PreferenceKeys.Patch)), RiddenBike.Of(Runtime).Bike.Id,
-            PlayerMovement.distRidden, ride.ScoreToCal, PlayerMovement.speedCoin, PlayerMovement.NearMiss, ride.Overtakes, menu.CoinsPaid));
+            PlayerMovement.distRidden, ride.ScoreToCal, SpeedUnits.Convert(PlayerMovement.speedCoin, unit), SpeedUnits.Name(unit),
+            PlayerMovement.NearMiss, ride.Overtakes, menu.CoinsPaid));
     }
 
-    /// <summary>The line itself; the top speed is the readout's figure, rounded as the readout rounds it.</summary>
-    public static string Line(string mode, PatchStyle patch, string bike, float kilometres, float score, float topSpeed,
+    /// <summary>The line itself; the top speed is in the unit the HUD shows, named, rounded as the readout rounds it.</summary>
+    public static string Line(string mode, PatchStyle patch, string bike, float kilometres, float score, float topSpeed, string speedUnit,
         float nearMisses, int overtakes, int coins) =>
         string.Create(CultureInfo.InvariantCulture,
             $"Run over: mode {(mode.Length > 0 ? mode : "none")}, patch {patch.ToString().ToLowerInvariant()}, bike {bike}, " +
-            $"distance {kilometres:F2} km, score {score:F0}, top speed {topSpeed:F0} km/h, near misses {nearMisses:F0}, " +
+            $"distance {kilometres:F2} km, score {score:F0}, top speed {topSpeed:F0} {speedUnit.ToLowerInvariant()}, near misses {nearMisses:F0}, " +
             $"overtakes {overtakes}, coins +{coins}");
 }

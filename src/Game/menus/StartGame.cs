@@ -57,6 +57,7 @@ public sealed class StartGame : Behaviour
     public GameObject keyPrompt = null!;
     public GameObject graphicsMenu = null!;
     public GameObject accessibilityMenu = null!;
+    public ConfirmDialog confirm = null!;
 
     private IPreferences _prefs = null!;
 
@@ -147,7 +148,8 @@ public sealed class StartGame : Behaviour
 
     public void backPressed()
     {
-        if (helpImg.GameObject.ActiveSelf) helpImg.GameObject.SetActive(false);
+        if (confirm.IsOpen) confirm.Answer(false);
+        else if (helpImg.GameObject.ActiveSelf) helpImg.GameObject.SetActive(false);
         else if (keyPrompt.ActiveSelf) keyPrompt.SetActive(false);
         else if (controlsMenu.ActiveSelf) controlsMenu.SetActive(false);
         else if (graphicsMenu.ActiveSelf) graphicsMenu.SetActive(false);
@@ -206,6 +208,29 @@ public sealed class StartGame : Behaviour
     public void JapanUnlock() => Buy(JapanPrice, PreferenceKeys.UnlockJapan, japanUnlock);
 
     public void BeachUnlockbtn() => Buy(BeachPrice, PreferenceKeys.UnlockBeach, BeachUnlock);
+
+    /// <summary>
+    /// A BUY press: with the coins to pay, asks first and buys on YES; without them, the purchase's own
+    /// no-coins panel answers at once. <paramref name="bought"/> runs once the patch is open.
+    /// </summary>
+    public void AskToBuy(int patch, Action bought)
+    {
+        var japan = patch == LevelScreen.Japan;
+        var price = japan ? JapanPrice : BeachPrice;
+        var padlock = japan ? japanUnlock : BeachUnlock;
+        void Purchase()
+        {
+            if (japan) JapanUnlock();
+            else BeachUnlockbtn();
+            if (!padlock.ActiveSelf) bought();
+        }
+        if (_prefs.Get(PreferenceKeys.Coins) < price) Purchase();
+        else confirm.Ask(BuyQuestion(PatchPreviews.Names[patch], price), Purchase);
+    }
+
+    /// <summary>What the purchase confirmation asks.</summary>
+    public static string BuyQuestion(string patchName, int price) =>
+        string.Create(CultureInfo.InvariantCulture, $"Open {patchName} for {price:N0} coins?");
 
     public void Yes() => Runtime.Quit();
 

@@ -130,6 +130,12 @@ public static class OptionKeys
     /// <summary>The ride's camera, one of <see cref="Cameras.RideViews"/>: chase, close chase or first person; the view key chooses it.</summary>
     public static readonly RangedOption View = Declare("view", 0, 0, Cameras.RideViews.Names.Length - 1, ReadWhereUsed);
 
+    /// <summary>The units the ride's speed can be shown in, by the value of <see cref="SpeedUnit"/>.</summary>
+    public static readonly string[] SpeedUnitNames = ["KM/H", "MPH"];
+
+    /// <summary>The unit of the ride's speed readout and dial: 0 km/h, 1 mph.</summary>
+    public static readonly RangedOption SpeedUnit = Declare("speedUnit", 0, 0, 1, new(OptionPanel.Accessibility, 3, "SPEED IN", "SPEEDUNIT", SpeedUnitNames));
+
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 
     private static readonly Dictionary<string, RangedOption> ByName =

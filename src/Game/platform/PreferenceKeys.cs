@@ -15,7 +15,7 @@ public static class PreferenceKeys
     /// <summary>Last level completed in fuel mode; default 0.</summary>
     public static readonly PreferenceKey<int> LevelsFuel = new("levelsF", 0);
 
-    /// <summary>1 on, 0 off. Default <see cref="SoundOn"/> for sound switches, <see cref="SoundDefaultForListenerPause"/> for the listener pause.</summary>
+    /// <summary>1 on, 0 off; default <see cref="SoundOn"/> for every reader, the listener pause's too.</summary>
     public static readonly PreferenceKey<int> Sound = new("SOUND", SoundOn);
 
     /// <summary>1 on, 0 off; default <see cref="MusicOn"/>.</summary>
@@ -62,11 +62,8 @@ public static class PreferenceKeys
     public static readonly IPreferenceKey[] All =
         [Mode, Patch, LevelsTime, LevelsFuel, Sound, Music, Coins, UnlockJapan, UnlockBeach, Score, HighestDistance];
 
-    /// <summary>Default of <see cref="Sound"/> for the readers that switch single sounds and show the switch.</summary>
+    /// <summary>Default of <see cref="Sound"/>.</summary>
     public const int SoundOn = 1;
-
-    /// <summary>Default of <see cref="Sound"/> for the reads that set the global listener pause.</summary>
-    public const int SoundDefaultForListenerPause = 0;
 
     /// <summary>Default of <see cref="Music"/>.</summary>
     public const int MusicOn = 1;

@@ -11,7 +11,7 @@ namespace LaneRush.Game.Ride;
 public sealed class DashNeedle : Behaviour
 {
     /// <summary>The top of the dial's scale: the bike's, as the HUD's gauge has it.</summary>
-    public float topSpeed = SpeedoTextures.TopSpeed;
+    public float topSpeed = SpeedoTextures.StarterScale.Top;
 
     protected override void Update()
     {

@@ -38,6 +38,8 @@ public sealed partial class PlayerMovement
         sfxAudioSource?.Stop();
         img.GameObject.SetActive(true);
         AudioBikeCrash?.Play();
+        // The body blow under the crunch and clatter: the crash is the loudest moment of a ride.
+        AudioBikeCrash?.PlayOneShot(crashImpactClip);
         canvasReward?.SetActive(true);
         engineLoopSound.Stop();
         Time.TimeScale = 0f;
@@ -53,7 +55,8 @@ public sealed partial class PlayerMovement
             if (SoundOn) sfxAudioSource?.PlayOneShot(collectableAudioClip);
         }
 
-        if (obj.Tag != VehiclesTag || !FastEnoughToScore) return;
+        // A won level scores nothing more: the finale clears the traffic, and that must not count as passes.
+        if (obj.Tag != VehiclesTag || !FastEnoughToScore || TargetReached) return;
         if (_mode == PreferenceKeys.TimeMode)
         {
             Log.Debug($"timeTrigger");
@@ -72,7 +75,7 @@ public sealed partial class PlayerMovement
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (OwnerOf(other).Tag != VehiclesTag || !FastEnoughToScore) return;
+        if (OwnerOf(other).Tag != VehiclesTag || !FastEnoughToScore || TargetReached) return;
         NearMiss += 1f;
         Invoke(_animStart ??= AnimStart, OvertakePopupSeconds);
         NearMissed?.Invoke();

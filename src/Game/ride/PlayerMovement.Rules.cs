@@ -15,6 +15,9 @@ public sealed partial class PlayerMovement
     public const float TimeWarningSeconds = 10f;
     public const float FinaleTimeScale = 0.3f;
 
+    /// <summary>From the top speed the finale's braking stops the bike in about the 3.3 s the finale lasts.</summary>
+    public const float FinaleBrakePerStep = 0.5f;
+
     private static readonly Color LowFuelColor = new(1f, 0f, 0f, 1f);
     private static readonly WaitSeconds FinaleLead = new(0.5f);
     private static readonly WaitSeconds FinaleSlowMotion = new(0.3f);

@@ -54,6 +54,7 @@ public sealed partial class PlayerMovement : Behaviour
     public GameObject lightObj = null!;
     private bool isLight;
     public AudioSource? AudioBikeCrash;
+    public AudioClip? crashImpactClip;
     public GameObject DistText = null!;
     public GameObject TimeText = null!;
     public GameObject highestScore = null!;
@@ -98,10 +99,15 @@ public sealed partial class PlayerMovement : Behaviour
 
     private Animator? _ownAnimator;
     private IPreferences _prefs = null!;
+    private int _speedUnit;
+
+    /// <summary>The bike's speed along the road flat out: twice the ceiling of <see cref="count"/>.</summary>
+    public float TopForwardSpeed => 2f * speed;
 
     protected override void Start()
     {
         _prefs = Runtime.Services.Get<IPreferences>();
+        _speedUnit = GameOptions.Of(Runtime).Get(OptionKeys.SpeedUnit);
         _ownAnimator = GetComponent<Animator>();
         var soundOn = _prefs.Get(PreferenceKeys.Sound) == 1;
         var mode = _prefs.Get(PreferenceKeys.Mode);
@@ -128,7 +134,7 @@ public sealed partial class PlayerMovement : Behaviour
         // The top speed is paid at game over, so it must be this run's, not the best since the process started.
         speedCoin = 0f;
         HighScore = _prefs.Get(PreferenceKeys.Score);
-        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
+        Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound) == 0;
 
         slider.GameObject.SetActive(false);
         Isdead = false;
@@ -159,9 +165,10 @@ public sealed partial class PlayerMovement : Behaviour
             HighScore = _prefs.Get(PreferenceKeys.Score);
         }
 
-        Speed.SetNumber(v, 0);
-        // The gauge shows what the readout shows.
-        Speedo.setSpeed((int)MathF.Round(v, MidpointRounding.AwayFromZero));
+        // The readout and the gauge show the speed along the road, the rate the distance counter grows at.
+        var shown = MathF.Max(0f, SpeedUnits.Convert(SpeedUnits.Forward(rigid.Velocity), _speedUnit));
+        Speed.SetNumber(shown, 0);
+        Speedo.setSpeed((int)MathF.Round(shown, MidpointRounding.AwayFromZero));
         engineLoopSound.Pitch = EnginePitch(v, engineLoopSound.Pitch);
     }
 
@@ -205,14 +212,14 @@ public sealed partial class PlayerMovement : Behaviour
 
     private void AdvanceSpeed()
     {
-        if (IsAccelerate && !IsBrake)
+        if (IsAccelerate && !IsBrake && !FinaleStarted)
         {
             ScoreToCal += 0.25f;
             BikeFR.SetBool("IsForward", true);
             RightHand.SetBool("IsAccelerate", true);
             LeftHand.SetBool("IsBreak", false);
         }
-        else if (IsBrake)
+        else if (IsBrake || FinaleStarted)
         {
             BikeFR.SetBool("IsReverse", true);
             LeftHand.SetTrigger("IsBreak");
@@ -225,8 +232,12 @@ public sealed partial class PlayerMovement : Behaviour
             LeftHand.SetBool("IsBreak", false);
             RightHand.SetBool("IsAccelerate", false);
         }
-        count = NextCount(count, IsAccelerate, IsBrake);
+        // Once the level is won the bike brakes itself to a stop while the finale camera sweeps round it.
+        count = FinaleStarted ? FinaleCount(count) : NextCount(count, IsAccelerate, IsBrake);
     }
+
+    /// <summary>The speed value of a finale step: the brake's own rate, down to a standstill rather than its creep.</summary>
+    public static float FinaleCount(float current) => MathF.Max(0f, current - FinaleBrakePerStep);
 
     /// <summary>The speed value after one physics step; the amounts are per step, not per second.</summary>
     public float NextCount(float current, bool accelerate, bool brake)

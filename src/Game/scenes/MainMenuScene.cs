@@ -42,6 +42,9 @@ public static class MainMenuScene
         return ui.CoinPlate(bar.Transform, 200);
     }
 
+    /// <summary>The music source's own volume: with the clip's level, about −17 dBFS at the default sliders.</summary>
+    public const float MusicVolume = 1f;
+
     private static GameObject Music(Runtime runtime)
     {
         var obj = runtime.CreateObject("BGMusic");
@@ -49,7 +52,7 @@ public static class MainMenuScene
         source.Clip = GameSounds.MenuMusic;
         source.Group = AudioGroup.Music;
         source.Loop = true;
-        source.Volume = 0.55f;
+        source.Volume = MusicVolume;
         return obj;
     }
 }

@@ -95,10 +95,29 @@ public static class PaddockScene
         {
             var p = PaddockCircuit.At(s);
             return (p.Position, p.Right, p.InBend);
-        }));
+        }, StartLine));
+        // The grandstand on the left of the start straight, the pits across the track from it.
+        Trackside(runtime, "Grandstand", CircuitModel.BuildGrandstand(), CircuitModel.GrandstandSize, StartLine, -1f);
+        Trackside(runtime, "Pits", CircuitModel.BuildPits(), CircuitModel.PitsSize, StartLine + 30f, 1f);
         var trees = runtime.CreateObject("Trees").Transform;
-        foreach (var tile in CircuitModel.BuildTrees(new Vector2(-100f, -120f), new Vector2(180f, 260f), 45, PaddockCircuit.RoadWidth + 8f, DistanceToRoad))
+        foreach (var tile in CircuitModel.BuildTrees(new Vector2(-100f, -120f), new Vector2(180f, 260f), 90, PaddockCircuit.RoadWidth + 8f, DistanceToRoad))
             ModelParts.AddPart(runtime, tile.Name, trees, tile);
+    }
+
+    /// <summary>Where the start and finish line crosses the first straight, down the road from where the rider stands.</summary>
+    private const float StartLine = 105f;
+
+    /// <summary>A solid building beside the road at <paramref name="along"/>, its front to the track, on the road's left (side −1) or right.</summary>
+    private static void Trackside(Runtime runtime, string name, Mesh mesh, Vector3 size, float along, float side)
+    {
+        var spot = PaddockCircuit.At(along);
+        var building = runtime.CreateObject(name);
+        var away = PaddockCircuit.RoadWidth / 2 + 3.5f + size.Z / 2;
+        building.Transform.SetPositionAndRotation(spot.Position + spot.Right * side * away, Heading(spot.Heading - side * 90f));
+        ModelParts.AddRenderer(building, mesh);
+        var solid = building.AddComponent<BoxCollider>();
+        solid.Size = size;
+        solid.Center = new Vector3(0f, size.Y / 2, 0f);
     }
 
     /// <summary>Roughly how far a point is from the centre line, and from the houses beyond the turns.</summary>

@@ -5,6 +5,7 @@ using LaneRush.Engine.Audio;
 using LaneRush.Engine.Physics;
 using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 using LaneRush.Game.World;
 
@@ -56,16 +57,19 @@ public sealed class RaceBike
         horn.Clip = GameSounds.Horn;
         var sfx = root.AddComponent<AudioSource>();
         var crash = root.AddComponent<AudioSource>();
+        var rasp = Loop(root, GameSounds.EngineRasp);
+        var wind = Loop(root, GameSounds.Wind);
 
         var menu = runtime.CreateObject("RunMenu", root.Transform);
-        var dialTop = SpeedoTextures.DialTopFor(tuning.FastestReadout);
-        var hud = RaceHud.Build(runtime, menu.Transform, dialTop);
+        // The dashboard's dial is marked as the HUD's gauge will be: up to this bike's top speed along the road, in the chosen unit.
+        var dial = SpeedReadout.ScaleFor(2f * tuning.Ceiling, GameOptions.Of(runtime).Get(OptionKeys.SpeedUnit));
+        var hud = RaceHud.Build(runtime, menu.Transform);
 
-        var parts = BikeModel.Build(runtime, "Model", root.Transform, bike.Look, dialTop);
+        var parts = BikeModel.Build(runtime, "Model", root.Transform, bike.Look, dial);
         var wheel = parts.FrontFork.GameObject.AddComponent<WheelCollider>();
         wheel.Radius = BikeModel.WheelRadius;
         parts.FrontFork.GameObject.AddComponent<WheelSteerVisual>().wheel = wheel;
-        parts.SpeedoNeedle.GameObject.AddComponent<DashNeedle>().topSpeed = dialTop;
+        parts.SpeedoNeedle.GameObject.AddComponent<DashNeedle>().topSpeed = dial.Top;
         var visuals = root.AddComponent<BikeRotation>();
         visuals.wheel = wheel;
         visuals.body = parts.Body;
@@ -86,6 +90,10 @@ public sealed class RaceBike
         RideAnimations.Attach(parts, root.GetComponent<Animator>()!, ride.RightHand, ride.LeftHand, ride.BikeFR, ride.dead);
         ride.lightObj = parts.Headlight;
         ride.Speed = hud.Speed;
+        var layers = root.AddComponent<EngineLayers>();
+        (layers.ride, layers.rasp, layers.wind) = (ride, rasp, wind);
+        var readout = root.AddComponent<SpeedReadout>();
+        (readout.ride, readout.unitLabel, readout.gauge) = (ride, hud.SpeedUnit, hud.Speedo);
         ride.DistText = hud.DistText;
         ride.TimeText = hud.TimeText;
         ride.slider = hud.FuelGauge;
@@ -108,5 +116,13 @@ public sealed class RaceBike
         var runMenu = RunMenuContent.Build(runtime, menu, hud, ride);
 
         return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu, RunMenu = runMenu, Parts = parts };
+    }
+
+    private static AudioSource Loop(GameObject root, AudioClip clip)
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        return source;
     }
 }

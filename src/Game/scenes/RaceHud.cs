@@ -19,6 +19,8 @@ public sealed class RaceHud
 
     public required GameObject Canvas { get; init; }
     public required Text Speed { get; init; }
+    public required Text SpeedUnit { get; init; }
+    public required Speedo Speedo { get; init; }
     public required GameObject DistText { get; init; }
     public required GameObject TimeText { get; init; }
     public required Slider FuelGauge { get; init; }
@@ -35,8 +37,8 @@ public sealed class RaceHud
     public required Button BrakeButton { get; init; }
     public required steerRound SteerIndicator { get; init; }
 
-    /// <param name="dialTop">The speedometer's scale: the starter's unless the bike goes faster.</param>
-    public static RaceHud Build(Runtime runtime, Transform menu, float dialTop = SpeedoTextures.TopSpeed)
+    /// <summary>The HUD; the speedometer's scale is set for the ridden bike and the unit when the ride starts (<see cref="SpeedReadout"/>).</summary>
+    public static RaceHud Build(Runtime runtime, Transform menu)
     {
         var ui = new UiBuilder(runtime);
         var canvas = runtime.CreateObject("HUD", menu);
@@ -64,11 +66,11 @@ public sealed class RaceHud
         slider.Value = 100f;
         slider.Fill = fill;
 
-        // The readout beside the gauge counts world units a second, not km/h: its label names no unit.
+        // The label names the unit the ride shows the speed in.
         var speedPlate = ui.Plate("SpeedPlate", canvas.Transform, Anchor.TopRight, new Vector2(-SpeedPlateRight, 20), new Vector2(190, 74));
         var speed = ui.Text("Speed", speedPlate, "0", 48, TextAlignment.MiddleRight, Anchor.Left, new Vector2(8, 0), new Vector2(96, 60));
-        var speedLabel = ui.Text("SpeedLabel", speedPlate, "SPEED", 20, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-12, 0), new Vector2(64, 40), Label);
-        AddSpeedo(runtime, canvas.Transform, dialTop);
+        var speedLabel = ui.Text("SpeedLabel", speedPlate, SpeedUnits.Names[0], 20, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-12, 0), new Vector2(64, 40), Label);
+        var speedo = AddSpeedo(runtime, canvas.Transform);
 
         var accelerate = ui.HeldButton("AccelerateButton", canvas.Transform, "GAS", Anchor.BottomRight, new Vector2(-36, -36));
         var brake = ui.HeldButton("BrakeButton", canvas.Transform, "BRAKE", Anchor.BottomLeft, new Vector2(36, -36));
@@ -92,6 +94,8 @@ public sealed class RaceHud
         {
             Canvas = canvas,
             Speed = speed,
+            SpeedUnit = speedLabel,
+            Speedo = speedo,
             DistText = dist.GameObject,
             TimeText = time.GameObject,
             FuelGauge = slider,
@@ -117,17 +121,18 @@ public sealed class RaceHud
     /// <summary>Right edge of the speed readout: clear of the gauge in the top-right corner.</summary>
     public const float SpeedPlateRight = 232f;
 
-    private static void AddSpeedo(Runtime runtime, Transform canvas, float dialTop)
+    private static Speedo AddSpeedo(Runtime runtime, Transform canvas)
     {
         var obj = runtime.CreateObject("Speedo", canvas);
         var placement = obj.AddComponent<SpeedoPlacement>();
         var speedo = obj.AddComponent<Speedo>();
-        speedo.dialTex = SpeedoTextures.DialTextureFor(dialTop);
+        speedo.dialTex = SpeedoTextures.DialTexture(SpeedoTextures.StarterScale);
         speedo.needleTex = SpeedoTextures.NeedleTexture;
-        speedo.topSpeed = dialTop;
+        speedo.topSpeed = SpeedoTextures.StarterScale.Top;
         speedo.stopAngle = SpeedoTextures.StopAngle;
         speedo.topSpeedAngle = SpeedoTextures.TopSpeedAngle;
         placement.speedo = speedo;
+        return speedo;
     }
 
     /// <summary>Small helpers that make HUD elements in one consistent style.</summary>

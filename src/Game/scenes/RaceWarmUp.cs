@@ -3,6 +3,8 @@ using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
+using LaneRush.Game.Platform;
+using LaneRush.Game.Ride;
 
 namespace LaneRush.Game.Scenes;
 
@@ -18,12 +20,13 @@ public static class RaceWarmUp
     private static readonly Lazy<int> CompiledMethods = new(CompileGameCode);
 
     /// <summary>The preparation step of a background load: waits a frame at a time for the worker.</summary>
-    public static IEnumerator Prepare(Runtime runtime) => Prepare(runtime, StartWorker(runtime.Uploads, RiddenBike.Of(runtime)));
+    public static IEnumerator Prepare(Runtime runtime) =>
+        Prepare(runtime, StartWorker(runtime.Uploads, RiddenBike.Of(runtime), GameOptions.Of(runtime).Get(OptionKeys.SpeedUnit)));
 
     /// <summary>The worker: the content made and queued for upload, then the code compiled.</summary>
-    internal static Task StartWorker(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null) => Task.Run(() =>
+    internal static Task StartWorker(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null, int speedUnit = SpeedUnits.KilometresPerHour) => Task.Run(() =>
     {
-        MakeContent(uploads, ridden);
+        MakeContent(uploads, ridden, speedUnit);
         _ = CompiledMethods.Value;
     });
 
@@ -43,7 +46,8 @@ public static class RaceWarmUp
     /// Builds every cached piece of race content that is not built yet, and hands the meshes and
     /// textures to the host's upload queue so they reach the GPU before the race's first frame.
     /// </summary>
-    public static void MakeContent(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null)
+    /// <param name="speedUnit">The unit the ride's dial is marked in.</param>
+    public static void MakeContent(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null, int speedUnit = SpeedUnits.KilometresPerHour)
     {
         var (bike, tuning) = ridden ?? (BikeCatalog.Starter, RideTuning.For(BikeCatalog.Starter, default));
         foreach (var mesh in BikeModel.AllMeshes(bike.Look)) uploads.Add(mesh);
@@ -60,12 +64,13 @@ public static class RaceWarmUp
         foreach (var texture in new[]
                  {
                      ContentTextures.Desert, ContentTextures.Snow, ContentTextures.Grass, ContentTextures.Sand,
-                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTextureFor(SpeedoTextures.DialTopFor(tuning.FastestReadout)), SpeedoTextures.NeedleTexture,
-                     SteerDialTexture.Texture,
+                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTexture(SpeedReadout.ScaleFor(2f * tuning.Ceiling, speedUnit)),
+                     SpeedoTextures.NeedleTexture, SteerDialTexture.Texture,
                  })
             uploads.Add(texture);
-        _ = (GameSounds.EngineLoopOf(bike.Voice), GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses,
-            GameSounds.CountdownTick, GameSounds.CountdownGo, GameSounds.NearMissSting, GameSounds.Scrape);
+        _ = (GameSounds.EngineLoopOf(bike.Voice), GameSounds.EngineRasp, GameSounds.Wind, GameSounds.Horn, GameSounds.Crash, GameSounds.CrashImpact,
+            GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses, GameSounds.CountdownTick, GameSounds.CountdownGo,
+            GameSounds.NearMissSting, GameSounds.Scrape);
     }
 
     private static int CompileGameCode() =>

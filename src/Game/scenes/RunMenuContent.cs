@@ -45,6 +45,7 @@ public sealed class RunMenuContent
         ride.collectableAudioClip = GameSounds.FuelPickup;
         ride.nearMissedRandomAudioClips = [.. GameSounds.NearMisses];
         if (ride.AudioBikeCrash != null) ride.AudioBikeCrash.Clip = GameSounds.Crash;
+        ride.crashImpactClip = GameSounds.CrashImpact;
         // The pause panel and the continue stop and restart these, so they need their clips.
         ride.engineLoopSound.Clip ??= GameSounds.EngineLoop;
         ride.hornSound.Clip ??= GameSounds.Horn;
@@ -71,8 +72,9 @@ public sealed class RunMenuContent
         var pause = PausePanel(runtime, menuObject, menu);
         var gameOver = GameOverPanel(runtime, menuObject, menu, ride, mode);
         var finale = UiFactory.Canvas(runtime, "Finale", 5, menuObject.Transform);
-        ride.levelCompteteAnimation = MissionBanner(finale);
         var next = LevelCompletePanel(finale, menu);
+        // Its own canvas above the panel's, so the level-complete veil does not dim it.
+        ride.levelCompteteAnimation = MissionBanner(UiFactory.Canvas(runtime, "FinaleBanner", 6, menuObject.Transform));
 
         return new RunMenuContent
         {
@@ -186,7 +188,7 @@ public sealed class RunMenuContent
         ride.H_ScoreToDisp = Figure(card, "Best", traffic ? "BEST SCORE" : "BEST", left + step, Accent);
         if (traffic) menu.bestDistance = Figure(card, "BestDistance", "BEST DISTANCE", left + 2 * step, Accent);
 
-        var coins = CoinTable(card, 196);
+        var coins = CoinTable(card, 196, runtime);
         (menu.c_s, menu.dist, menu.c_d, menu.NearMiss, menu.c_n, menu.speed, menu._speed, menu.total) =
             (coins.ScoreCoins, coins.Distance, coins.DistanceCoins, coins.NearMisses, coins.NearMissCoins, coins.TopSpeed, coins.TopSpeedCoins, coins.Total);
 
@@ -205,14 +207,15 @@ public sealed class RunMenuContent
     }
 
     /// <summary>The coins a run earned, line by line with what earned them, and their total.</summary>
-    private static CoinTexts CoinTable(Image card, float y)
+    private static CoinTexts CoinTable(Image card, float y, Runtime runtime)
     {
+        var unit = SpeedUnits.Name(GameOptions.Of(runtime).Get(OptionKeys.SpeedUnit)).ToLowerInvariant();
         var table = UiFactory.Image(card, "Breakdown", Anchor.Top, new Vector2(0, y), new Vector2(600, 250), new Color(1f, 1f, 1f, 0.06f), 10);
         Label(table, "Heading", "COINS EARNED", 20, Anchor.Top, new Vector2(0, 8), new Vector2(560, 28), Dim);
         var rowScore = Row(table, 0, "Score");
         var rowDistance = Row(table, 1, "Distance (km)");
         var rowNearMiss = Row(table, 2, "Near misses");
-        var rowSpeed = Row(table, 3, "Top speed");
+        var rowSpeed = Row(table, 3, $"Top speed ({unit})");
         rowScore.Figure.GameObject.SetActive(false);
         Label(table, "TotalLabel", "TOTAL", 30, Anchor.Bottom, new Vector2(-140, -10), new Vector2(280, 44), Color.White, TextAlignment.MiddleLeft).Bold = true;
         var total = Label(table, "Total", "0", 36, Anchor.Bottom, new Vector2(200, -10), new Vector2(140, 44), Accent, TextAlignment.MiddleRight);
@@ -231,18 +234,21 @@ public sealed class RunMenuContent
         return (figure, coins);
     }
 
-    private static GameObject MissionBanner(Canvas finale)
+    private static GameObject MissionBanner(Canvas canvas)
     {
-        // High enough to stay in sight above the level-complete card that follows it.
-        var banner = Label(finale, "MissionComplete", "MISSION COMPLETE", 64, Anchor.Top, new Vector2(0, 50), new Vector2(1000, 100), Accent);
+        // High enough to stay in sight above the level-complete card that follows it, on a band of its
+        // own so no pole or tree of the sweeping view runs through its letters.
+        var band = UiFactory.Image(canvas, "MissionComplete", Anchor.Top, new Vector2(0, 50), new Vector2(1000, 100), new Color(0.05f, 0.06f, 0.08f, 0.82f), 18);
+        band.RaycastTarget = false;
+        var banner = Label(band, "Title", "MISSION COMPLETE", 64, Anchor.Center, Vector2.Zero, new Vector2(1000, 100), Accent);
         banner.Bold = true;
         banner.Effect = TextEffect.Outline;
         // In real time, so the slow motion of the finale does not drag the banner in.
         var animator = banner.GameObject.AddComponent<Animator>();
         animator.Controller = PopupAnimations.MissionBanner(banner);
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        banner.GameObject.SetActive(false);
-        return banner.GameObject;
+        band.GameObject.SetActive(false);
+        return band.GameObject;
     }
 
     private static Button LevelCompletePanel(Canvas finale, MenuScript menu)
@@ -260,7 +266,7 @@ public sealed class RunMenuContent
         panel.GameObject.SetActive(false);
         var award = panel.GameObject.AddComponent<LevelCompleteAward>();
         award.menu = menu;
-        award.texts = CoinTable(card, 110);
+        award.texts = CoinTable(card, 110, finale.Runtime);
         var next = UiFactory.Button(card, "NextButton", "NEXT", Anchor.Bottom, new Vector2(0, -22), new Vector2(280, 66), Go, 32);
         next.Clicked += () => menu.buttons("next");
         PostScoreButton.Add(card, menu, fromBottom: 100);

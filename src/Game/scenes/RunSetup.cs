@@ -21,12 +21,8 @@ public static class RunSetup
     public const float PickupMinGap = 120f;
     public const float PickupMaxGap = 240f;
 
-    /// <summary>
-    /// The action vehicle escorts the bike ahead on its right; its camera waits down the road on the
-    /// left verge, so the bike rides toward it in the slow motion and past it.
-    /// </summary>
+    /// <summary>The action vehicle escorts the bike ahead on its right; its camera sweeps round the bike.</summary>
     public static readonly Vector3 ActionVehicleOffset = new(3.4f, 0f, 14f);
-    public static readonly Vector3 ActionCameraOffset = new(0f, 1.8f, 41f);
 
     public static void Add(Runtime runtime, RaceBike bike, GameObject mainCamera)
     {
@@ -79,14 +75,13 @@ public static class RunSetup
 
         var eye = runtime.CreateObject("ActionCamera", vehicle.Transform);
         eye.Tag = Camera.MainCameraTag;
-        eye.Transform.LocalPosition = ActionCameraOffset;
         var camera = eye.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.FieldOfView = 50f;
         camera.Far = 900f;
-        var look = eye.AddComponent<LookAtScript>();
-        look.target = bike.Root.Transform;
-        look.Enabled = false;
+        var sweep = eye.AddComponent<FinaleSweep>();
+        sweep.target = bike.Root.Transform;
+        sweep.Enabled = false;
 
         var action = vehicle.AddComponent<ActionScript>();
         action.actionCam = eye.Transform;

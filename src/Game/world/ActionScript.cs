@@ -6,8 +6,6 @@ namespace LaneRush.Game.World;
 /// <summary>The mission-complete view: clears the traffic and hands over to the action camera, once.</summary>
 public sealed class ActionScript : Behaviour
 {
-    public const float ActionCameraX = -11.94555f;
-
     public Engine.Transform actionCam = null!;
     public GameObject? otherJeep;
     public GameObject? mainCamera;
@@ -20,9 +18,8 @@ public sealed class ActionScript : Behaviour
         otherJeep?.SetActive(false);
         mainCamera?.SetActive(false);
         actionCam.SetParent(null, keepWorldPose: true);
-        var p = actionCam.Position;
-        actionCam.Position = new System.Numerics.Vector3(ActionCameraX, p.Y, p.Z);
-        var lookAt = actionCam.GameObject.GetComponent<LookAtScript>();
-        if (lookAt != null) lookAt.Enabled = true;
+        // The camera circles the bike rather than waiting at the roadside, where the bike went by as a speck.
+        var sweep = actionCam.GameObject.GetComponent<FinaleSweep>();
+        if (sweep != null) sweep.Enabled = true;
     }
 }

@@ -107,7 +107,9 @@ public sealed class RideViewTests
     {
         var race = Race();
         var needle = race.Bike.Parts.SpeedoNeedle;
-        (float Speed, float X, float Z)[] cases = [(0f, -0.707f, -0.707f), (100f, 0f, 1f), (500f, 0.707f, -0.707f)];
+        // The starter's dial runs to 600 km/h: its middle at the top, and pinned at its end beyond it.
+        var top = Game.Content.SpeedoTextures.StarterScale.Top;
+        (float Speed, float X, float Z)[] cases = [(0f, -0.707f, -0.707f), (top / 2, 0f, 1f), (top * 1.5f, 0.707f, -0.707f)];
         foreach (var (speed, x, z) in cases)
         {
             Speedo.speed = speed;

@@ -58,7 +58,7 @@ public class TextureTests
     [Fact]
     public void Speedo_dial_is_round_and_the_needle_pivots_on_its_left_end()
     {
-        var dial = SpeedoTextures.DialTexture;
+        var dial = SpeedoTextures.DialTexture(SpeedoTextures.StarterScale);
         Assert.Equal(0f, dial.Pixels[0].A);
         Assert.Equal(1f, dial.Pixels[dial.Height / 2 * dial.Width + dial.Width / 2].A);
 

@@ -133,6 +133,32 @@ public class WorldContentTests
     }
 
     [Theory]
+    // patch, at least this many more small triangles beside the road in the near version than in the far one
+    [InlineData(PatchStyle.Desert, 1000)]
+    [InlineData(PatchStyle.Grass, 3000)]
+    [InlineData(PatchStyle.Snow, 1000)]
+    [InlineData(PatchStyle.Beach, 1000)]
+    public void The_roadsides_small_detail_is_drawn_near_the_bike_only(PatchStyle patch, int atLeast)
+    {
+        // Triangles low over the flat ground beside the road, of the tufts, flowers, shells and prints.
+        static int SmallNearRoad(IEnumerable<Mesh> tiles) => tiles.Sum(mesh =>
+        {
+            var count = 0;
+            for (var i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                var centre = (mesh.Vertices[mesh.Indices[i]] + mesh.Vertices[mesh.Indices[i + 1]] + mesh.Vertices[mesh.Indices[i + 2]]) / 3f;
+                if (MathF.Abs(centre.X) is > 8f and < SceneryChunk.NearOuter && centre.Y is > -0.1f and < 0.8f) count++;
+            }
+            return count;
+        });
+
+        var near = SmallNearRoad(SceneryModel.TileMeshes(patch, SceneryDetail.Near));
+        var far = SmallNearRoad(SceneryModel.TileMeshes(patch, SceneryDetail.Far));
+        // The far version keeps the fences, rocks and tracks there: what it leaves out is the small detail.
+        Assert.True(near - far >= atLeast, $"{patch}: {near} near the road in the near version, {far} in the far one");
+    }
+
+    [Theory]
     [MemberData(nameof(Patches))]
     public void Scenery_comes_in_tiles_drawn_by_the_stretch_in_view(PatchStyle patch)
     {

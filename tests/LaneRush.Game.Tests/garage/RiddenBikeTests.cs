@@ -46,17 +46,23 @@ public sealed class RiddenBikeTests
     }
 
     [Theory]
-    [InlineData("starter", false, 200f)]
-    [InlineData("starter", true, 240f)]
-    [InlineData("superbike", true, 280f)]
-    public void The_speedometers_scale_reaches_the_bikes_top_speed_and_the_starter_keeps_todays_dial(string bike, bool upgraded, float dialTop)
+    [InlineData("starter", false)]
+    [InlineData("starter", true)]
+    [InlineData("superbike", true)]
+    public void The_speedometers_scale_reaches_the_bikes_top_speed_along_the_road_and_the_starter_keeps_its_dial(string bike, bool upgraded)
     {
         var rig = RaceOn(bike, upgraded ? UpgradeLevels.Full : default);
+        // The dial is marked when the ride starts, before its first frame is drawn.
+        rig.Host.RunFrames(1);
         var speedo = rig.Runtime.FindComponent<LaneRush.Game.Ride.Speedo>()!;
-        Assert.Equal(dialTop, speedo.topSpeed);
-        Assert.Same(SpeedoTextures.DialTextureFor(dialTop), speedo.dialTex);
-        Assert.True(speedo.topSpeed >= RideTuning.For(BikeCatalog.Find(bike)!, upgraded ? UpgradeLevels.Full : default).FastestReadout);
-        if (dialTop == SpeedoTextures.TopSpeed) Assert.Same(SpeedoTextures.DialTexture, speedo.dialTex);
+        var tuning = RideTuning.For(BikeCatalog.Find(bike)!, upgraded ? UpgradeLevels.Full : default);
+        // Flat out the readout shows twice the ceiling, in km/h; the dial reaches it within one figured step.
+        var flatOut = LaneRush.Game.Ride.SpeedUnits.Convert(2f * tuning.Ceiling, LaneRush.Game.Ride.SpeedUnits.KilometresPerHour);
+        var scale = LaneRush.Game.Ride.SpeedReadout.ScaleFor(2f * tuning.Ceiling, LaneRush.Game.Ride.SpeedUnits.KilometresPerHour);
+        Assert.Equal(scale.Top, speedo.topSpeed);
+        Assert.Same(SpeedoTextures.DialTexture(scale), speedo.dialTex);
+        Assert.InRange(speedo.topSpeed, flatOut, flatOut + scale.LabelStep);
+        if (bike == "starter" && !upgraded) Assert.Same(SpeedoTextures.DialTexture(SpeedoTextures.StarterScale), speedo.dialTex);
     }
 
     [Fact]

@@ -110,26 +110,17 @@ public sealed class MenuBackdropTests(ITestOutputHelper output)
         Assert.InRange(memoryAfter - memory, -4_000_000, 1_000_000);
     }
 
-    [Fact]
-    public void The_tunnels_five_pieces_each_get_their_rectangle_of_the_baked_lightmap()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_backdrop_has_no_tunnel_to_glide_through_behind_the_menu(int patch)
     {
-        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Patch.Name, 3)));
-        var world = Backdrop(rig).World!.Transform;
-        var tunnel = world.Find("Tunnel")!;
-        Assert.Equal(TunnelLighting.Pieces, tunnel.ChildCount);
-        for (var i = 0; i < tunnel.ChildCount; i++)
-        {
-            var inside = tunnel.GetChild(i).Find("Shell")!.Find("Inside")!.GameObject.GetComponent<MeshRenderer>()!;
-            Assert.Equal(TunnelLighting.Start + i * TunnelModel.PieceLength, inside.Transform.Position.Z, 3);
-            Assert.Equal(0, inside.LightmapIndex);
-            Assert.Equal(TunnelLighting.PieceRectangle(i), inside.LightmapScaleOffset);
-            Assert.Equal(-1, tunnel.GetChild(i).Find("Shell")!.Find("Ridge")!.GameObject.GetComponent<MeshRenderer>()!.LightmapIndex);
-        }
-        Assert.Same(TunnelLighting.For(PatchStyle.Snow), SceneLightmaps.Active(rig.Runtime)!.Maps[0]);
-        // The baked layout the data comes from is not drawn.
-        var layout = new List<MeshRenderer>();
-        world.Find("TunnelLightmaps")!.GameObject.GetComponentsInChildren(layout);
-        Assert.All(layout, r => Assert.False(r.Enabled));
+        var rig = new MenuRig(MenuRig.PrefsWith((PreferenceKeys.Patch.Name, patch)));
+        var world = Backdrop(rig).World!;
+        var renderers = new List<MeshRenderer>();
+        world.GetComponentsInChildren(renderers);
+        Assert.DoesNotContain(renderers, r => r.Mesh is { } mesh && (TunnelModel.Solids.Contains(mesh) || mesh == TunnelModel.Lamps));
+        Assert.Null(SceneLightmaps.Active(rig.Runtime));
     }
 
     [Fact]

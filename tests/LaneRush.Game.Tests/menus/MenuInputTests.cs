@@ -162,9 +162,11 @@ public class MenuInputTests
         Assert.False(rig.Prefs.HasKey(PreferenceKeys.Patch));
 
         rig.ClickOn(rig.Game.japanUnlock.Transform.Find("Buy")!.GameObject.GetComponent<Button>()!);
+        rig.ClickOn(rig.Game.confirm.yes);
         Assert.Equal(0, rig.Prefs.Get(PreferenceKeys.Coins));
         Assert.False(rig.Game.japanUnlock.ActiveSelf);
 
+        rig.Game.PatchSelection(0);
         rig.ClickAt(japanCard.ScreenRect.Center);
         Assert.Equal(4, rig.Prefs.Get(PreferenceKeys.Patch));
     }

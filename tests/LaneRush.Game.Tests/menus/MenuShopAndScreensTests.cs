@@ -47,9 +47,43 @@ public class MenuShopAndScreensTests
         Assert.True(LooksReachable(rig.Game.beachBuy));
 
         rig.ClickOn(rig.Game.japanBuy);
+        rig.ClickOn(rig.Game.confirm.yes);
 
         Assert.Equal(49999, rig.Prefs.Get(PreferenceKeys.Coins));
         Assert.False(LooksReachable(rig.Game.beachBuy));
+    }
+
+    [Theory]
+    // how the question is answered: YES, NO or the back key
+    [InlineData("yes")]
+    [InlineData("no")]
+    [InlineData("back")]
+    public void ABuyAsksFirstAndOnlyYesSpendsTheCoinsAndChoosesTheBoughtPatch(string answer)
+    {
+        var rig = OnLevelScreen(12000);
+        rig.Game.PatchSelection(3);
+        var marker = rig.Game.LevelCanvas.GameObject.GetComponentInChildren<PatchMarker>()!;
+        marker.Select(3);
+
+        rig.ClickOn(rig.Game.japanBuy);
+        Assert.True(rig.Game.confirm.IsOpen);
+        Assert.Equal("Open JAPAN for 10,000 coins?", rig.Game.confirm.message.Content);
+        Assert.Same(rig.Game.confirm.no, rig.Runtime.Ui.Events.Focused);
+        Assert.Equal(12000, rig.Prefs.Get(PreferenceKeys.Coins));
+
+        if (answer == "yes") rig.ClickOn(rig.Game.confirm.yes);
+        else if (answer == "no") rig.ClickOn(rig.Game.confirm.no);
+        else rig.Back();
+
+        var bought = answer == "yes";
+        Assert.False(rig.Game.confirm.IsOpen);
+        Assert.Equal(bought ? 2000 : 12000, rig.Prefs.Get(PreferenceKeys.Coins));
+        Assert.Equal(!bought, rig.Game.japanUnlock.ActiveSelf);
+        var chosen = bought ? LevelScreen.Japan : 3;
+        Assert.Equal(chosen, rig.Prefs.Get(PreferenceKeys.Patch));
+        Assert.Equal([.. Enumerable.Range(0, 6).Select(p => p == chosen)], marker.markers.Select(m => m.ActiveSelf).ToArray());
+        // The back key answered the question only: the level screen stays.
+        Assert.True(rig.Game.LevelCanvas.GameObject.ActiveSelf);
     }
 
     [Theory]

@@ -29,6 +29,19 @@ public sealed class RunMenuTests
         run.Seconds(1.2);
     }
 
+    [Fact]
+    public void A_first_ride_with_no_sound_switch_saved_yet_is_heard_as_the_switch_defaults_to_on()
+    {
+        var run = new Stage1Run("traffic", sound: null);
+        Assert.False(run.Runtime.Audio.ListenerPaused);
+        Assert.True(run.Ride.engineLoopSound.IsPlaying);
+
+        // The pause panel's way back reads the switch too.
+        Back(run);
+        Back(run);
+        Assert.False(run.Runtime.Audio.ListenerPaused);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]

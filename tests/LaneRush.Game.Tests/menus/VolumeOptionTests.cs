@@ -2,6 +2,7 @@ using LaneRush.Engine.Audio;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
+using LaneRush.Game.Scenes;
 using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Tests.Race;
 using Xunit;
@@ -11,7 +12,7 @@ namespace LaneRush.Game.Tests.MainMenu;
 [Collection(RaceCollection.Name)]
 public class VolumeOptionTests
 {
-    private const float MusicSourceVolume = 0.55f;
+    private const float MusicSourceVolume = MainMenuScene.MusicVolume;
 
     private static GameOptions OptionsWith(int master, int music, int effects)
     {

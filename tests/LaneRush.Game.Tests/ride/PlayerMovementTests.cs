@@ -74,10 +74,12 @@ public sealed class PlayerMovementTests
         Assert.Equal(used, PlayerMovement.EaseTilt(reading, 0.02f), 6);
 
     [Theory]
-    [InlineData(0f, 80f, 0f, 160f, "160")]
-    [InlineData(1f, 80f, 80f, 160f, "179")]
-    [InlineData(-0.4f, 50f, -20f, 100f, "102")]
-    public void Velocity_comes_from_tilt_and_speed_and_the_readout_shows_its_magnitude(
+    // The readout is the speed along the road in km/h: the sideways drift, which the distance counter
+    // does not count, is not in it.
+    [InlineData(0f, 80f, 0f, 160f, "576")]
+    [InlineData(1f, 80f, 80f, 160f, "576")]
+    [InlineData(-0.4f, 50f, -20f, 100f, "360")]
+    public void Velocity_comes_from_tilt_and_speed_and_the_readout_shows_the_speed_along_the_road(
         float tilt, float count, float vx, float vz, string readout)
     {
         var rig = StartedRig();

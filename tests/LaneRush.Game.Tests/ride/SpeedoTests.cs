@@ -3,6 +3,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Autopilot;
 using LaneRush.Game.Content;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Tests.Race;
 using Xunit;
@@ -81,6 +82,8 @@ public sealed class SpeedoTests
     [Fact]
     public void The_gauge_restores_the_matrix_it_found_rather_than_clearing_it()
     {
+        // The needle must stand off zero to turn the matrix at all, whatever speed an earlier test left.
+        RaceRig.ResetStatics();
         var runtime = new Runtime { RethrowCallbackErrors = true };
         runtime.CreateObject("Turner").AddComponent<GuiTurner>();
         var speedo = runtime.CreateObject("Speedo").AddComponent<Speedo>();
@@ -108,7 +111,7 @@ public sealed class SpeedoTests
         Assert.Equal(readout, ((int)Speedo.speed).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         var speedo = race.Bike.Hud.Canvas.GetComponentInChildren<Speedo>()!;
-        Assert.Equal(SpeedoTextures.TopSpeed, speedo.topSpeed);
+        Assert.Equal(600f, speedo.topSpeed);
         var dialWidth = MathF.Round(SpeedoTextures.DialSize * speedo.scale);
         Assert.Equal(192f, dialWidth);
         Assert.InRange(speedo.dialPos.X + dialWidth, 1200, 1280);
@@ -118,6 +121,52 @@ public sealed class SpeedoTests
         race.Step();
         Assert.Equal(384f, MathF.Round(SpeedoTextures.DialSize * speedo.scale));
         Assert.Equal(2560 - 40 - 384, speedo.dialPos.X);
+    }
+
+    [Theory]
+    // unit, steps ridden at a steady speed value of 40 (80 m/s)
+    [InlineData(SpeedUnits.KilometresPerHour, "KM/H", 288f)]
+    [InlineData(SpeedUnits.MilesPerHour, "MPH", 178.96f)]
+    public void The_readout_times_the_time_ridden_is_the_distance_the_counter_grew_by_in_the_chosen_unit(int unit, string name, float expected)
+    {
+        var run = new Rules.Stage1Run("traffic", services: rt => GameOptions.Of(rt).Set(OptionKeys.SpeedUnit, unit));
+        run.HoldThrottle();
+        run.Ride.speed = 40f;
+        run.Ride.count = 40f;
+        run.Steps(5);
+        var startKm = run.Ride.DisttoCal;
+        const int steps = 250;
+        run.Steps(steps);
+        var km = run.Ride.DisttoCal - startKm;
+        run.Game.Frame();
+
+        var shown = float.Parse(run.Bike.Hud.Speed.Content, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected, shown, 0.6f);
+        Assert.Equal(name, run.Bike.Hud.SpeedUnit.Content);
+        var hours = steps * run.Runtime.Time.FixedDeltaTime / 3600f;
+        var perKilometre = unit == SpeedUnits.MilesPerHour ? 1f / 1.609344f : 1f;
+        Assert.Equal(km * perKilometre, shown * hours, 0.002f);
+        Assert.Equal((int)shown, (int)Speedo.speed);
+    }
+
+    [Theory]
+    // top speed in the unit, unit, the dial's top figure, its figured step, its ticks
+    [InlineData(576.36f, "KM/H", 600f, 100f, 20f)]
+    [InlineData(358.1f, "MPH", 360f, 60f, 20f)]
+    [InlineData(160f, "KM/H", 160f, 40f, 10f)]
+    [InlineData(601f, "KM/H", 800f, 200f, 50f)]
+    [InlineData(0f, "KM/H", 10f, 10f, 5f)]
+    public void A_dial_is_marked_up_to_the_first_figure_at_or_above_the_bikes_top_speed(float top, string unit, float dialTop, float step, float tick) =>
+        Assert.Equal(new DialScale(dialTop, step, tick, unit), DialScale.For(top, unit));
+
+    [Fact]
+    public void The_dial_of_a_ride_is_marked_for_its_bike_in_the_unit_of_the_options()
+    {
+        var run = new Rules.Stage1Run("traffic", services: rt => GameOptions.Of(rt).Set(OptionKeys.SpeedUnit, SpeedUnits.MilesPerHour));
+        var speedo = run.Bike.Hud.Speedo;
+        // The starter bike rides 160 m/s flat out: 358 mph.
+        Assert.Equal(360f, speedo.topSpeed);
+        Assert.Same(SpeedoTextures.DialTexture(DialScale.For(358f, "MPH")), speedo.dialTex);
     }
 
     private sealed class GuiTurner : Behaviour

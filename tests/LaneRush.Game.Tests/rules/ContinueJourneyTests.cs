@@ -111,7 +111,8 @@ public sealed class ContinueJourneyTests
         Assert.Equal((98, 200, 140, 480, 918), run.Menu.Award);
         Assert.Equal(998, run.Prefs.GetInt("coins"));
         Assert.Equal(("98", "200", "140", "480", "918"), (run.Menu.c_s.Content, run.Menu.c_d.Content, run.Menu.c_n.Content, run.Menu._speed.Content, run.Menu.total.Content));
-        Assert.Equal(("7", "2.9", "49"), (run.Menu.NearMiss.Content, run.Menu.dist.Content, run.Menu.speed.Content));
+        // The top speed in the HUD's km/h: 48.6 m/s is 175 km/h.
+        Assert.Equal(("7", "2.9", "175"), (run.Menu.NearMiss.Content, run.Menu.dist.Content, run.Menu.speed.Content));
         Assert.Equal("988", run.Ride.ScoreToDisp.Content);
         Assert.False(run.Menu.Gamecanvas.GameObject.ActiveSelf);
         Assert.False(run.Ride.img.GameObject.ActiveSelf);

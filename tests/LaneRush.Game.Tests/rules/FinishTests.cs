@@ -35,6 +35,25 @@ public sealed class FinishTests
     }
 
     [Fact]
+    public void Once_the_target_is_reached_a_pass_scores_nothing_and_the_bike_brakes_to_a_stop()
+    {
+        var run = RideToTarget("time");
+        var (score, time) = (run.Ride.ScoreToCal, run.Ride.TimeCal);
+        var passingX = -(Game.Content.VehicleModels.Size(Game.Content.VehicleKind.Car).X * 0.5f + 0.6f);
+        var car = run.PlaceVehicle(passingX, 10f);
+        run.Steps(60);
+
+        Assert.True(run.BikeZ > car.Transform.Position.Z + 5f, "the bike rode past the car");
+        Assert.Equal(0f, PlayerMovement.NearMiss);
+        // Throttle still held: neither it nor the pass adds score or time.
+        Assert.Equal(score, run.Ride.ScoreToCal);
+        Assert.True(run.Ride.TimeCal < time);
+        run.Steps(40);
+        Assert.Equal(0f, run.Ride.count);
+        Assert.Equal(0f, run.Ride.rigid.Velocity.Length(), 3);
+    }
+
+    [Fact]
     public void The_level_complete_panel_pays_the_game_over_award_once_and_shows_its_breakdown()
     {
         var run = RideToTarget("fuel");

@@ -44,6 +44,14 @@ public sealed class MissionTests
         Assert.Equal(0f, run.TimeScale);
         Assert.False(run.Ride.engineLoopSound.IsPlaying);
         // Fuel ran on meanwhile, yet a finished mission offers no continue.
+        Assert.False(run.ContinueShown);
+        // The bike braked itself to a stop under the camera, and Enter answers NEXT.
+        Assert.Equal(0f, run.Ride.count);
+        Assert.Same(run.Panels.NextButton, run.Runtime.Ui.Events.Focused);
+        // The banner's canvas is drawn over the panel's veil.
+        var bannerCanvas = run.Ride.levelCompteteAnimation.GetComponentInParent<Engine.UI.Canvas>()!;
+        var panelCanvas = run.Menu.levelComplete.GetComponentInParent<Engine.UI.Canvas>()!;
+        Assert.True(bannerCanvas.SortOrder > panelCanvas.SortOrder, $"banner {bannerCanvas.SortOrder}, panel {panelCanvas.SortOrder}");
         Assert.False(run.Stopped);
 
         run.Panels.NextButton.Click();

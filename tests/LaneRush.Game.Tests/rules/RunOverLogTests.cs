@@ -18,8 +18,8 @@ public sealed partial class RunOverLogTests
     {
         Assert.Equal(
             "Run over: mode traffic, patch desert, bike starter, distance 3.42 km, score 1379, top speed 212 km/h, near misses 4, overtakes 12, coins +120",
-            RunOverLog.Line("traffic", PatchStyle.Desert, BikeCatalog.StarterId, 3.4249f, 1378.75f, 211.6f, 4f, 12, 120));
-        Assert.StartsWith("Run over: mode none, patch japan, bike rocket, distance 0.00 km,", RunOverLog.Line("", PatchStyle.Japan, "rocket", 0f, 0f, 0f, 0f, 0, 0));
+            RunOverLog.Line("traffic", PatchStyle.Desert, BikeCatalog.StarterId, 3.4249f, 1378.75f, 211.6f, "KM/H", 4f, 12, 120));
+        Assert.StartsWith("Run over: mode none, patch japan, bike rocket, distance 0.00 km,", RunOverLog.Line("", PatchStyle.Japan, "rocket", 0f, 0f, 0f, "MPH", 0f, 0, 0));
     }
 
     public static TheoryData<string, string> Endings() => new()
@@ -73,6 +73,9 @@ public sealed partial class RunOverLogTests
         Assert.Equal("starter", form.Groups["bike"].Value);
         Assert.Equal(PlayerMovement.distRidden.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), form.Groups["km"].Value);
         Assert.True(int.Parse(form.Groups["score"].Value, System.Globalization.CultureInfo.InvariantCulture) >= 25);
+        // The top speed in the HUD's km/h, not the body's metres a second (the ride may have gone a touch faster since).
+        Assert.InRange(int.Parse(form.Groups["speed"].Value, System.Globalization.CultureInfo.InvariantCulture),
+            SpeedUnits.Convert(PlayerMovement.speedCoin, SpeedUnits.KilometresPerHour) - 1.5f, SpeedUnits.Convert(PlayerMovement.speedCoin, SpeedUnits.KilometresPerHour) + 0.5f);
         Assert.True(int.Parse(form.Groups["speed"].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
         // Coins are paid at a game over and at a level won; a run left or closed is paid nothing.
         var paid = ending is "death" or "level complete" ? run.Menu.Award.Total : 0;

@@ -21,7 +21,7 @@ namespace LaneRush.Game.Tests.Rules;
 public sealed class Stage1Run
 {
     /// <param name="services">Sets further host services before the scene is built.</param>
-    public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0,
+    public Stage1Run(string mode, int level = 1, int? sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0,
         Action<Runtime>? services = null, bool countdown = false, bool keepTraffic = false)
     {
         RaceRig.ResetStatics();
@@ -29,7 +29,8 @@ public sealed class Stage1Run
         Game = new GameTestHost(seed);
         Prefs = new MemoryPreferences();
         Prefs.Set(PreferenceKeys.Mode, mode);
-        Prefs.Set(PreferenceKeys.Sound, sound);
+        // No value: a first start, with nothing saved yet.
+        if (sound is { } saved) Prefs.Set(PreferenceKeys.Sound, saved);
         Prefs.Set(PreferenceKeys.Patch, patch);
         ComposedGame.On(Game, Prefs, launch: new LaunchOptions { Level = level });
         services?.Invoke(Runtime);

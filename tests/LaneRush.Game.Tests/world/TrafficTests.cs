@@ -296,7 +296,7 @@ public sealed class TrafficTests
     }
 
     [Fact]
-    public void The_mission_complete_view_clears_traffic_and_hands_over_to_the_action_camera()
+    public void The_mission_complete_view_clears_traffic_and_hands_over_to_the_camera_circling_the_bike()
     {
         var rig = new RaceRig();
         var runtime = rig.Runtime;
@@ -308,8 +308,11 @@ public sealed class TrafficTests
         action.Transform.Position = new Vector3(5f, 0f, 400f);
         var cam = runtime.CreateObject("ActionCam", action.Transform);
         cam.Transform.LocalPosition = new Vector3(2f, 3f, -6f);
-        var look = cam.AddComponent<LookAtScript>();
-        look.Enabled = false;
+        var bike = runtime.CreateObject("Bike");
+        bike.Transform.Position = new Vector3(1f, 0f, 390f);
+        var sweep = cam.AddComponent<FinaleSweep>();
+        sweep.target = bike.Transform;
+        sweep.Enabled = false;
         var script = action.AddComponent<ActionScript>();
         script.actionCam = cam.Transform;
         script.otherJeep = otherJeep;
@@ -325,7 +328,19 @@ public sealed class TrafficTests
         Assert.False(otherJeep.ActiveSelf);
         Assert.False(mainCamera.ActiveSelf);
         Assert.Null(cam.Transform.Parent);
-        Assert.Equal(new Vector3(ActionScript.ActionCameraX, 3f, 394f), cam.Transform.Position);
-        Assert.True(look.Enabled);
+        Assert.True(sweep.Enabled);
+
+        // Held on the bike from behind, at the sweep's distance, and turning with real time.
+        runtime.Tick(0.5);
+        var offset = cam.Transform.Position - bike.Transform.Position;
+        Assert.Equal(sweep.radius, new Vector2(offset.X, offset.Z).Length(), 3);
+        Assert.True(offset.Z < 0f, $"behind the bike at first: {offset}");
+        var forward = Vector3.Transform(Vector3.UnitZ, cam.Transform.Rotation);
+        var toBike = Vector3.Normalize(bike.Transform.Position + new Vector3(0f, sweep.lookHeight, 0f) - cam.Transform.Position);
+        Assert.True(Vector3.Dot(forward, toBike) > 0.999f, $"looks at the bike: {forward} vs {toBike}");
+        var angle = sweep.Angle;
+        runtime.Time.TimeScale = 0f;
+        runtime.Tick(1.0);
+        Assert.True(sweep.Angle > angle, "a frozen run does not stop the sweep");
     }
 }

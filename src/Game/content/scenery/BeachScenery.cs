@@ -21,8 +21,17 @@ internal static class BeachScenery
     public static void Build(SceneryChunk c)
     {
         var b = c.Lit;
-        c.NearGround();
+        c.NearGround(SceneryChunk.Patches(new Color(0.9f, 0.84f, 0.74f), 603));
         c.Terrain(Height, Colour, hiddenBelow: SeaLevel);
+        // Wet sand where the near beach meets the water.
+        GroundDetail.Band(c, 50f, SceneryChunk.NearOuter, WetSand);
+        GroundDetail.Shells(c, 200, GroundDetail.MinX, 58f);
+        GroundDetail.Tufts(c, 200, GroundDetail.MinX, 35, Color.FromHex(0xB4BE72));
+        GroundDetail.Mounds(c, 30, GroundDetail.MinX, 40, new Vector2(1.5f, 3f), Sand, WetSand);
+        GroundDetail.TyreTracks(c, 6, WetSand);
+        // A lighthouse on a rock out at sea.
+        SceneryProps.Rock(b, new Vector3(170f, SeaLevel - 2f, 40f), 8f, Color.FromHex(0x8C8677), c.Random);
+        GroundDetail.Lighthouse(b, c.Glow, new Vector3(170f, SeaLevel + 2f, 40f), 34f);
         // The sea from the shore out to the horizon, in bands that deepen in colour.
         for (var i = 0; i < 8; i++)
         {

@@ -33,6 +33,7 @@ internal static class BridgeScenery
             b.Box(new Vector3(0, DeckBottom - 1.2f, z), new Vector3(13f, 1.0f, 3f), Concrete * 0.85f);
         }
         foreach (var z in new[] { -125f, 125f }) PylonWithStays(b, z);
+        Railings(b);
         // Lamp posts on both barriers, every 25 units.
         foreach (var z in SceneryChunk.Along(25))
         {
@@ -57,6 +58,29 @@ internal static class BridgeScenery
             var x = c.Random.Sign() * c.Random.Range(12f, 280f);
             var z = c.Random.Range(-SceneryChunk.HalfLength, SceneryChunk.HalfLength);
             b.Plane(new Vector3(x, Sea + 0.05f, z), new Vector2(c.Random.Range(2f, 6f), 0.4f), Color.FromHex(0xD8EEF6));
+        }
+    }
+
+    /// <summary>
+    /// A steel railing on top of each barrier, posts and two rails, with reflectors and expansion joints
+    /// along it, so the barrier reads as a bridge's parapet rather than a bare slab.
+    /// </summary>
+    private static void Railings(MeshBuilder b)
+    {
+        const float top = 0.85f, railTop = 1.55f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * 7.6f;
+            foreach (var y in new[] { railTop, (top + railTop) / 2 })
+                b.Box(new Vector3(x, y, 0), new Vector3(0.09f, 0.09f, SceneryChunk.Length), Girder);
+            foreach (var z in SceneryChunk.Along(2.5f))
+                b.Box(new Vector3(x, (top + railTop) / 2, z), new Vector3(0.07f, railTop - top, 0.07f), Girder * 0.85f);
+            foreach (var z in SceneryChunk.Along(10f))
+            {
+                // On the barrier's top: a dark expansion joint and an amber reflector between the joints.
+                b.Box(new Vector3(x, top + 0.01f, z), new Vector3(0.16f, 0.03f, 0.25f), Concrete * 0.6f);
+                b.Box(new Vector3(x, top + 0.08f, z + 5f), new Vector3(0.12f, 0.14f, 0.1f), Color.FromHex(0xF2A33A));
+            }
         }
     }
 

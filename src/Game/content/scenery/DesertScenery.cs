@@ -13,8 +13,14 @@ internal static class DesertScenery
 
     public static void Build(SceneryChunk c)
     {
-        c.NearGround();
+        c.NearGround(SceneryChunk.Patches(new Color(0.78f, 0.64f, 0.5f), 103));
         c.Terrain(Height, Colour);
+        GroundDetail.TyreTracks(c, 16, Color.FromHex(0xA07848));
+        GroundDetail.Mounds(c, 50, GroundDetail.MinX, 45, new Vector2(1.5f, 3.5f), SandLight, SandDark);
+        GroundDetail.Tufts(c, 450, GroundDetail.MinX, 40, Color.FromHex(0xA39A55));
+        // A water tower and a radio mast far out, landmarks against the sky.
+        GroundDetail.WaterTower(c.Lit, new Vector3(-150f, c.GroundAt(-150f, 60f), 60f), 26f, Color.FromHex(0x7B6F63), Color.FromHex(0xC9C2B4));
+        GroundDetail.Pylon(c.Lit, new Vector3(230f, c.GroundAt(230f, -170f), -170f), 70f, Color.FromHex(0xA7443A));
         for (var i = 0; i < 8; i++)
         {
             var foot = c.Spot(190, 320);

@@ -17,8 +17,14 @@ internal static class GrassScenery
 
     public static void Build(SceneryChunk c)
     {
-        c.NearGround();
+        c.NearGround(SceneryChunk.Patches(new Color(1.1f, 1.02f, 0.62f), 204));
         c.Terrain(Height, Colour);
+        GroundDetail.Tufts(c, 1100, GroundDetail.MinX, 40, Color.FromHex(0x7CC447));
+        GroundDetail.Flowers(c, 200, GroundDetail.MinX, 45, [Color.FromHex(0xF4F1E8), Color.FromHex(0xF2C531), Color.FromHex(0xD9453A), Color.FromHex(0x9B6FD0)]);
+        GroundDetail.TyreTracks(c, 3, Color.FromHex(0x6F6A3E));
+        // Windmills on the far hills, one each side.
+        foreach (var (x, z) in new[] { (-190f, -120f), (210f, 140f) })
+            GroundDetail.Windmill(c.Lit, new Vector3(x, c.GroundAt(x, z), z), 30f, c.Random.Range(-30f, 30f), Color.FromHex(0xE8E2D4), Color.FromHex(0xF7F5EE));
         foreach (var side in new[] { -1f, 1f })
             SceneryProps.Fence(c.Lit, side * 11.5f, SceneryChunk.NearHeight, -SceneryChunk.HalfLength, SceneryChunk.HalfLength, 4, Wood);
         for (var i = 0; i < 170; i++)

@@ -33,7 +33,11 @@ public sealed class SceneryChunk
         var tiles = 1f / ContentTextures.GroundTileSize;
         Near = new MeshBuilder(seed + 3) { UvScale = new Vector2(tiles, tiles) };
         Random = new ContentRandom(seed * 2654435761u + 17);
+        Seed = seed;
     }
+
+    /// <summary>The seed the chunk was made with: the same in each version of it.</summary>
+    public uint Seed { get; }
 
     public MeshBuilder Lit { get; }
 
@@ -54,13 +58,33 @@ public sealed class SceneryChunk
     /// <summary>Where a prop's foot goes: on the flat near ground, or on the terrain further out.</summary>
     public float GroundAt(float x, float z) => MathF.Abs(x) < NearOuter ? NearHeight : Height(x, z);
 
-    /// <summary>Flat land on both sides from the kerbs to <see cref="NearOuter"/>, drawn with the patch's ground texture.</summary>
-    public void NearGround()
+    /// <summary>
+    /// Flat land on both sides from the kerbs to <see cref="NearOuter"/>, drawn with the patch's ground
+    /// texture; with <paramref name="tint"/> (x, z → colour) it is laid in cells, each tinted where it lies,
+    /// so the ground has patches of lighter and darker stuff instead of one colour.
+    /// </summary>
+    public void NearGround(Func<float, float, Color>? tint = null)
     {
         var width = NearOuter - NearInner;
+        var (columns, rows) = tint == null ? (1, 1) : (TintColumns, TintRows);
+        var cell = new Vector2(width / columns, Length / rows);
         foreach (var side in new[] { -1f, 1f })
-            Near.Plane(new Vector3(side * (NearInner + width / 2), NearHeight, 0), new Vector2(width, Length), Color.White);
+            for (var col = 0; col < columns; col++)
+                for (var row = 0; row < rows; row++)
+                {
+                    var x = side * (NearInner + (col + 0.5f) * cell.X);
+                    var z = -HalfLength + (row + 0.5f) * cell.Y;
+                    Near.Plane(new Vector3(x, NearHeight, z), cell, tint?.Invoke(x, z) ?? Color.White);
+                }
     }
+
+    // Few and large: the ground is drawn whole, every cell of it in view.
+    private const int TintColumns = 3;
+    private const int TintRows = 10;
+
+    /// <summary>A tint for <see cref="NearGround"/>: soft patches between white and <paramref name="shade"/>.</summary>
+    public static Func<float, float, Color> Patches(Color shade, uint seed) =>
+        (x, z) => Color.Lerp(Color.White, shade, Ramp(PeriodicNoise(x, 22, z, TintRows, seed, 2), 0.3f, 0.75f));
 
     /// <summary>Where the bands of tiles across the chunk change, from the road outwards on each side.</summary>
     private static readonly float[] TileBandEdges = [100f];
@@ -142,10 +166,13 @@ public sealed class SceneryChunk
     }
 
     /// <summary>Random spots in the chunk with |x| between the bounds, on either side.</summary>
-    public Vector3 Spot(float minAbsX, float maxAbsX)
+    public Vector3 Spot(float minAbsX, float maxAbsX) => Spot(minAbsX, maxAbsX, Random);
+
+    /// <summary>As <see cref="Spot(float, float)"/>, drawn from <paramref name="random"/>.</summary>
+    public Vector3 Spot(float minAbsX, float maxAbsX, ContentRandom random)
     {
-        var x = Random.Sign() * Random.Range(minAbsX, maxAbsX);
-        var z = Random.Range(-HalfLength, HalfLength);
+        var x = random.Sign() * random.Range(minAbsX, maxAbsX);
+        var z = random.Range(-HalfLength, HalfLength);
         return new Vector3(x, GroundAt(x, z), z);
     }
 

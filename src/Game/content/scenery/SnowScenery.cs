@@ -13,8 +13,19 @@ internal static class SnowScenery
 
     public static void Build(SceneryChunk c)
     {
-        c.NearGround();
+        c.NearGround(SceneryChunk.Patches(new Color(0.76f, 0.83f, 0.96f), 303));
         c.Terrain(Height, Colour);
+        GroundDetail.Mounds(c, 80, 11, 50, new Vector2(2f, 5f), SnowWhite, SnowShade);
+        GroundDetail.Footprints(c, 24, SnowShade * 0.7f);
+        GroundDetail.TyreTracks(c, 6, SnowShade * 0.7f);
+        // Dark shrubs and dry stalks poking through the snow.
+        GroundDetail.Tufts(c, 420, 11, 40, Color.FromHex(0x4F6B55));
+        // A cable car's pylons climbing the slope on the left.
+        for (var i = 0; i < 4; i++)
+        {
+            var (x, z) = (-120f - i * 55f, -200f + i * 40f);
+            GroundDetail.Pylon(c.Lit, new Vector3(x, c.GroundAt(x, z), z), 24f, Color.FromHex(0x55606B));
+        }
         for (var i = 0; i < 210; i++)
         {
             var foot = c.Spot(13, 200);

@@ -10,8 +10,11 @@ public static class GameSounds
 {
     private static readonly Lazy<AudioClip> Engine = Make("EngineLoop", () => EngineLoopSamples(EngineVoices.Starter));
     private static readonly Dictionary<EngineVoice, AudioClip> Voices = [];
+    private static readonly Lazy<AudioClip> RaspClip = Make("EngineRasp", EngineRaspSamples);
+    private static readonly Lazy<AudioClip> WindClip = Make("Wind", WindSamples);
     private static readonly Lazy<AudioClip> HornClip = Make("Horn", HornSamples);
     private static readonly Lazy<AudioClip> CrashClip = Make("Crash", CrashSamples);
+    private static readonly Lazy<AudioClip> ImpactClip = Make("CrashImpact", CrashImpactSamples);
     private static readonly Lazy<AudioClip> FuelClip = Make("FuelPickup", FuelChimeSamples);
     private static readonly Lazy<AudioClip> OvertakeClip = Make("Overtake", OvertakeSamples);
     private static readonly Lazy<AudioClip> ClickClip = Make("Click", ClickSamples);
@@ -41,8 +44,17 @@ public static class GameSounds
             return clip;
         }
     }
+
+    /// <summary>The engine's hard-working layer, at the loop's pitch: upper harmonics and intake hiss, faded in with speed and throttle.</summary>
+    public static AudioClip EngineRasp => RaspClip.Value;
+
+    /// <summary>A two-second seamless rush of air, faded in with speed.</summary>
+    public static AudioClip Wind => WindClip.Value;
     public static AudioClip Horn => HornClip.Value;
     public static AudioClip Crash => CrashClip.Value;
+
+    /// <summary>The crash's body blow, played with <see cref="Crash"/>: a deep thud and a dense burst, the loudest thing in a ride.</summary>
+    public static AudioClip CrashImpact => ImpactClip.Value;
     public static IReadOnlyList<AudioClip> NearMisses => Whooshes.Value;
     public static AudioClip FuelPickup => FuelClip.Value;
     public static AudioClip Overtake => OvertakeClip.Value;
@@ -64,7 +76,7 @@ public static class GameSounds
     /// <summary>Every clip by its name, made only when asked for.</summary>
     public static readonly (string Name, Func<AudioClip> Clip)[] Named =
     [
-        ("EngineLoop", () => EngineLoop), ("Horn", () => Horn), ("Crash", () => Crash),
+        ("EngineLoop", () => EngineLoop), ("EngineRasp", () => EngineRasp), ("Wind", () => Wind), ("Horn", () => Horn), ("Crash", () => Crash), ("CrashImpact", () => CrashImpact),
         ("NearMiss1", () => NearMisses[0]), ("NearMiss2", () => NearMisses[1]), ("NearMiss3", () => NearMisses[2]),
         ("FuelPickup", () => FuelPickup), ("Overtake", () => Overtake), ("Click", () => Click), ("MenuMusic", () => MenuMusic),
         ("CountdownTick", () => CountdownTick), ("CountdownGo", () => CountdownGo), ("NearMissSting", () => NearMissSting),
@@ -86,20 +98,65 @@ public static class GameSounds
             var weight = 1f / MathF.Pow(n, voice.Rolloff) * (n % 2 == 0 ? voice.EvenBoost : 1f);
             harmonics[k] = (voice.Fundamental * n, weight, random.Range(0f, MathF.Tau));
         }
-        var rumble = new (float Frequency, float Amplitude, float Phase)[90];
-        for (var k = 0; k < rumble.Length; k++)
-            rumble[k] = (random.Range(120, 1400), voice.Grit, random.Range(0f, MathF.Tau));
+        var rumble = Synth.RandomPartials(random, 90, 120, 1400, voice.Grit);
 
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)Synth.SampleRate;
-            var tone = 0f;
-            foreach (var (f, a, p) in harmonics) tone += a * MathF.Sin(MathF.Tau * f * t + p);
-            var grit = 0f;
-            foreach (var (f, a, p) in rumble) grit += a * MathF.Sin(MathF.Tau * f * t + p);
+            var tone = Synth.Sines(harmonics, t);
+            var grit = Synth.Sines(rumble, t);
             // A firing throb at a whole number of beats per loop.
             var throb = 0.8f + 0.2f * MathF.Sin(MathF.Tau * voice.Throb * t);
             samples[i] = (tone + grit) * throb;
+        }
+        return Synth.Normalize(samples, 0.8f);
+    }
+
+    private static float[] EngineRaspSamples()
+    {
+        // Whole numbers of cycles in the one-second loop again, so it repeats exactly and follows the loop's pitch.
+        var samples = Synth.Seconds(1f);
+        var random = new ContentRandom(9);
+        const float fundamental = 55f;
+        var harmonics = new (float Frequency, float Amplitude, float Phase)[44];
+        for (var k = 0; k < harmonics.Length; k++)
+        {
+            var n = k + 3;
+            harmonics[k] = (fundamental * n, 1f / MathF.Pow(n, 0.45f) * (n % 3 == 0 ? 1.5f : 1f), random.Range(0f, MathF.Tau));
+        }
+        var hiss = Synth.RandomPartials(random, 160, 1500, 5200, 0.035f);
+
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var tone = Synth.Sines(harmonics, t);
+            var air = Synth.Sines(hiss, t);
+            // Driven hard: the saturation adds the bark a revving engine has.
+            samples[i] = MathF.Tanh(0.35f * tone) + air * (0.7f + 0.3f * MathF.Sin(MathF.Tau * 22f * t));
+        }
+        return Synth.Normalize(samples, 0.8f);
+    }
+
+    private static float[] WindSamples()
+    {
+        // Filtered noise, its last fraction of a second faded into its start so the loop has no seam.
+        const float loop = 2f, fade = 0.4f;
+        var raw = Synth.Seconds(loop + fade);
+        var random = new ContentRandom(17);
+        var band = new ResonantFilter();
+        var low = new ResonantFilter();
+        for (var i = 0; i < raw.Length; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var gust = 0.75f + 0.25f * MathF.Sin(MathF.Tau * 0.5f * t) * MathF.Sin(MathF.Tau * 1.5f * t);
+            raw[i] = low.Low(band.Band(random.Range(-1f, 1f), 700 + 500 * gust, 0.5f), 2400, 0.8f) * gust;
+        }
+        var samples = Synth.Seconds(loop);
+        var overlap = raw.Length - samples.Length;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var w = i < overlap ? i / (float)overlap : 1f;
+            samples[i] = i < overlap ? raw[i] * w + raw[samples.Length + i] * (1f - w) : raw[i];
         }
         return Synth.Normalize(samples, 0.8f);
     }
@@ -171,6 +228,21 @@ public static class GameSounds
         return Synth.Normalize(samples, 0.9f);
     }
 
+    private static float[] CrashImpactSamples()
+    {
+        var samples = Synth.Seconds(0.7f);
+        var random = new ContentRandom(21);
+        var filter = new ResonantFilter();
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var thud = MathF.Sin(MathF.Tau * (58 - 28 * t) * t) * MathF.Exp(-t * 4.5f);
+            var burst = filter.Low(random.Range(-1f, 1f), 300 + 2600 * MathF.Exp(-t * 9), 0.7f) * MathF.Exp(-t * 5f);
+            samples[i] = MathF.Tanh(3f * (thud + 1.6f * burst));
+        }
+        return Synth.Loudness(samples, 0.42f);
+    }
+
     /// <summary>Air rushing past: band-passed noise swelling and sweeping up then down, like a car passing close.</summary>
     private static float[] Whoosh(float length, float low, float high, uint seed)
     {
@@ -234,6 +306,9 @@ public static class GameSounds
     /// 96 beats a minute, four bars (C maj7, A min7, F maj7, G6): exactly ten seconds. Every note is added
     /// around the loop, so the pads' tails ring on into the first bar and the loop has no seam.
     /// </summary>
+    /// <summary>The menu music's average level in the clip, before the volumes.</summary>
+    public const float MusicLevel = 0.3f;
+
     private static float[] MenuMusicSamples()
     {
         const float beat = 60f / 96f;
@@ -268,7 +343,8 @@ public static class GameSounds
                     wrap: true);
             }
         }
-        return Synth.Normalize(samples, 0.6f);
+        // Evened out to a steady level, so the default volume sits with the ride's effects.
+        return Synth.Loudness(samples, MusicLevel);
 
         static int At(float seconds) => (int)MathF.Round(seconds * Synth.SampleRate);
     }

@@ -18,6 +18,47 @@ internal static class Synth
         return samples;
     }
 
+    /// <summary>
+    /// Scales the samples to an average (root-mean-square) level of <paramref name="rms"/>, rounding off
+    /// the few peaks that would then pass <paramref name="peak"/> instead of turning everything down for them.
+    /// </summary>
+    public static float[] Loudness(float[] samples, float rms, float peak = 0.95f)
+    {
+        var sum = 0.0;
+        foreach (var s in samples) sum += s * s;
+        if (sum <= 0) return samples;
+        var k = rms / (float)Math.Sqrt(sum / samples.Length);
+        for (var i = 0; i < samples.Length; i++) samples[i] = peak * MathF.Tanh(samples[i] * k / peak);
+        return samples;
+    }
+
+    /// <summary>The sum of the partials' sines at time <paramref name="t"/>.</summary>
+    public static float Sines(ReadOnlySpan<(float Frequency, float Amplitude, float Phase)> partials, float t)
+    {
+        var sum = 0f;
+        foreach (var (f, a, p) in partials) sum += a * MathF.Sin(MathF.Tau * f * t + p);
+        return sum;
+    }
+
+    /// <summary>
+    /// Partials of one amplitude at random phases and random whole-number frequencies from
+    /// <paramref name="low"/> up to <paramref name="high"/> Hz: whole cycles in a one-second loop, so it repeats exactly.
+    /// </summary>
+    public static (float Frequency, float Amplitude, float Phase)[] RandomPartials(ContentRandom random, int count, int low, int high, float amplitude)
+    {
+        var partials = new (float Frequency, float Amplitude, float Phase)[count];
+        for (var k = 0; k < count; k++) partials[k] = (random.Range(low, high), amplitude, random.Range(0f, MathF.Tau));
+        return partials;
+    }
+
+    /// <summary>The samples' average (root-mean-square) level.</summary>
+    public static float Rms(ReadOnlySpan<float> samples)
+    {
+        var sum = 0.0;
+        foreach (var s in samples) sum += s * s;
+        return samples.Length == 0 ? 0f : (float)Math.Sqrt(sum / samples.Length);
+    }
+
     /// <summary>A linear attack, then an exponential fall with the given time constant.</summary>
     public static float Pluck(float t, float attack, float decay) =>
         t < 0 ? 0 : t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);

@@ -30,8 +30,6 @@ public static class BackdropWarmUp
         {
             _ = SceneryModel.AllMeshes(patch).Count();
             _ = RoadModel.AllMeshes(patch).Count();
-            _ = TunnelLighting.For(patch);
         }
-        _ = (TunnelModel.Inside, TunnelModel.Ridge, TunnelModel.Portal, TunnelModel.Lamps);
     }
 }

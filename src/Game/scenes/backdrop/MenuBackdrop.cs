@@ -43,8 +43,6 @@ public static class MenuBackdrop
     private static readonly Template[] Chunks = PatchStyles.All.Select(ChunkTemplate).ToArray();
     private static readonly Template Flock = new("Flock", BirdFlock.Build);
 
-    private static readonly Template[] TunnelPieces = PatchStyles.All.Select(TunnelPieceTemplate).ToArray();
-
     /// <summary>The object that shows the chosen patch's world behind every screen.</summary>
     public static BackdropPatch Add(Runtime runtime, Canvas levelCanvas)
     {
@@ -84,54 +82,9 @@ public static class MenuBackdrop
         birds.Transform.LocalEulerAngles = new Vector3(0f, 60f, 0f);
         birds.AddComponent<BirdsBehaviour>().birdsTemplate = Flock;
 
+        // No tunnel: the menu went nearly black behind its buttons while the camera glided through one.
         CloudBank.Build(runtime, rig.Transform);
-        AddTunnel(runtime, patch, world.Transform);
         return world;
-    }
-
-    /// <summary>
-    /// The tunnel ahead of the start: its first piece, whose helper clones the rest along the road, and
-    /// a layout of the baked tunnel, not drawn, whose lightmap data its helper hands the built pieces one for one.
-    /// </summary>
-    private static void AddTunnel(Runtime runtime, PatchStyle patch, Transform world)
-    {
-        world.GameObject.AddComponent<SceneLightmaps>().Maps = [TunnelLighting.For(patch)];
-        var step = new Vector3(0f, 0f, TunnelModel.PieceLength);
-        var template = TunnelPieces[(int)patch];
-
-        var tunnel = runtime.CreateObject("Tunnel", world);
-        var first = runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity, tunnel.Transform);
-        Light(first, 0);
-        var builder = tunnel.AddComponent<lightMapAssign>();
-        builder.tunnelPieces = TunnelLighting.Pieces;
-        builder.pieceTemplate = first;
-        builder.pieceCopy = template;
-        builder.gObject = first;
-        builder.offset = step;
-
-        var layout = runtime.CreateObject("TunnelLightmaps", world);
-        for (var i = 0; i < TunnelLighting.Pieces; i++)
-        {
-            var piece = runtime.Instantiate(template, step * i, Quaternion.Identity, layout.Transform);
-            Light(piece, i);
-            foreach (var renderer in Renderers(piece)) renderer.Enabled = false;
-        }
-        layout.AddComponent<LightMapManager>().copyObject = tunnel;
-    }
-
-    /// <summary>Gives a piece's inside its rectangle of the tunnel's lightmap.</summary>
-    private static void Light(GameObject piece, int index)
-    {
-        var inside = piece.Transform.Find("Shell")!.Find("Inside")!.GameObject.GetComponent<MeshRenderer>()!;
-        inside.LightmapIndex = 0;
-        inside.LightmapScaleOffset = TunnelLighting.PieceRectangle(index);
-    }
-
-    private static List<MeshRenderer> Renderers(GameObject obj)
-    {
-        var renderers = new List<MeshRenderer>();
-        obj.GetComponentsInChildren(renderers);
-        return renderers;
     }
 
     private static void Dim(SceneEnvironment air, DirectionalLight sun)
@@ -174,16 +127,6 @@ public static class MenuBackdrop
         }
         return piece;
     }
-
-    /// <summary>A tunnel piece whose origin is the world's: its shell stands where the tunnel starts, plus its place along it.</summary>
-    private static Template TunnelPieceTemplate(PatchStyle patch) => new($"TunnelPiece{patch}", runtime =>
-    {
-        var root = runtime.CreateObject("TunnelPiece");
-        var shell = TunnelModel.BuildPiece(runtime, patch, "Shell");
-        shell.Transform.SetParent(root.Transform);
-        shell.Transform.LocalPosition = new Vector3(0f, 0f, TunnelLighting.Start);
-        return root;
-    });
 
     private static Template ChunkTemplate(PatchStyle patch) => new($"BackdropChunk{patch}", runtime =>
     {

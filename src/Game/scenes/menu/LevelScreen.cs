@@ -79,16 +79,18 @@ public static class LevelScreen
             var chosen = ui.Image("Chosen", slot.Transform, MenuPalette.Accent, Anchor.Center, Vector2.Zero, new Vector2(CardWidth + 10, 186), corner: 18);
             chosen.RaycastTarget = false;
             marker.markers[patch] = chosen.GameObject;
-            var card = ui.Button("Card", slot.Transform, "", MenuPalette.Panel, Anchor.Center, Vector2.Zero, new Vector2(CardWidth, 176), () =>
+            void Choose()
             {
                 game.PatchSelection(number);
                 marker.Select(number);
-            });
+            }
+            var card = ui.Button("Card", slot.Transform, "", MenuPalette.Panel, Anchor.Center, Vector2.Zero, new Vector2(CardWidth, 176), Choose);
             var preview = ui.Image("Preview", card.Transform, Color.White, Anchor.Top, new Vector2(0, 8), new Vector2(CardWidth - 16, 116), corner: 10);
             preview.Texture = PatchPreviews.For(patch);
             card.Label = CardName(ui, card.Transform, patch);
-            if (patch == Japan) (game.japanUnlock, game.japanBuy) = Padlock(ui, slot.Transform, patch, StartGame.JapanPrice, game.JapanUnlock);
-            if (patch == Beach) (game.BeachUnlock, game.beachBuy) = Padlock(ui, slot.Transform, patch, StartGame.BeachPrice, game.BeachUnlockbtn);
+            // A bought patch is the chosen one at once, its card marked, not the one chosen before.
+            if (patch == Japan) (game.japanUnlock, game.japanBuy) = Padlock(ui, slot.Transform, patch, StartGame.JapanPrice, () => game.AskToBuy(number, Choose));
+            if (patch == Beach) (game.BeachUnlock, game.beachBuy) = Padlock(ui, slot.Transform, patch, StartGame.BeachPrice, () => game.AskToBuy(number, Choose));
         }
     }
 

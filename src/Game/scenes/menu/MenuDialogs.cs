@@ -21,6 +21,7 @@ public static class MenuDialogs
         game.helpImg = HelpPicture.Build(ui, game, canvas.Transform);
         (game.nocoins, game.nocoinsMessage) = NoCoins(ui, game, canvas.Transform);
         game.quitepanel = Quit(ui, game, canvas.Transform);
+        game.confirm = ConfirmDialog.Build(ui, canvas.Transform);
     }
 
     private const float SettingsRowStep = 70;
@@ -85,7 +86,9 @@ public static class MenuDialogs
             var y = 100 + option.Shown!.Line * SettingsRowStep;
             Label(ui, box, option.Shown.Label, y, WideLabel);
             // An option that is on or off is a switch; any other, a slider.
-            if (option is { Min: 0, Max: 1 }) OptionSwitch(ui, box, OptionKeys.ControlName(option), y, options, option, switchX);
+            // A switch between two named choices shows their names on its faces.
+            var faces = option.Shown.Choices is [var zero, var one] ? (one, zero) : ((string, string)?)null;
+            if (option is { Min: 0, Max: 1 }) OptionSwitch(ui, box, OptionKeys.ControlName(option), y, options, option, switchX, faces);
             else first ??= OptionSlider.Build(ui, box, OptionKeys.ControlName(option), y + 15, options, option);
         }
         BottomRow(ui, box, ("Back", "BACK", MenuPalette.Secondary, () => root.SetActive(false)));
@@ -93,8 +96,9 @@ public static class MenuDialogs
         return root;
     }
 
-    /// <summary>An on/off switch over a 0-or-1 option, showing the face of the value it holds.</summary>
-    private static void OptionSwitch(MenuUi ui, Transform box, string label, float y, GameOptions options, RangedOption option, float x = SwitchX)
+    /// <summary>A switch over a 0-or-1 option, showing the face of the value it holds (ON for 1, OFF for 0 unless <paramref name="faces"/> names them).</summary>
+    private static void OptionSwitch(MenuUi ui, Transform box, string label, float y, GameOptions options, RangedOption option, float x = SwitchX,
+        (string One, string Zero)? faces = null)
     {
         Button on = null!, off = null!;
         void Show()
@@ -107,7 +111,7 @@ public static class MenuDialogs
         {
             options.Set(option, 1 - options.Get(option));
             Show();
-        }, x);
+        }, x, faces);
         Show();
     }
 
@@ -122,10 +126,13 @@ public static class MenuDialogs
     /// <summary>An on/off switch: two faces in one place, of which the menu shows one.</summary>
     private const float SwitchX = -70;
 
-    private static (Button On, Button Off) Switch(MenuUi ui, Transform box, string label, float y, Action toggle, float x = SwitchX)
+    private static (Button On, Button Off) Switch(MenuUi ui, Transform box, string label, float y, Action toggle, float x = SwitchX,
+        (string One, string Zero)? faces = null)
     {
-        var on = ui.Button(label + "On", box, "ON", MenuPalette.On, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
-        var off = ui.Button(label + "Off", box, "OFF", MenuPalette.Off, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
+        // A switch between two named choices shows both in the same colour: neither is "off".
+        var (oneFace, zeroFace, zeroColour) = faces is { } named ? (named.One, named.Zero, MenuPalette.On) : ("ON", "OFF", MenuPalette.Off);
+        var on = ui.Button(label + "On", box, oneFace, MenuPalette.On, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
+        var off = ui.Button(label + "Off", box, zeroFace, zeroColour, Anchor.Top, new Vector2(x, y), new Vector2(120, 60), toggle, 28);
         off.GameObject.SetActive(false);
         // The pressed face hides itself; the keyboard focus moves to the face that replaces it.
         ui.HandFocusOnClick(on, off);

@@ -12,6 +12,7 @@ namespace LaneRush.Game.Scenes.Menu;
 public static class OptionSlider
 {
     public const int StepPercent = 5;
+    private const float KnobSize = 34;
 
     public static Slider Build(MenuUi ui, Transform box, string name, float y, GameOptions options, RangedOption option)
     {
@@ -19,6 +20,14 @@ public static class OptionSlider
             option.Min / StepPercent, option.Max / StepPercent, MenuPalette.Off, MenuPalette.Accent);
         slider.WholeNumbers = true;
         slider.Colors = MenuPalette.ButtonStates;
+        // A knob at the value, so a slider at its minimum, with no fill to show, still looks usable; it
+        // travels a track inset by its radius, so at either end it stays over the bar.
+        var track = UiFactory.Element(slider, "Track", Anchor.Center, Vector2.Zero, Vector2.Zero).Stretch(KnobSize / 2, 0, KnobSize / 2, 0);
+        var knob = UiFactory.Image(track, "Knob", Anchor.Left, Vector2.Zero, new Vector2(KnobSize, KnobSize), Color.White, KnobSize / 2);
+        knob.RaycastTarget = false;
+        knob.BorderWidth = 3;
+        knob.BorderColor = MenuPalette.Accent;
+        slider.Handle = knob.GameObject.GetComponent<UiRect>();
         var figure = ui.Text(name + "Figure", box, "", 26, Anchor.Top, new Vector2(297, y - 5), new Vector2(120, 40), TextAlignment.MiddleRight, bold: true);
         void Show(int percent) => figure.Content = Percent(percent);
         var initial = options.Get(option);
