@@ -54,7 +54,7 @@ public static class OptionKeys
 
     /// <summary>
     /// The follower of an option that nothing keeps in step: its saved value is read where it is used, when it
-    /// is used (the ride's view, when a race starts).
+    /// is used (the ride's view and its speed unit, when a race starts).
     /// </summary>
     public static void ReadWhereUsed(Runtime runtime, GameOptions options)
     {
@@ -134,7 +134,7 @@ public static class OptionKeys
     public static readonly string[] SpeedUnitNames = ["KM/H", "MPH"];
 
     /// <summary>The unit of the ride's speed readout and dial: 0 km/h, 1 mph.</summary>
-    public static readonly RangedOption SpeedUnit = Declare("speedUnit", 0, 0, 1, new(OptionPanel.Accessibility, 3, "SPEED IN", "SPEEDUNIT", SpeedUnitNames));
+    public static readonly RangedOption SpeedUnit = Declare("speedUnit", 0, 0, 1, ReadWhereUsed, new(OptionPanel.Accessibility, 3, "SPEED IN", "SPEEDUNIT", SpeedUnitNames));
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 

@@ -1,4 +1,5 @@
 using LaneRush.Game.Menus;
+using LaneRush.Game.Ride;
 using LaneRush.Game.Tests.Race;
 using Xunit;
 
@@ -39,7 +40,7 @@ public sealed class FinishTests
     {
         var run = RideToTarget("time");
         var (score, time) = (run.Ride.ScoreToCal, run.Ride.TimeCal);
-        var passingX = -(Game.Content.VehicleModels.Size(Game.Content.VehicleKind.Car).X * 0.5f + 0.6f);
+        var passingX = -(Game.Content.VehicleModels.Size(Game.Content.VehicleModels.Car).X * 0.5f + 0.6f);
         var car = run.PlaceVehicle(passingX, 10f);
         run.Steps(60);
 
