@@ -9,18 +9,17 @@ namespace LaneRush.Bench;
 /// <summary>
 /// Frame time of the race scene ridden by the autopilot in each patch, in a 1280x720 window (or the size
 /// asked for) with vsync off: a minute of riding per patch after a warm-up (or a given number of frames). Run it under a
-/// (virtual) display. Each patch is followed by as many frames that only clear the window, through plain
-/// Raylib: the floor the renderer and the display cost at the machine's present load.
+/// (virtual) display. The ride's frames take turns with floor frames and empty ones (<see cref="ReferenceFrames"/>),
+/// which say what the renderer and the display cost at the machine's present load.
 /// </summary>
 public sealed class RaceFrameBenchmark : IBenchmark
 {
     private const int WarmUpFrames = SceneFrames.WarmUpFrames;
     private const double RideSeconds = 60;
-    private const double TargetP99Ms = 8.0;
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -42,25 +41,29 @@ public sealed class RaceFrameBenchmark : IBenchmark
         var options = new HostOptions { VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Msaa = msaa, WindowWidth = size.Width, WindowHeight = size.Height };
         // One window for every patch: a virtual display may refuse a window opened right after another closed.
         WindowHost.OpenWindow(options, new Log());
-        bool timeMet = true, bytesMet = true;
+        bool medianMet = true, stutterMet = true, bytesMet = true;
         try
         {
             // The size drawn, which a display smaller than the size asked for may have cut.
             Console.WriteLine($"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync off, antialiasing {(msaa ? "4x" : "off")}, {mode} mode");
             foreach (var patch in patches)
             {
-                var stats = Measure(patch, frames, options, mode);
-                timeMet &= stats.P99 < TargetP99Ms;
+                var references = new ReferenceFrames(SceneFrames.Capacity(frames, RideSeconds));
+                var stats = Measure(patch, frames, options, mode, references);
+                medianMet &= references.MedianMet(stats);
+                stutterMet &= references.StutterMet(stats);
                 bytesMet &= stats.SteadyBytesPerFrame == 0;
                 SceneFrames.Print(patch.ToString(), stats);
-                SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(stats.Frames));
+                references.PrintAgainst(stats);
             }
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        Console.WriteLine($"p99 under 8 ms: {SceneFrames.Verdict(timeMet)}; 0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(bytesMet)}");
+        Console.WriteLine($"median at most {ReferenceFrames.MedianOverFloor}x the floor's: {SceneFrames.Verdict(medianMet)}; " +
+            $"p99 / median at most the empty frame's + {ReferenceFrames.StutterAllowance}: {SceneFrames.Verdict(stutterMet)}; " +
+            $"0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(bytesMet)}");
         return 0;
     }
 
@@ -76,8 +79,9 @@ public sealed class RaceFrameBenchmark : IBenchmark
     }
 
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
-    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode) =>
-        SceneFrames.Measure(RideOptions(patch, frames is { } count ? WarmUpFrames + count : 0, window, mode), frames, RideSeconds, printPhases: true);
+    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode, ReferenceFrames references) =>
+        SceneFrames.Measure(RideOptions(patch, frames is { } count ? WarmUpFrames + count : 0, window, mode), frames, RideSeconds, printPhases: true,
+            references: references);
 
     /// <summary>The measured ride: <paramref name="frames"/> frames in all, or until stopped where that is 0.</summary>
     internal static HostOptions RideOptions(PatchStyle patch, int frames, HostOptions window, string mode) =>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
-using Raylib_cs;
 
 namespace LaneRush.Bench;
 
@@ -18,14 +17,15 @@ internal static class SceneFrames
     /// warm-up, or where that is null for <paramref name="seconds"/> on <paramref name="clock"/> (real time
     /// unless given: a frame's unscaled time, capped as the game caps it). A frame in which an object was
     /// created or destroyed counts as spawning. <paramref name="afterFirstFrame"/> sets the scene up once it
-    /// runs. With <paramref name="printPhases"/>, each frame's parts are timed too and printed.
+    /// runs. With <paramref name="printPhases"/>, each frame's parts are timed too and printed. With
+    /// <paramref name="references"/>, its frames are drawn in turns with the scene's.
     /// </summary>
     public static FrameStats Measure(HostOptions options, int? frames, double seconds, bool printPhases = false,
-        Func<GameTime, double>? clock = null, Action<Runtime>? afterFirstFrame = null)
+        Func<GameTime, double>? clock = null, Action<Runtime>? afterFirstFrame = null, ReferenceFrames? references = null)
     {
         clock ??= static time => time.UnscaledTime;
         using var game = GameBoot.Start(options);
-        var capacity = frames ?? (int)(seconds * MaxFramesPerSecond);
+        var capacity = Capacity(frames, seconds);
         var recorder = new FrameRecorder(WarmUpFrames, capacity);
         var phases = printPhases ? new PhaseRecorder(WarmUpFrames, capacity) : null;
         game.Runtime.Probe = phases;
@@ -42,20 +42,24 @@ internal static class SceneFrames
             objects = now;
             if (frame == WarmUpFrames) measuredFrom = clock(time);
             else if (frames == null && frame > WarmUpFrames && clock(time) - measuredFrom >= seconds) game.Runtime.Quit();
+            if (references?.TakeTurn(frame - WarmUpFrames, host) != true) return;
+            recorder.Resume();
+            phases?.Resume();
         };
         host.Run();
         phases?.Print();
         return FrameRecorder.Pool([recorder]);
     }
 
+    /// <summary>Room for the frames of a run of <paramref name="frames"/>, or of <paramref name="seconds"/> where that is null.</summary>
+    public static int Capacity(int? frames, double seconds) => frames ?? (int)(seconds * MaxFramesPerSecond);
+
     public static FrameStats MeasureEmpty(int frames)
     {
         var recorder = new FrameRecorder(WarmUpFrames, frames);
         for (var frame = 1; frame <= WarmUpFrames + frames; frame++)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndDrawing();
+            ReferenceFrames.DrawEmpty();
             recorder.OnFrame(frame, 0);
         }
         return FrameRecorder.Pool([recorder]);

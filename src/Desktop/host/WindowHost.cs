@@ -157,6 +157,32 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (IsLastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
     }
 
+    /// <summary>Runs <paramref name="aside"/> with the game's clock stopped, so the frames a bench draws there take no time from the game.</summary>
+    public void OutsideGameTime(Action aside)
+    {
+        _clock.Stop();
+        try
+        {
+            aside();
+        }
+        finally
+        {
+            _clock.Start();
+        }
+    }
+
+    /// <summary>
+    /// A frame that fills the window once through the world's shader with <paramref name="material"/>, seen from
+    /// the last frame's camera, under the UI as the last frame laid it out: what a frame of this look costs at least.
+    /// </summary>
+    public void DrawFloorFrame(Engine.Rendering.Material material)
+    {
+        Raylib.BeginDrawing();
+        _renderer!.DrawScreenFill(_drawList!, material);
+        _ui!.DrawLaidOut(_runtime);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>
     /// Opens the game's window. A host finding a window already open (the frame benchmark's) draws into
     /// it and leaves it open: on a virtual display, reopening right after a close can fail.
