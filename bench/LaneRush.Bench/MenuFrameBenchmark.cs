@@ -18,7 +18,7 @@ public sealed class MenuFrameBenchmark : IBenchmark
 
     public string Name => "menu";
     public string Description =>
-        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, 1280x720 (a minute, or --frames N; --patch N, --msaa, --no-msaa; --settings: with the settings panel open; --readout: with the frame-rate readout shown; --both: the home screen and the settings panel in turns, 10 of each or --turns N; --phases: each part of the frame)";
+        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, 1280x720 (a minute, or --frames N; --render-scale S, --patch N, --msaa, --no-msaa; --settings: with the settings panel open; --readout: with the frame-rate readout shown; --both: the home screen and the settings panel in turns, 10 of each or --turns N; --phases: each part of the frame)";
 
     // SETTINGS on the home screen at 1280x720, clicked well inside the warm-up.
     private const string OpenSettings = "click:212,469@30";
@@ -37,13 +37,15 @@ public sealed class MenuFrameBenchmark : IBenchmark
         var settings = args.Contains("--settings");
         var readout = args.Contains("--readout");
         var patch = Patch(args);
+        if (SceneFrames.RenderScale(args) is not { } scale) return 2;
         var options = MenuOptions(args, frames is { } count ? SceneFrames.WarmUpFrames + count : 0);
+        options.Asked.RenderScale = scale;
         WindowHost.OpenWindow(options, new Log());
         FrameStats stats;
         var references = new ReferenceFrames(SceneFrames.Capacity(frames, Seconds));
         try
         {
-            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}{(settings ? ", settings panel open" : "")}, frame-rate readout {(readout ? "shown" : "hidden")}");
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, {SceneFrames.RenderScaleName(scale)}, patch {patch}{(settings ? ", settings panel open" : "")}, frame-rate readout {(readout ? "shown" : "hidden")}");
             if (args.Contains("--both"))
             {
                 var (home, open) = ScreenAlternation.Measure(options, Turns(args));

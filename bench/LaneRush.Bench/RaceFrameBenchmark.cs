@@ -19,7 +19,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --render-scale S, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -37,15 +37,20 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Console.Error.WriteLine($"No patch is named '{args[patchAt + 1]}' ({string.Join(", ", PatchStyles.All)}).");
             return 2;
         }
-        if (WindowSize(args) is not { } size) return 2;
-        var options = new HostOptions { VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Msaa = msaa, WindowWidth = size.Width, WindowHeight = size.Height };
+        if (WindowSize(args) is not { } size || SceneFrames.RenderScale(args) is not { } scale) return 2;
+        var options = new HostOptions
+        {
+            VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Msaa = msaa, WindowWidth = size.Width, WindowHeight = size.Height,
+            Asked = { RenderScale = scale },
+        };
         // One window for every patch: a virtual display may refuse a window opened right after another closed.
         WindowHost.OpenWindow(options, new Log());
         bool medianMet = true, stutterMet = true, bytesMet = true;
         try
         {
             // The size drawn, which a display smaller than the size asked for may have cut.
-            Console.WriteLine($"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync off, antialiasing {(msaa ? "4x" : "off")}, {mode} mode");
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; " +
+                $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync off, antialiasing {(msaa ? "4x" : "off")}, {SceneFrames.RenderScaleName(scale)}, {mode} mode");
             foreach (var patch in patches)
             {
                 var references = new ReferenceFrames(SceneFrames.Capacity(frames, RideSeconds));
@@ -89,6 +94,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
         new HostOptions
         {
             VSync = false, MaxFps = 0, Msaa = window.Msaa, WindowWidth = window.WindowWidth, WindowHeight = window.WindowHeight, Frames = frames, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
+            Asked = { RenderScale = window.Asked.RenderScale },
             Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true }, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };

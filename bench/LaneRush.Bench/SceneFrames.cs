@@ -80,6 +80,22 @@ internal static class SceneFrames
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
     }
 
+    /// <summary>
+    /// The render scale after <c>--render-scale</c> as the game reads it, 100 % without one (0 for auto); null, with a
+    /// word on the error stream, for a scale it refuses.
+    /// </summary>
+    public static int? RenderScale(string[] args)
+    {
+        var at = Array.IndexOf(args, "--render-scale");
+        if (at < 0) return 100;
+        var (parsed, error) = CommandLine.Parse(at + 1 < args.Length ? ["--render-scale", args[at + 1]] : ["--render-scale"]);
+        if (parsed != null) return parsed.Asked.RenderScale;
+        Console.Error.WriteLine(error);
+        return null;
+    }
+
+    public static string RenderScaleName(int percent) => percent == 0 ? "render scale auto" : $"render scale {percent} %";
+
     /// <summary>Antialiasing as the game chooses it on this machine, unless asked for either way.</summary>
     public static bool Msaa(string[] args) => args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);
 

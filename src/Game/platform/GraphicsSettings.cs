@@ -39,6 +39,11 @@ public sealed class GraphicsSettings
     /// <summary>Frames a second to hold to: null for the display's refresh, 0 for no cap.</summary>
     public int? MaxFps => _asked.MaxFps ?? GraphicsChoices.MaxFrameRates[_options.Get(OptionKeys.MaxFrameRate)];
 
+    /// <summary>The world's render scale in percent, or null for AUTO (the host's choice, see <see cref="GraphicsChoices.RenderScales"/>).</summary>
+    public int? RenderScale => _asked.RenderScale is { } asked
+        ? (asked == GraphicsOverrides.AutoRenderScale ? null : asked)
+        : GraphicsChoices.RenderScales[_options.Get(OptionKeys.RenderScale)];
+
     public float SceneryReach => GraphicsChoices.SceneryReach[_options.Get(OptionKeys.SceneryDetail)];
     public bool FrameRateReadout => _options.Get(OptionKeys.FrameRateReadout) == 1;
 
@@ -68,6 +73,7 @@ public sealed class GraphicsSettings
         if (option == OptionKeys.WindowSize) return Array.IndexOf(GraphicsChoices.WindowSizes, WindowSize);
         if (option == OptionKeys.MaxFrameRate) return Array.IndexOf(GraphicsChoices.MaxFrameRates, MaxFps);
         if (option == OptionKeys.Antialiasing) return Antialiasing == true ? 1 : 2;
+        if (option == OptionKeys.RenderScale) return GraphicsChoices.RenderScaleChoice(RenderScale);
         return (option == OptionKeys.VSync ? VSync : FullScreen) ? 1 : 0;
     }
 

@@ -52,13 +52,16 @@ public static class OptionKeys
     /// <summary>The frame-rate cap, an index into <see cref="GraphicsChoices.MaxFrameRates"/>; the default follows the display.</summary>
     public static readonly RangedOption MaxFrameRate = new(new PreferenceKey<int>("maxFrameRate", 0), 0, GraphicsChoices.MaxFrameRates.Length - 1);
 
+    /// <summary>The share of the window's pixels the world is drawn at, one of <see cref="GraphicsChoices.RenderScales"/>; the default is AUTO.</summary>
+    public static readonly RangedOption RenderScale = new(new PreferenceKey<int>("renderScale", 0), 0, GraphicsChoices.RenderScales.Length - 1);
+
     /// <summary>1: frames a second shown small in a corner.</summary>
     public static readonly RangedOption FrameRateReadout = new(new PreferenceKey<int>("frameRateReadout", 0), 0, 1);
 
     public static readonly RangedOption[] All =
     [
         MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion, TextScale, HighContrastHud,
-        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout,
+        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout, RenderScale,
     ];
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);

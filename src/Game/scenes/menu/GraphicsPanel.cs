@@ -26,6 +26,7 @@ public sealed class GraphicsPanel : Behaviour
         ("VSYNC", OptionKeys.VSync, OnOff),
         ("ANTIALIASING", OptionKeys.Antialiasing, GraphicsChoices.Antialiasing),
         ("SCENERY DETAIL", OptionKeys.SceneryDetail, GraphicsChoices.SceneryDetail),
+        ("RENDER SCALE", OptionKeys.RenderScale, GraphicsChoices.RenderScaleNames),
         ("MAX FRAME RATE", OptionKeys.MaxFrameRate, GraphicsChoices.MaxFrameRateNames),
         ("SHOW FRAME RATE", OptionKeys.FrameRateReadout, OnOff),
     ];
