@@ -1,6 +1,7 @@
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
 using LaneRush.Game.Content;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using Raylib_cs;
 
@@ -19,7 +20,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --render-scale S, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --render-scale S, --versus-scale S: a second scale in turns with the first, --traffic-density N, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -37,11 +38,18 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Console.Error.WriteLine($"No patch is named '{args[patchAt + 1]}' ({string.Join(", ", PatchStyles.All)}).");
             return 2;
         }
-        if (WindowSize(args) is not { } size || SceneFrames.RenderScale(args) is not { } scale) return 2;
+        if (WindowSize(args) is not { } size || SceneFrames.RenderScale(args) is not { } scale || SceneFrames.TrafficDensity(args) is not { } density) return 2;
+        // A second scale to draw in turns with the first, in the same ride.
+        int[]? versus = null;
+        if (args.Contains("--versus-scale"))
+        {
+            if (SceneFrames.RenderScale(args, "--versus-scale") is not { } other) return 2;
+            versus = [scale, other];
+        }
         var options = new HostOptions
         {
             VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Msaa = msaa, WindowWidth = size.Width, WindowHeight = size.Height,
-            Asked = { RenderScale = scale },
+            Asked = { RenderScale = scale, TrafficDensity = density },
         };
         // One window for every patch: a virtual display may refuse a window opened right after another closed.
         WindowHost.OpenWindow(options, new Log());
@@ -50,15 +58,17 @@ public sealed class RaceFrameBenchmark : IBenchmark
         {
             // The size drawn, which a display smaller than the size asked for may have cut.
             Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; " +
-                $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync off, antialiasing {(msaa ? "4x" : "off")}, {SceneFrames.RenderScaleName(scale)}, {mode} mode");
+                $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync off, antialiasing {(msaa ? "4x" : "off")}, {SceneFrames.RenderScaleName(scale)}, {mode} mode, {TrafficDensity.Names[density]} traffic");
             foreach (var patch in patches)
             {
                 var references = new ReferenceFrames(SceneFrames.Capacity(frames, RideSeconds));
-                var stats = Measure(patch, frames, options, mode, references);
+                var scales = versus is null ? null : new ScaleTurns(versus, SceneFrames.Capacity(frames, RideSeconds));
+                var stats = Measure(patch, frames, options, mode, references, scales);
                 medianMet &= references.MedianMet(stats);
                 stutterMet &= references.StutterMet(stats);
                 bytesMet &= stats.SteadyBytesPerFrame == 0;
-                SceneFrames.Print(patch.ToString(), stats);
+                if (scales != null) scales.Print(patch.ToString());
+                else SceneFrames.Print(patch.ToString(), stats);
                 references.PrintAgainst(stats);
             }
         }
@@ -84,9 +94,9 @@ public sealed class RaceFrameBenchmark : IBenchmark
     }
 
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
-    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode, ReferenceFrames references) =>
-        SceneFrames.Measure(RideOptions(patch, frames is { } count ? WarmUpFrames + count : 0, window, mode), frames, RideSeconds, printPhases: true,
-            references: references);
+    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode, ReferenceFrames references, ScaleTurns? scales) =>
+        SceneFrames.Measure(RideOptions(patch, frames is { } count ? WarmUpFrames + count : 0, window, mode), frames, RideSeconds, printPhases: scales == null,
+            references: references, scales: scales);
 
     /// <summary>The measured ride: <paramref name="frames"/> frames in all, or until stopped where that is 0.</summary>
     internal static HostOptions RideOptions(PatchStyle patch, int frames, HostOptions window, string mode) =>
@@ -94,7 +104,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
         new HostOptions
         {
             VSync = false, MaxFps = 0, Msaa = window.Msaa, WindowWidth = window.WindowWidth, WindowHeight = window.WindowHeight, Frames = frames, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
-            Asked = { RenderScale = window.Asked.RenderScale },
+            Asked = { RenderScale = window.Asked.RenderScale, TrafficDensity = window.Asked.TrafficDensity },
             Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true }, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };

@@ -18,10 +18,12 @@ internal static class SceneFrames
     /// unless given: a frame's unscaled time, capped as the game caps it). A frame in which an object was
     /// created or destroyed counts as spawning. <paramref name="afterFirstFrame"/> sets the scene up once it
     /// runs. With <paramref name="printPhases"/>, each frame's parts are timed too and printed. With
-    /// <paramref name="references"/>, its frames are drawn in turns with the scene's.
+    /// <paramref name="references"/>, its frames are drawn in turns with the scene's; with <paramref name="scales"/>,
+    /// the scene is drawn at each of its render scales in turns (and the figures returned are the first's).
     /// </summary>
     public static FrameStats Measure(HostOptions options, int? frames, double seconds, bool printPhases = false,
-        Func<GameTime, double>? clock = null, Action<Runtime>? afterFirstFrame = null, ReferenceFrames? references = null)
+        Func<GameTime, double>? clock = null, Action<Runtime>? afterFirstFrame = null, ReferenceFrames? references = null,
+        ScaleTurns? scales = null)
     {
         clock ??= static time => time.UnscaledTime;
         using var game = GameBoot.Start(options);
@@ -38,17 +40,21 @@ internal static class SceneFrames
             if (frame == 1) afterFirstFrame?.Invoke(game.Runtime);
             var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
             phases?.FrameEnded(frame, game.Runtime, host);
-            recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
+            var drawn = scales?.Current ?? recorder;
+            if (scales?.Settling() == true) drawn.Resume();
+            else drawn.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
             objects = now;
             if (frame == WarmUpFrames) measuredFrom = clock(time);
             else if (frames == null && frame > WarmUpFrames && clock(time) - measuredFrom >= seconds) game.Runtime.Quit();
-            if (references?.TakeTurn(frame - WarmUpFrames, host) != true) return;
-            recorder.Resume();
+            var turned = references?.TakeTurn(frame - WarmUpFrames, host) == true;
+            turned |= scales?.TakeTurn(frame - WarmUpFrames, options) == true;
+            if (!turned) return;
+            (scales?.Current ?? recorder).Resume();
             phases?.Resume();
         };
         host.Run();
         phases?.Print();
-        return FrameRecorder.Pool([recorder]);
+        return FrameRecorder.Pool([scales == null ? recorder : scales.First]);
     }
 
     /// <summary>Room for the frames of a run of <paramref name="frames"/>, or of <paramref name="seconds"/> where that is null.</summary>
@@ -84,12 +90,23 @@ internal static class SceneFrames
     /// The render scale after <c>--render-scale</c> as the game reads it, 100 % without one (0 for auto); null, with a
     /// word on the error stream, for a scale it refuses.
     /// </summary>
-    public static int? RenderScale(string[] args)
+    public static int? RenderScale(string[] args, string option = "--render-scale")
     {
-        var at = Array.IndexOf(args, "--render-scale");
+        var at = Array.IndexOf(args, option);
         if (at < 0) return 100;
         var (parsed, error) = CommandLine.Parse(at + 1 < args.Length ? ["--render-scale", args[at + 1]] : ["--render-scale"]);
         if (parsed != null) return parsed.Asked.RenderScale;
+        Console.Error.WriteLine(error);
+        return null;
+    }
+
+    /// <summary>The traffic density's choice after <c>--traffic-density</c> as the game reads it, NORMAL without one; null, with a word on the error stream, for one it refuses.</summary>
+    public static int? TrafficDensity(string[] args)
+    {
+        var at = Array.IndexOf(args, "--traffic-density");
+        if (at < 0) return Game.Platform.TrafficDensity.Normal;
+        var (parsed, error) = CommandLine.Parse(at + 1 < args.Length ? ["--traffic-density", args[at + 1]] : ["--traffic-density"]);
+        if (parsed != null) return parsed.Asked.TrafficDensity;
         Console.Error.WriteLine(error);
         return null;
     }

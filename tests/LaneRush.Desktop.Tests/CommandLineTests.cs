@@ -102,6 +102,8 @@ public class CommandLineTests
     [InlineData("--render-scale 0.73", "not a render scale")]
     [InlineData("--render-scale 1.05", "not a render scale")]
     [InlineData("--render-scale -0.5", "not a render scale")]
+    [InlineData("--traffic-density 3", "not a traffic density")]
+    [InlineData("--traffic-density high", "not a traffic density")]
     public void RejectsBadCommandLinesWithAClearMessage(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));
@@ -131,6 +133,18 @@ public class CommandLineTests
         var (o, error) = CommandLine.Parse(["--render-scale", value]);
         Assert.Null(error);
         Assert.Equal(percent, o!.Asked.RenderScale);
+    }
+
+    [Theory]
+    [InlineData("0.5", 0)]
+    [InlineData("1", 1)]
+    [InlineData("2.0", 2)]
+    [InlineData("4", 3)]
+    public void A_traffic_density_is_read_as_its_factor(string value, int choice)
+    {
+        var (o, error) = CommandLine.Parse(["--traffic-density", value]);
+        Assert.Null(error);
+        Assert.Equal(choice, o!.Asked.TrafficDensity);
     }
 
     [Fact]

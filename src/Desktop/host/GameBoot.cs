@@ -59,6 +59,7 @@ internal static class GameBoot
             // A ride that steers itself must not write its levels and coins into the player's progress.
             runtime.Services.Set<IPreferences>(new MemoryPreferences());
             runtime.Services.Set(new GameOptions(new MemoryPreferences()));
+            runtime.Services.Set(new TrafficRecords(new MemoryPreferences()));
             runtime.Log.Info("The autopilot keeps its preferences in memory (give --data-dir to keep them on disk).");
             return [];
         }
@@ -66,10 +67,13 @@ internal static class GameBoot
         var preferences = PreferencesStore.Open(folder, runtime.Log, () => DateTime.UtcNow);
         var optionsStore = PreferencesStore.Open(new PreferencesFile(folder, OptionKeys.File, runtime.Log, () => DateTime.UtcNow));
         runtime.Services.Set(new GameOptions(optionsStore));
+        var recordsStore = PreferencesStore.Open(new PreferencesFile(folder, TrafficRecords.File, runtime.Log, () => DateTime.UtcNow));
+        runtime.Services.Set(new TrafficRecords(recordsStore));
         return
         [
             PreferencesPersistence.Attach(runtime, preferences), preferences,
             PreferencesPersistence.SaveWhileRunning(runtime, optionsStore), optionsStore,
+            PreferencesPersistence.SaveWhileRunning(runtime, recordsStore), recordsStore,
         ];
     }
 

@@ -19,13 +19,17 @@ public sealed class GraphicsOverrides
 
     public const int AutoRenderScale = 0;
 
+    /// <summary>The traffic density's choice, see <see cref="TrafficDensity"/>.</summary>
+    public int? TrafficDensity { get; set; }
+
     public bool Holds(RangedOption option) =>
         option == OptionKeys.WindowSize ? WindowSize != null :
         option == OptionKeys.FullScreen ? FullScreen != null :
         option == OptionKeys.VSync ? VSync != null :
         option == OptionKeys.Antialiasing ? Antialiasing != null :
         option == OptionKeys.MaxFrameRate ? MaxFps != null :
-        option == OptionKeys.RenderScale && RenderScale != null;
+        option == OptionKeys.RenderScale ? RenderScale != null :
+        option == OptionKeys.TrafficDensity && TrafficDensity != null;
 
     /// <summary>The player chose this option: from now on it holds.</summary>
     public void Release(RangedOption option)
@@ -36,5 +40,6 @@ public sealed class GraphicsOverrides
         else if (option == OptionKeys.Antialiasing) Antialiasing = null;
         else if (option == OptionKeys.MaxFrameRate) MaxFps = null;
         else if (option == OptionKeys.RenderScale) RenderScale = null;
+        else if (option == OptionKeys.TrafficDensity) TrafficDensity = null;
     }
 }

@@ -44,6 +44,9 @@ public sealed class GraphicsSettings
         ? (asked == GraphicsOverrides.AutoRenderScale ? null : asked)
         : GraphicsChoices.RenderScales[_options.Get(OptionKeys.RenderScale)];
 
+    /// <summary>The rides' traffic, one of <see cref="Platform.TrafficDensity.Names"/>: on this panel as the other lever a slow machine has.</summary>
+    public int TrafficDensity => _asked.TrafficDensity ?? _options.Get(OptionKeys.TrafficDensity);
+
     public float SceneryReach => GraphicsChoices.SceneryReach[_options.Get(OptionKeys.SceneryDetail)];
     public bool FrameRateReadout => _options.Get(OptionKeys.FrameRateReadout) == 1;
 
@@ -74,6 +77,7 @@ public sealed class GraphicsSettings
         if (option == OptionKeys.MaxFrameRate) return Array.IndexOf(GraphicsChoices.MaxFrameRates, MaxFps);
         if (option == OptionKeys.Antialiasing) return Antialiasing == true ? 1 : 2;
         if (option == OptionKeys.RenderScale) return GraphicsChoices.RenderScaleChoice(RenderScale);
+        if (option == OptionKeys.TrafficDensity) return TrafficDensity;
         return (option == OptionKeys.VSync ? VSync : FullScreen) ? 1 : 0;
     }
 

@@ -55,13 +55,16 @@ public static class OptionKeys
     /// <summary>The share of the window's pixels the world is drawn at, one of <see cref="GraphicsChoices.RenderScales"/>; the default is AUTO.</summary>
     public static readonly RangedOption RenderScale = new(new PreferenceKey<int>("renderScale", 0), 0, GraphicsChoices.RenderScales.Length - 1);
 
+    /// <summary>How much traffic the road carries, one of <see cref="Platform.TrafficDensity.Names"/>; the default is NORMAL.</summary>
+    public static readonly RangedOption TrafficDensity = new(new PreferenceKey<int>("trafficDensity", Platform.TrafficDensity.Normal), 0, Platform.TrafficDensity.Names.Length - 1);
+
     /// <summary>1: frames a second shown small in a corner.</summary>
     public static readonly RangedOption FrameRateReadout = new(new PreferenceKey<int>("frameRateReadout", 0), 0, 1);
 
     public static readonly RangedOption[] All =
     [
         MasterVolume, MusicVolume, EffectsVolume, SteeringSensitivity, StickDeadZone, ReducedMotion, TextScale, HighContrastHud,
-        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout, RenderScale,
+        WindowSize, FullScreen, VSync, Antialiasing, SceneryDetail, MaxFrameRate, FrameRateReadout, RenderScale, TrafficDensity,
     ];
 
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);

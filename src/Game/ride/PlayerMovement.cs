@@ -82,10 +82,19 @@ public sealed partial class PlayerMovement : Behaviour
 
     private Animator? _ownAnimator;
     private IPreferences _prefs = null!;
+    private BestFigure _bestScore;
+    private BestFigure _bestDistance;
+
+    /// <summary>What this run's points count for at the traffic density it is ridden in.</summary>
+    public float PayMultiplier { get; private set; } = 1f;
 
     protected override void Start()
     {
         _prefs = Runtime.Services.Get<IPreferences>();
+        var density = TrafficDensity.Of(Runtime);
+        PayMultiplier = TrafficDensity.PayMultipliers[density];
+        var records = TrafficRecords.Of(Runtime);
+        (_bestScore, _bestDistance) = (records.Score(density, _prefs), records.Distance(density, _prefs));
         _ownAnimator = GetComponent<Animator>();
         var soundOn = _prefs.Get(PreferenceKeys.Sound) == 1;
         var mode = _prefs.Get(PreferenceKeys.Mode);
@@ -111,7 +120,7 @@ public sealed partial class PlayerMovement : Behaviour
         NearMiss = 0f;
         // The top speed is paid at game over, so it must be this run's, not the best since the process started.
         speedCoin = 0f;
-        HighScore = _prefs.Get(PreferenceKeys.Score);
+        HighScore = _bestScore.Value;
         Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound, PreferenceKeys.SoundDefaultForListenerPause) == 0;
 
         slider.GameObject.SetActive(false);
@@ -139,8 +148,8 @@ public sealed partial class PlayerMovement : Behaviour
 
         if (ScoreToCal > HighScore)
         {
-            _prefs.Set(PreferenceKeys.Score, ScoreToCal);
-            HighScore = _prefs.Get(PreferenceKeys.Score);
+            _bestScore.Raise(ScoreToCal);
+            HighScore = _bestScore.Value;
         }
 
         Speed.SetNumber(v, 0);
@@ -185,7 +194,7 @@ public sealed partial class PlayerMovement : Behaviour
     {
         if (IsAccelerate && !IsBrake)
         {
-            ScoreToCal += 0.25f;
+            ScoreToCal += 0.25f * PayMultiplier;
             BikeFR.SetBool("IsForward", true);
             RightHand.SetBool("IsAccelerate", true);
             LeftHand.SetBool("IsBreak", false);

@@ -50,6 +50,8 @@ public class GraphicsOptionTests
         { "frameRateReadout", """{"int": 1}""", 1 },
         { "renderScale", """{"int": 14}""", 11 },
         { "renderScale", """{"int": -2}""", 0 },
+        { "trafficDensity", """{"int": 7}""", 3 },
+        { "trafficDensity", """{"float": 0.4}""", 0 },
     };
 
     [Theory]

@@ -15,7 +15,7 @@ namespace LaneRush.Game.Scenes.Menu;
 public sealed class GraphicsPanel : Behaviour
 {
     private const float FirstRow = 96;
-    private const float RowStep = 60;
+    private const float RowStep = 52;
 
     private static readonly string[] OnOff = ["OFF", "ON"];
 
@@ -27,6 +27,7 @@ public sealed class GraphicsPanel : Behaviour
         ("ANTIALIASING", OptionKeys.Antialiasing, GraphicsChoices.Antialiasing),
         ("SCENERY DETAIL", OptionKeys.SceneryDetail, GraphicsChoices.SceneryDetail),
         ("RENDER SCALE", OptionKeys.RenderScale, GraphicsChoices.RenderScaleNames),
+        ("TRAFFIC DENSITY", OptionKeys.TrafficDensity, TrafficDensity.Names),
         ("MAX FRAME RATE", OptionKeys.MaxFrameRate, GraphicsChoices.MaxFrameRateNames),
         ("SHOW FRAME RATE", OptionKeys.FrameRateReadout, OnOff),
     ];
@@ -37,15 +38,15 @@ public sealed class GraphicsPanel : Behaviour
 
     public static GameObject Build(MenuUi ui, Transform parent)
     {
-        var (root, box) = ui.Dialog("graphicsMenu", parent, new Vector2(760, 660), "GRAPHICS");
+        var (root, box) = ui.Dialog("graphicsMenu", parent, new Vector2(760, 690), "GRAPHICS");
         var panel = root.AddComponent<GraphicsPanel>();
         panel._graphics = GraphicsSettings.Of(root.Runtime);
         for (var row = 0; row < Rows.Length; row++)
         {
             var (label, option, names) = Rows[row];
             var y = FirstRow + row * RowStep;
-            ui.Text(option.Key.Name + "Label", box, label, 24, Anchor.Top, new Vector2(-200, y), new Vector2(300, 52), TextAlignment.MiddleLeft, bold: true);
-            var button = ui.Button(option.Key.Name, box, names[0], MenuPalette.Secondary, Anchor.Top, new Vector2(170, y), new Vector2(280, 52), () => panel.Step(option), 26);
+            ui.Text(option.Key.Name + "Label", box, label, 24, Anchor.Top, new Vector2(-200, y), new Vector2(300, 46), TextAlignment.MiddleLeft, bold: true);
+            var button = ui.Button(option.Key.Name, box, names[0], MenuPalette.Secondary, Anchor.Top, new Vector2(170, y), new Vector2(280, 46), () => panel.Step(option), 26);
             // Left and Right step the value, as they move a slider, instead of leaving the row.
             button.NavigateLeft = button.NavigateRight = button;
             panel._choices.Add((button, row));
