@@ -85,8 +85,9 @@ public sealed class TrafficGenerator : Behaviour
         var position = vehicle.Transform.Position;
         for (var attempt = 0; attempt < PlacementTries && FirstOverlapped(vehicle, position) != null; attempt++)
             position.X = OutsideFreeStrip(LateralPosition(Random.Range(objectsMinZ, objectsMaxZ)), halfWidth);
+        // Half a clearance more than the test asks for: rounding could otherwise leave it overlapping the same one for ever.
         while (FirstOverlapped(vehicle, position) is { } other)
-            position.Z = other.Transform.Position.Z + (HalfLengthOf(other) + HalfLengthOf(vehicle)) + Clearance;
+            position.Z = other.Transform.Position.Z + (HalfLengthOf(other) + HalfLengthOf(vehicle)) + Clearance * 1.5f;
         vehicle.Transform.Teleport(position);
     }
 
