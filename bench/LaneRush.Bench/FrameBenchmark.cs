@@ -171,6 +171,9 @@ internal sealed class FrameRecorder(int warmUp, int capacity)
         _lastBytes = bytes;
     }
 
+    /// <summary>The share of the recorded frames that took at most <paramref name="ms"/>.</summary>
+    public double ShareWithin(double ms) => _recorded == 0 ? 0 : (double)_ms.Take(_recorded).Count(frame => frame <= ms) / _recorded;
+
     /// <summary>All rounds' frames together: median and 99th percentile over every frame, bytes over every frame.</summary>
     public static FrameStats Pool(IReadOnlyList<FrameRecorder> rounds)
     {

@@ -20,7 +20,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --render-scale S, --versus-scale S: a second scale in turns with the first, --traffic-density N, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --render-scale S, --versus-scale S: a second scale in turns with the first, --traffic-density N, --capped: held to the default frame cap, with AUTO's scale changes and the share of frames within the budget, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -46,9 +46,11 @@ public sealed class RaceFrameBenchmark : IBenchmark
             if (SceneFrames.RenderScale(args, "--versus-scale") is not { } other) return 2;
             versus = [scale, other];
         }
+        // Held to the game's default cap (the display's refresh, or 144) instead of running free: what AUTO render scale aims at.
+        var capped = args.Contains("--capped");
         var options = new HostOptions
         {
-            VSync = false, MaxFps = 0, LogLevel = LogLevel.Warning, Msaa = msaa, WindowWidth = size.Width, WindowHeight = size.Height,
+            VSync = false, MaxFps = capped ? null : 0, LogLevel = LogLevel.Warning, Msaa = msaa, WindowWidth = size.Width, WindowHeight = size.Height,
             Asked = { RenderScale = scale, TrafficDensity = density },
         };
         // One window for every patch: a virtual display may refuse a window opened right after another closed.
@@ -63,13 +65,15 @@ public sealed class RaceFrameBenchmark : IBenchmark
             {
                 var references = new ReferenceFrames(SceneFrames.Capacity(frames, RideSeconds));
                 var scales = versus is null ? null : new ScaleTurns(versus, SceneFrames.Capacity(frames, RideSeconds));
-                var stats = Measure(patch, frames, options, mode, references, scales);
+                var watch = capped ? new ScaleWatch() : null;
+                var stats = Measure(patch, frames, options, mode, references, scales, watch);
                 medianMet &= references.MedianMet(stats);
                 stutterMet &= references.StutterMet(stats);
                 bytesMet &= stats.SteadyBytesPerFrame == 0;
                 if (scales != null) scales.Print(patch.ToString());
                 else SceneFrames.Print(patch.ToString(), stats);
                 references.PrintAgainst(stats);
+                watch?.Print();
             }
         }
         finally
@@ -94,16 +98,17 @@ public sealed class RaceFrameBenchmark : IBenchmark
     }
 
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
-    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode, ReferenceFrames references, ScaleTurns? scales) =>
+    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode, ReferenceFrames references, ScaleTurns? scales,
+        ScaleWatch? watch) =>
         SceneFrames.Measure(RideOptions(patch, frames is { } count ? WarmUpFrames + count : 0, window, mode), frames, RideSeconds, printPhases: scales == null,
-            references: references, scales: scales);
+            references: references, scales: scales, scaleWatch: watch);
 
     /// <summary>The measured ride: <paramref name="frames"/> frames in all, or until stopped where that is 0.</summary>
     internal static HostOptions RideOptions(PatchStyle patch, int frames, HostOptions window, string mode) =>
         // A fuel or time ride of the last level, whose distance a minute's ride does not reach.
         new HostOptions
         {
-            VSync = false, MaxFps = 0, Msaa = window.Msaa, WindowWidth = window.WindowWidth, WindowHeight = window.WindowHeight, Frames = frames, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
+            VSync = false, MaxFps = window.MaxFps, Msaa = window.Msaa, WindowWidth = window.WindowWidth, WindowHeight = window.WindowHeight, Frames = frames, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
             Asked = { RenderScale = window.Asked.RenderScale, TrafficDensity = window.Asked.TrafficDensity },
             Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true }, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),

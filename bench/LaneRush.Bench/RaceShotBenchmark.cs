@@ -35,7 +35,7 @@ public sealed class RaceShotBenchmark : IBenchmark
         if (RaceFrameBenchmark.WindowSize(args) is not { } size || SceneFrames.RenderScale(args) is not { } scale ||
             SceneFrames.TrafficDensity(args) is not { } density) return 2;
         var mode = modeAt >= 0 && modeAt + 1 < args.Length ? args[modeAt + 1] : "traffic";
-        var window = new HostOptions { Msaa = SceneFrames.Msaa(args), WindowWidth = size.Width, WindowHeight = size.Height, Asked = { RenderScale = scale, TrafficDensity = density } };
+        var window = new HostOptions { MaxFps = 0, Msaa = SceneFrames.Msaa(args), WindowWidth = size.Width, WindowHeight = size.Height, Asked = { RenderScale = scale, TrafficDensity = density } };
         var options = RaceFrameBenchmark.RideOptions(patch, frames, window, mode);
         return Shoot(options, args[outAt + 1]);
     }

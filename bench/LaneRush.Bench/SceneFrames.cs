@@ -19,11 +19,12 @@ internal static class SceneFrames
     /// created or destroyed counts as spawning. <paramref name="afterFirstFrame"/> sets the scene up once it
     /// runs. With <paramref name="printPhases"/>, each frame's parts are timed too and printed. With
     /// <paramref name="references"/>, its frames are drawn in turns with the scene's; with <paramref name="scales"/>,
-    /// the scene is drawn at each of its render scales in turns (and the figures returned are the first's).
+    /// the scene is drawn at each of its render scales in turns (and the figures returned are the first's). With
+    /// <paramref name="scaleWatch"/>, the render scale AUTO chooses is followed frame by frame.
     /// </summary>
     public static FrameStats Measure(HostOptions options, int? frames, double seconds, bool printPhases = false,
         Func<GameTime, double>? clock = null, Action<Runtime>? afterFirstFrame = null, ReferenceFrames? references = null,
-        ScaleTurns? scales = null)
+        ScaleTurns? scales = null, ScaleWatch? scaleWatch = null)
     {
         clock ??= static time => time.UnscaledTime;
         using var game = GameBoot.Start(options);
@@ -44,6 +45,7 @@ internal static class SceneFrames
             if (scales?.Settling() == true) drawn.Resume();
             else drawn.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
             objects = now;
+            scaleWatch?.FrameEnded(frame > WarmUpFrames, game.Runtime, recorder);
             if (frame == WarmUpFrames) measuredFrom = clock(time);
             else if (frames == null && frame > WarmUpFrames && clock(time) - measuredFrom >= seconds) game.Runtime.Quit();
             var turned = references?.TakeTurn(frame - WarmUpFrames, host) == true;
