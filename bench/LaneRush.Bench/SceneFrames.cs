@@ -88,27 +88,24 @@ internal static class SceneFrames
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
     }
 
-    /// <summary>
-    /// The render scale after <c>--render-scale</c> as the game reads it, 100 % without one (0 for auto); null, with a
-    /// word on the error stream, for a scale it refuses.
-    /// </summary>
-    public static int? RenderScale(string[] args, string option = "--render-scale")
-    {
-        var at = Array.IndexOf(args, option);
-        if (at < 0) return 100;
-        var (parsed, error) = CommandLine.Parse(at + 1 < args.Length ? ["--render-scale", args[at + 1]] : ["--render-scale"]);
-        if (parsed != null) return parsed.Asked.RenderScale;
-        Console.Error.WriteLine(error);
-        return null;
-    }
+    /// <summary>The render scale after <paramref name="flag"/> (<c>--render-scale</c> unless given) as the game reads it, 100 % without one (0 for auto).</summary>
+    public static int? RenderScale(string[] args, string flag = "--render-scale") =>
+        AsTheGameReads(args, flag, "--render-scale", parsed => parsed.Asked.RenderScale, 100);
 
-    /// <summary>The traffic density's choice after <c>--traffic-density</c> as the game reads it, NORMAL without one; null, with a word on the error stream, for one it refuses.</summary>
-    public static int? TrafficDensity(string[] args)
+    /// <summary>The traffic density's choice after <c>--traffic-density</c> as the game reads it, NORMAL without one.</summary>
+    public static int? TrafficDensity(string[] args) =>
+        AsTheGameReads(args, "--traffic-density", "--traffic-density", parsed => parsed.Asked.TrafficDensity, Game.Platform.TrafficDensity.Normal);
+
+    /// <summary>
+    /// The value after <paramref name="flag"/> read as the game reads its <paramref name="option"/>, or <paramref name="absent"/>
+    /// without the flag; null, with a word on the error stream, for a value the game refuses.
+    /// </summary>
+    private static int? AsTheGameReads(string[] args, string flag, string option, Func<HostOptions, int?> read, int absent)
     {
-        var at = Array.IndexOf(args, "--traffic-density");
-        if (at < 0) return Game.Platform.TrafficDensity.Normal;
-        var (parsed, error) = CommandLine.Parse(at + 1 < args.Length ? ["--traffic-density", args[at + 1]] : ["--traffic-density"]);
-        if (parsed != null) return parsed.Asked.TrafficDensity;
+        var at = Array.IndexOf(args, flag);
+        if (at < 0) return absent;
+        var (parsed, error) = CommandLine.Parse(at + 1 < args.Length ? [option, args[at + 1]] : [option]);
+        if (parsed != null) return read(parsed);
         Console.Error.WriteLine(error);
         return null;
     }
