@@ -1,6 +1,8 @@
 using LaneRush.Desktop.Host;
+using LaneRush.Desktop.Logging;
 using LaneRush.Engine;
 using LaneRush.Engine.Platform;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Desktop;
 
@@ -19,6 +21,11 @@ public static class Program
             Console.Write(CommandLine.HelpText);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.NameAndNumber);
+            return 0;
+        }
         if (options.ScreenshotPath is { } screenshot && ScreenshotTarget.Problem(screenshot) is { } badScreenshot)
         {
             Console.Error.WriteLine($"Option --screenshot: {badScreenshot}");
@@ -31,10 +38,26 @@ public static class Program
             return 2;
         }
 
-        using var game = GameBoot.Start(options);
-        // Before any window opens: a wrong name should not flash one up.
-        if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
-        return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
+        var crashes = new CrashReporter(DataFolder.Resolve(options.DataDirectory), Console.Error, () => DateTime.UtcNow);
+        return crashes.Guard(() => Play(options, crashes.Tail));
+    }
+
+    /// <summary>The game from start to quit; <paramref name="prepare"/> lets a test change the runtime before the first scene.</summary>
+    internal static int Play(HostOptions options, LogTail tail, Action<Runtime>? prepare = null)
+    {
+        using var game = GameBoot.Start(options, tail);
+        try
+        {
+            prepare?.Invoke(game.Runtime);
+            // Before any window opens: a wrong name should not flash one up.
+            if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
+            return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
+        }
+        catch
+        {
+            game.SaveProgress();
+            throw;
+        }
     }
 
     private static int RunWindowed(Runtime runtime, HostOptions options)

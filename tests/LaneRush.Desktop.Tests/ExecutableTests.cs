@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using LaneRush.Game.Platform;
 using Xunit;
 
@@ -24,6 +25,18 @@ public class ExecutableTests
         var bad = GameProcess.Run(["--warp-speed"]);
         Assert.Equal(2, bad.ExitCode);
         Assert.Contains("Unknown option '--warp-speed'", bad.StandardError);
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsNumberAndEveryLogStartsWithItAndThePlatform()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Number);
+        var version = GameProcess.Run(["--version"]);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Equal($"Lane Rush 3D {GameVersion.Number}", version.StandardOutput.TrimEnd());
+
+        var run = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", GameProcess.FreshFolder("version")]);
+        Assert.StartsWith($"[info] Lane Rush 3D {GameVersion.Number} on {RuntimeInformation.RuntimeIdentifier}, ", run.StandardError.Split('\n')[0]);
     }
 
     [Fact]

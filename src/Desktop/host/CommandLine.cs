@@ -34,6 +34,7 @@ internal static class CommandLine
         new("--no-msaa", null, "no antialiasing: smoother on a software renderer", (o, _) => Set(() => o.Msaa = false)),
         new("--headless", null, "no window: run the simulation on a stepped clock (needs --frames)", (o, _) => Set(() => o.Headless = true)),
         new("--script", "EVENTS", "scripted input, e.g. \"click:640,360@120;key:F3@10\"", ApplyScript),
+        new("--version", null, "print the game's version", (o, _) => Set(() => o.ShowVersion = true)),
         new("--help", null, "show this help", (o, _) => Set(() => o.ShowHelp = true)),
     ];
 
@@ -63,7 +64,7 @@ internal static class CommandLine
             var error = option.Apply(options, value);
             if (error != null) return (null, $"Option {option.Name}: {error}");
         }
-        if (options.ShowHelp) return (options, null);
+        if (options.ShowHelp || options.ShowVersion) return (options, null);
         if (options.Headless && options.Frames == 0)
             return (null, "Option --headless needs --frames N: with no window there is nothing to close.");
         if (options.ScreenshotPath != null && options.Headless)

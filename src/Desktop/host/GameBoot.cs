@@ -1,3 +1,4 @@
+using LaneRush.Desktop.Logging;
 using LaneRush.Engine;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Platform.Ads;
@@ -10,6 +11,12 @@ internal sealed class BootedGame(Runtime runtime, IReadOnlyList<IDisposable> sav
 {
     public Runtime Runtime { get; } = runtime;
 
+    /// <summary>Writes what changed since the last save and waits for it: a crash keeps what the player had earned.</summary>
+    public void SaveProgress()
+    {
+        foreach (var store in savedFiles.OfType<PreferencesStore>()) store.Save();
+    }
+
     public void Dispose()
     {
         foreach (var saved in savedFiles) saved.Dispose();
@@ -21,10 +28,13 @@ internal static class GameBoot
 {
     public const string DefaultScene = SceneNames.Title;
 
-    public static BootedGame Start(HostOptions options)
+    /// <summary>The game made from the options; <paramref name="tail"/>, when given, keeps the log's latest lines for a crash report.</summary>
+    public static BootedGame Start(HostOptions options, LogTail? tail = null)
     {
         var runtime = new Runtime(options.Seed);
+        tail?.Follow(runtime.Log);
         runtime.Log.Level = options.LogLevel;
+        runtime.Log.Info(GameVersion.LogLine);
         var savedFiles = OpenSavedFiles(runtime, options);
         var playerOptions = GameOptions.Of(runtime);
         AudioMix.Follow(runtime, playerOptions);

@@ -75,6 +75,7 @@ internal sealed class HostOptions
 
     public bool Headless { get; set; }
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
 
     /// <summary>Scripted input events, e.g. "click:640,360@120;key:F3@10".</summary>
     public ScriptedInput Script { get; set; } = ScriptedInput.Empty;

@@ -110,6 +110,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             last = _frameStart;
             _frame++;
             _runtime.Frame(this, realDelta);
+            if (_frame == 1) LogFirstFrame();
             FrameEnded?.Invoke(_frame);
             var end = _clock.Elapsed.TotalSeconds;
             // The frame's own work: up to the drawn picture, then what follows the wait for the cap.
@@ -118,6 +119,13 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             if (IsLastFrame) _runtime.Quit();
         }
         return 0;
+    }
+
+    /// <summary>How long a player waits for the first picture, from the launch of the process (the release check reads it).</summary>
+    private void LogFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        _runtime.Log.Info($"First frame shown {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch.");
     }
 
     private bool IsLastFrame => _options.Frames > 0 && _frame >= _options.Frames;
@@ -210,6 +218,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        WindowIcon.Set(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         if (options.FullScreen) Raylib.ToggleFullscreen();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -18,6 +19,8 @@ public static class CodeWarmUp
     public static Assembly[] EngineAssemblies { get; } = [typeof(Runtime).Assembly, Physics.PhysicsWorld.SimulationAssembly];
 
     /// <summary>Compiles every concrete, non-generic method and constructor of the assembly; returns how many.</summary>
+    // A trimmed build keeps only the code it calls, and only that needs compiling ahead.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Members the trimmer removed are never called.")]
     public static int Compile(Assembly assembly)
     {
         var compiled = 0;
@@ -26,7 +29,10 @@ public static class CodeWarmUp
     }
 
     /// <summary>Compiles the concrete, non-generic methods and constructors declared by one type (not its nested ones).</summary>
-    public static int Compile(Type type)
+    public static int Compile(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+                                    DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)]
+        Type type)
     {
         // Open generic code has no one body to compile; its uses are compiled with their callers' types.
         if (type.ContainsGenericParameters) return 0;
@@ -53,6 +59,7 @@ public static class CodeWarmUp
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Types the trimmer removed are never called.")]
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 
@@ -14,6 +15,7 @@ internal static class PairTable
     public const int StartSlots = 1024;
 
     /// <summary>Starts the tree's pair table small; leaves it as it is if the library is not laid out as expected.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter2 uses the table's slots itself, so a trimmed build keeps them; without them the table is left alone.")]
     public static void StartSmall(DynamicTree tree)
     {
         // Only while empty: pairs already in the table would have to be placed again.

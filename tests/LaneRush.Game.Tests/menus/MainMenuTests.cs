@@ -23,6 +23,7 @@ public class MainMenuTests
         Assert.False(game.musicButtonOff.GameObject.ActiveSelf);
         Assert.True(game.BGMusic.GetComponent<AudioSource>()!.IsPlaying);
         Assert.Equal("0", game.coins.Content);
+        Assert.Equal($"v{GameVersion.Number}", rig.Runtime.Find("Version")!.GetComponent<Engine.UI.Text>()!.Content);
         Assert.True(game.japanUnlock.ActiveSelf);
         Assert.True(game.BeachUnlock.ActiveSelf);
         Assert.False(game.nocoins.ActiveSelf);

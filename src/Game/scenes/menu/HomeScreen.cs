@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Scenes.Menu;
 
@@ -36,6 +37,9 @@ public static class HomeScreen
         string[] captions = ["ALL GAMES", .. MainMenuScene.OtherGames];
         for (var i = 0; i < links.Length; i++)
             ui.Button(captions[i], root, captions[i], MenuPalette.Panel, Anchor.Bottom, new Vector2((i - 1.5f) * 250, -92), new Vector2(232, 58), links[i], 24);
+
+        ui.Text("Version", root, $"v{GameVersion.Number}", 16, Anchor.BottomLeft, new Vector2(20, -14), new Vector2(120, 20),
+            TextAlignment.MiddleLeft, MenuPalette.Muted);
 
         // A first-time hint that fades from the screen by itself.
         var hint = ui.Image("KeysHint", root, MenuPalette.Panel, Anchor.Top, new Vector2(0, 212), new Vector2(720, 40), corner: 20);
