@@ -23,8 +23,7 @@ public class FrameAllocationTests
         var runtime = new Runtime();
         GameInput.InstallDefaults(runtime.Input.Bindings);
         SmokeScene.Register(runtime.Scenes);
-        runtime.Scenes.Load(SceneNames.Smoke);
-        runtime.EndFrame();
+        runtime.LoadSceneNow(SceneNames.Smoke);
         var list = new DrawList(runtime, new PoseInterpolator(runtime));
         var host = new GatheringHost(list);
         // Long enough for movers to wrap round the road (a teleport) while measured.

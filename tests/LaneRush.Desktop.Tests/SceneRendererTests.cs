@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Desktop.Rendering;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
+using LaneRush.TestSupport;
 using Raylib_cs;
 using Xunit;
 using Color = LaneRush.Engine.Color;
@@ -75,16 +76,15 @@ public class SceneRendererTests
         try
         {
             var list = new DrawList(runtime, new PoseInterpolator(runtime));
-            for (var frame = 0; frame < 3; frame++)
+            var host = new DrawingHost(() =>
             {
-                runtime.RunFrame(1.0 / 60);
                 list.Gather();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 scene.Draw(list);
                 Raylib.EndDrawing();
-                runtime.EndFrame();
-            }
+            });
+            for (var frame = 0; frame < 3; frame++) runtime.Frame(host, 1.0 / 60);
 
             var shot = Screenshot.OfScreen();
             int Count(Func<Raylib_cs.Color, bool> match)

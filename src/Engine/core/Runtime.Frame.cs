@@ -11,8 +11,8 @@ public sealed partial class Runtime
 
     /// <summary>
     /// One whole frame, the same for every host: the host polls its devices, the input map names them,
-    /// the frame runs (steps 2 to 5), the host draws the world, the GUI pass, the host draws the UI and
-    /// finishes its work, and the frame ends.
+    /// the frame's steps and callbacks run (<see cref="RunFrame"/>), the host draws the world, the GUI pass
+    /// runs, the host draws the UI and finishes its work, and the frame ends (<see cref="EndFrame"/>).
     /// </summary>
     public void Frame(IFrameHost host, double realDeltaSeconds)
     {
@@ -30,8 +30,25 @@ public sealed partial class Runtime
     /// <summary>One whole frame with no devices and nothing drawn (tests).</summary>
     public void Tick(double realDeltaSeconds) => Frame(_noHost, realDeltaSeconds);
 
-    /// <summary>Steps 2 to 5 of a frame: physics steps, frame callbacks, routines and delayed calls, late callbacks.</summary>
-    public void RunFrame(double realDeltaSeconds)
+    /// <summary>
+    /// Loads a scene at once, outside any frame: a host's first scene before its loop, a test's. A load
+    /// asked for within a frame happens at the frame's end, as this one does at the end of an empty frame.
+    /// </summary>
+    public void LoadSceneNow(string name)
+    {
+        Scenes.Load(name);
+        EndFrame();
+    }
+
+    /// <inheritdoc cref="LoadSceneNow(string)"/>
+    public void LoadSceneNow(int buildIndex)
+    {
+        Scenes.Load(buildIndex);
+        EndFrame();
+    }
+
+    /// <summary>The frame's own work: time, posted calls and starts, UI events, physics steps, frame callbacks, routines and delayed calls, late callbacks.</summary>
+    internal void RunFrame(double realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
         MainThread.Drain(RethrowCallbackErrors ? null : _reportPostedError);
@@ -70,16 +87,16 @@ public sealed partial class Runtime
         Probe?.PhaseEnded(FramePhase.Callbacks);
     }
 
-    /// <summary>Step 6's callbacks: the immediate-mode GUI pass.</summary>
-    public void RunGuiPass()
+    /// <summary>The immediate-mode GUI pass, between the host's world and UI drawing.</summary>
+    internal void RunGuiPass()
     {
         Gui.BeginPass();
         ForEachStarted(static b => b.OnGui(), "GUI");
         Probe?.PhaseEnded(FramePhase.Callbacks);
     }
 
-    /// <summary>Step 7: queued destruction, then a requested scene change.</summary>
-    public void EndFrame()
+    /// <summary>The frame's end: queued destruction, then a requested scene change.</summary>
+    internal void EndFrame()
     {
         for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();

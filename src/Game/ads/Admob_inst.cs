@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Platform.Ads;
 
@@ -12,6 +13,8 @@ public sealed class Admob_inst : Behaviour
 
     /// <summary>The first placement made; its object outlives every scene.</summary>
     public static Admob_inst? Instance;
+
+    static Admob_inst() => RunWide.Declare(() => Instance = null);
 
     public bool Isloaded;
     private IInterstitialAd? interstitial;

@@ -17,8 +17,7 @@ public sealed class AutopilotRace
         Prefs.Set(PreferenceKeys.Patch, patch);
         Runtime.Services.Set<IPreferences>(Prefs);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => Bike = Stage1Scene.Build(rt, autopilot: true));
-        Runtime.Scenes.Load(SceneNames.Stage1);
-        Runtime.EndFrame();
+        Runtime.LoadSceneNow(SceneNames.Stage1);
     }
 
     public Runtime Runtime { get; }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Cameras;
 
@@ -17,6 +18,8 @@ public sealed class CameraFollow : Behaviour
     private Vector3 angleCam;
     private bool shake;
     public static CameraFollow? instace;
+
+    static CameraFollow() => RunWide.Declare(() => instace = null);
 
     public bool IsShaking => shake;
 

@@ -14,20 +14,10 @@ public sealed class MeshBuilder
     /// <summary>The host uploads meshes with 16-bit indices.</summary>
     public const int MaxVertices = 65535;
 
-    /// <summary>Along z, the longest slender shape keyed as one (<see cref="KeyAsOneShape"/>): far beyond any prop, short of a fence's rail.</summary>
-    public const float LongestKeyedWhole = 50f;
+    /// <summary>Along z, the longest slender shape keyed as one: far beyond any prop, short of a fence's rail.</summary>
+    public const float LongestKeyedWhole = MeshFaces.LongestKeyedWhole;
 
-    /// <summary>A shape this many times longer along z than across is slender: a rail, not a hill.</summary>
-    private const float SlenderRatio = 4f;
-
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<int> _indices = new();
-    private readonly List<(int Vertex, int Index)> _faceStarts = new();
-    // Per face, the key it is ordered by along z when built in tiles: its shape's lowest z, or NaN for its own.
-    private readonly List<float> _faceKeys = new();
+    private readonly MeshFaces _faces = new();
     private readonly Stack<Matrix4x4> _saved = new();
     private readonly uint _seed;
     private Matrix4x4 _transform = Matrix4x4.Identity;
@@ -54,7 +44,7 @@ public sealed class MeshBuilder
     /// <summary>Uvs are the mesh-space (x, z) of each vertex times this, so textures tile in world units.</summary>
     public Vector2 UvScale { get; set; } = Vector2.One;
 
-    public int VertexCount => _vertices.Count;
+    public int VertexCount => _faces.Vertices.Count;
 
     /// <summary>Places the shapes added until the scope ends by <paramref name="local"/> within the current transform.</summary>
     public Scope Push(Matrix4x4 local)
@@ -173,7 +163,7 @@ public sealed class MeshBuilder
             segments = Math.Min(segments, Detail == SceneryDetail.Far ? Math.Max(4, segments - 1) : 4);
             rings = 2;
         }
-        var firstFace = _faceStarts.Count;
+        var firstFace = _faces.Count;
         Span<Vector3> quad = stackalloc Vector3[4];
         for (var r = 0; r < rings; r++)
         {
@@ -190,7 +180,7 @@ public sealed class MeshBuilder
                 else Face(quad, color, mid - center);
             }
         }
-        KeyAsOneShape(firstFace);
+        _faces.KeyAsOneShape(firstFace);
     }
 
     /// <summary>A flat four-sided face, seen from the side <paramref name="facing"/> points to.</summary>
@@ -238,23 +228,21 @@ public sealed class MeshBuilder
         if (ColorJitter > 0) color *= 1f + ColorJitter * (2 * JitterAt(points) - 1);
         if (BakeShading) color *= 0.8f + 0.2f * worldNormal.Y;
 
-        var first = _vertices.Count;
-        _faceStarts.Add((first, _indices.Count));
-        _faceKeys.Add(float.NaN);
+        var first = _faces.BeginFace();
         for (var i = 0; i < points.Length; i++)
         {
             var p = Vector3.Transform(points[reverse ? points.Length - 1 - i : i], _transform);
-            _vertices.Add(p);
-            _normals.Add(worldNormal);
-            _colors.Add(color);
-            _uvs.Add(new Vector2(p.X, p.Z) * UvScale);
+            _faces.Vertices.Add(p);
+            _faces.Normals.Add(worldNormal);
+            _faces.Colors.Add(color);
+            _faces.Uvs.Add(new Vector2(p.X, p.Z) * UvScale);
         }
         var flipped = _transform.GetDeterminant() < 0;
         for (var i = 1; i + 1 < points.Length; i++)
         {
-            _indices.Add(first);
-            _indices.Add(first + (flipped ? i + 1 : i));
-            _indices.Add(first + (flipped ? i : i + 1));
+            _faces.Indices.Add(first);
+            _faces.Indices.Add(first + (flipped ? i + 1 : i));
+            _faces.Indices.Add(first + (flipped ? i : i + 1));
         }
     }
 
@@ -262,114 +250,13 @@ public sealed class MeshBuilder
     /// Takes in every face built so far in <paramref name="other"/>, as it was built there (its own colours
     /// and shading), so things drawn with the same material can share meshes and draws.
     /// </summary>
-    public void Append(MeshBuilder other)
-    {
-        var vertexOffset = _vertices.Count;
-        var indexOffset = _indices.Count;
-        _vertices.AddRange(other._vertices);
-        _normals.AddRange(other._normals);
-        _colors.AddRange(other._colors);
-        _uvs.AddRange(other._uvs);
-        foreach (var index in other._indices) _indices.Add(index + vertexOffset);
-        foreach (var (vertex, index) in other._faceStarts) _faceStarts.Add((vertex + vertexOffset, index + indexOffset));
-        _faceKeys.AddRange(other._faceKeys);
-    }
+    public void Append(MeshBuilder other) => _faces.Append(other._faces);
 
     /// <summary>Everything added so far as one mesh; throws if it needs more than <see cref="MaxVertices"/>.</summary>
-    public Mesh Build(string name)
-    {
-        if (_vertices.Count > MaxVertices)
-            throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices; use BuildTiles.");
-        return new(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.ToArray(), _uvs.ToArray());
-    }
+    public Mesh Build(string name) => _faces.Build(name);
 
-    /// <summary>
-    /// Everything added so far, in one set of meshes per tile that <paramref name="tileOf"/> gives each face
-    /// (from the face's bounds), tiles in ascending order and named "name.tile", each split between whole
-    /// faces into meshes of at most <see cref="MaxVertices"/>. Small tiles let the renderer skip what the
-    /// camera cannot see, and their triangles are ordered along z so only the stretch in view is drawn.
-    /// </summary>
-    public Mesh[] BuildTiles(string name, Func<Bounds, int> tileOf)
-    {
-        var tiles = new SortedDictionary<int, List<int>>();
-        for (var face = 0; face < _faceStarts.Count; face++)
-        {
-            var tile = tileOf(FaceBounds(face));
-            if (!tiles.TryGetValue(tile, out var faces)) tiles[tile] = faces = new List<int>();
-            faces.Add(face);
-        }
-        var meshes = new List<Mesh>();
-        // Faces in order along z, so each split-off part covers its own stretch and its bounds stay short.
-        foreach (var (tile, faces) in tiles) PackFaces($"{name}.{tile}", faces.OrderBy(KeyOf).ToList(), meshes);
-        return meshes.ToArray();
-    }
-
-    /// <summary>
-    /// The given faces, in their order, into meshes of at most <see cref="MaxVertices"/> each, ordered
-    /// along z by key: the first named <paramref name="name"/>, then "name.1", ….
-    /// </summary>
-    private void PackFaces(string name, List<int> faces, List<Mesh> into)
-    {
-        var first = into.Count;
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colors = new List<Color>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
-        var triangleKeys = new List<float>();
-        foreach (var face in faces)
-        {
-            var (vertexStart, indexStart) = _faceStarts[face];
-            var (vertexEnd, indexEnd) = FaceEnd(face);
-            if (vertices.Count + vertexEnd - vertexStart > MaxVertices) Flush();
-            var offset = vertices.Count - vertexStart;
-            for (var v = vertexStart; v < vertexEnd; v++)
-            {
-                vertices.Add(_vertices[v]);
-                normals.Add(_normals[v]);
-                colors.Add(_colors[v]);
-                uvs.Add(_uvs[v]);
-            }
-            for (var i = indexStart; i < indexEnd; i++) indices.Add(_indices[i] + offset);
-            var key = KeyOf(face);
-            for (var t = indexStart; t < indexEnd; t += 3) triangleKeys.Add(key);
-        }
-        if (vertices.Count > 0) Flush();
-
-        void Flush()
-        {
-            var part = into.Count - first;
-            var mesh = new Mesh(part == 0 ? name : $"{name}.{part}",
-                vertices.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray());
-            mesh.OrderTrianglesAlongZ(triangleKeys.ToArray());
-            into.Add(mesh);
-            vertices.Clear();
-            normals.Clear();
-            colors.Clear();
-            uvs.Clear();
-            indices.Clear();
-            triangleKeys.Clear();
-        }
-    }
-
-    /// <summary>Where a face goes along z: its shape's key, or its own lowest z.</summary>
-    private float KeyOf(int face) => float.IsNaN(_faceKeys[face]) ? FaceBounds(face).Min.Z : _faceKeys[face];
-
-    private Bounds FaceBounds(int face)
-    {
-        var (start, _) = _faceStarts[face];
-        var (end, _) = FaceEnd(face);
-        Vector3 min = _vertices[start], max = min;
-        for (var i = start + 1; i < end; i++)
-        {
-            min = Vector3.Min(min, _vertices[i]);
-            max = Vector3.Max(max, _vertices[i]);
-        }
-        return Bounds.FromMinMax(min, max);
-    }
-
-    private (int Vertex, int Index) FaceEnd(int face) =>
-        face + 1 < _faceStarts.Count ? _faceStarts[face + 1] : (_vertices.Count, _indices.Count);
+    /// <inheritdoc cref="MeshFaces.BuildTiles"/>
+    public Mesh[] BuildTiles(string name, Func<Bounds, int> tileOf) => _faces.BuildTiles(name, tileOf);
 
     private Matrix4x4 NormalMatrix()
     {
@@ -382,7 +269,7 @@ public sealed class MeshBuilder
     private void Solid(ReadOnlySpan<Vector3> bottom, ReadOnlySpan<Vector3> top, Color color, bool capped = true)
     {
         if (Detail != SceneryDetail.Near && IsTiny(SizeOf(bottom, top))) return;
-        var firstFace = _faceStarts.Count;
+        var firstFace = _faces.Count;
         var n = bottom.Length;
         var bottomCentre = Vector3.Zero;
         var topCentre = Vector3.Zero;
@@ -411,28 +298,7 @@ public sealed class MeshBuilder
             Face(bottom, color, -along);
             Face(top, color, along);
         }
-        KeyAsOneShape(firstFace);
-    }
-
-    /// <summary>
-    /// Gives the faces added since <paramref name="firstFace"/> one key, their lowest z, so a shape is
-    /// drawn whole from either a near or a far version of its mesh, never half of each. A slender shape
-    /// longer than <see cref="LongestKeyedWhole"/> along z keeps each face's own key: its far end keyed by
-    /// its near end (a fence rail's end 500 units on) would hold the whole stretch between them in every
-    /// view. A broad one (a mountain) stays whole, since its versions differ in outline.
-    /// </summary>
-    private void KeyAsOneShape(int firstFace)
-    {
-        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
-        for (var face = firstFace; face < _faceStarts.Count; face++)
-        {
-            var bounds = FaceBounds(face);
-            min = Vector3.Min(min, bounds.Min);
-            max = Vector3.Max(max, bounds.Max);
-        }
-        var size = max - min;
-        if (size.Z > LongestKeyedWhole && size.Z > SlenderRatio * size.X) return;
-        for (var face = firstFace; face < _faceStarts.Count; face++) _faceKeys[face] = min.Z;
+        _faces.KeyAsOneShape(firstFace);
     }
 
     private static void Rectangle(Span<Vector3> corners, Vector3 center, Vector2 size)

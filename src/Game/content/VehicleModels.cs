@@ -4,6 +4,7 @@ using LaneRush.Engine.Rendering;
 
 namespace LaneRush.Game.Content;
 
+/// <summary>The kinds of traffic vehicle; each has its one row in <see cref="VehicleModels"/>.</summary>
 public enum VehicleKind
 {
     Car,
@@ -19,17 +20,40 @@ public enum VehicleKind
 /// </summary>
 public static class VehicleModels
 {
-    public static readonly VehicleKind[] Kinds = Enum.GetValues<VehicleKind>();
+    /// <summary>
+    /// One kind of vehicle, whole: its body's size (width, height, length), its paints (one variant each), its
+    /// shape, and how far right of the centre line it drives when it comes the other way (null: never
+    /// oncoming). Every lane spawns every kind. Adding a kind is its name in <see cref="VehicleKind"/>, a row
+    /// here and its shape method.
+    /// </summary>
+    private sealed record Row(VehicleKind Kind, Vector3 Size, Color[] Paints, Shape Shape, float? OncomingX);
 
-    private static readonly Color[] CarColors =
-        [Color.FromHex(0xC62828), Color.FromHex(0x1E5AA8), Color.FromHex(0xB8BCC2), Color.FromHex(0xF4F4F0),
-         Color.FromHex(0xF2B705), Color.FromHex(0x2E7D32), Color.FromHex(0x26282C)];
-    private static readonly Color[] VanColors =
-        [Color.FromHex(0xF4F4F0), Color.FromHex(0xA9AEB5), Color.FromHex(0x1565C0), Color.FromHex(0xE65100)];
-    private static readonly Color[] TruckColors =
-        [Color.FromHex(0xB71C1C), Color.FromHex(0x0D47A1), Color.FromHex(0xF9A825), Color.FromHex(0x388E3C)];
-    private static readonly Color[] BusColors =
-        [Color.FromHex(0xF9C80E), Color.FromHex(0xC62828), Color.FromHex(0x2E7D32), Color.FromHex(0x1976D2)];
+    private delegate void Shape(MeshBuilder b, Vector3 size, Color paint, WheelStyle wheels);
+
+    private static readonly Row[] Rows = Checked(
+    [
+        new(VehicleKind.Car, new(1.82f, 1.45f, 4.3f), Paints(0xC62828, 0x1E5AA8, 0xB8BCC2, 0xF4F4F0, 0xF2B705, 0x2E7D32, 0x26282C), Car, OncomingX: 1.2f),
+        new(VehicleKind.Van, new(2.0f, 2.25f, 5.1f), Paints(0xF4F4F0, 0xA9AEB5, 0x1565C0, 0xE65100), Van, OncomingX: 1.4f),
+        new(VehicleKind.Truck, new(2.5f, 3.6f, 9.2f), Paints(0xB71C1C, 0x0D47A1, 0xF9A825, 0x388E3C), Truck, OncomingX: 1.6f),
+        new(VehicleKind.Bus, new(2.55f, 3.2f, 11.2f), Paints(0xF9C80E, 0xC62828, 0x2E7D32, 0x1976D2), Bus, OncomingX: null),
+    ]);
+
+    public static readonly VehicleKind[] Kinds = Rows.Select(row => row.Kind).ToArray();
+
+    /// <summary>The kinds that also come the other way, each with how far right of the centre line it drives.</summary>
+    public static IEnumerable<(VehicleKind Kind, float X)> Oncoming =>
+        Rows.Where(row => row.OncomingX != null).Select(row => (row.Kind, row.OncomingX!.Value));
+
+    private static Color[] Paints(params uint[] hex) => hex.Select(h => Color.FromHex(h)).ToArray();
+
+    // A kind without its row, or two rows for one kind, would otherwise show up only as a missing or wrong vehicle.
+    private static Row[] Checked(Row[] rows)
+    {
+        var kinds = Enum.GetValues<VehicleKind>();
+        if (rows.Length != kinds.Length || rows.Where((row, i) => row.Kind != kinds[i]).Any())
+            throw new InvalidOperationException($"Vehicle rows must be one per kind, in the order of {nameof(VehicleKind)}.");
+        return rows;
+    }
 
     private static readonly Color Glass = Color.FromHex(0x22303C);
     private static readonly Color Trim = Color.FromHex(0x2B2D31);
@@ -46,18 +70,12 @@ public static class VehicleModels
     /// </summary>
     public const float FarDetailFrom = 150f;
 
-    private static readonly Lazy<Versions[][]> Shared = new(() => Kinds.Select(BuildVariants).ToArray());
+    private static readonly Lazy<Versions[][]> Shared = new(() => Rows.Select(BuildVariants).ToArray());
 
     /// <summary>Width, height and length of the vehicle's body, for its solid collider.</summary>
-    public static Vector3 Size(VehicleKind kind) => kind switch
-    {
-        VehicleKind.Car => new Vector3(1.82f, 1.45f, 4.3f),
-        VehicleKind.Van => new Vector3(2.0f, 2.25f, 5.1f),
-        VehicleKind.Truck => new Vector3(2.5f, 3.6f, 9.2f),
-        _ => new Vector3(2.55f, 3.2f, 11.2f),
-    };
+    public static Vector3 Size(VehicleKind kind) => Rows[(int)kind].Size;
 
-    public static int VariantCount(VehicleKind kind) => ColorsOf(kind).Length;
+    public static int VariantCount(VehicleKind kind) => Rows[(int)kind].Paints.Length;
 
     public static Mesh Mesh(VehicleKind kind, int variant) => Variant(kind, variant).Near;
 
@@ -84,14 +102,6 @@ public static class VehicleModels
         return variants[((variant % variants.Length) + variants.Length) % variants.Length];
     }
 
-    private static Color[] ColorsOf(VehicleKind kind) => kind switch
-    {
-        VehicleKind.Car => CarColors,
-        VehicleKind.Van => VanColors,
-        VehicleKind.Truck => TruckColors,
-        _ => BusColors,
-    };
-
     private sealed record Versions(Mesh Near, Mesh Far);
 
     /// <summary>How wheels are drawn: tyre sides round, and whether the hub shows on the outer side.</summary>
@@ -103,27 +113,20 @@ public static class VehicleModels
         public static readonly WheelStyle Far = new(6, false);
     }
 
-    private static Versions[] BuildVariants(VehicleKind kind) =>
-        ColorsOf(kind).Select((paint, i) => new Versions(
-            BuildMesh(kind, paint, WheelStyle.Near, $"{kind}{i}"),
-            BuildMesh(kind, paint, WheelStyle.Far, $"{kind}{i}Far"))).ToArray();
+    private static Versions[] BuildVariants(Row row) =>
+        row.Paints.Select((paint, i) => new Versions(
+            BuildMesh(row, paint, WheelStyle.Near, $"{row.Kind}{i}"),
+            BuildMesh(row, paint, WheelStyle.Far, $"{row.Kind}{i}Far"))).ToArray();
 
-    private static Mesh BuildMesh(VehicleKind kind, Color paint, WheelStyle wheels, string name)
+    private static Mesh BuildMesh(Row row, Color paint, WheelStyle wheels, string name)
     {
         var b = new MeshBuilder();
-        switch (kind)
-        {
-            case VehicleKind.Car: Car(b, paint, wheels); break;
-            case VehicleKind.Van: Van(b, paint, wheels); break;
-            case VehicleKind.Truck: Truck(b, paint, wheels); break;
-            default: Bus(b, paint, wheels); break;
-        }
+        row.Shape(b, row.Size, paint, wheels);
         return b.Build(name);
     }
 
-    private static void Car(MeshBuilder b, Color paint, WheelStyle wheels)
+    private static void Car(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
     {
-        var s = Size(VehicleKind.Car);
         var half = s.Z / 2;
         b.Frustum(new Vector3(0, 0.28f, 0), new Vector2(s.X, s.Z), new Vector2(s.X - 0.06f, s.Z - 0.2f), 0.52f, paint);
         // Glass house set back from the bonnet, with a painted roof.
@@ -136,9 +139,8 @@ public static class VehicleModels
         Wheels(b, wheels, s.X / 2 - 0.12f, 0.33f, 1.35f, -1.3f);
     }
 
-    private static void Van(MeshBuilder b, Color paint, WheelStyle wheels)
+    private static void Van(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
     {
-        var s = Size(VehicleKind.Van);
         var half = s.Z / 2;
         b.Box(new Vector3(0, 1.28f, -0.35f), new Vector3(s.X, 1.9f, s.Z - 0.7f), paint);
         // Short sloping nose and a raked windscreen ahead of the box.
@@ -152,9 +154,8 @@ public static class VehicleModels
         Wheels(b, wheels, s.X / 2 - 0.14f, 0.36f, 1.6f, -1.7f);
     }
 
-    private static void Truck(MeshBuilder b, Color paint, WheelStyle wheels)
+    private static void Truck(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
     {
-        var s = Size(VehicleKind.Truck);
         var half = s.Z / 2;
         const float cabLength = 2.3f;
         var cabZ = half - cabLength / 2;
@@ -174,9 +175,8 @@ public static class VehicleModels
         Wheels(b, wheels, s.X / 2 - 0.2f, 0.52f, half - 1.25f, -half + 2.4f, -half + 1.3f);
     }
 
-    private static void Bus(MeshBuilder b, Color paint, WheelStyle wheels)
+    private static void Bus(MeshBuilder b, Vector3 s, Color paint, WheelStyle wheels)
     {
-        var s = Size(VehicleKind.Bus);
         var half = s.Z / 2;
         b.Box(new Vector3(0, 1.75f, 0), new Vector3(s.X, 2.9f, s.Z), paint);
         // Window band down both sides, the windscreen, a route sign and a light roof.

@@ -22,6 +22,8 @@ public class MenuScript : Behaviour
     /// <summary>The run ended with the level-complete panel's "next" button; the main menu opens on its level screen.</summary>
     public static bool isLevelComplete;
 
+    static MenuScript() => RunWide.Declare(() => gameOver = isLevelComplete = false);
+
     private int CoinScore;
     private int CoinDistance;
     private int CoinNearMiss;

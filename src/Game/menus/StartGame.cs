@@ -30,6 +30,8 @@ public sealed class StartGame : Behaviour
     /// <summary>Flipped by each press of the help button; the help picture shows while it is true. Lives for the process.</summary>
     public static bool ishelp;
 
+    static StartGame() => RunWide.Declare(() => (currentLevel, ishelp) = (0, false));
+
     public Canvas MainCanvas = null!;
     public Canvas LevelCanvas = null!;
     public Canvas GameModes = null!;

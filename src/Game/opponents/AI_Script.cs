@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Physics;
 using LaneRush.Engine.Rendering;
+using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Opponents;
 
@@ -35,6 +36,8 @@ public sealed class AI_Script : Behaviour, IDrawGizmos
     /// <summary>Shared by every opponent: reset to 0 when any of them starts. They live for the process.</summary>
     public static int position;
     public static float RaceFinishTime;
+
+    static AI_Script() => RunWide.Declare(() => (position, RaceFinishTime) = (0, 0f));
 
     private readonly float steerMaxAngle = 25f;
     internal bool hasWheelContact;

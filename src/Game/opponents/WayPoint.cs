@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
+using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Opponents;
 
@@ -18,6 +19,8 @@ public sealed class WayPoint : Behaviour, IDrawGizmos
 
     /// <summary>The waypoint marked as the start (the last one created, if several are). Lives for the process.</summary>
     public static WayPoint? start;
+
+    static WayPoint() => RunWide.Declare(() => start = null);
 
     private static readonly Color LinkColor = new(0.2f, 1f, 0.3f);
 

@@ -28,25 +28,26 @@ public static class GameInput
     /// <summary>The pad buttons that turn the camera behind the rider in the paddock.</summary>
     public const GamepadButtons CameraBehindButtons = GamepadButtons.LeftShoulder | GamepadButtons.RightShoulder;
 
-    /// <summary>Replaces whatever <paramref name="map"/> holds with the default bindings.</summary>
+    /// <summary>
+    /// Replaces whatever <paramref name="map"/> holds with the default bindings: the sticks' axes and the camera
+    /// button here, a button for every other action <see cref="ControlActions"/> lists, and each action's
+    /// default keys and pad control from its row.
+    /// </summary>
     public static void InstallDefaults(InputMap map)
     {
         map.Clear();
-        map.Axes.Add(new AxisBinding(Horizontal)
-        {
-            Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, Stick = StickDirection.Sideways, DrivesTilt = true,
-        });
+        map.Axes.Add(new AxisBinding(Horizontal) { Stick = StickDirection.Sideways, DrivesTilt = true });
+        map.Axes.Add(new AxisBinding(Vertical) { Stick = StickDirection.PushedAway });
+        map.Axes.Add(new AxisBinding(Turn) { Stick = StickDirection.Sideways });
         map.Buttons.Add(new ButtonBinding(Fire2)
         {
             MouseButtons = { RightMouseButton }, GamepadButtons = CameraBehindButtons,
         });
-        map.Buttons.Add(new ButtonBinding(Accelerate) { Keys = { Key.Up, Key.W }, Trigger = GamepadTrigger.Right });
-        map.Buttons.Add(new ButtonBinding(Brake) { Keys = { Key.Down, Key.S }, Trigger = GamepadTrigger.Left });
-        map.Buttons.Add(new ButtonBinding(Horn) { Keys = { Key.H }, GamepadButtons = GamepadButtons.Y });
-        map.Buttons.Add(new ButtonBinding(Light) { Keys = { Key.L }, GamepadButtons = GamepadButtons.X });
-        map.Axes.Add(new AxisBinding(Vertical) { Negative = { Key.Down, Key.S }, Positive = { Key.Up, Key.W }, Stick = StickDirection.PushedAway });
-        map.Axes.Add(new AxisBinding(Turn) { Negative = { Key.Left, Key.A }, Positive = { Key.Right, Key.D }, Stick = StickDirection.Sideways });
-        map.Buttons.Add(new ButtonBinding(Jump) { Keys = { Key.Space }, GamepadButtons = GamepadButtons.A });
-        map.Buttons.Add(new ButtonBinding(View) { Keys = { Key.C }, GamepadButtons = GamepadButtons.Y });
+        foreach (var action in ControlActions.All)
+            if (action.Place is { Side: AxisSide.Button } place && !map.Buttons.Exists(b => b.Name == place.Name))
+                map.Buttons.Add(new ButtonBinding(place.Name));
+        new RideKeys().ApplyTo(map);
+        new PaddockKeys().ApplyTo(map);
+        new PadBindings().ApplyTo(map);
     }
 }

@@ -3,8 +3,8 @@ using LaneRush.Engine.Input;
 
 namespace LaneRush.Game.Platform;
 
-/// <summary>One keyboard action, the option it is saved under and its default keys (two slots, the second may be empty).</summary>
-public sealed record KeyAction(string Label, PreferenceKey<string> Option, Key DefaultFirst, Key DefaultSecond);
+/// <summary>One keyboard action, the option it is saved under, its default keys (two slots, the second may be empty) and where they go in the input map.</summary>
+public sealed record KeyAction(string Label, PreferenceKey<string> Option, Key DefaultFirst, Key DefaultSecond, InputPlace Place);
 
 /// <summary>Where a key sits: which action, which of its two slots.</summary>
 public readonly record struct KeySlot(KeyAction Action, int Slot);
@@ -73,7 +73,10 @@ public abstract class KeyBindings
     }
 
     /// <summary>Puts the keys into the input map's buttons and axes; their gamepad and mouse parts stay as they are.</summary>
-    public abstract void ApplyTo(InputMap map);
+    public void ApplyTo(InputMap map)
+    {
+        foreach (var action in _actions) Fill(action.Place.KeysIn(map), action);
+    }
 
     /// <summary>Saves the keys in the options and puts them into the runtime's input at once.</summary>
     public void Commit(Runtime runtime)
@@ -110,6 +113,9 @@ public abstract class KeyBindings
             && (parts[1].Length == 0 || (TryKey(parts[1], out second) && second != first));
     }
 
+    /// <summary>The keyed actions of a page, in its order.</summary>
+    protected static KeyAction[] KeysOf(IEnumerable<ControlAction> page) => page.Select(a => a.Keys).OfType<KeyAction>().ToArray();
+
     /// <summary>The bindings of a running game, read from its options the first time they are asked for.</summary>
     protected static T Of<T>(Runtime runtime) where T : KeyBindings, new()
     {
@@ -121,7 +127,7 @@ public abstract class KeyBindings
     }
 
     /// <summary>Makes <paramref name="keys"/> hold the action's keys, in slot order.</summary>
-    protected void Fill(List<Key>? keys, KeyAction action)
+    private void Fill(List<Key>? keys, KeyAction action)
     {
         if (keys == null) return;
         keys.Clear();

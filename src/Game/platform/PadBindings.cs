@@ -74,14 +74,15 @@ public sealed class PadBindings
     /// <summary>Puts the controls into the ride's and the paddock's buttons and the pad's back key; keys and mouse stay as they are.</summary>
     public void ApplyTo(InputState input)
     {
-        var map = input.Bindings;
-        map.Buttons.Find(b => b.Name == GameInput.Accelerate)?.SetPad(this[RideButtons.Accelerate]);
-        map.Buttons.Find(b => b.Name == GameInput.Brake)?.SetPad(this[RideButtons.Brake]);
-        map.Buttons.Find(b => b.Name == GameInput.Horn)?.SetPad(this[RideButtons.Horn]);
-        map.Buttons.Find(b => b.Name == GameInput.Light)?.SetPad(this[RideButtons.Headlight]);
-        map.Buttons.Find(b => b.Name == GameInput.Jump)?.SetPad(this[PaddockButtons.Jump]);
-        map.Buttons.Find(b => b.Name == GameInput.View)?.SetPad(this[PaddockButtons.NextView]);
+        ApplyTo(input.Bindings);
         input.PadKeys.Back = this[RideButtons.Back];
+    }
+
+    /// <summary>Puts the controls into the buttons they drive; the back control, which drives none, is the pad's back key.</summary>
+    public void ApplyTo(InputMap map)
+    {
+        foreach (var action in Actions)
+            if (action.Input != null) map.Buttons.Find(b => b.Name == action.Input)?.SetPad(this[action]);
     }
 
     /// <summary>The controls of a running game, read from its options the first time they are asked for.</summary>

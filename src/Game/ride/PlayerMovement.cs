@@ -71,6 +71,13 @@ public sealed partial class PlayerMovement : Behaviour
     public Text MissionDist = null!;
     public static PlayerMovement? playerMovementScript;
 
+    static PlayerMovement() => RunWide.Declare(() =>
+    {
+        playerMovementScript = null;
+        NearMiss = distCoin = ScrCoin = speedCoin = distRidden = 0;
+        Isdead = IsAccelerate = false;
+    });
+
     /// <summary>The bike hit the given vehicle: the run has just frozen behind the continue offer.</summary>
     public event Action<GameObject>? Crashed;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
+using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Ride;
 
@@ -19,7 +20,9 @@ public sealed class Speedo : Behaviour
     public float topSpeedAngle;
 
     /// <summary>Speed shown, shared by every gauge; set through <see cref="setSpeed"/>.</summary>
-    public static float speed = 110f;
+    public static float speed;
+
+    static Speedo() => RunWide.Declare(() => speed = 110f);
 
     /// <summary>Screen pixels per picture pixel; 1 draws both pictures at their own size.</summary>
     public float scale = 1f;

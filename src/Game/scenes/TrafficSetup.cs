@@ -54,9 +54,7 @@ public static class TrafficSetup
         timed.behindReach = OncomingAhead + OncomingGoneBehind;
         var anchor = oncoming.Transform;
         // Each one's inner side reaches over the centre line, so riding it is never safe for long.
-        timed.p1 = Oncoming(anchor, VehicleKind.Car, 1.2f);
-        timed.p2 = Oncoming(anchor, VehicleKind.Van, 1.4f);
-        timed.p3 = Oncoming(anchor, VehicleKind.Truck, 1.6f);
+        timed.oncoming = VehicleModels.Oncoming.Select(o => Oncoming(anchor, o.Kind, o.X)).ToArray();
 
         var cleaner = runtime.CreateObject("TrafficCleaner", bike);
         cleaner.Transform.LocalPosition = new Vector3(0f, 1f, -Stage1Scene.CleanerBehind);

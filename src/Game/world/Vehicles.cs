@@ -3,17 +3,14 @@ using LaneRush.Engine;
 namespace LaneRush.Game.World;
 
 /// <summary>
-/// Clones one of three vehicles at random intervals, each where its template places it, and destroys
+/// Clones one of its oncoming vehicles at random intervals, each where its template places it, and destroys
 /// those that have fallen <see cref="behindReach"/> behind its own object.
 /// </summary>
 public sealed class Vehicles : Behaviour
 {
     private float t;
     public int rangeval;
-    public Template p1 = null!;
-    public Template p2 = null!;
-    public Template p3 = null!;
-    private readonly List<Template> pList = new();
+    public Template[] oncoming = null!;
     private int pindex;
 
     /// <summary>
@@ -34,9 +31,6 @@ public sealed class Vehicles : Behaviour
 
     protected override void Start()
     {
-        pList.Add(p1);
-        pList.Add(p2);
-        pList.Add(p3);
         rangeval = Random.Range(1, 7);
         t = Wait(rangeval);
     }
@@ -47,9 +41,9 @@ public sealed class Vehicles : Behaviour
         t -= Time.DeltaTime;
         if (t > 1f) return;
         if (density > 1f && LastStillNear()) return;
-        pindex = Random.Range(0, pList.Count - 1);
+        pindex = Random.Range(0, oncoming.Length - 1);
         Log.Debug($"this is pindex{pindex}");
-        var template = pList[pindex];
+        var template = oncoming[pindex];
         _spawned.Add(Runtime.Instantiate(template));
         Log.Debug($"{template}");
         rangeval = Random.Range(1, 5);

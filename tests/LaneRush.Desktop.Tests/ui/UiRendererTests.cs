@@ -4,6 +4,7 @@ using LaneRush.Desktop.UI;
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
+using LaneRush.TestSupport;
 using Raylib_cs;
 using Xunit;
 using Color = LaneRush.Engine.Color;
@@ -55,18 +56,21 @@ public class UiRendererTests
         {
             runtime.Input.TapKey(Key.Tab);
             long drawBytes = 0;
-            for (var frame = 0; frame < 12; frame++)
-            {
-                runtime.RunFrame(1.0 / 60);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(128, 128, 128, 255));
-                runtime.RunGuiPass();
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                renderer.Draw(runtime, Width, Height);
-                if (frame >= 2) drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                Raylib.EndDrawing();
-                runtime.EndFrame();
-            }
+            var frame = 0;
+            var host = new DrawingHost(
+                () =>
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(new Raylib_cs.Color(128, 128, 128, 255));
+                },
+                () =>
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    renderer.Draw(runtime, Width, Height);
+                    if (frame >= 2) drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    Raylib.EndDrawing();
+                });
+            for (; frame < 12; frame++) runtime.Frame(host, 1.0 / 60);
 
             var shot = Screenshot.OfScreen();
             Raylib_cs.Color At(int x, int y) => shot[x, y];
@@ -139,14 +143,15 @@ public class UiRendererTests
             (int Rows, int Columns) Letters(float textScale, int x0, int y0, int x1, int y1)
             {
                 runtime.Ui.TextScale = textScale;
-                runtime.RunFrame(1.0 / 60);
-                UiRenderer.Layout(runtime, Width, Height);
-                Raylib.BeginDrawing();
-                // What lies under the UI takes on the veils folded into it, as the window host draws the view.
-                Raylib.ClearBackground(RaylibColors.ToRaylib(runtime.Ui.SceneVeil.Apply(new Color(0.5f, 0.5f, 0.5f))));
-                renderer.DrawLaidOut(runtime);
-                Raylib.EndDrawing();
-                runtime.EndFrame();
+                runtime.Frame(new DrawingHost(drawUi: () =>
+                {
+                    UiRenderer.Layout(runtime, Width, Height);
+                    Raylib.BeginDrawing();
+                    // What lies under the UI takes on the veils folded into it, as the window host draws the view.
+                    Raylib.ClearBackground(RaylibColors.ToRaylib(runtime.Ui.SceneVeil.Apply(new Color(0.5f, 0.5f, 0.5f))));
+                    renderer.DrawLaidOut(runtime);
+                    Raylib.EndDrawing();
+                }), 1.0 / 60);
                 var shot = Screenshot.OfScreen();
                 int top = int.MaxValue, bottom = -1, right = -1;
                 for (var y = y0; y < y1; y++)

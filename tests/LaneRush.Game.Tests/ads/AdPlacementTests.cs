@@ -249,8 +249,7 @@ public sealed class AdPlacementTests
         rig.Runtime.Scenes.Register("Start", rt => rt.CreateObject("Start").AddComponent<adInitialize>());
         rig.Runtime.Scenes.Register("Menu", rt => rt.CreateObject("Menu"));
         rig.Runtime.Time.TimeScale = 0f;
-        rig.Runtime.Scenes.Load(1);
-        rig.Runtime.EndFrame();
+        rig.Runtime.LoadSceneNow(1);
         Assert.Equal(1f, rig.Runtime.Time.TimeScale);
         rig.Frames(1);
         Assert.Equal("Menu", rig.Runtime.Scenes.ActiveScene!.Name);

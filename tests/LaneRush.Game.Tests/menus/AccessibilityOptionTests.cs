@@ -9,6 +9,7 @@ using Xunit;
 
 namespace LaneRush.Game.Tests.MainMenu;
 
+[Collection(RaceCollection.Name)]
 public class AccessibilityOptionTests
 {
     [Theory]

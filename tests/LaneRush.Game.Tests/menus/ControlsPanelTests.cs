@@ -2,10 +2,12 @@ using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes.Menu;
+using LaneRush.Game.Tests.Race;
 using Xunit;
 
 namespace LaneRush.Game.Tests.MainMenu;
 
+[Collection(RaceCollection.Name)]
 public class ControlsPanelTests
 {
     private static MenuRig OpenOnFirstKey()

@@ -1,10 +1,12 @@
 using LaneRush.Engine.Input;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
+using LaneRush.Game.Tests.Race;
 using Xunit;
 
 namespace LaneRush.Game.Tests.MainMenu;
 
+[Collection(RaceCollection.Name)]
 public class FeelOptionTests
 {
     [Theory]

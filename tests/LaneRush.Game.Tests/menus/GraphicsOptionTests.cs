@@ -4,6 +4,7 @@ using LaneRush.Engine.Rendering;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
+using LaneRush.Game.Tests.Race;
 using LaneRush.TestSupport;
 using Xunit;
 
@@ -32,6 +33,7 @@ internal sealed class FakeGraphicsHost : IGraphicsHost
     }
 }
 
+[Collection(RaceCollection.Name)]
 public class GraphicsOptionTests
 {
     /// <summary>A hand-edited value of each graphics option, and what the game starts with.</summary>

@@ -33,8 +33,7 @@ public sealed class JourneyTests : IDisposable
         using var store = PreferencesStore.Open(_folder, runtime.Log, () => new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         using var persistence = PreferencesPersistence.Attach(runtime, store);
         GameScenes.Register(runtime.Scenes, autopilot: true);
-        runtime.Scenes.Load(0);
-        runtime.EndFrame();
+        runtime.LoadSceneNow(0);
 
         Assert.True(host.RunUntil(() => Active(runtime) == SceneNames.MainMenu, 5 * 60));
         host.Frame();

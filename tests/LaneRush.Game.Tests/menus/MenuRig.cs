@@ -42,12 +42,11 @@ internal sealed class MenuRig
         Runtime.Services.Set<IShareSheet>(Platform);
         Options = options ?? new GameOptions(new MemoryPreferences());
         Runtime.Services.Set(Options);
-        AudioMix.Follow(Runtime, Options);
+        GameSetup.FollowOptions(Runtime, Options);
         TitleScene.Register(Runtime.Scenes);
         MainMenuScene.Register(Runtime.Scenes);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => rt.CreateObject(RaceStandIn));
-        Runtime.Scenes.Load(SceneNames.MainMenu);
-        Runtime.EndFrame();
+        Runtime.LoadSceneNow(SceneNames.MainMenu);
         Host.Frame();
         Game = Runtime.FindComponent<StartGame>()!;
     }

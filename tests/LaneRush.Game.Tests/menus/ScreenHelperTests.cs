@@ -33,8 +33,7 @@ public class ScreenHelperTests
         var host = new GameTestHost();
         host.Runtime.Scenes.Register("first", first);
         host.Runtime.Scenes.Register("second", rt => rt.CreateObject("second scene"));
-        host.Runtime.Scenes.Load("first");
-        host.Runtime.EndFrame();
+        host.Runtime.LoadSceneNow("first");
         return host;
     }
 
@@ -75,8 +74,7 @@ public class ScreenHelperTests
         Assert.Equal([SceneNames.Title, SceneNames.AdsStart, SceneNames.MainMenu, SceneNames.Stage1],
             Enumerable.Range(0, 4).Select(i => host.Runtime.Scenes.Find(i)!.Name));
 
-        host.Runtime.Scenes.Load(0);
-        host.Runtime.EndFrame();
+        host.Runtime.LoadSceneNow(0);
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
         host.RunSeconds(4.1);
         Assert.Equal(SceneNames.MainMenu, host.Runtime.Scenes.ActiveScene!.Name);
@@ -84,8 +82,7 @@ public class ScreenHelperTests
         // The interstitial placement made on the way stays for good.
         Assert.False(Game.Ads.Admob_inst.Instance!.GameObject.IsDestroyed);
 
-        host.Runtime.Scenes.Load(3);
-        host.Runtime.EndFrame();
+        host.Runtime.LoadSceneNow(3);
         Assert.Equal(SceneNames.Stage1, host.Runtime.Scenes.ActiveScene!.Name);
         Assert.NotNull(host.Runtime.FindComponent<FullScreenOption>());
     }

@@ -3,10 +3,12 @@ using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes.Menu;
+using LaneRush.Game.Tests.Race;
 using Xunit;
 
 namespace LaneRush.Game.Tests.MainMenu;
 
+[Collection(RaceCollection.Name)]
 public class VolumeOptionTests
 {
     private const float MusicSourceVolume = 0.55f;

@@ -1,9 +1,11 @@
 using LaneRush.Engine.Input;
 using LaneRush.Game.Platform;
+using LaneRush.Game.Tests.Race;
 using Xunit;
 
 namespace LaneRush.Game.Tests.Paddock;
 
+[Collection(RaceCollection.Name)]
 public class PaddockHintTests
 {
     [Fact]

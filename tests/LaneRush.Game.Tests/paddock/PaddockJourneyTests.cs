@@ -48,8 +48,7 @@ public sealed class PaddockJourneyTests
         WayPoint.start = null;
         Runtime.Services.Set<IPreferences>(new MemoryPreferences());
         GameScenes.Register(Runtime.Scenes);
-        Runtime.Scenes.Load(SceneNames.MainMenu);
-        Runtime.EndFrame();
+        Runtime.LoadSceneNow(SceneNames.MainMenu);
         Frame();
 
         // PADDOCK stands to the right of PLAY, which has the focus.

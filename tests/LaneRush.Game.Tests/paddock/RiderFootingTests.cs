@@ -32,8 +32,7 @@ public sealed class RiderFootingTests
         WayPoint.start = null;
         var host = new GameTestHost(logLevel: LogLevel.Info);
         host.Runtime.Scenes.Register(SceneNames.Paddock, rt => PaddockScene.Build(rt));
-        host.Runtime.Scenes.Load(SceneNames.Paddock);
-        host.Runtime.EndFrame();
+        host.Runtime.LoadSceneNow(SceneNames.Paddock);
         var rider = host.Runtime.Find("Rider")!.Transform;
         // Touching the ground, as the last of a row of ever shorter presses down leaves him.
         rider.Position = PaddockScene.RiderStart with { Y = 0f };

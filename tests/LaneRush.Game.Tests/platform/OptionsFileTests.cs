@@ -1,5 +1,6 @@
 using System.Text;
 using LaneRush.Engine;
+using LaneRush.Engine.Input;
 using LaneRush.Game.Platform;
 using LaneRush.TestSupport;
 using Xunit;
@@ -41,6 +42,28 @@ public sealed class OptionsFileTests : IDisposable
         Assert.Equal(0, read.Get(OptionKeys.EffectsVolume));
         Assert.Equal(100, read.Get(OptionKeys.MasterVolume));
         Assert.Empty(_logged.Lines);
+    }
+
+    [Fact]
+    public void Every_declared_option_and_control_comes_back_from_the_file_as_it_was_set()
+    {
+        // Each option at a value that is not its default, so a value dropped at load shows as the default.
+        var ranged = OptionKeys.All.ToDictionary(o => o, o => o.Key.Default == o.Max ? o.Min : o.Max);
+        var keys = RideKeys.Actions.Concat(PaddockKeys.Actions).ToDictionary(a => a.Option, a => "F1,");
+        var pads = PadBindings.Actions.ToDictionary(a => a.Option, a => a.Default == PadButton.Back ? "DPadUp" : "Back");
+        using (var store = Open())
+        {
+            var options = new GameOptions(store);
+            foreach (var (option, value) in ranged) options.Set(option, value);
+            foreach ((PreferenceKey<string> option, string text) in keys.Concat(pads)) options.Set(option, text);
+            store.Save();
+        }
+
+        using var reopened = Open();
+        var read = new GameOptions(reopened);
+        Assert.Empty(_logged.Lines);
+        Assert.Equal(ranged, OptionKeys.All.ToDictionary(o => o, read.Get));
+        Assert.Equal(keys.Concat(pads), keys.Concat(pads).Select(p => KeyValuePair.Create(p.Key, read.Get(p.Key))));
     }
 
     /// <summary>Each file, what the game starts with (music, effects, master) and whether anything was wrong.</summary>

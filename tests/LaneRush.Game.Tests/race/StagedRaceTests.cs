@@ -26,8 +26,7 @@ public sealed class StagedRaceTests
         }
         else
         {
-            runtime.Scenes.Load(SceneNames.Stage1);
-            runtime.EndFrame();
+            runtime.LoadSceneNow(SceneNames.Stage1);
         }
 
         var components = new List<Component>();

@@ -32,8 +32,7 @@ public sealed class Stage1Run
         services?.Invoke(Runtime);
         Runtime.Scenes.Register(SceneNames.Stage1, rt => Bike = Stage1Scene.Build(rt));
         Runtime.Scenes.Register(SceneNames.MainMenu, _ => { });
-        Runtime.Scenes.Load(SceneNames.Stage1);
-        Runtime.EndFrame();
+        Runtime.LoadSceneNow(SceneNames.Stage1);
         QuietRoad(keepPickups);
         Game.Frame();
         _skipCountdown = !countdown;

@@ -31,7 +31,6 @@ public sealed class WiringTests
     private static SceneManager Registered(Runtime runtime)
     {
         GameScenes.Register(runtime.Scenes);
-        SmokeScene.Register(runtime.Scenes);
         return runtime.Scenes;
     }
 
@@ -48,8 +47,7 @@ public sealed class WiringTests
         prefs.Set(PreferenceKeys.Patch, 2);
         runtime.Services.Set<IPreferences>(prefs);
         var scenes = Registered(runtime);
-        scenes.Load(buildIndex);
-        runtime.EndFrame();
+        runtime.LoadSceneNow(buildIndex);
         // Starts have run, and with them what behaviours set for themselves.
         host.RunFrames(3);
 

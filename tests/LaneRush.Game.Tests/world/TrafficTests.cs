@@ -265,7 +265,7 @@ public sealed class TrafficTests
         var runtime = NewRuntime();
         var spawner = runtime.CreateObject("Oncoming").AddComponent<Vehicles>();
         Template Placed(string name) => new(name, rt => rt.CreateObject(name));
-        (spawner.p1, spawner.p2, spawner.p3) = (Placed("A"), Placed("B"), Placed("C"));
+        spawner.oncoming = [Placed("A"), Placed("B"), Placed("C")];
         spawner.density = density;
         spawner.behindReach = 10_000f;
         var host = new HeadlessHost(runtime);
@@ -310,7 +310,7 @@ public sealed class TrafficTests
             return o;
         });
         var spawner = runtime.CreateObject("Oncoming").AddComponent<Vehicles>();
-        (spawner.p1, spawner.p2, spawner.p3) = (Placed("A", 0.5f), Placed("B", 1f), Placed("C", -0.5f));
+        spawner.oncoming = [Placed("A", 0.5f), Placed("B", 1f), Placed("C", -0.5f)];
 
         var host = new HeadlessHost(runtime);
         var clones = new List<GameObject>();

@@ -24,26 +24,16 @@ public static class ControlsPanel
     /// <summary>A row: the action's keys (or a key the game keeps), and its pad control, or none when the stick does it.</summary>
     private sealed record Row(string Label, KeyAction? Keys = null, PadAction? Pad = null, string? FixedKey = null);
 
-    private static readonly Row[] RideRows =
-    [
-        new(RideKeys.Accelerate.Label, RideKeys.Accelerate, RideButtons.Accelerate),
-        new(RideKeys.Brake.Label, RideKeys.Brake, RideButtons.Brake),
-        new(RideKeys.SteerLeft.Label, RideKeys.SteerLeft),
-        new(RideKeys.SteerRight.Label, RideKeys.SteerRight),
-        new(RideKeys.Horn.Label, RideKeys.Horn, RideButtons.Horn),
-        new(RideKeys.Headlight.Label, RideKeys.Headlight, RideButtons.Headlight),
-        new(RideButtons.Back.Label, Pad: RideButtons.Back, FixedKey: "ESC"),
-    ];
+    private static readonly Row[] RideRows = RowsOf(ControlActions.RidePage);
+    private static readonly Row[] PaddockRows = RowsOf(ControlActions.PaddockPage);
 
-    private static readonly Row[] PaddockRows =
-    [
-        new(PaddockKeys.WalkForward.Label, PaddockKeys.WalkForward),
-        new(PaddockKeys.WalkBack.Label, PaddockKeys.WalkBack),
-        new(PaddockKeys.TurnLeft.Label, PaddockKeys.TurnLeft),
-        new(PaddockKeys.TurnRight.Label, PaddockKeys.TurnRight),
-        new(PaddockKeys.Jump.Label, PaddockKeys.Jump, PaddockButtons.Jump),
-        new(PaddockKeys.NextView.Label, PaddockKeys.NextView, PaddockButtons.NextView),
-    ];
+    // The panel grows with the longer page; the status line sits under it.
+    private static readonly int MostRows = Math.Max(RideRows.Length, PaddockRows.Length);
+    private static readonly Vector2 Size = new(1000, 262 + MostRows * RowStep);
+
+    // An action without keys of its own is the back action, whose key is Escape.
+    private static Row[] RowsOf(IEnumerable<ControlAction> page) =>
+        page.Select(a => new Row(a.Keys?.Label ?? a.Pad!.Label, a.Keys, a.Pad, a.Keys == null ? "ESC" : null)).ToArray();
 
     /// <summary>What a page's caps show, refreshed after every change.</summary>
     private sealed class Caps
@@ -61,8 +51,8 @@ public static class ControlsPanel
     public static (GameObject Panel, GameObject Prompt) Build(MenuUi ui, StartGame game, Transform parent)
     {
         var runtime = game.Runtime;
-        var (root, box) = ui.Dialog("controlsMenu", parent, new Vector2(1000, 640), "CONTROLS");
-        var status = ui.Text("Status", box, "Choose a key or button to change it", 22, Anchor.Top, new Vector2(0, FirstRow + RideRows.Length * RowStep + 4),
+        var (root, box) = ui.Dialog("controlsMenu", parent, Size, "CONTROLS");
+        var status = ui.Text("Status", box, "Choose a key or button to change it", 22, Anchor.Top, new Vector2(0, FirstRow + MostRows * RowStep + 4),
             new Vector2(940, 32), color: MenuPalette.Muted);
         var capture = Prompt(ui, status);
         ui.Text("KeyboardHead", box, "KEYBOARD", 22, Anchor.Top, new Vector2(KeyX + KeyPitch / 2, FirstRow - 40), new Vector2(340, 30), color: MenuPalette.Muted, bold: true);
@@ -106,7 +96,7 @@ public static class ControlsPanel
     /// <summary>One page of rows over the whole box; returns it with its first key cap, which takes the focus.</summary>
     private static (GameObject Page, Button First) Page(MenuUi ui, Transform box, string name, string heading, Row[] rows, KeyBindings set, KeyCapture capture, Caps caps)
     {
-        var page = ui.Group(name, box, Anchor.Center, Vector2.Zero, new Vector2(1000, 640));
+        var page = ui.Group(name, box, Anchor.Center, Vector2.Zero, Size);
         var at = page.Transform;
         ui.Text("Heading", at, heading, 22, Anchor.Top, new Vector2(LabelX, FirstRow - 40), new Vector2(300, 30), TextAlignment.MiddleLeft, MenuPalette.Accent, bold: true);
         Button? first = null;

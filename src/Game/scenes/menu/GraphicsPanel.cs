@@ -15,22 +15,11 @@ namespace LaneRush.Game.Scenes.Menu;
 public sealed class GraphicsPanel : Behaviour
 {
     private const float FirstRow = 96;
+    // Rows a little closer than the other panels': nine of them fit a 720-pixel window.
     private const float RowStep = 52;
 
-    private static readonly string[] OnOff = ["OFF", "ON"];
-
     private static readonly (string Label, RangedOption Option, string[] Names)[] Rows =
-    [
-        ("WINDOW", OptionKeys.WindowSize, GraphicsChoices.WindowSizeNames),
-        ("FULL SCREEN", OptionKeys.FullScreen, OnOff),
-        ("VSYNC", OptionKeys.VSync, OnOff),
-        ("ANTIALIASING", OptionKeys.Antialiasing, GraphicsChoices.Antialiasing),
-        ("SCENERY DETAIL", OptionKeys.SceneryDetail, GraphicsChoices.SceneryDetail),
-        ("RENDER SCALE", OptionKeys.RenderScale, GraphicsChoices.RenderScaleNames),
-        ("TRAFFIC DENSITY", OptionKeys.TrafficDensity, TrafficDensity.Names),
-        ("MAX FRAME RATE", OptionKeys.MaxFrameRate, GraphicsChoices.MaxFrameRateNames),
-        ("SHOW FRAME RATE", OptionKeys.FrameRateReadout, OnOff),
-    ];
+        OptionKeys.On(OptionPanel.Graphics).Select(o => (o.Shown!.Label, o, o.Shown.Choices!)).ToArray();
 
     private readonly List<(Button Button, int Row)> _choices = new();
     private GraphicsSettings _graphics = null!;
@@ -38,15 +27,16 @@ public sealed class GraphicsPanel : Behaviour
 
     public static GameObject Build(MenuUi ui, Transform parent)
     {
-        var (root, box) = ui.Dialog("graphicsMenu", parent, new Vector2(760, 690), "GRAPHICS");
+        var (root, box) = ui.Dialog("graphicsMenu", parent, new Vector2(760, 240 + Rows.Length * RowStep), "GRAPHICS");
         var panel = root.AddComponent<GraphicsPanel>();
         panel._graphics = GraphicsSettings.Of(root.Runtime);
         for (var row = 0; row < Rows.Length; row++)
         {
             var (label, option, names) = Rows[row];
             var y = FirstRow + row * RowStep;
-            ui.Text(option.Key.Name + "Label", box, label, 24, Anchor.Top, new Vector2(-200, y), new Vector2(300, 46), TextAlignment.MiddleLeft, bold: true);
-            var button = ui.Button(option.Key.Name, box, names[0], MenuPalette.Secondary, Anchor.Top, new Vector2(170, y), new Vector2(280, 46), () => panel.Step(option), 26);
+            var name = OptionKeys.ControlName(option);
+            ui.Text(name + "Label", box, label, 24, Anchor.Top, new Vector2(-200, y), new Vector2(300, 46), TextAlignment.MiddleLeft, bold: true);
+            var button = ui.Button(name, box, names[0], MenuPalette.Secondary, Anchor.Top, new Vector2(170, y), new Vector2(280, 46), () => panel.Step(option), 26);
             // Left and Right step the value, as they move a slider, instead of leaving the row.
             button.NavigateLeft = button.NavigateRight = button;
             panel._choices.Add((button, row));
@@ -81,7 +71,7 @@ public sealed class GraphicsPanel : Behaviour
             var (_, option, names) = Rows[row];
             var current = _graphics.Current(option);
             button.Label!.Content = current >= 0 ? names[current] : OwnValue(option);
-            if (names == OnOff) ((Image)button.TargetGraphic!).Color = current == 1 ? MenuPalette.On : MenuPalette.Off;
+            if (names == OptionKeys.OnOff) ((Image)button.TargetGraphic!).Color = current == 1 ? MenuPalette.On : MenuPalette.Off;
         }
         var held = string.Join(", ", Rows.Where(row => _graphics.HeldForRun(row.Option)).Select(row => row.Label));
         _note.Content = _graphics.AntialiasingWaitsForRestart ? "Antialiasing changes at the next start"

@@ -15,14 +15,8 @@ public static class HelpPicture
 {
     /// <summary>The ride's rows: what the player's keys and pad control for the action do (steering has the stick); the game's own keys follow them.</summary>
     public static readonly (KeyAction Action, PadAction? Pad, string Does)[] RideRows =
-    [
-        (RideKeys.SteerLeft, null, "Lean left"),
-        (RideKeys.SteerRight, null, "Lean right"),
-        (RideKeys.Accelerate, RideButtons.Accelerate, "Accelerate"),
-        (RideKeys.Brake, RideButtons.Brake, "Brake"),
-        (RideKeys.Horn, RideButtons.Horn, "Horn"),
-        (RideKeys.Headlight, RideButtons.Headlight, "Head light"),
-    ];
+        ControlActions.RidePage.Where(a => a is { Help: not null, Keys: not null }).OrderBy(a => a.Help!.Line)
+            .Select(a => (a.Keys!, a.Pad, a.Help!.Does)).ToArray();
 
     public static readonly (string Key, string Does)[] FixedRows = [("ESC", "Pause, or go back"), ("F5", "Full screen")];
 
@@ -39,7 +33,8 @@ public static class HelpPicture
 
     public static Image Build(MenuUi ui, StartGame game, Transform parent)
     {
-        var (root, box) = ui.Dialog("helpImg", parent, new Vector2(1040, 600), "HOW TO PLAY");
+        // The picture grows with its rows of keys, keeping the close button clear of the last.
+        var (root, box) = ui.Dialog("helpImg", parent, new Vector2(1040, 184 + (RideRows.Length + FixedRows.Length) * RowStep), "HOW TO PLAY");
         var keys = ui.Group("Controls", box, Anchor.TopLeft, new Vector2(40, 96), new Vector2(460, 420));
         var shown = new HelpKeys(game.Runtime);
         root.AddComponent<DeviceWatch>().write = input => shown.Fill(input.LastDevice);

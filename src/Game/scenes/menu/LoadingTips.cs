@@ -1,5 +1,6 @@
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
+using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Scenes.Menu;
 
@@ -26,6 +27,8 @@ public sealed class LoadingTips : Behaviour
 
     /// <summary>The tip the next loading screen opens with. Lives for the process.</summary>
     public static int nextTip;
+
+    static LoadingTips() => RunWide.Declare(() => nextTip = 0);
 
     public Text tip = null!;
     private double _shownAt;

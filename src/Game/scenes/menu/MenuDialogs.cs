@@ -25,24 +25,26 @@ public static class MenuDialogs
 
     private const float SettingsRowStep = 70;
 
+    /// <summary>A panel of options grows with its rows: the title above them, the buttons below.</summary>
+    private static float HeightFor(OptionPanel panel) => 230 + OptionKeys.On(panel).Count() * SettingsRowStep;
+
     /// <summary>The settings panel, and its buttons that open the controls, graphics and accessibility panels.</summary>
     private static (Image Panel, Button[] Openers) Settings(MenuUi ui, StartGame game, Transform parent)
     {
         var options = GameOptions.Of(game.Runtime);
-        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, 580), "SETTINGS");
-        float Row(int row) => 96 + row * SettingsRowStep;
-        Label(ui, box, "VOLUME", Row(0), WideLabel);
-        var master = OptionSlider.Build(ui, box, "MasterVolume", Row(0) + 15, options, OptionKeys.MasterVolume);
-        Label(ui, box, "MUSIC", Row(1));
-        (game.musicButtonOn, game.musicButtonOff) = Switch(ui, box, "MUSIC", Row(1), game.Music);
-        OptionSlider.Build(ui, box, "MusicVolume", Row(1) + 15, options, OptionKeys.MusicVolume);
-        Label(ui, box, "SOUND", Row(2));
-        (game.SoundButtonOn, game.SoundButtonOff) = Switch(ui, box, "SOUND", Row(2), game.Sound);
-        OptionSlider.Build(ui, box, "EffectsVolume", Row(2) + 15, options, OptionKeys.EffectsVolume);
-        Label(ui, box, "STEERING", Row(3), WideLabel);
-        OptionSlider.Build(ui, box, "SteeringSensitivity", Row(3) + 15, options, OptionKeys.SteeringSensitivity);
-        Label(ui, box, "STICK DEAD ZONE", Row(4), WideLabel);
-        OptionSlider.Build(ui, box, "StickDeadZone", Row(4) + 15, options, OptionKeys.StickDeadZone);
+        var (root, box) = ui.Dialog("settingMenu", parent, new Vector2(760, HeightFor(OptionPanel.Settings)), "SETTINGS");
+        Slider? first = null;
+        foreach (var option in OptionKeys.On(OptionPanel.Settings))
+        {
+            var y = 96 + option.Shown!.Line * SettingsRowStep;
+            // The MUSIC and SOUND switches silence their group whatever its slider says, so they share its row.
+            if (option == OptionKeys.MusicVolume || option == OptionKeys.EffectsVolume) Label(ui, box, option.Shown.Label, y);
+            else Label(ui, box, option.Shown.Label, y, WideLabel);
+            if (option == OptionKeys.MusicVolume) (game.musicButtonOn, game.musicButtonOff) = Switch(ui, box, "MUSIC", y, game.Music);
+            if (option == OptionKeys.EffectsVolume) (game.SoundButtonOn, game.SoundButtonOff) = Switch(ui, box, "SOUND", y, game.Sound);
+            var slider = OptionSlider.Build(ui, box, OptionKeys.ControlName(option), y + 15, options, option);
+            first ??= slider;
+        }
         CloseIt? closer = null;
         var row = BottomRow(ui, box,
             ("Controls", "CONTROLS", MenuPalette.Primary, game.Controls),
@@ -51,7 +53,7 @@ public static class MenuDialogs
             ("Close", "CLOSE", MenuPalette.Secondary, () => closer!.closeItMethod()));
         closer = row[^1].GameObject.AddComponent<CloseIt>();
         closer.objToClose = root;
-        MenuUi.FocusOnShow(root, master);
+        MenuUi.FocusOnShow(root, first!);
         return (root.GetComponent<Image>()!, row[..^1]);
     }
 
@@ -74,18 +76,20 @@ public static class MenuDialogs
     /// <summary>Text size, the high-contrast HUD and reduced motion, opened from the settings panel.</summary>
     private static GameObject Accessibility(MenuUi ui, Transform parent, GameOptions options)
     {
-        var (root, box) = ui.Dialog("accessibilityMenu", parent, new Vector2(760, 440), "ACCESSIBILITY");
-        float Row(int row) => 100 + row * SettingsRowStep;
+        var (root, box) = ui.Dialog("accessibilityMenu", parent, new Vector2(760, HeightFor(OptionPanel.Accessibility)), "ACCESSIBILITY");
         // The switches stand where the slider does, leaving the long labels room to grow with the text size.
         const float switchX = 60;
-        Label(ui, box, "TEXT SIZE", Row(0), WideLabel);
-        var size = OptionSlider.Build(ui, box, "TextScale", Row(0) + 15, options, OptionKeys.TextScale);
-        Label(ui, box, "HIGH CONTRAST HUD", Row(1), WideLabel);
-        OptionSwitch(ui, box, "HIGHCONTRAST", Row(1), options, OptionKeys.HighContrastHud, switchX);
-        Label(ui, box, "REDUCED MOTION", Row(2), WideLabel);
-        OptionSwitch(ui, box, "REDUCEDMOTION", Row(2), options, OptionKeys.ReducedMotion, switchX);
+        Slider? first = null;
+        foreach (var option in OptionKeys.On(OptionPanel.Accessibility))
+        {
+            var y = 100 + option.Shown!.Line * SettingsRowStep;
+            Label(ui, box, option.Shown.Label, y, WideLabel);
+            // An option that is on or off is a switch; any other, a slider.
+            if (option is { Min: 0, Max: 1 }) OptionSwitch(ui, box, OptionKeys.ControlName(option), y, options, option, switchX);
+            else first ??= OptionSlider.Build(ui, box, OptionKeys.ControlName(option), y + 15, options, option);
+        }
         BottomRow(ui, box, ("Back", "BACK", MenuPalette.Secondary, () => root.SetActive(false)));
-        MenuUi.FocusOnShow(root, size);
+        MenuUi.FocusOnShow(root, first!);
         return root;
     }
 

@@ -1,0 +1,61 @@
+using LaneRush.Engine;
+using LaneRush.Engine.Audio;
+using LaneRush.Engine.Input;
+using LaneRush.Game.Platform;
+using LaneRush.Game.Scenes;
+using LaneRush.Game.Tests.Platform;
+using LaneRush.Game.Tests.Race;
+using Xunit;
+
+namespace LaneRush.Game.Tests.SceneWiring;
+
+/// <summary>The game as every host starts it: the saved options reach what follows them before the first scene.</summary>
+[Collection(RaceCollection.Name)]
+public sealed class GameSetupTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private GameStart Start(LaunchOptions? launch = null) => new()
+    {
+        DataDirectory = _folder.Path, LogLevel = LogLevel.None, Launch = launch ?? new LaunchOptions(),
+        WallClock = () => PreferencesTestClock.Now,
+        // The ads never answer: this test is about what is wired, not what the network sends.
+        Wait = _ => new TaskCompletionSource().Task,
+    };
+
+    [Fact]
+    public void Saved_options_and_controls_reach_the_sound_the_steering_the_text_and_the_input_map()
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, OptionKeys.FileName),
+            """{"masterVolume": {"int": 50}, "musicVolume": {"int": 40}, "stickDeadZone": {"int": 30}, "textScale": {"int": 150}, "reducedMotion": {"int": 1}, "keys.horn": {"text": "J,"}, "pad.horn": {"text": "A"}}""");
+
+        using var game = GameSetup.Start(Start());
+        var runtime = game.Runtime;
+
+        Assert.Equal(0.2f, runtime.Audio.GroupVolume(AudioGroup.Music), 3);
+        Assert.Equal(0.3f, runtime.Input.Accelerometer.DeadZone, 3);
+        Assert.Equal(1.5f, runtime.Ui.TextScale, 3);
+        Assert.False(MotionEffects.Of(runtime).CameraShake);
+        var horn = runtime.Input.Bindings.Buttons.Single(b => b.Name == GameInput.Horn);
+        Assert.Equal([Key.J], horn.Keys);
+        Assert.Equal(PadButton.A.Flag(), horn.GamepadButtons);
+        Assert.Same(game.Graphics, runtime.Services.Get<GraphicsSettings>());
+    }
+
+    [Fact]
+    public void Every_scene_is_registered_once_and_the_launch_options_are_handed_over()
+    {
+        var launch = new LaunchOptions { Mode = PreferenceKeys.TimeMode, Level = 4 };
+
+        using var game = GameSetup.Start(Start(launch));
+        var scenes = game.Runtime.Scenes;
+
+        string[] expected = [SceneNames.Title, SceneNames.AdsStart, SceneNames.MainMenu, SceneNames.Stage1, SceneNames.Paddock, SceneNames.Smoke];
+        Assert.Equal(expected, Enumerable.Range(0, scenes.Count).Select(i => scenes.Find(i)!.Name));
+        Assert.Same(launch, game.Runtime.Services.Get<LaunchOptions>());
+        Assert.Equal(PreferenceKeys.TimeMode, game.Runtime.Services.Get<IPreferences>().Get(PreferenceKeys.Mode));
+        Assert.Equal(4, Game.Menus.StartGame.currentLevel);
+    }
+}
