@@ -90,6 +90,7 @@ public class CommandLineTests
     [InlineData("--headless", "needs --frames")]
     [InlineData("--screenshot shot.png", "needs --frames")]
     [InlineData("--script click:1,2", "not an event")]
+    [InlineData("--script hold:Up@50-10", "not a hold like hold:Up@50-200")]
     [InlineData("--mode racing", "not a mode")]
     [InlineData("--patch 6", "not a patch number")]
     [InlineData("--patch -1", "not a patch number")]

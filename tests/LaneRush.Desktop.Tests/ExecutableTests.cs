@@ -75,6 +75,31 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_headless_ride_held_on_the_throttle_by_its_script_rides_and_reports_itself_when_the_frames_run_out()
+    {
+        var run = GameProcess.Run(["--headless", "--scene", "Stage1", "--mode", "traffic", "--patch", "2", "--frames", "600",
+            "--data-dir", GameProcess.FreshFolder("held-ride"), "--script", "hold:Up@1-600"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(0, run.ExitCode);
+        Assert.Empty(run.ErrorLines);
+        Assert.Contains("[info] Scripted hold of key Up from frame 1 to frame 600.", run.Lines);
+        // The countdown takes the first three seconds; the throttle held for the seven after it scores every step.
+        var line = Assert.Single(run.Lines, l => l.Contains("Run over:", StringComparison.Ordinal));
+        Assert.Matches(@"^\[info\] Run over: mode traffic, patch grass, bike starter, distance 0\.\d\d km, score [1-9]\d+, top speed [1-9]\d* km/h, near misses \d+, overtakes \d+, coins \+0$", line);
+    }
+
+    [Theory]
+    [InlineData("hold:Up@50-10")]
+    [InlineData("hold:Nope@1-2")]
+    public void A_bad_hold_in_the_script_exits_with_two_and_one_line_that_shows_the_form(string hold)
+    {
+        var run = GameProcess.Run(["--headless", "--frames", "5", "--script", hold]);
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Lines);
+        Assert.Contains("hold:Up@50-200", line);
+    }
+
+    [Fact]
     public void AnAutopilotRideWithoutADataFolderLeavesThePlayersSavesAlone()
     {
         var home = GameProcess.FreshFolder("autopilot-home");

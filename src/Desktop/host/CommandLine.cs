@@ -33,7 +33,7 @@ internal static class CommandLine
         new("--msaa", null, "4x antialiasing (default unless the system draws in software or the settings say otherwise)", (o, _) => Set(() => o.Msaa = true)),
         new("--no-msaa", null, "no antialiasing: smoother on a software renderer", (o, _) => Set(() => o.Msaa = false)),
         new("--headless", null, "no window: run the simulation on a stepped clock (needs --frames)", (o, _) => Set(() => o.Headless = true)),
-        new("--script", "EVENTS", "scripted input, e.g. \"click:640,360@120;key:F3@10\"", ApplyScript),
+        new("--script", "EVENTS", "scripted input, e.g. \"click:640,360@120;key:F3@10;hold:Up@200-900\"", ApplyScript),
         new("--version", null, "print the game's version", (o, _) => Set(() => o.ShowVersion = true)),
         new("--help", null, "show this help", (o, _) => Set(() => o.ShowHelp = true)),
     ];

@@ -15,6 +15,15 @@ public sealed class Services
 
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The service set for <typeparamref name="T"/>, made with its defaults and set the first time it is asked for.</summary>
+    public T GetOrAdd<T>() where T : class, new()
+    {
+        if (Find<T>() is { } found) return found;
+        var made = new T();
+        Set(made);
+        return made;
+    }
+
     public T Get<T>() where T : class =>
         Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was provided by the host.");
 }

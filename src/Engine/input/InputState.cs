@@ -96,6 +96,23 @@ public sealed class InputState
         _held[i] = held;
     }
 
+    /// <summary>
+    /// Holds a key from outside the devices (a script) after the host read them: where the host has just
+    /// let go of a key held through the last frame, the key stays held with neither edge, so a key held
+    /// across frames is pressed once, as a hand holds it.
+    /// </summary>
+    public void KeepKeyHeld(Key key)
+    {
+        var i = (int)key;
+        if (_up[i] && !_held[i] && !_down[i])
+        {
+            _up[i] = false;
+            _held[i] = true;
+            return;
+        }
+        SetKey(key, true);
+    }
+
     /// <summary>A press and release within one frame (a tap).</summary>
     public void TapKey(Key key)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Engine.Platform;
 using LaneRush.Game.Platform;
@@ -6,7 +7,7 @@ namespace LaneRush.Game.Ads;
 
 /// <summary>
 /// Posts to the social network through its web feed dialog: the dialog's address, with the post's link,
-/// picture and texts in the query, opened in the browser. The texts are fixed; the run's score is not in them.
+/// picture and texts in the query, opened in the browser. The caption carries the score being shared.
 /// </summary>
 public sealed class FacebookShareScore : Behaviour
 {
@@ -25,6 +26,17 @@ public sealed class FacebookShareScore : Behaviour
         Link = social.Link;
         Picture = social.Picture;
     }
+
+    /// <summary>Posts <paramref name="score"/>, written as the end panels write it, in the caption.</summary>
+    public void ShareScore(float score)
+    {
+        Caption = ScoreCaption(score);
+        ShareScoreOnFB();
+    }
+
+    /// <summary>The default caption's words around the score being shared, which it once left at a fixed +99.</summary>
+    public static string ScoreCaption(float score) =>
+        string.Create(CultureInfo.InvariantCulture, $"I just got +{score:F0} score friends! Can you beat it?");
 
     public void ShareScoreOnFB()
     {

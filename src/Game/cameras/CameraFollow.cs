@@ -42,6 +42,13 @@ public sealed class CameraFollow : Behaviour
         Transform.EulerAngles = Lerp.Clamped(euler, angleCam, dt);
     }
 
+    /// <summary>Puts the camera where the chase starts from, so its first step eases on from there and not from the middle of the road.</summary>
+    public void StartAt(Vector3 position)
+    {
+        posCamera = position;
+        Transform.Position = position;
+    }
+
     public void Reset()
     {
         shake = false;

@@ -22,27 +22,25 @@ public static class VehicleModels
 {
     /// <summary>
     /// One kind of vehicle, whole: its body's size (width, height, length), its paints (one variant each), its
-    /// shape, and how far right of the centre line it drives when it comes the other way (null: never
-    /// oncoming). Every lane spawns every kind. Adding a kind is its name in <see cref="VehicleKind"/>, a row
-    /// here and its shape method.
+    /// shape, and whether it also comes the other way beside the centre line. Every lane spawns every kind.
+    /// Adding a kind is its name in <see cref="VehicleKind"/>, a row here and its shape method.
     /// </summary>
-    private sealed record Row(VehicleKind Kind, Vector3 Size, Color[] Paints, Shape Shape, float? OncomingX);
+    private sealed record Row(VehicleKind Kind, Vector3 Size, Color[] Paints, Shape Shape, bool Oncoming);
 
     private delegate void Shape(MeshBuilder b, Vector3 size, Color paint, WheelStyle wheels);
 
     private static readonly Row[] Rows = Checked(
     [
-        new(VehicleKind.Car, new(1.82f, 1.45f, 4.3f), Paints(0xC62828, 0x1E5AA8, 0xB8BCC2, 0xF4F4F0, 0xF2B705, 0x2E7D32, 0x26282C), Car, OncomingX: 1.2f),
-        new(VehicleKind.Van, new(2.0f, 2.25f, 5.1f), Paints(0xF4F4F0, 0xA9AEB5, 0x1565C0, 0xE65100), Van, OncomingX: 1.4f),
-        new(VehicleKind.Truck, new(2.5f, 3.6f, 9.2f), Paints(0xB71C1C, 0x0D47A1, 0xF9A825, 0x388E3C), Truck, OncomingX: 1.6f),
-        new(VehicleKind.Bus, new(2.55f, 3.2f, 11.2f), Paints(0xF9C80E, 0xC62828, 0x2E7D32, 0x1976D2), Bus, OncomingX: null),
+        new(VehicleKind.Car, new(1.82f, 1.45f, 4.3f), Paints(0xC62828, 0x1E5AA8, 0xB8BCC2, 0xF4F4F0, 0xF2B705, 0x2E7D32, 0x26282C), Car, Oncoming: true),
+        new(VehicleKind.Van, new(2.0f, 2.25f, 5.1f), Paints(0xF4F4F0, 0xA9AEB5, 0x1565C0, 0xE65100), Van, Oncoming: true),
+        new(VehicleKind.Truck, new(2.5f, 3.6f, 9.2f), Paints(0xB71C1C, 0x0D47A1, 0xF9A825, 0x388E3C), Truck, Oncoming: true),
+        new(VehicleKind.Bus, new(2.55f, 3.2f, 11.2f), Paints(0xF9C80E, 0xC62828, 0x2E7D32, 0x1976D2), Bus, Oncoming: false),
     ]);
 
     public static readonly VehicleKind[] Kinds = Rows.Select(row => row.Kind).ToArray();
 
-    /// <summary>The kinds that also come the other way, each with how far right of the centre line it drives.</summary>
-    public static IEnumerable<(VehicleKind Kind, float X)> Oncoming =>
-        Rows.Where(row => row.OncomingX != null).Select(row => (row.Kind, row.OncomingX!.Value));
+    /// <summary>The kinds that also come the other way, beside the centre line.</summary>
+    public static IEnumerable<VehicleKind> Oncoming => Rows.Where(row => row.Oncoming).Select(row => row.Kind);
 
     private static Color[] Paints(params uint[] hex) => hex.Select(h => Color.FromHex(h)).ToArray();
 

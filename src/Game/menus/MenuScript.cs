@@ -56,6 +56,12 @@ public class MenuScript : Behaviour
     private Action? _gameOver;
     private bool _awardPaid;
 
+    /// <summary>The run's coins have just been paid: at its game over, or as its level-complete panel shows.</summary>
+    public event Action? AwardPaid;
+
+    /// <summary>The coins this run was paid; 0 until the award is paid.</summary>
+    public int CoinsPaid => _awardPaid ? CoinTotal : 0;
+
     /// <summary>The award of the last game over, part by part: score, distance, near misses, top speed and their sum.</summary>
     public (int Score, int Distance, int NearMisses, int TopSpeed, int Total) Award =>
         (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal);
@@ -177,6 +183,7 @@ public class MenuScript : Behaviour
         (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
         _prefs.Set(PreferenceKeys.Coins, CoinAward.Pay(_prefs.Get(PreferenceKeys.Coins), CoinTotal));
         Log.Info($"The run earned {CoinTotal} coins.");
+        AwardPaid?.Invoke();
     }
 
     /// <summary>Writes the award and what earned it into a panel's breakdown.</summary>

@@ -81,9 +81,13 @@ public sealed partial class PlayerMovement
     /// <summary>Takes the overtake pop-up down once the near miss is two seconds old.</summary>
     public void AnimStart() => overtake?.GetComponent<Animator>()?.SetBool("overTake", false);
 
+    /// <summary>Overtakes scored in this run.</summary>
+    public int Overtakes { get; private set; }
+
     /// <summary>A whoosh and the pop-up; the vehicle's zone goes off so it scores only once.</summary>
     private void OvertakeReward(GameObject vehicle)
     {
+        Overtakes++;
         if (SoundOn && nearMissedRandomAudioClips.Length > 0)
             sfxAudioSource?.PlayOneShot(nearMissedRandomAudioClips[Random.Range(0, nearMissedRandomAudioClips.Length - 1)]);
         overtake?.GetComponent<Animator>()?.SetBool("overTake", true);

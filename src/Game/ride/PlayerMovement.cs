@@ -170,6 +170,7 @@ public sealed partial class PlayerMovement : Behaviour
         DrainFuel();
         if (Isdead)
         {
+            ScrapeSide = 0;
             ScoreToDisp.SetNumber(ScoreToCal, 0);
             H_ScoreToDisp.SetNumber(HighScore, 0);
             rigid.Velocity = Vector3.Zero;
@@ -191,8 +192,13 @@ public sealed partial class PlayerMovement : Behaviour
         Log.Trace($"acc: {IsAccelerate}");
 
         var tilt = EaseTilt(Input.Acceleration.X, Time.DeltaTime);
-        rigid.Velocity = VelocityFor(tilt, count);
+        rigid.Velocity = RoadEdge.Hold(rigid.Position.X, VelocityFor(tilt, count), Time.DeltaTime, out var scrape);
+        ScrapeSide = scrape;
+        if (scrape != 0) count = RoadEdge.Slowed(count);
     }
+
+    /// <summary>The kerb the bike scraped in the last step: −1 or 1 for its side, 0 for none.</summary>
+    public int ScrapeSide { get; private set; }
 
     /// <summary>Kilometres ridden: straight-line distance from the origin plus what the origin shifts banked.</summary>
     public float RiddenKilometres => Transform.Position.Length() / 1000f + distanceErrorAdition;

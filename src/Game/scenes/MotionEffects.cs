@@ -24,12 +24,5 @@ public sealed class MotionEffects
         });
 
     /// <summary>The runtime's settings, made with everything on the first time they are asked for.</summary>
-    public static MotionEffects Of(Runtime runtime)
-    {
-        var effects = runtime.Services.Find<MotionEffects>();
-        if (effects != null) return effects;
-        effects = new MotionEffects();
-        runtime.Services.Set(effects);
-        return effects;
-    }
+    public static MotionEffects Of(Runtime runtime) => runtime.Services.GetOrAdd<MotionEffects>();
 }

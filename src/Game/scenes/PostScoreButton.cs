@@ -3,10 +3,11 @@ using LaneRush.Engine;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Ads;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Ride;
 
 namespace LaneRush.Game.Scenes;
 
-/// <summary>The POST SCORE button of the in-run menu's end panels: it opens the social network's feed dialog.</summary>
+/// <summary>The POST SCORE button of the in-run menu's end panels: it opens the social network's feed dialog with the run's score.</summary>
 public static class PostScoreButton
 {
     public const string ObjectName = "PostScoreButton";
@@ -17,7 +18,7 @@ public static class PostScoreButton
     {
         var share = menu.GameObject.GetComponent<FacebookShareScore>() ?? menu.GameObject.AddComponent<FacebookShareScore>();
         var button = UiFactory.Button(card, ObjectName, "POST SCORE", Anchor.Bottom, new Vector2(0, -fromBottom), new Vector2(200, 38), Network, 19);
-        button.Clicked += share.ShareScoreOnFB;
+        button.Clicked += () => share.ShareScore(PlayerMovement.ScrCoin);
         return button;
     }
 }

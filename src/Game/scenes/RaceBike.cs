@@ -15,6 +15,12 @@ namespace LaneRush.Game.Scenes;
 /// </summary>
 public sealed class RaceBike
 {
+    /// <summary>
+    /// Where a ride starts: in the middle of the bike's own side of the road, between its two lanes, so
+    /// traffic passes it on neither side and nothing oncoming comes near it.
+    /// </summary>
+    public static readonly Vector3 StartPosition = new(-RoadModel.LaneWidth, 0f, 0f);
+
     public required GameObject Root { get; init; }
     public required PlayerMovement Ride { get; init; }
     public required GroundEndless Ground { get; init; }

@@ -49,6 +49,7 @@ public static class RaceWarmUp
         uploads.Add(FuelCanModel.RingMesh);
         uploads.Add(GroundModel.PieceMesh);
         foreach (var mesh in VehicleModels.AllMeshes()) uploads.Add(mesh);
+        foreach (var mesh in ScrapeModel.AllMeshes()) uploads.Add(mesh);
         foreach (var patch in PatchStyles.All)
         {
             foreach (var mesh in SceneryModel.AllMeshes(patch)) uploads.Add(mesh);
@@ -62,7 +63,7 @@ public static class RaceWarmUp
                  })
             uploads.Add(texture);
         _ = (GameSounds.EngineLoop, GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses,
-            GameSounds.CountdownTick, GameSounds.CountdownGo, GameSounds.NearMissSting);
+            GameSounds.CountdownTick, GameSounds.CountdownGo, GameSounds.NearMissSting, GameSounds.Scrape);
     }
 
     private static int CompileGameCode() =>

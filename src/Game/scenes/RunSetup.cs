@@ -39,6 +39,9 @@ public static class RunSetup
         bike.RunMenu.Menu.maincamera2 = mainCamera;
         bike.RunMenu.Menu.countdown = RideCountdown.Build(runtime, bike.Menu.Transform);
         CrashImpact.Build(runtime, bike.Ride, mainCamera.Transform, bike.Menu.Transform);
+        KerbScrape.Build(runtime, bike.Ride, mainCamera.Transform);
+        var report = bike.Menu.AddComponent<RunOverLog>();
+        (report.ride, report.menu) = (bike.Ride, bike.RunMenu.Menu);
         NearMissPopup.Build(runtime, bike.Ride, bike.Menu.Transform);
         SpeedStreaks.Build(runtime, bike.Ride, bike.Hud.Canvas.Transform);
         // Keys steer during a ride; the HUD's buttons are for the pointer, the panels keep the keys.

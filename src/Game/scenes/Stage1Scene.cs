@@ -51,7 +51,7 @@ public static class Stage1Scene
             yield return null;
         }
 
-        var bike = RaceBike.Build(runtime, Vector3.Zero, autopilot);
+        var bike = RaceBike.Build(runtime, RaceBike.StartPosition, autopilot);
         bike.Ground.allGrounds = grounds;
         yield return null;
 
@@ -102,7 +102,7 @@ public static class Stage1Scene
         eye.Tag = Camera.MainCameraTag;
         var follow = eye.AddComponent<CameraFollow>();
         follow.target = bike;
-        eye.Transform.Position = new Vector3(0f, follow.height, follow.distance);
+        follow.StartAt(new Vector3(bike.Position.X, follow.height, follow.distance));
         eye.Transform.EulerAngles = new Vector3(follow.angle, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.OrthographicSize = 5f;

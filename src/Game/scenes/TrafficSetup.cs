@@ -53,8 +53,7 @@ public static class TrafficSetup
         timed.density = density;
         timed.behindReach = OncomingAhead + OncomingGoneBehind;
         var anchor = oncoming.Transform;
-        // Each one's inner side reaches over the centre line, so riding it is never safe for long.
-        timed.oncoming = VehicleModels.Oncoming.Select(o => Oncoming(anchor, o.Kind, o.X)).ToArray();
+        timed.oncoming = VehicleModels.Oncoming.Select(kind => Oncoming(anchor, kind)).ToArray();
 
         var cleaner = runtime.CreateObject("TrafficCleaner", bike);
         cleaner.Transform.LocalPosition = new Vector3(0f, 1f, -Stage1Scene.CleanerBehind);
@@ -75,11 +74,15 @@ public static class TrafficSetup
             }
     }
 
+    /// <summary>How far the timed spawner's oncoming vehicles keep their whole body from the centre line.</summary>
+    public const float OncomingClearance = 0.1f;
+
     /// <summary>A vehicle that appears where the anchor is now, right of the centre line so it faces the bike.</summary>
-    private static Template Oncoming(Transform anchor, VehicleKind kind, float x) => new($"Oncoming{kind}", rt =>
+    private static Template Oncoming(Transform anchor, VehicleKind kind) => new($"Oncoming{kind}", rt =>
     {
         var vehicle = BuildVehicle(rt, kind, 0);
-        vehicle.Transform.Position = new Vector3(x, 0f, anchor.Position.Z);
+        // Its inner side runs just beside the centre line, so riding the line is never safe for long.
+        vehicle.Transform.Position = new Vector3(VehicleModels.Size(kind).X * 0.5f + OncomingClearance, 0f, anchor.Position.Z);
         return vehicle;
     });
 

@@ -78,7 +78,11 @@ public sealed class AdsWindowJourneyTests : IDisposable
 
         var runtime = new Runtime();
         runtime.Services.Set(Shipped);
-        var expected = runtime.CreateObject("share").AddComponent<FacebookShareScore>().FeedDialogLink(Shipped.Social);
+        var share = runtime.CreateObject("share").AddComponent<FacebookShareScore>();
+        // The ride stood still: it scored nothing, and the post says so.
+        share.Caption = FacebookShareScore.ScoreCaption(0f);
+        var expected = share.FeedDialogLink(Shipped.Social);
+        Assert.Contains("caption=I%20just%20got%20%2B0%20score", expected);
         Assert.Equal([expected], Opened());
         Finish(game, window, output);
     }

@@ -33,7 +33,7 @@ public class SoundTests
     [Fact]
     public void Loops_run_from_end_to_start_without_a_jump()
     {
-        foreach (var clip in new[] { GameSounds.EngineLoop, GameSounds.MenuMusic })
+        foreach (var clip in new[] { GameSounds.EngineLoop, GameSounds.MenuMusic, GameSounds.Scrape })
             Assert.True(LoopsSeamlessly(clip.Samples), $"{clip.Name}: {clip.Samples[^1]} then {clip.Samples[0]}");
         Assert.InRange(GameSounds.MenuMusic.Length, 8f, 16f);
 

@@ -91,12 +91,12 @@ public sealed class Stage1SceneTests
     }
 
     [Fact]
-    public void Traffic_comes_both_ways_and_oncoming_vehicles_cross_the_centre_line_ahead_of_the_bike()
+    public void Traffic_comes_both_ways_and_oncoming_vehicles_keep_their_whole_body_on_their_side_of_the_centre_line()
     {
         var race = Race();
         var seen = new List<GameObject>();
         var started = new HashSet<GameObject>();
-        var centreCrossers = 0;
+        var (oncoming, sameWay) = (0, 0);
         for (var frame = 0; frame < 60 * 20; frame++)
         {
             race.Runtime.Tick(1.0 / 60);
@@ -109,10 +109,15 @@ public sealed class Stage1SceneTests
                 if (started.Add(v)) continue;
                 Assert.Equal(p.X > 0f ? -1f : 1f, v.Transform.Forward.Z, 3);
                 var halfWidth = v.GetComponent<BoxCollider>()!.Size.X * 0.5f;
-                if (p.X - halfWidth < 0.4f && p.X > 0f && p.Z > race.Bike.Root.Transform.Position.Z + 150f) centreCrossers++;
+                if (p.X > 0f)
+                {
+                    Assert.True(p.X - halfWidth > 0f, $"{v.Name} at x {p.X} reaches over the centre line");
+                    oncoming++;
+                }
+                else sameWay++;
             }
         }
-        Assert.True(centreCrossers > 0, "no oncoming vehicle reached over the centre line");
+        Assert.True(oncoming > 0 && sameWay > 0, $"{oncoming} oncoming and {sameWay} same-way sightings");
     }
 
     [Theory]

@@ -106,7 +106,7 @@ public sealed class ContactTests
     {
         var run = Riding("traffic");
         var beyond = run.BikeZ + 25f;
-        var zone = BareVehicle(run.Runtime, PassingX, run.BikeZ + 12f);
+        var zone = BareVehicle(run.Runtime, run.BikeX + PassingX, run.BikeZ + 12f);
         run.StepUntil(() => run.BikeZ > beyond, 100, "passing the car");
 
         Assert.True(zone.Enabled);

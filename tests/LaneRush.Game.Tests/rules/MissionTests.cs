@@ -143,6 +143,7 @@ public sealed class MissionTests
         Assert.Equal(gauge, run.Ride.slider.GameObject.ActiveSelf);
         Assert.Equal(best, run.Ride.highestScore.ActiveSelf);
         var ridden = run.Ride.RiddenKilometres;
-        Assert.Equal(countsDown ? 4f - ridden : ridden, run.Ride.DisttoCal, 3);
+        // The figure is worked out before the step's move: it may trail the ride by a step, well under a metre here.
+        Assert.Equal(countsDown ? 4f - ridden : ridden, run.Ride.DisttoCal, 0.001f);
     }
 }

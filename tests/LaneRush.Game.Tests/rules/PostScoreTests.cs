@@ -29,17 +29,29 @@ public sealed class PostScoreTests
 
         PostScore(run.Menu.gameover.GameObject).Click();
         Assert.Equal([ExpectedLink(run)], _platform.Opened);
+        Assert.True(run.Ride.ScoreToCal > 10f);
+        AssertPostsScore(run.Ride.ScoreToDisp.Content);
     }
 
     [Fact]
     public void TheLevelCompletePanelsButtonOpensTheFeedDialog()
     {
-        var run = new Stage1Run("fuel", services: rt => rt.Services.Set<IUrlOpener>(_platform));
+        var run = new Stage1Run("fuel", services: rt => rt.Services.Set<IUrlOpener>(_platform)).Begin();
+        run.HoldThrottle();
+        run.Steps(60);
         run.Menu.levelComplete!.SetActive(true);
         run.Game.Frame();
 
         PostScore(run.Menu.levelComplete).Click();
         Assert.Equal([ExpectedLink(run)], _platform.Opened);
+        AssertPostsScore("15");
+    }
+
+    /// <summary>The opened post's caption, as the dialog reads it back, names the run's score.</summary>
+    private void AssertPostsScore(string score)
+    {
+        var caption = new Uri(_platform.Opened[^1]).Query.TrimStart('?').Split('&').Single(p => p.StartsWith("caption=", StringComparison.Ordinal));
+        Assert.Equal($"I just got +{score} score friends! Can you beat it?", Uri.UnescapeDataString(caption["caption=".Length..]));
     }
 
     private static string ExpectedLink(Stage1Run run) =>

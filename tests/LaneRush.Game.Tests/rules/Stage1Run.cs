@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRush.Engine;
+using LaneRush.Engine.Input;
 using LaneRush.Game.Content;
 using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
@@ -13,13 +14,13 @@ namespace LaneRush.Game.Tests.Rules;
 
 /// <summary>
 /// The real race scene on the headless host, with its spawners switched off so a test decides what
-/// stands on the road. "MainMenu" is registered as an empty scene to return to.
+/// stands on the road (unless it keeps the traffic). "MainMenu" is registered as an empty scene to return to.
 /// </summary>
 public sealed class Stage1Run
 {
     /// <param name="services">Sets further host services before the scene is built.</param>
     public Stage1Run(string mode, int level = 1, int sound = 1, ulong seed = 3, bool keepPickups = false, int patch = 0,
-        Action<Runtime>? services = null, bool countdown = false)
+        Action<Runtime>? services = null, bool countdown = false, bool keepTraffic = false)
     {
         RaceRig.ResetStatics();
         StartGame.currentLevel = level;
@@ -33,7 +34,7 @@ public sealed class Stage1Run
         Runtime.Scenes.Register(SceneNames.Stage1, rt => Bike = Stage1Scene.Build(rt));
         Runtime.Scenes.Register(SceneNames.MainMenu, _ => { });
         Runtime.LoadSceneNow(SceneNames.Stage1);
-        QuietRoad(keepPickups);
+        if (!keepTraffic) QuietRoad(keepPickups);
         Game.Frame();
         _skipCountdown = !countdown;
         if (_skipCountdown) AwaitCountdown();
@@ -74,6 +75,16 @@ public sealed class Stage1Run
             throw new Xunit.Sdk.XunitException("the countdown did not end");
     }
 
+    /// <summary>Holds keys through the game's own key bindings, as a player's hands do.</summary>
+    public void HoldKeys(params Key[] keys)
+    {
+        if (!_keysBound) GameInput.InstallDefaults(Runtime.Input.Bindings);
+        _keysBound = true;
+        foreach (var key in keys) Game.Hold(key);
+    }
+
+    private bool _keysBound;
+
     public void HoldThrottle()
     {
         Ride.NormalAcceleration(false);
@@ -94,18 +105,25 @@ public sealed class Stage1Run
     /// <summary>The bike's distance along the road.</summary>
     public float BikeZ => Bike.Root.Transform.Position.Z;
 
-    /// <summary>A real lane vehicle standing on the road, facing the bike's way, at x and <paramref name="ahead"/> units in front of the bike.</summary>
+    /// <summary>The bike's place across the road.</summary>
+    public float BikeX => Bike.Root.Transform.Position.X;
+
+    /// <summary>
+    /// A real lane vehicle standing on the road, facing the bike's way, <paramref name="x"/> to the side of
+    /// the bike and <paramref name="ahead"/> units in front of it.
+    /// </summary>
     public GameObject PlaceVehicle(float x, float ahead, bool parked = true)
     {
         var vehicle = TrafficSetup.BuildVehicle(Runtime, VehicleKind.Car, 0);
-        vehicle.Transform.Position = new Vector3(x, 0f, BikeZ + ahead);
+        vehicle.Transform.Position = new Vector3(BikeX + x, 0f, BikeZ + ahead);
         // Parked vehicles stand still, so a test knows where the bike meets them.
         if (parked) vehicle.GetComponent<traffic>()!.Enabled = false;
         return vehicle;
     }
 
+    /// <summary>A fuel can <paramref name="x"/> to the side of the bike and <paramref name="ahead"/> units in front of it.</summary>
     public GameObject PlacePickup(float x, float ahead) =>
-        Runtime.Instantiate(FuelPickup.Template, new Vector3(x, FuelController.PickupHeight, BikeZ + ahead));
+        Runtime.Instantiate(FuelPickup.Template, new Vector3(BikeX + x, FuelController.PickupHeight, BikeZ + ahead));
 
     private void QuietRoad(bool keepPickups)
     {

@@ -18,6 +18,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> TickClip = Make("CountdownTick", () => Beep(880f, 0.2f));
     private static readonly Lazy<AudioClip> GoClip = Make("CountdownGo", () => Beep(1760f, 0.55f));
     private static readonly Lazy<AudioClip> StingClip = Make("NearMissSting", NearMissStingSamples);
+    private static readonly Lazy<AudioClip> ScrapeClip = Make("Scrape", ScrapeLoopSamples);
     private static readonly Lazy<AudioClip[]> Whooshes = new(() =>
     [
         new AudioClip("NearMiss1", Whoosh(0.45f, 350, 1500, 11), Synth.SampleRate),
@@ -41,6 +42,9 @@ public static class GameSounds
     /// <summary>A bright two-note sting for a near miss, above the whoosh of the pass.</summary>
     public static AudioClip NearMissSting => StingClip.Value;
 
+    /// <summary>A one-second grinding loop for the bike scraping along a kerb or barrier.</summary>
+    public static AudioClip Scrape => ScrapeClip.Value;
+
     /// <summary>A calm ten-second loop: four bars of soft chords, bass and plucked arpeggios.</summary>
     public static AudioClip MenuMusic => Music.Value;
 
@@ -51,6 +55,7 @@ public static class GameSounds
         ("NearMiss1", () => NearMisses[0]), ("NearMiss2", () => NearMisses[1]), ("NearMiss3", () => NearMisses[2]),
         ("FuelPickup", () => FuelPickup), ("Overtake", () => Overtake), ("Click", () => Click), ("MenuMusic", () => MenuMusic),
         ("CountdownTick", () => CountdownTick), ("CountdownGo", () => CountdownGo), ("NearMissSting", () => NearMissSting),
+        ("Scrape", () => Scrape),
     ];
 
     private static Lazy<AudioClip> Make(string name, Func<float[]> samples) =>
@@ -99,6 +104,32 @@ public static class GameSounds
             samples[i] = filter.Low(tone, 2600, 0.8f) * Synth.Gate(t, 0.7f, 0.015f, 0.08f);
         }
         return Synth.Normalize(samples, 0.85f);
+    }
+
+    private static float[] ScrapeLoopSamples()
+    {
+        // Grit in a band around 2.4 kHz over a low rumble, swelling 40 times a second (the kerb's joints
+        // going by); made a little long, so its end can fade into its start and the loop has no seam.
+        var samples = Synth.Seconds(1f);
+        var fade = samples.Length / 20;
+        var made = new float[samples.Length + fade];
+        var random = new ContentRandom(21);
+        var grit = new ResonantFilter();
+        var rumble = new ResonantFilter();
+        for (var i = 0; i < made.Length; i++)
+        {
+            var t = i / (float)Synth.SampleRate;
+            var noise = random.Range(-1f, 1f);
+            var swell = 0.65f + 0.35f * MathF.Sin(MathF.Tau * 40f * t);
+            var crackle = random.Next() > 0.997f ? random.Range(-1f, 1f) : 0f;
+            made[i] = MathF.Tanh(1.5f * (grit.Band(noise, 2400f, 0.5f) * swell + rumble.Low(noise, 180f, 0.8f) * 1.2f + crackle * 0.6f));
+        }
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var w = i < fade ? i / (float)fade : 1f;
+            samples[i] = made[i] * w + (i < fade ? made[samples.Length + i] * (1f - w) : 0f);
+        }
+        return Synth.Normalize(samples, 0.8f);
     }
 
     private static float[] CrashSamples()
