@@ -2,6 +2,7 @@ using LaneRush.Desktop.Host;
 using LaneRush.Desktop.Logging;
 using LaneRush.Engine;
 using LaneRush.Engine.Platform;
+using LaneRush.Game.Garage;
 using LaneRush.Game.Platform;
 
 namespace LaneRush.Desktop;
@@ -24,6 +25,11 @@ public static class Program
         if (options.ShowVersion)
         {
             Console.WriteLine(GameVersion.NameAndNumber);
+            return 0;
+        }
+        if (options.ListBikes)
+        {
+            foreach (var line in RiddenBike.Listing()) Console.WriteLine(line);
             return 0;
         }
         if (options.ScreenshotPath is { } screenshot && ScreenshotTarget.Problem(screenshot) is { } badScreenshot)
@@ -51,6 +57,11 @@ public static class Program
             prepare?.Invoke(game.Runtime);
             // Before any window opens: a wrong name should not flash one up.
             if (!GameBoot.FirstSceneExists(game.Runtime, options)) return 2;
+            if (RiddenBike.Problem(game.Runtime) is { } badBike)
+            {
+                Console.Error.WriteLine(badBike);
+                return 2;
+            }
             return options.Headless ? RunHeadless(game.Runtime, options) : RunWindowed(game.Runtime, options);
         }
         catch

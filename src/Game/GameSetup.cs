@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Game.Garage;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Platform.Ads;
 using LaneRush.Game.Scenes;
@@ -118,7 +119,9 @@ public static class GameSetup
         if (start.Launch.Autopilot && start.DataDirectory == null)
         {
             // A ride that steers itself must not write its levels and coins into the player's progress.
-            runtime.Services.Set<IPreferences>(new MemoryPreferences());
+            var memory = new MemoryPreferences();
+            runtime.Services.Set<IPreferences>(memory);
+            runtime.Services.Set(GarageStore.InMemory(memory));
             runtime.Services.Set(new GameOptions(new MemoryPreferences()));
             runtime.Services.Set(new TrafficRecords(new MemoryPreferences()));
             runtime.Log.Info("The autopilot keeps its preferences in memory (give --data-dir to keep them on disk).");
@@ -126,6 +129,8 @@ public static class GameSetup
         }
         var folder = DataFolder.Resolve(start.DataDirectory);
         var preferences = PreferencesStore.Open(folder, runtime.Log, start.WallClock);
+        // Before anything reads the coins: this completes a purchase a kill cut short.
+        runtime.Services.Set(GarageStore.Open(folder, preferences, preferences.Save, runtime.Log, start.WallClock));
         var optionsStore = PreferencesStore.Open(new PreferencesFile(folder, OptionKeys.File, runtime.Log, start.WallClock));
         runtime.Services.Set(new GameOptions(optionsStore));
         var recordsStore = PreferencesStore.Open(new PreferencesFile(folder, TrafficRecords.File, runtime.Log, start.WallClock));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using LaneRush.Engine;
+using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
 
 namespace LaneRush.Desktop.Host;
@@ -19,6 +20,8 @@ internal static class CommandLine
         new("--mode", "MODE", "saved run mode to start with: fuel, time or traffic", ApplyMode),
         new("--patch", "N", "saved patch to start with, 0 to 5", ApplyPatch),
         new("--level", "N", "level of a fuel or time run started with --scene Stage1, 1 to 20", ApplyLevel),
+        new("--bike", "ID", "ride this owned bike for the run (see --list-bikes)", ApplyBike),
+        new("--list-bikes", null, "list the bikes, cheapest first: id, price and base stats", (o, _) => Set(() => o.ListBikes = true)),
         new("--autopilot", null, "the race rides itself (for screenshots and measurements)", (o, _) => Set(() => o.Launch.Autopilot = true)),
         new("--seed", "N", "seed of the game's random numbers", ApplySeed),
         new("--frames", "N", "run N frames, then exit with code 0", ApplyFrames),
@@ -64,7 +67,7 @@ internal static class CommandLine
             var error = option.Apply(options, value);
             if (error != null) return (null, $"Option {option.Name}: {error}");
         }
-        if (options.ShowHelp || options.ShowVersion) return (options, null);
+        if (options.ShowHelp || options.ShowVersion || options.ListBikes) return (options, null);
         if (options.Headless && options.Frames == 0)
             return (null, "Option --headless needs --frames N: with no window there is nothing to close.");
         if (options.ScreenshotPath != null && options.Headless)
@@ -121,6 +124,13 @@ internal static class CommandLine
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > 20)
             return $"'{v}' is not a level from 1 to 20.";
         o.Launch.Level = level;
+        return null;
+    }
+
+    private static string? ApplyBike(HostOptions o, string v)
+    {
+        if (BikeCatalog.Find(v) == null) return $"there is no bike '{v}' (--list-bikes lists them).";
+        o.Launch.Bike = v;
         return null;
     }
 

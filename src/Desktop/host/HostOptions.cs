@@ -77,6 +77,9 @@ internal sealed class HostOptions
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
 
+    /// <summary>Print the bikes and exit.</summary>
+    public bool ListBikes { get; set; }
+
     /// <summary>Scripted input events, e.g. "click:640,360@120;key:F3@10".</summary>
     public ScriptedInput Script { get; set; } = ScriptedInput.Empty;
 }

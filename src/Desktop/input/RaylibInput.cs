@@ -94,7 +94,9 @@ public sealed class RaylibInput : IDisposable
         return new GamepadState(buttons,
             Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
             Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY),
-            TriggerValue(GamepadAxis.LeftTrigger), TriggerValue(GamepadAxis.RightTrigger));
+            TriggerValue(GamepadAxis.LeftTrigger), TriggerValue(GamepadAxis.RightTrigger),
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX),
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY));
     }
 
     // Raylib reports a trigger from -1 at rest to 1 fully pulled.

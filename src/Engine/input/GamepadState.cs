@@ -19,13 +19,15 @@ public enum GamepadButtons
     Back = 1 << 11,
 }
 
-/// <summary>The first gamepad this frame: held buttons, the left stick in [-1, 1] (y down) and triggers in [0, 1].</summary>
+/// <summary>The first gamepad this frame: held buttons, the left stick in [-1, 1] (y down), triggers in [0, 1] and the right stick like the left.</summary>
 public readonly record struct GamepadState(
     GamepadButtons Buttons = GamepadButtons.None,
     float LeftStickX = 0f,
     float LeftStickY = 0f,
     float LeftTrigger = 0f,
-    float RightTrigger = 0f)
+    float RightTrigger = 0f,
+    float RightStickX = 0f,
+    float RightStickY = 0f)
 {
     /// <summary>True if any of <paramref name="buttons"/> is held.</summary>
     public bool IsDown(GamepadButtons buttons) => (Buttons & buttons) != 0;

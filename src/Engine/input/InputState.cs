@@ -148,7 +148,7 @@ public sealed class InputState
 
     /// <summary>
     /// Updates <see cref="LastDevice"/> from this frame's edges. A pad control going down wins the frame,
-    /// since the pad also presses keys (B is Escape); the stick counts when it leaves its dead zone.
+    /// since the pad also presses keys (B is Escape); a stick counts when it leaves its dead zone.
     /// </summary>
     internal void NoteDevice()
     {
@@ -156,7 +156,8 @@ public sealed class InputState
         var deadZone = Accelerometer.DeadZone;
         var padUsed = (pad.Buttons & ~_padBefore.Buttons) != 0
             || PadButtonParts.WentDown(pad, _padBefore) is PadButton.LeftTrigger or PadButton.RightTrigger
-            || (OutOf(pad.LeftStickX, pad.LeftStickY, deadZone) && !OutOf(_padBefore.LeftStickX, _padBefore.LeftStickY, deadZone));
+            || (OutOf(pad.LeftStickX, pad.LeftStickY, deadZone) && !OutOf(_padBefore.LeftStickX, _padBefore.LeftStickY, deadZone))
+            || (OutOf(pad.RightStickX, pad.RightStickY, deadZone) && !OutOf(_padBefore.RightStickX, _padBefore.RightStickY, deadZone));
         _padBefore = pad;
         if (padUsed) LastDevice = InputDevice.Gamepad;
         else if (AnyKeyDown) LastDevice = InputDevice.Keyboard;

@@ -66,7 +66,7 @@ public sealed class Autopilot : Behaviour
         var cruise = 2f * ride.speed;
         var best = Score(_targetX, TimeUntilBlocked(_targetX, _targetX, cruise));
         var bestX = _targetX;
-        var lateralSpeed = RideFeel.MaxTilt * MathF.Max(ride.count, 1f);
+        var lateralSpeed = RideFeel.MaxTilt * ride.steer * MathF.Max(ride.count, 1f);
         foreach (var x in Candidates)
         {
             var score = Score(x, TimeUntilBlocked(x, x, cruise));
@@ -82,7 +82,7 @@ public sealed class Autopilot : Behaviour
         // Braking drops the bike behind a slower vehicle; against an oncoming one only steering helps.
         HoldButtons(brake: TimeUntilBlocked(bike.X, bike.X, 2f * ride.count, sameWayOnly: true) < BrakeBelowSeconds);
 
-        var tilt = (_targetX - bike.X) * SteerGain / MathF.Max(ride.count, 1f);
+        var tilt = (_targetX - bike.X) * SteerGain / (ride.steer * MathF.Max(ride.count, 1f));
         tilt = Math.Clamp(tilt, -RideFeel.MaxTilt, RideFeel.MaxTilt);
         Input.Acceleration = Input.Acceleration with { X = tilt };
     }

@@ -51,8 +51,6 @@ public static class BikeModel
     private static readonly Vector3 LeftShoulder = new(-0.2f, 1.33f, 0.0f);
     private static readonly Vector3 NeckPosition = new(0, 1.42f, 0.1f);
 
-    private static readonly Color Fairing = Color.FromHex(0xD7261E);
-    private static readonly Color FairingTrim = Color.FromHex(0xF2F2F2);
     private static readonly Color Metal = Color.FromHex(0x9AA0A6);
     private static readonly Color DarkMetal = Color.FromHex(0x3A3D42);
     private static readonly Color Tyre = Color.FromHex(0x1C1C1E);
@@ -68,12 +66,13 @@ public static class BikeModel
     private static readonly Color PoolOuter = new(0.62f, 0.6f, 0.48f);
     private static readonly Color PoolInner = new(0.86f, 0.83f, 0.64f);
 
-    private static readonly Lazy<Meshes> Shared = new(BuildMeshes);
+    private static readonly Lazy<SharedMeshes> Shared = new(BuildSharedMeshes);
+    private static readonly Dictionary<BikeLook, Meshes> ByLook = [];
 
-    /// <summary>Builds a fresh bike tree; the meshes are made once and shared by every bike.</summary>
-    public static BikeParts Build(Runtime runtime, string name = "Bike", Transform? parent = null)
+    /// <summary>Builds a fresh bike tree, the starter unless told; each look's meshes are made once and shared by its bikes.</summary>
+    public static BikeParts Build(Runtime runtime, string name = "Bike", Transform? parent = null, BikeLook? look = null)
     {
-        var meshes = Shared.Value;
+        var meshes = MeshesOf(look ?? BikeLooks.Starter);
         var root = runtime.CreateObject(name, parent);
         var body = runtime.CreateObject("Body", root.Transform).Transform;
         body.LocalEulerAngles = new Vector3(BodyRestPitch, 0, 0);
@@ -104,11 +103,23 @@ public static class BikeModel
         return new BikeParts(root, body, fork, frontWheel, rearWheel, rider, rightHand, leftHand, helmet, headlight);
     }
 
-    /// <summary>Every mesh of the bike, for checks and previews.</summary>
-    public static IEnumerable<Mesh> AllMeshes()
+    /// <summary>Every mesh of a bike of the look (the starter unless told), for checks and previews.</summary>
+    public static IEnumerable<Mesh> AllMeshes(BikeLook? look = null)
     {
-        var m = Shared.Value;
+        var m = MeshesOf(look ?? BikeLooks.Starter);
         return [m.Chassis, m.Wheel, m.Fork, m.Pool, m.Torso, m.Helmet, m.RightArm, m.LeftArm];
+    }
+
+    private static Meshes MeshesOf(BikeLook look)
+    {
+        lock (ByLook)
+        {
+            if (ByLook.TryGetValue(look, out var meshes)) return meshes;
+            var shared = Shared.Value;
+            meshes = new Meshes(BuildChassis(look), shared.Wheel, BuildFork(look), shared.Pool, shared.Torso, BuildHelmet(look), shared.RightArm, shared.LeftArm);
+            ByLook[look] = meshes;
+            return meshes;
+        }
     }
 
     /// <summary>How far the fork leans back from upright, in radians: the front axle sits ahead of the head.</summary>
@@ -122,37 +133,79 @@ public static class BikeModel
 
     private sealed record Meshes(Mesh Chassis, Mesh Wheel, Mesh Fork, Mesh Pool, Mesh Torso, Mesh Helmet, Mesh RightArm, Mesh LeftArm);
 
-    private static Meshes BuildMeshes() => new(
-        BuildChassis(), BuildWheel(), BuildFork(), BuildPool(),
-        BuildTorso(), BuildHelmet(), BuildArm(RightShoulder, "BikeRightArm"), BuildArm(LeftShoulder, "BikeLeftArm"));
+    /// <summary>The parts every look shares: the wheels, the lamp's pool and the rider.</summary>
+    private sealed record SharedMeshes(Mesh Wheel, Mesh Pool, Mesh Torso, Mesh RightArm, Mesh LeftArm);
 
-    private static Mesh BuildChassis()
+    private static SharedMeshes BuildSharedMeshes() => new(
+        BuildWheel(), BuildPool(), BuildTorso(), BuildArm(RightShoulder, "BikeRightArm"), BuildArm(LeftShoulder, "BikeLeftArm"));
+
+    private static Mesh BuildChassis(BikeLook look)
     {
         var b = new MeshBuilder();
+        var frame = look.Frame;
         // Engine, frame rails and swing arm.
         b.Frustum(new Vector3(0, 0.28f, 0.02f), new Vector2(0.34f, 0.42f), new Vector2(0.36f, 0.5f), 0.36f, DarkMetal);
-        b.Strut(new Vector3(0.12f, 0.4f, -0.1f), RearAxle + new Vector3(0.12f, 0, 0), 0.06f, 0.08f, Metal);
-        b.Strut(new Vector3(-0.12f, 0.4f, -0.1f), RearAxle + new Vector3(-0.12f, 0, 0), 0.06f, 0.08f, Metal);
-        b.Strut(new Vector3(0.13f, 0.62f, -0.15f), SteeringHeadPosition + new Vector3(0.06f, -0.05f, 0), 0.06f, 0.1f, Metal);
-        b.Strut(new Vector3(-0.13f, 0.62f, -0.15f), SteeringHeadPosition + new Vector3(-0.06f, -0.05f, 0), 0.06f, 0.1f, Metal);
-        // Exhaust on the right.
-        b.Strut(new Vector3(0.16f, 0.3f, 0.1f), new Vector3(0.2f, 0.42f, -0.78f), 0.1f, 0.1f, Metal);
-        b.Strut(new Vector3(0.2f, 0.42f, -0.62f), new Vector3(0.21f, 0.46f, -0.86f), 0.15f, 0.15f, DarkMetal);
-        // Fuel tank, seat and tail.
-        b.Frustum(new Vector3(0, 0.72f, 0.14f), new Vector2(0.38f, 0.5f), new Vector2(0.3f, 0.36f), 0.2f, Fairing, new Vector2(0, -0.04f));
-        b.Frustum(new Vector3(0, 0.78f, -0.3f), new Vector2(0.3f, 0.42f), new Vector2(0.26f, 0.38f), 0.07f, Seat);
-        b.Frustum(new Vector3(0, 0.7f, -0.62f), new Vector2(0.3f, 0.34f), new Vector2(0.16f, 0.3f), 0.2f, Fairing, new Vector2(0, -0.08f));
-        b.Box(new Vector3(0, 0.82f, -0.8f), new Vector3(0.16f, 0.06f, 0.03f), TailLight);
-        b.Box(new Vector3(0, 0.66f, -0.74f), new Vector3(0.2f, 0.03f, 0.1f), FairingTrim);
-        // Side fairings with a white stripe, wrapping the engine.
-        b.Frustum(new Vector3(0.19f, 0.36f, 0.2f), new Vector2(0.04f, 0.5f), new Vector2(0.04f, 0.34f), 0.36f, Fairing, new Vector2(0.01f, 0.08f));
-        b.Frustum(new Vector3(-0.19f, 0.36f, 0.2f), new Vector2(0.04f, 0.5f), new Vector2(0.04f, 0.34f), 0.36f, Fairing, new Vector2(-0.01f, 0.08f));
-        b.Box(new Vector3(0.215f, 0.55f, 0.22f), new Vector3(0.01f, 0.05f, 0.36f), FairingTrim);
-        b.Box(new Vector3(-0.215f, 0.55f, 0.22f), new Vector3(0.01f, 0.05f, 0.36f), FairingTrim);
+        b.Strut(new Vector3(0.12f, 0.4f, -0.1f), RearAxle + new Vector3(0.12f, 0, 0), 0.06f, 0.08f, frame);
+        b.Strut(new Vector3(-0.12f, 0.4f, -0.1f), RearAxle + new Vector3(-0.12f, 0, 0), 0.06f, 0.08f, frame);
+        b.Strut(new Vector3(0.13f, 0.62f, -0.15f), SteeringHeadPosition + new Vector3(0.06f, -0.05f, 0), 0.06f, 0.1f, frame);
+        b.Strut(new Vector3(-0.13f, 0.62f, -0.15f), SteeringHeadPosition + new Vector3(-0.06f, -0.05f, 0), 0.06f, 0.1f, frame);
+        AddExhaust(b, look.Exhaust);
+        // Fuel tank, seat and tail; a raised tail sits the seat higher at the back.
+        var tail = new Vector3(0, look.TailRise, 0);
+        b.Frustum(new Vector3(0, 0.72f, 0.14f), new Vector2(0.38f, 0.5f) * look.TankScale, new Vector2(0.3f, 0.36f) * look.TankScale, 0.2f, look.Fairing, new Vector2(0, -0.04f));
+        b.Frustum(new Vector3(0, 0.78f, -0.3f) + tail * 0.5f, new Vector2(0.3f, 0.42f), new Vector2(0.26f, 0.38f), 0.07f, Seat);
+        b.Frustum(new Vector3(0, 0.7f, -0.62f) + tail, new Vector2(0.3f, 0.34f), new Vector2(0.16f, 0.3f), 0.2f, look.Fairing, new Vector2(0, -0.08f));
+        b.Box(new Vector3(0, 0.82f, -0.8f) + tail, new Vector3(0.16f, 0.06f, 0.03f), TailLight);
+        b.Box(new Vector3(0, 0.66f, -0.74f) + tail, new Vector3(0.2f, 0.03f, 0.1f), look.Trim);
+        if (look.Cut != FairingCut.Naked)
+        {
+            // Side fairings with a stripe, wrapping the engine.
+            b.Frustum(new Vector3(0.19f, 0.36f, 0.2f), new Vector2(0.04f, 0.5f), new Vector2(0.04f, 0.34f), 0.36f, look.Fairing, new Vector2(0.01f, 0.08f));
+            b.Frustum(new Vector3(-0.19f, 0.36f, 0.2f), new Vector2(0.04f, 0.5f), new Vector2(0.04f, 0.34f), 0.36f, look.Fairing, new Vector2(-0.01f, 0.08f));
+            b.Box(new Vector3(0.215f, 0.55f, 0.22f), new Vector3(0.01f, 0.05f, 0.36f), look.Trim);
+            b.Box(new Vector3(-0.215f, 0.55f, 0.22f), new Vector3(0.01f, 0.05f, 0.36f), look.Trim);
+        }
+        else
+        {
+            // A naked bike shows its engine: cylinder heads and a radiator in the frame's colour.
+            b.Box(new Vector3(0, 0.56f, 0.2f), new Vector3(0.42f, 0.12f, 0.16f), Metal);
+            b.Box(new Vector3(0, 0.5f, 0.38f), new Vector3(0.36f, 0.26f, 0.04f), frame);
+        }
+        if (look.Cut == FairingCut.Race)
+        {
+            // A belly pan under the engine, and number boards on the tail.
+            b.Frustum(new Vector3(0, 0.12f, 0.1f), new Vector2(0.36f, 0.1f), new Vector2(0.4f, 0.14f), 0.5f, look.Fairing);
+            b.Box(new Vector3(0.16f, 0.76f, -0.6f) + tail, new Vector3(0.01f, 0.1f, 0.2f), look.Trim);
+            b.Box(new Vector3(-0.16f, 0.76f, -0.6f) + tail, new Vector3(0.01f, 0.1f, 0.2f), look.Trim);
+        }
         // Foot pegs.
         b.Box(new Vector3(0.22f, 0.34f, -0.2f), new Vector3(0.12f, 0.03f, 0.04f), Metal);
         b.Box(new Vector3(-0.22f, 0.34f, -0.2f), new Vector3(0.12f, 0.03f, 0.04f), Metal);
-        return b.Build("BikeChassis");
+        return b.Build($"BikeChassis{look.MeshTag}");
+    }
+
+    private static void AddExhaust(MeshBuilder b, ExhaustKind exhaust)
+    {
+        switch (exhaust)
+        {
+            case ExhaustKind.Side:
+                b.Strut(new Vector3(0.16f, 0.3f, 0.1f), new Vector3(0.2f, 0.42f, -0.78f), 0.1f, 0.1f, Metal);
+                b.Strut(new Vector3(0.2f, 0.42f, -0.62f), new Vector3(0.21f, 0.46f, -0.86f), 0.15f, 0.15f, DarkMetal);
+                break;
+            case ExhaustKind.Twin:
+                foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+                {
+                    b.Strut(new Vector3(0.16f * side, 0.3f, 0.1f), new Vector3(0.2f * side, 0.4f, -0.7f), 0.08f, 0.08f, Metal);
+                    b.Strut(new Vector3(0.2f * side, 0.4f, -0.56f), new Vector3(0.21f * side, 0.43f, -0.82f), 0.12f, 0.12f, Metal);
+                }
+                break;
+            default:
+                // Swept up under the tail: the can ends in a dark tip below the tail light.
+                b.Strut(new Vector3(0.14f, 0.3f, 0.1f), new Vector3(0.1f, 0.62f, -0.58f), 0.09f, 0.09f, Metal);
+                b.Strut(new Vector3(0.1f, 0.6f, -0.5f), new Vector3(0.08f, 0.74f, -0.84f), 0.13f, 0.11f, Metal);
+                b.Strut(new Vector3(0.08f, 0.74f, -0.84f), new Vector3(0.08f, 0.76f, -0.9f), 0.09f, 0.09f, DarkMetal);
+                break;
+        }
     }
 
     private static Mesh BuildWheel()
@@ -169,21 +222,34 @@ public static class BikeModel
     }
 
     /// <summary>In the fork's frame: y runs up the fork from the front axle (at y = -length) to the head (0).</summary>
-    private static Mesh BuildFork()
+    private static Mesh BuildFork(BikeLook look)
     {
         var b = new MeshBuilder();
         var length = ForkLength();
         b.Box(new Vector3(0.11f, -length * 0.5f, 0), new Vector3(0.05f, length, 0.05f), Metal);
         b.Box(new Vector3(-0.11f, -length * 0.5f, 0), new Vector3(0.05f, length, 0.05f), Metal);
         b.Box(new Vector3(0, 0.02f, 0), new Vector3(0.28f, 0.06f, 0.08f), DarkMetal);
-        // Clip-on bars with grips, the nose fairing and the lamp housing.
-        b.Strut(new Vector3(0, 0.05f, -0.02f), new Vector3(0.33f, 0.03f, -0.08f), 0.04f, 0.04f, DarkMetal);
-        b.Strut(new Vector3(0, 0.05f, -0.02f), new Vector3(-0.33f, 0.03f, -0.08f), 0.04f, 0.04f, DarkMetal);
-        b.Frustum(new Vector3(0, -0.28f, 0.12f), new Vector2(0.36f, 0.2f), new Vector2(0.24f, 0.12f), 0.34f, Fairing, new Vector2(0, -0.06f));
-        b.Frustum(new Vector3(0, 0.06f, 0.06f), new Vector2(0.24f, 0.1f), new Vector2(0.2f, 0.02f), 0.12f, Visor, new Vector2(0, -0.08f));
-        b.Box(new Vector3(0, -0.16f, 0.2f), new Vector3(0.2f, 0.08f, 0.03f), LampGlass);
-        b.Box(new Vector3(0, -length + 0.42f, 0.02f), new Vector3(0.2f, 0.04f, 0.42f), Fairing);
-        return b.Build("BikeFork");
+        if (look.Cut == FairingCut.Naked)
+        {
+            // Wide upright bars, a round lamp and a small fly screen.
+            b.Strut(new Vector3(0, 0.12f, -0.04f), new Vector3(0.36f, 0.16f, -0.12f), 0.04f, 0.04f, DarkMetal);
+            b.Strut(new Vector3(0, 0.12f, -0.04f), new Vector3(-0.36f, 0.16f, -0.12f), 0.04f, 0.04f, DarkMetal);
+            b.Wheel(new Vector3(0, -0.14f, 0.14f), 0.11f, 0.12f, 10, DarkMetal);
+            using (b.Push(Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, -0.14f, 0.21f)))
+                b.Wheel(Vector3.Zero, 0.09f, 0.02f, 10, LampGlass);
+            b.Frustum(new Vector3(0, 0f, 0.12f), new Vector2(0.22f, 0.06f), new Vector2(0.18f, 0.02f), 0.1f, look.Fairing, new Vector2(0, -0.05f));
+        }
+        else
+        {
+            // Clip-on bars with grips, the nose fairing and the lamp housing.
+            b.Strut(new Vector3(0, 0.05f, -0.02f), new Vector3(0.33f, 0.03f, -0.08f), 0.04f, 0.04f, DarkMetal);
+            b.Strut(new Vector3(0, 0.05f, -0.02f), new Vector3(-0.33f, 0.03f, -0.08f), 0.04f, 0.04f, DarkMetal);
+            b.Frustum(new Vector3(0, -0.28f, 0.12f), new Vector2(0.36f, 0.2f), new Vector2(0.24f, 0.12f), 0.34f, look.Fairing, new Vector2(0, -0.06f));
+            b.Frustum(new Vector3(0, 0.06f, 0.06f), new Vector2(0.24f, 0.1f), new Vector2(0.2f, 0.02f), 0.12f * look.ScreenHeight, Visor, new Vector2(0, -0.08f));
+            b.Box(new Vector3(0, -0.16f, 0.2f), new Vector3(0.2f, 0.08f, 0.03f), LampGlass);
+        }
+        b.Box(new Vector3(0, -length + 0.42f, 0.02f), new Vector3(0.2f, 0.04f, 0.42f), look.Fairing);
+        return b.Build($"BikeFork{look.MeshTag}");
     }
 
     /// <summary>A fan of light on the road ahead: a dim outer pool and a brighter core.</summary>
@@ -227,13 +293,13 @@ public static class BikeModel
         return b.Build("BikeRider");
     }
 
-    private static Mesh BuildHelmet()
+    private static Mesh BuildHelmet(BikeLook look)
     {
         var b = new MeshBuilder();
         b.Sphere(new Vector3(0, 0.14f, 0), new Vector3(0.16f, 0.15f, 0.17f), Helmet, 8, 5);
         b.Frustum(new Vector3(0, 0.07f, 0.1f), new Vector2(0.24f, 0.1f), new Vector2(0.22f, 0.06f), 0.1f, Visor, new Vector2(0, 0.02f));
-        b.Box(new Vector3(0, 0.26f, -0.02f), new Vector3(0.05f, 0.04f, 0.26f), Fairing);
-        return b.Build("BikeHelmet");
+        b.Box(new Vector3(0, 0.26f, -0.02f), new Vector3(0.05f, 0.04f, 0.26f), look.Fairing);
+        return b.Build($"BikeHelmet{look.MeshTag}");
     }
 
     /// <summary>An arm from its shoulder pivot (the origin) down to the grip on its side.</summary>

@@ -15,6 +15,9 @@ public static class SpeedoTextures
     public const string NeedleName = "SpeedoNeedle";
 
     public const float TopSpeed = 200f;
+
+    /// <summary>The scales a dial can have; the starter's is <see cref="TopSpeed"/>, faster bikes get longer ones.</summary>
+    public static readonly float[] DialTops = [TopSpeed, 240f, 280f, 320f];
     public const float StopAngle = 135f;
     public const float TopSpeedAngle = 405f;
 
@@ -38,13 +41,31 @@ public static class SpeedoTextures
         "111100111001111", "111100111101111", "111001001001001", "111101111101111", "111101111001111",
     ];
 
-    private static readonly Lazy<Texture2D> Dial = new(BuildDial);
     private static readonly Lazy<Texture2D> Needle = new(BuildNeedle);
+    private static readonly Dictionary<float, Texture2D> Dials = [];
 
-    public static Texture2D DialTexture => Dial.Value;
+    public static Texture2D DialTexture => DialTextureFor(TopSpeed);
+
+    /// <summary>The shortest scale that reaches <paramref name="fastestReadout"/>, or the longest there is.</summary>
+    public static float DialTopFor(float fastestReadout)
+    {
+        foreach (var top in DialTops)
+            if (top >= fastestReadout) return top;
+        return DialTops[^1];
+    }
+
+    /// <summary>The dial with a scale from 0 to <paramref name="top"/>, made on first use.</summary>
+    public static Texture2D DialTextureFor(float top)
+    {
+        lock (Dials)
+        {
+            if (!Dials.TryGetValue(top, out var dial)) Dials[top] = dial = BuildDial(top);
+            return dial;
+        }
+    }
     public static Texture2D NeedleTexture => Needle.Value;
 
-    private static Texture2D BuildDial()
+    private static Texture2D BuildDial(float top)
     {
         var pixels = new Color[DialSize * DialSize];
         var centre = new Vector2(DialSize / 2f);
@@ -56,46 +77,47 @@ public static class SpeedoTextures
                 var p = new Vector2(x + 0.5f, y + 0.5f) - centre;
                 var r = p.Length();
                 var c = r < radius - 8 ? Face : Rim;
-                c = Over(c, TickColour(p, r, radius));
+                c = Over(c, TickColour(p, r, radius, top));
                 // Soft edge: coverage of the outer circle.
                 pixels[y * DialSize + x] = c.WithAlpha(Math.Clamp(radius - r + 0.5f, 0f, 1f));
             }
         }
-        DrawLabels(pixels, centre, radius - 46);
-        return new Texture2D(DialName, DialSize, DialSize, pixels) { Repeat = false };
+        DrawLabels(pixels, centre, radius - 46, top);
+        var name = top == TopSpeed ? DialName : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{DialName}{top}");
+        return new Texture2D(name, DialSize, DialSize, pixels) { Repeat = false };
     }
 
-    /// <summary>Minor ticks every 10, major ones every 40, red from 160 up.</summary>
-    private static Color TickColour(Vector2 p, float r, float radius)
+    /// <summary>Minor ticks every 10, major ones every 40, red over the last fifth of the scale.</summary>
+    private static Color TickColour(Vector2 p, float r, float radius, float top)
     {
         var angle = MathF.Atan2(p.Y, p.X) * 180f / MathF.PI;
-        for (var speed = 0f; speed <= TopSpeed; speed += TickStep)
+        for (var speed = 0f; speed <= top; speed += TickStep)
         {
-            var tickAngle = StopAngle + (TopSpeedAngle - StopAngle) * speed / TopSpeed;
+            var tickAngle = StopAngle + (TopSpeedAngle - StopAngle) * speed / top;
             var delta = MathF.Abs(Wrap180(angle - tickAngle)) * MathF.PI / 180f * r;
             var major = speed % LabelStep == 0;
             var inner = radius - (major ? 30 : 20);
             if (r < inner || r > radius - 9) continue;
             var halfWidth = major ? 2.2f : 1.1f;
             var coverage = Math.Clamp(halfWidth - delta + 0.5f, 0f, 1f);
-            if (coverage > 0) return (speed >= TopSpeed * 0.8f ? RedZone : Marks).WithAlpha(coverage);
+            if (coverage > 0) return (speed >= top * 0.8f ? RedZone : Marks).WithAlpha(coverage);
         }
         return Color.Clear;
     }
 
-    private static void DrawLabels(Color[] pixels, Vector2 centre, float labelRadius)
+    private static void DrawLabels(Color[] pixels, Vector2 centre, float labelRadius, float topSpeed)
     {
         const int scale = 3;
-        for (var speed = 0f; speed <= TopSpeed; speed += LabelStep)
+        for (var speed = 0f; speed <= topSpeed; speed += LabelStep)
         {
-            var a = (StopAngle + (TopSpeedAngle - StopAngle) * speed / TopSpeed) * MathF.PI / 180f;
+            var a = (StopAngle + (TopSpeedAngle - StopAngle) * speed / topSpeed) * MathF.PI / 180f;
             var at = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * labelRadius;
             var text = ((int)speed).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var width = text.Length * 4 * scale - scale;
             var left = (int)(at.X - width / 2f);
             var top = (int)(at.Y - 5 * scale / 2f);
             for (var i = 0; i < text.Length; i++)
-                DrawDigit(pixels, text[i] - '0', left + i * 4 * scale, top, scale, speed >= TopSpeed * 0.8f ? RedZone : Marks);
+                DrawDigit(pixels, text[i] - '0', left + i * 4 * scale, top, scale, speed >= topSpeed * 0.8f ? RedZone : Marks);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Game.Content;
+using LaneRush.Game.Garage;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 
@@ -34,7 +35,7 @@ public sealed class RunOverLog : Behaviour
         if (_written) return;
         _written = true;
         var prefs = Runtime.Services.Get<IPreferences>();
-        Log.Info(Line(prefs.Get(PreferenceKeys.Mode), PatchStyles.FromNumber(prefs.Get(PreferenceKeys.Patch)), ChosenBike.Of(Runtime).Name,
+        Log.Info(Line(prefs.Get(PreferenceKeys.Mode), PatchStyles.FromNumber(prefs.Get(PreferenceKeys.Patch)), RiddenBike.Of(Runtime).Bike.Id,
             PlayerMovement.distRidden, ride.ScoreToCal, PlayerMovement.speedCoin, PlayerMovement.NearMiss, ride.Overtakes, menu.CoinsPaid));
     }
 

@@ -6,6 +6,7 @@ using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Platform;
+using LaneRush.Game.Scenes.Garage;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Scenes.Menu;
 
@@ -66,6 +67,11 @@ public sealed class StartGame : Behaviour
         if (mode == PreferenceKeys.TimeMode) MakeLevelsUsable(_prefs.Get(PreferenceKeys.LevelsTime));
         else if (mode == PreferenceKeys.FuelMode) MakeLevelsUsable(_prefs.Get(PreferenceKeys.LevelsFuel));
 
+        if (GarageController.rideNext)
+        {
+            GarageController.rideNext = false;
+            Play();
+        }
         if (MenuScript.isLevelComplete)
         {
             Show(LevelCanvas, true);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using LaneRush.Engine;
 
 namespace LaneRush.Game.Platform;
@@ -93,7 +92,7 @@ public sealed class PreferencesFile
         try
         {
             // A copy: the damaged file stays the only save until a good one has replaced it.
-            var aside = FreeAsidePath();
+            var aside = DamagedFileCopy.FreePath(FilePath, _utcNow());
             File.Copy(FilePath, aside);
             _log.Warn($"{_kind.Label} in {FilePath} could not be read in full ({problem}); kept {read.Values.Count} readable values and copied the file to {Path.GetFileName(aside)}.");
             return true;
@@ -105,14 +104,6 @@ public sealed class PreferencesFile
             _log.Warn($"{_kind.Label} in {FilePath} could not be read in full ({problem}) nor copied aside ({e.Message}); kept {read.Values.Count} readable values, this session keeps them in memory only.");
             return false;
         }
-    }
-
-    private string FreeAsidePath()
-    {
-        var stamp = _utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var path = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(path); n++) path = $"{FilePath}.corrupt-{stamp}-{n}";
-        return path;
     }
 
     private static string Describe(PreferencesReadResult read)

@@ -25,6 +25,15 @@ public sealed partial class PlayerMovement : Behaviour
     public AudioSource engineLoopSound = null!;
     public float count;
     public float speed = 80f;
+
+    /// <summary>Rise of <see cref="count"/> per accelerating step; the garage's bikes set it with the ceiling.</summary>
+    public float accelStep = 0.05f;
+
+    /// <summary>Gain on the tilt's sideways pull, set from a bike's handling and top speed.</summary>
+    public float steer = 1f;
+
+    /// <summary>Fall of <see cref="count"/> per braking step.</summary>
+    public float brakeStep = 0.5f;
     public static float NearMiss;
     public static float distCoin;
     public static float ScrCoin;
@@ -34,7 +43,7 @@ public sealed partial class PlayerMovement : Behaviour
     public Animator? dead;
     public float FuelValue = 100f;
     private readonly float brakeAccelero = 20f;
-    private readonly float BrakeSpeed = 0.15f;
+    public float BrakeSpeed = 0.15f;
     private readonly float NormalSpeed = 0f;
     public Rigidbody rigid = null!;
     public static bool IsAccelerate;
@@ -192,7 +201,7 @@ public sealed partial class PlayerMovement : Behaviour
         Log.Trace($"acc: {IsAccelerate}");
 
         var tilt = EaseTilt(Input.Acceleration.X, Time.DeltaTime);
-        rigid.Velocity = RoadEdge.Hold(rigid.Position.X, VelocityFor(tilt, count), Time.DeltaTime, out var scrape);
+        rigid.Velocity = RoadEdge.Hold(rigid.Position.X, VelocityFor(tilt * steer, count), Time.DeltaTime, out var scrape);
         ScrapeSide = scrape;
         if (scrape != 0) count = RoadEdge.Slowed(count);
     }
@@ -237,8 +246,8 @@ public sealed partial class PlayerMovement : Behaviour
             if (current < brakeAccelero) return current + 0.2f;
             return brakeAccelero;
         }
-        if (accelerate) return current > speed ? speed : current + 0.05f;
-        if (brake) return current <= BrakeSpeed ? BrakeSpeed : current - 0.5f;
+        if (accelerate) return current > speed ? speed : current + accelStep;
+        if (brake) return current <= BrakeSpeed ? BrakeSpeed : current - brakeStep;
         return current <= NormalSpeed ? NormalSpeed : current - 0.08f;
     }
 

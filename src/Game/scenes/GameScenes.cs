@@ -19,6 +19,7 @@ public static class GameScenes
         MainMenuScene.Register(scenes);
         scenes.RegisterInSteps(SceneNames.Stage1, runtime => BuildRace(runtime, autopilot), RaceWarmUp.Prepare);
         PaddockScene.Register(scenes);
+        Garage.GarageScene.Register(scenes);
         SmokeScene.Register(scenes);
     }
 

@@ -19,6 +19,9 @@ public sealed class LaunchOptions
     /// <summary>The level a race started straight away rides, as if chosen in the menu.</summary>
     public int? Level { get; set; }
 
+    /// <summary>The id of the bike a run rides instead of the garage's choice; it must be owned.</summary>
+    public string? Bike { get; set; }
+
     /// <summary>The race rides itself: for screenshots and frame-time measurements, not a player control.</summary>
     public bool Autopilot { get; set; }
 

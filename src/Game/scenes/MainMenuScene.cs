@@ -1,4 +1,3 @@
-using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Game.Ads;
 using LaneRush.Engine.Audio;
@@ -40,12 +39,7 @@ public static class MainMenuScene
     {
         var bar = ui.Canvas("TopBar", sortOrder: 5);
         bar.KeyboardNavigation = false;
-        var plate = ui.Image("CoinPlate", bar.Transform, MenuPalette.Panel, Anchor.TopRight, new Vector2(-24, 20), new Vector2(200, 56), corner: 28);
-        plate.RaycastTarget = false;
-        var coin = ui.Image("Coin", plate.Transform, MenuPalette.Coin, Anchor.Left, new Vector2(10, 0), new Vector2(38, 38), corner: 19);
-        coin.RaycastTarget = false;
-        ui.Text("CoinMark", coin.Transform, "C", 24, Anchor.Center, Vector2.Zero, new Vector2(38, 38), color: MenuPalette.KeyText, bold: true);
-        return ui.Text("coins", plate.Transform, "0", 30, Anchor.Left, new Vector2(60, 0), new Vector2(128, 44), TextAlignment.MiddleLeft, bold: true);
+        return ui.CoinPlate(bar.Transform, 200);
     }
 
     private static GameObject Music(Runtime runtime)

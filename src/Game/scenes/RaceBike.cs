@@ -4,6 +4,7 @@ using LaneRush.Engine.Animation;
 using LaneRush.Engine.Audio;
 using LaneRush.Engine.Physics;
 using LaneRush.Game.Content;
+using LaneRush.Game.Garage;
 using LaneRush.Game.Ride;
 using LaneRush.Game.World;
 
@@ -31,6 +32,7 @@ public sealed class RaceBike
     /// <summary>Builds the bike; with <paramref name="autopilot"/> (tests and benchmarks) it rides itself.</summary>
     public static RaceBike Build(Runtime runtime, Vector3 position, bool autopilot = false)
     {
+        var (bike, tuning) = RiddenBike.Of(runtime);
         var root = runtime.CreateObject("Player");
         root.Tag = "Player";
         root.Transform.Position = position;
@@ -46,7 +48,7 @@ public sealed class RaceBike
 
         // The first source is the engine loop: the ride silences it once the rider is dead.
         var engine = root.AddComponent<AudioSource>();
-        engine.Clip = GameSounds.EngineLoop;
+        engine.Clip = GameSounds.EngineLoopOf(bike.Voice);
         engine.Loop = true;
         engine.Enabled = false;
         var horn = root.AddComponent<AudioSource>();
@@ -55,9 +57,9 @@ public sealed class RaceBike
         var crash = root.AddComponent<AudioSource>();
 
         var menu = runtime.CreateObject("RunMenu", root.Transform);
-        var hud = RaceHud.Build(runtime, menu.Transform);
+        var hud = RaceHud.Build(runtime, menu.Transform, SpeedoTextures.DialTopFor(tuning.FastestReadout));
 
-        var parts = BikeModel.Build(runtime, "Model", root.Transform);
+        var parts = BikeModel.Build(runtime, "Model", root.Transform, bike.Look);
         var wheel = parts.FrontFork.GameObject.AddComponent<WheelCollider>();
         wheel.Radius = BikeModel.WheelRadius;
         parts.FrontFork.GameObject.AddComponent<WheelSteerVisual>().wheel = wheel;
@@ -68,6 +70,7 @@ public sealed class RaceBike
         // Added ahead of the ride, so its tilt is in place when the ride reads it in the same step.
         var pilot = autopilot ? root.AddComponent<Autopilot.Autopilot>() : null;
         var ride = root.AddComponent<PlayerMovement>();
+        tuning.ApplyTo(ride);
         if (pilot != null) pilot.ride = ride;
         ride.engineLoopSound = engine;
         ride.hornSound = horn;

@@ -36,7 +36,8 @@ public sealed class RaceHud
     public required Button BrakeButton { get; init; }
     public required steerRound SteerIndicator { get; init; }
 
-    public static RaceHud Build(Runtime runtime, Transform menu)
+    /// <param name="dialTop">The speedometer's scale: the starter's unless the bike goes faster.</param>
+    public static RaceHud Build(Runtime runtime, Transform menu, float dialTop = SpeedoTextures.TopSpeed)
     {
         var ui = new UiBuilder(runtime);
         var canvas = runtime.CreateObject("HUD", menu);
@@ -68,7 +69,7 @@ public sealed class RaceHud
         var speedPlate = ui.Plate("SpeedPlate", canvas.Transform, Anchor.TopRight, new Vector2(-SpeedPlateRight, 20), new Vector2(190, 74));
         var speed = ui.Text("Speed", speedPlate, "0", 48, TextAlignment.MiddleRight, Anchor.Left, new Vector2(8, 0), new Vector2(96, 60));
         var speedLabel = ui.Text("SpeedLabel", speedPlate, "SPEED", 20, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-12, 0), new Vector2(64, 40), Label);
-        AddSpeedo(runtime, canvas.Transform);
+        AddSpeedo(runtime, canvas.Transform, dialTop);
         AddTrafficPay(runtime, ui, canvas.Transform);
 
         var accelerate = ui.HeldButton("AccelerateButton", canvas.Transform, "GAS", Anchor.BottomRight, new Vector2(-36, -36));
@@ -127,14 +128,14 @@ public sealed class RaceHud
     /// <summary>Right edge of the speed readout: clear of the gauge in the top-right corner.</summary>
     public const float SpeedPlateRight = 232f;
 
-    private static void AddSpeedo(Runtime runtime, Transform canvas)
+    private static void AddSpeedo(Runtime runtime, Transform canvas, float dialTop)
     {
         var obj = runtime.CreateObject("Speedo", canvas);
         var placement = obj.AddComponent<SpeedoPlacement>();
         var speedo = obj.AddComponent<Speedo>();
-        speedo.dialTex = SpeedoTextures.DialTexture;
+        speedo.dialTex = SpeedoTextures.DialTextureFor(dialTop);
         speedo.needleTex = SpeedoTextures.NeedleTexture;
-        speedo.topSpeed = SpeedoTextures.TopSpeed;
+        speedo.topSpeed = dialTop;
         speedo.stopAngle = SpeedoTextures.StopAngle;
         speedo.topSpeedAngle = SpeedoTextures.TopSpeedAngle;
         placement.speedo = speedo;

@@ -2,6 +2,7 @@ using System.Collections;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
+using LaneRush.Game.Garage;
 
 namespace LaneRush.Game.Scenes;
 
@@ -17,12 +18,12 @@ public static class RaceWarmUp
     private static readonly Lazy<int> CompiledMethods = new(CompileGameCode);
 
     /// <summary>The preparation step of a background load: waits a frame at a time for the worker.</summary>
-    public static IEnumerator Prepare(Runtime runtime) => Prepare(runtime, StartWorker(runtime.Uploads));
+    public static IEnumerator Prepare(Runtime runtime) => Prepare(runtime, StartWorker(runtime.Uploads, RiddenBike.Of(runtime)));
 
     /// <summary>The worker: the content made and queued for upload, then the code compiled.</summary>
-    internal static Task StartWorker(UploadQueue uploads) => Task.Run(() =>
+    internal static Task StartWorker(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null) => Task.Run(() =>
     {
-        MakeContent(uploads);
+        MakeContent(uploads, ridden);
         _ = CompiledMethods.Value;
     });
 
@@ -42,9 +43,10 @@ public static class RaceWarmUp
     /// Builds every cached piece of race content that is not built yet, and hands the meshes and
     /// textures to the host's upload queue so they reach the GPU before the race's first frame.
     /// </summary>
-    public static void MakeContent(UploadQueue uploads)
+    public static void MakeContent(UploadQueue uploads, (BikeRow Bike, RideTuning Tuning)? ridden = null)
     {
-        foreach (var mesh in BikeModel.AllMeshes()) uploads.Add(mesh);
+        var (bike, tuning) = ridden ?? (BikeCatalog.Starter, RideTuning.For(BikeCatalog.Starter, default));
+        foreach (var mesh in BikeModel.AllMeshes(bike.Look)) uploads.Add(mesh);
         uploads.Add(FuelCanModel.CanMesh);
         uploads.Add(FuelCanModel.RingMesh);
         uploads.Add(GroundModel.PieceMesh);
@@ -58,11 +60,11 @@ public static class RaceWarmUp
         foreach (var texture in new[]
                  {
                      ContentTextures.Desert, ContentTextures.Snow, ContentTextures.Grass, ContentTextures.Sand,
-                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTexture, SpeedoTextures.NeedleTexture,
+                     ContentTextures.Water, ContentTextures.AsphaltGrain, SpeedoTextures.DialTextureFor(SpeedoTextures.DialTopFor(tuning.FastestReadout)), SpeedoTextures.NeedleTexture,
                      SteerDialTexture.Texture,
                  })
             uploads.Add(texture);
-        _ = (GameSounds.EngineLoop, GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses,
+        _ = (GameSounds.EngineLoopOf(bike.Voice), GameSounds.Horn, GameSounds.Crash, GameSounds.FuelPickup, GameSounds.Overtake, GameSounds.Click, GameSounds.NearMisses,
             GameSounds.CountdownTick, GameSounds.CountdownGo, GameSounds.NearMissSting, GameSounds.Scrape);
     }
 

@@ -13,6 +13,9 @@ public static class SceneNames
     /// <summary>The rider on foot beside a small circuit where opponent cars lap.</summary>
     public const string Paddock = "Paddock";
 
+    /// <summary>The bikes to buy, upgrade and choose, on a turning platform.</summary>
+    public const string Garage = "Garage";
+
     /// <summary>A small development scene: a few objects, the HUD and a sound, for checking the host.</summary>
     public const string Smoke = "Smoke";
 }

@@ -15,6 +15,7 @@ public class LastDeviceTests
         { "a trigger resting under half way", [i => i.Gamepad = new GamepadState(RightTrigger: 0.3f)], InputDevice.Keyboard },
         { "the stick leaving its dead zone", [i => i.Gamepad = new GamepadState(LeftStickY: -0.8f)], InputDevice.Gamepad },
         { "the stick drifting inside it", [i => i.Gamepad = new GamepadState(LeftStickX: 0.1f)], InputDevice.Keyboard },
+        { "the right stick leaving its dead zone", [i => i.Gamepad = new GamepadState(RightStickX: 0.9f)], InputDevice.Gamepad },
         { "a key after the pad", [i => i.Gamepad = new GamepadState(GamepadButtons.A), i => { i.Gamepad = default; i.SetKey(Key.W, true); }],
             InputDevice.Keyboard },
         { "a mouse click after the pad", [i => i.Gamepad = new GamepadState(GamepadButtons.A), i => { i.Gamepad = default; i.SetMouseButton(0, true); }],

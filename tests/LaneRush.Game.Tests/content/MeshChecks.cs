@@ -10,7 +10,7 @@ internal static class MeshChecks
 {
     public static IEnumerable<Mesh> AllContentMeshes()
     {
-        foreach (var m in BikeModel.AllMeshes()) yield return m;
+        foreach (var m in BikeCatalog.Rows.SelectMany(bike => BikeModel.AllMeshes(bike.Look)).Distinct()) yield return m;
         foreach (var m in RiderModel.AllMeshes()) yield return m;
         foreach (var m in VehicleModels.AllMeshes()) yield return m;
         yield return FuelCanModel.CanMesh;

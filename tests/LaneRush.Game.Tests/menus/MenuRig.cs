@@ -32,9 +32,10 @@ internal sealed class MenuRig
 {
     public const string RaceStandIn = "race stand-in";
 
-    public MenuRig(MemoryPreferences? prefs = null, bool levelComplete = false, GameOptions? options = null)
+    /// <param name="keepRunWide">Leaves the run-wide values as the test set them, as a scene coming back to the menu does.</param>
+    public MenuRig(MemoryPreferences? prefs = null, bool levelComplete = false, GameOptions? options = null, bool keepRunWide = false)
     {
-        RunWide.Reset();
+        if (!keepRunWide) RunWide.Reset();
         MenuScript.isLevelComplete = levelComplete;
         Prefs = prefs ?? new MemoryPreferences();
         Runtime.Services.Set<IPreferences>(Prefs);

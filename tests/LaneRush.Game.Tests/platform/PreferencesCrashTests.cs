@@ -40,17 +40,5 @@ public sealed class PreferencesCrashTests(ITestOutputHelper output) : IDisposabl
         output.WriteLine($"{Kills} kills, {lastRound} rounds saved");
     }
 
-    private Process StartWriter()
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "LaneRush.PrefsStress.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(_folder.Path);
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start the writer");
-    }
+    private Process StartWriter() => StressProcess.Start("LaneRush.PrefsStress", _folder.Path);
 }

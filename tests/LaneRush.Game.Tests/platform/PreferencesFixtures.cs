@@ -44,3 +44,21 @@ internal static class PreferencesTestClock
         return new MemoryPreferences(read.Values);
     }
 }
+
+/// <summary>Starts a stress program built beside the tests on a data folder, its output read by the test.</summary>
+internal static class StressProcess
+{
+    public static System.Diagnostics.Process Start(string program, string folder)
+    {
+        var dll = System.IO.Path.Combine(AppContext.BaseDirectory, program + ".dll");
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(folder);
+        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
+    }
+}

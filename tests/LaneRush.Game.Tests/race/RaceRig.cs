@@ -15,13 +15,15 @@ namespace LaneRush.Game.Tests.Race;
 /// </summary>
 public sealed class RaceRig
 {
-    public RaceRig(string mode = "traffic", int patch = 0, float groundLength = 200f, ulong seed = 7)
+    /// <param name="services">Sets what the bike is built from beside the preferences (the garage, the launch options).</param>
+    public RaceRig(string mode = "traffic", int patch = 0, float groundLength = 200f, ulong seed = 7, Action<Runtime>? services = null)
     {
         Game = new GameTestHost(seed);
         Prefs = new MemoryPreferences();
         Prefs.SetString("mode", mode);
         Prefs.SetInt("Patch", patch);
         Runtime.Services.Set<IPreferences>(Prefs);
+        services?.Invoke(Runtime);
         ResetStatics();
 
         var camera = Runtime.CreateObject("Main Camera");

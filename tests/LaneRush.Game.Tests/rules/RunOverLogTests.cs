@@ -18,7 +18,7 @@ public sealed partial class RunOverLogTests
     {
         Assert.Equal(
             "Run over: mode traffic, patch desert, bike starter, distance 3.42 km, score 1379, top speed 212 km/h, near misses 4, overtakes 12, coins +120",
-            RunOverLog.Line("traffic", PatchStyle.Desert, ChosenBike.Starter, 3.4249f, 1378.75f, 211.6f, 4f, 12, 120));
+            RunOverLog.Line("traffic", PatchStyle.Desert, BikeCatalog.StarterId, 3.4249f, 1378.75f, 211.6f, 4f, 12, 120));
         Assert.StartsWith("Run over: mode none, patch japan, bike rocket, distance 0.00 km,", RunOverLog.Line("", PatchStyle.Japan, "rocket", 0f, 0f, 0f, 0f, 0, 0));
     }
 

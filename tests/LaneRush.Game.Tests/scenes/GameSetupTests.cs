@@ -52,7 +52,7 @@ public sealed class GameSetupTests : IDisposable
         using var game = GameSetup.Start(Start(launch));
         var scenes = game.Runtime.Scenes;
 
-        string[] expected = [SceneNames.Title, SceneNames.AdsStart, SceneNames.MainMenu, SceneNames.Stage1, SceneNames.Paddock, SceneNames.Smoke];
+        string[] expected = [SceneNames.Title, SceneNames.AdsStart, SceneNames.MainMenu, SceneNames.Stage1, SceneNames.Paddock, SceneNames.Garage, SceneNames.Smoke];
         Assert.Equal(expected, Enumerable.Range(0, scenes.Count).Select(i => scenes.Find(i)!.Name));
         Assert.Same(launch, game.Runtime.Services.Get<LaunchOptions>());
         Assert.Equal(PreferenceKeys.TimeMode, game.Runtime.Services.Get<IPreferences>().Get(PreferenceKeys.Mode));

@@ -8,7 +8,8 @@ namespace LaneRush.Game.Content;
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip> Engine = Make("EngineLoop", EngineLoopSamples);
+    private static readonly Lazy<AudioClip> Engine = Make("EngineLoop", () => EngineLoopSamples(EngineVoices.Starter));
+    private static readonly Dictionary<EngineVoice, AudioClip> Voices = [];
     private static readonly Lazy<AudioClip> HornClip = Make("Horn", HornSamples);
     private static readonly Lazy<AudioClip> CrashClip = Make("Crash", CrashSamples);
     private static readonly Lazy<AudioClip> FuelClip = Make("FuelPickup", FuelChimeSamples);
@@ -28,6 +29,18 @@ public static class GameSounds
 
     /// <summary>A one-second seamless engine loop at idle pitch; raising the pitch revs it.</summary>
     public static AudioClip EngineLoop => Engine.Value;
+
+    /// <summary>The engine loop of a bike's voice, made on first use; the starter's is <see cref="EngineLoop"/>.</summary>
+    public static AudioClip EngineLoopOf(EngineVoice voice)
+    {
+        if (voice == EngineVoices.Starter) return EngineLoop;
+        lock (Voices)
+        {
+            if (!Voices.TryGetValue(voice, out var clip))
+                Voices[voice] = clip = new AudioClip($"EngineLoop{voice.Name}", EngineLoopSamples(voice), Synth.SampleRate);
+            return clip;
+        }
+    }
     public static AudioClip Horn => HornClip.Value;
     public static AudioClip Crash => CrashClip.Value;
     public static IReadOnlyList<AudioClip> NearMisses => Whooshes.Value;
@@ -61,22 +74,21 @@ public static class GameSounds
     private static Lazy<AudioClip> Make(string name, Func<float[]> samples) =>
         new(() => new AudioClip(name, samples(), Synth.SampleRate));
 
-    private static float[] EngineLoopSamples()
+    private static float[] EngineLoopSamples(EngineVoice voice)
     {
         // Every partial has a whole number of cycles in the one-second loop, so it repeats exactly.
         var samples = Synth.Seconds(1f);
         var random = new ContentRandom(5);
-        const float fundamental = 55f;
         var harmonics = new (float Frequency, float Amplitude, float Phase)[28];
         for (var k = 0; k < harmonics.Length; k++)
         {
             var n = k + 1;
-            var weight = 1f / MathF.Pow(n, 0.85f) * (n % 2 == 0 ? 1.35f : 1f);
-            harmonics[k] = (fundamental * n, weight, random.Range(0f, MathF.Tau));
+            var weight = 1f / MathF.Pow(n, voice.Rolloff) * (n % 2 == 0 ? voice.EvenBoost : 1f);
+            harmonics[k] = (voice.Fundamental * n, weight, random.Range(0f, MathF.Tau));
         }
         var rumble = new (float Frequency, float Amplitude, float Phase)[90];
         for (var k = 0; k < rumble.Length; k++)
-            rumble[k] = (random.Range(120, 1400), 0.02f, random.Range(0f, MathF.Tau));
+            rumble[k] = (random.Range(120, 1400), voice.Grit, random.Range(0f, MathF.Tau));
 
         for (var i = 0; i < samples.Length; i++)
         {
@@ -86,7 +98,7 @@ public static class GameSounds
             var grit = 0f;
             foreach (var (f, a, p) in rumble) grit += a * MathF.Sin(MathF.Tau * f * t + p);
             // A firing throb at a whole number of beats per loop.
-            var throb = 0.8f + 0.2f * MathF.Sin(MathF.Tau * 11f * t);
+            var throb = 0.8f + 0.2f * MathF.Sin(MathF.Tau * voice.Throb * t);
             samples[i] = (tone + grit) * throb;
         }
         return Synth.Normalize(samples, 0.8f);

@@ -29,6 +29,8 @@ public static class HomeScreen
         ];
         for (var i = 0; i < row.Length; i++)
             ui.Button(row[i].Caption, root, row[i].Caption, MenuPalette.Secondary, Anchor.Center, new Vector2((i - 2) * 214, 110), new Vector2(196, 64), row[i].Click, 26);
+        var garage = ui.Button("Garage", root, "GARAGE", MenuPalette.Secondary, Anchor.Center, new Vector2(-340, -20), new Vector2(240, 80), () => game.Runtime.Scenes.Load(SceneNames.Garage), 30);
+        (play.NavigateLeft, garage.NavigateRight) = (garage, play);
         play.NavigateRight = ui.Button("Paddock", root, "PADDOCK", MenuPalette.Secondary, Anchor.Center, new Vector2(340, -20), new Vector2(240, 80), () => game.Runtime.Scenes.Load(SceneNames.Paddock), 30);
 
         // The row stands clear of the banner at the bottom centre.

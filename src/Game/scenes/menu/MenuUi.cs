@@ -74,6 +74,17 @@ public sealed class MenuUi(Runtime runtime)
         return button;
     }
 
+    /// <summary>The coin balance in the top-right corner: a coin and the figure, which is returned.</summary>
+    public Text CoinPlate(Transform parent, float width)
+    {
+        var plate = Image("CoinPlate", parent, MenuPalette.Panel, Anchor.TopRight, new Vector2(-24, 20), new Vector2(width, 56), corner: 28);
+        plate.RaycastTarget = false;
+        var coin = Image("Coin", plate.Transform, MenuPalette.Coin, Anchor.Left, new Vector2(10, 0), new Vector2(38, 38), corner: 19);
+        coin.RaycastTarget = false;
+        Text("CoinMark", coin.Transform, "C", 24, Anchor.Center, Vector2.Zero, new Vector2(38, 38), color: MenuPalette.KeyText, bold: true);
+        return Text("coins", plate.Transform, "0", 30, Anchor.Left, new Vector2(60, 0), new Vector2(width - 72, 44), TextAlignment.MiddleLeft, bold: true);
+    }
+
     /// <summary>
     /// A modal panel: a dim backdrop over the whole window (it catches the pointer, and keeps the keyboard
     /// focus inside the panel), with a framed, solid box in the middle. Starts hidden.
