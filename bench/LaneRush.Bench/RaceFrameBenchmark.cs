@@ -1,5 +1,7 @@
+using System.Globalization;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
+using LaneRush.Game.Cameras;
 using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
@@ -20,7 +22,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "raceframe";
     public string Description =>
-        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --render-scale S, --versus-scale S: a second scale in turns with the first, --traffic-density N, --capped: held to the default frame cap, with AUTO's scale changes and the share of frames within the budget, --patch NAME, --mode fuel|time|traffic, --msaa, --no-msaa)";
+        "race scene frame time per patch (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, autopilot, 1280x720 (a minute of riding, or --frames N; --window WxH, --render-scale S, --versus-scale S: a second scale in turns with the first, --traffic-density N, --capped: held to the default frame cap, with AUTO's scale changes and the share of frames within the budget, --patch NAME, --mode fuel|time|traffic, --view NAME or a list such as chase,first-person ridden in turn with each median's ratio to the first view's, --msaa, --no-msaa)";
 
     public int Run(string[] args)
     {
@@ -38,7 +40,8 @@ public sealed class RaceFrameBenchmark : IBenchmark
             Console.Error.WriteLine($"No patch is named '{args[patchAt + 1]}' ({string.Join(", ", PatchStyles.All)}).");
             return 2;
         }
-        if (WindowSize(args) is not { } size || SceneFrames.RenderScale(args) is not { } scale || SceneFrames.TrafficDensity(args) is not { } density) return 2;
+        if (WindowSize(args) is not { } size || Views(args) is not { } views ||
+            SceneFrames.RenderScale(args) is not { } scale || SceneFrames.TrafficDensity(args) is not { } density) return 2;
         // A second scale to draw in turns with the first, in the same ride.
         int[]? versus = null;
         if (args.Contains("--versus-scale"))
@@ -61,19 +64,30 @@ public sealed class RaceFrameBenchmark : IBenchmark
             // The size drawn, which a display smaller than the size asked for may have cut.
             Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; " +
                 $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync off, antialiasing {(msaa ? "4x" : "off")}, {SceneFrames.RenderScaleName(scale)}, {mode} mode, {TrafficDensity.Names[density]} traffic");
-            foreach (var patch in patches)
+            for (var p = 0; p < patches.Length; p++)
             {
-                var references = new ReferenceFrames(SceneFrames.Capacity(frames, RideSeconds));
-                var scales = versus is null ? null : new ScaleTurns(versus, SceneFrames.Capacity(frames, RideSeconds));
-                var watch = capped ? new ScaleWatch() : null;
-                var stats = Measure(patch, frames, options, mode, references, scales, watch);
-                medianMet &= references.MedianMet(stats);
-                stutterMet &= references.StutterMet(stats);
-                bytesMet &= stats.SteadyBytesPerFrame == 0;
-                if (scales != null) scales.Print(patch.ToString());
-                else SceneFrames.Print(patch.ToString(), stats);
-                references.PrintAgainst(stats);
-                watch?.Print();
+                // With more than one view, each is ridden twice, in the order A B B A: a drift in the machine's load hits them alike.
+                var order = views.Length == 1 ? [0] : Enumerable.Range(0, views.Length).Concat(Enumerable.Range(0, views.Length).Reverse()).ToArray();
+                var medians = new double[views.Length];
+                foreach (var v in order)
+                {
+                    var references = new ReferenceFrames(SceneFrames.Capacity(frames, RideSeconds));
+                    var scales = versus is null ? null : new ScaleTurns(versus, SceneFrames.Capacity(frames, RideSeconds));
+                    var watch = capped ? new ScaleWatch() : null;
+                    var stats = Measure(patches[p], frames, options, mode, views[v], references, scales, watch);
+                    medians[v] += stats.Median / (order.Length / views.Length);
+                    medianMet &= references.MedianMet(stats);
+                    stutterMet &= references.StutterMet(stats);
+                    bytesMet &= stats.SteadyBytesPerFrame == 0;
+                    var label = views.Length == 1 ? patches[p].ToString() : $"{patches[p]} {RideViews.Names[(int)views[v]]}";
+                    if (scales != null) scales.Print(label);
+                    else SceneFrames.Print(label, stats);
+                    references.PrintAgainst(stats);
+                    watch?.Print();
+                }
+                for (var v = 1; v < views.Length; v++)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{patches[p]}: {RideViews.Names[(int)views[v]]} median {medians[v] / medians[0]:0.000}x {RideViews.Names[(int)views[0]]}'s (mean of its rides' medians)"));
             }
         }
         finally
@@ -97,20 +111,36 @@ public sealed class RaceFrameBenchmark : IBenchmark
         return null;
     }
 
+    /// <summary>The views after <c>--view</c>, one or a comma list, chase without one; null, with a word on the error stream, for a name it does not know.</summary>
+    internal static RideView[]? Views(string[] args)
+    {
+        var at = Array.IndexOf(args, "--view");
+        if (at < 0) return [RideView.Chase];
+        var names = at + 1 < args.Length ? args[at + 1].Split(',') : [""];
+        var views = new RideView[names.Length];
+        for (var i = 0; i < names.Length; i++)
+            if (!RideViews.TryParse(names[i], out views[i]))
+            {
+                Console.Error.WriteLine($"'{names[i]}' is not a view ({string.Join(", ", RideViews.Names)}).");
+                return null;
+            }
+        return views;
+    }
+
     /// <summary>A ride of <paramref name="frames"/> frames, or of a minute where that is null.</summary>
-    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode, ReferenceFrames references, ScaleTurns? scales,
-        ScaleWatch? watch) =>
-        SceneFrames.Measure(RideOptions(patch, frames is { } count ? WarmUpFrames + count : 0, window, mode), frames, RideSeconds, printPhases: scales == null,
-            references: references, scales: scales, scaleWatch: watch);
+    private static FrameStats Measure(PatchStyle patch, int? frames, HostOptions window, string mode, RideView view, ReferenceFrames references,
+        ScaleTurns? scales, ScaleWatch? watch) =>
+        SceneFrames.Measure(RideOptions(patch, frames is { } count ? WarmUpFrames + count : 0, window, mode, view), frames, RideSeconds,
+            printPhases: scales == null, references: references, scales: scales, scaleWatch: watch);
 
     /// <summary>The measured ride: <paramref name="frames"/> frames in all, or until stopped where that is 0.</summary>
-    internal static HostOptions RideOptions(PatchStyle patch, int frames, HostOptions window, string mode) =>
+    internal static HostOptions RideOptions(PatchStyle patch, int frames, HostOptions window, string mode, RideView view = RideView.Chase) =>
         // A fuel or time ride of the last level, whose distance a minute's ride does not reach.
         new HostOptions
         {
             VSync = false, MaxFps = window.MaxFps, Msaa = window.Msaa, WindowWidth = window.WindowWidth, WindowHeight = window.WindowHeight, Frames = frames, LogLevel = LogLevel.Warning, Scene = SceneNames.Stage1,
             Asked = { RenderScale = window.Asked.RenderScale, TrafficDensity = window.Asked.TrafficDensity },
-            Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true }, Seed = 11,
+            Launch = { Mode = mode, Level = mode == "traffic" ? null : 20, Patch = (int)patch, Autopilot = true, View = view }, Seed = 11,
             DataDirectory = Path.Combine(Path.GetTempPath(), "lanerush-race-frame-bench", patch.ToString()),
         };
 }

@@ -13,7 +13,7 @@ public class CommandLineTests
         var (o, error) = CommandLine.Parse([
             "--data-dir", "saves", "--log-level", "debug", "--scene", "Stage1", "--seed", "42", "--frames", "300",
             "--screenshot", "out.png", "--window", "800x600", "--fullscreen", "--no-vsync", "--script", "click:10,20@5",
-            "--mode", "traffic", "--patch", "3", "--level", "7", "--autopilot", "--max-fps", "75",
+            "--mode", "traffic", "--patch", "3", "--level", "7", "--autopilot", "--max-fps", "75", "--view", "first-person",
         ]);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -32,6 +32,7 @@ public class CommandLineTests
         Assert.Equal(7, o.Launch.Level);
         Assert.True(o.Launch.Autopilot);
         Assert.Equal(75, o.MaxFps);
+        Assert.Equal(Game.Cameras.RideView.FirstPerson, o.Launch.View);
     }
 
     [Theory]

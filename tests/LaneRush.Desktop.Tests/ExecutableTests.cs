@@ -143,6 +143,14 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void AnUnknownViewIsRefusedInOneLineWithExitTwoBeforeAWindowOpens()
+    {
+        var run = GameProcess.Run(["--view", "sideways", "--frames", "5", "--data-dir", GameProcess.FreshFolder("view")]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(["Option --view: 'sideways' is not a view (chase, close, first-person)."], run.Lines);
+    }
+
+    [Fact]
     public void AnUnknownSceneIsRefusedBeforeAWindowOpens()
     {
         var run = GameProcess.Run(["--frames", "5", "--scene", "Nope", "--data-dir", GameProcess.FreshFolder("scene")]);

@@ -74,6 +74,12 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
             // The panel slides in a beat after the impact.
             return Ride.canvasReward!.ActiveSelf && Ride.canvasReward.GetComponent<SlideIn>()!.Arrived;
         }, true),
+        ["crash-replay"] = new("traffic", 1, f =>
+        {
+            if (f == 3) CrashAhead();
+            // Half way through the slow motion, the bike and the rider in the air.
+            return Ride.GameObject.GetComponentInChildren<CrashReplay>() is { Playing: true } replay && replay.StepsDone >= CrashReplay.ThrowSteps / 2;
+        }, false),
         ["game-over"] = new("traffic", 1, f =>
         {
             if (f == 3) CrashAhead();
@@ -147,8 +153,9 @@ public sealed class RunPanelWindowTests(ITestOutputHelper output)
         var shot = Screenshot.Load(path);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 100, $"{name}: only {shot.DistinctColours()} colours");
-        // The panels' cards are near-black blue; the open road behind them is not.
-        var centre = shot.BrightnessIn(400, 330, 40, 60).Average();
+        // The panels' cards are near-black blue; the open road behind them is not. The median, so a line of
+        // the card's text in the patch does not count, nor what of the scene its veil lets through.
+        var centre = shot.BrightnessIn(400, 330, 40, 60).Order().ElementAt(40 * 60 / 2);
         if (journey.CardInCentre) Assert.True(centre < 0.2f, $"{name}: centre brightness {centre:0.00}");
     }
 

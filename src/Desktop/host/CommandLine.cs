@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using LaneRush.Engine;
+using LaneRush.Game.Cameras;
 using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
 
@@ -20,6 +21,7 @@ internal static class CommandLine
         new("--mode", "MODE", "saved run mode to start with: fuel, time or traffic", ApplyMode),
         new("--patch", "N", "saved patch to start with, 0 to 5", ApplyPatch),
         new("--level", "N", "level of a fuel or time run started with --scene Stage1, 1 to 20", ApplyLevel),
+        new("--view", "VIEW", "the ride's camera to start with: chase, close or first-person (saved like the view key's choice)", ApplyView),
         new("--bike", "ID", "ride this owned bike for the run (see --list-bikes)", ApplyBike),
         new("--list-bikes", null, "list the bikes, cheapest first: id, price and base stats", (o, _) => Set(() => o.ListBikes = true)),
         new("--autopilot", null, "the race rides itself (for screenshots and measurements)", (o, _) => Set(() => o.Launch.Autopilot = true)),
@@ -116,6 +118,13 @@ internal static class CommandLine
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var patch) || patch > 5)
             return $"'{v}' is not a patch number from 0 to 5.";
         o.Launch.Patch = patch;
+        return null;
+    }
+
+    private static string? ApplyView(HostOptions o, string v)
+    {
+        if (!RideViews.TryParse(v, out var view)) return $"'{v}' is not a view ({string.Join(", ", RideViews.Names)}).";
+        o.Launch.View = view;
         return null;
     }
 

@@ -20,7 +20,7 @@ namespace LaneRush.Desktop.Host;
 /// world drawn from the main camera, then the GUI pass and the UI. The close button quits the game
 /// (which saves the preferences) and ends the loop.
 /// </summary>
-internal sealed class WindowHost : IFrameHost, IDisposable
+internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
 {
     public const string Title = "Lane Rush 3D";
 
@@ -178,6 +178,29 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         _audio!.Update();
         _runtime.Probe?.PhaseEnded(FramePhase.Audio);
         if (IsLastFrame && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+        if (_photo is var (path, done))
+        {
+            _photo = null;
+            done(SavePhoto(path));
+        }
+    }
+
+    private (string Path, Action<string?> Done)? _photo;
+
+    void IFrameCapture.SaveFrame(string path, Action<string?> done) => _photo = (path, done);
+
+    /// <summary>The frame just drawn as a PNG at <paramref name="path"/>: null when saved, else what went wrong.</summary>
+    private static string? SavePhoto(string path)
+    {
+        var image = CaptureRenderedFrame();
+        try
+        {
+            return Raylib.ExportImage(image, path) ? null : $"{Path.GetDirectoryName(path)} cannot be written";
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Runs <paramref name="aside"/> with the game's clock stopped, so the frames a bench draws there take no time from the game.</summary>
@@ -237,6 +260,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         _runtime.Services.Set<IUrlOpener>(new SystemUrlOpener(_runtime.Log));
         _runtime.Services.Set<IShareSheet>(new ClipboardShareSheet(Raylib.SetClipboardText, _runtime));
         _runtime.Services.Set<IGraphicsHost>(_graphics!);
+        _runtime.Services.Set<IFrameCapture>(this);
         _runtime.Services.Find<GraphicsSettings>()?.WindowOpened();
     }
 

@@ -79,12 +79,18 @@ public sealed class PoseInterpolator : IStepSystem
         return relative;
     }
 
-    /// <summary>The position and rotation to draw a transform at (a camera's eye).</summary>
+    /// <summary>
+    /// The position and rotation to draw a transform at (a camera's eye). An eye riding on an object moved
+    /// in steps (a camera on the bike) is drawn where that object is drawn, so the two never drift apart.
+    /// </summary>
     public void DrawPose(Transform transform, out Vector3 position, out Quaternion rotation)
     {
         if (TryBlend(transform, out position, out rotation)) return;
         position = transform.Position;
         rotation = transform.Rotation;
+        if (transform.Parent == null) return;
+        Matrix4x4.Decompose(DrawMatrix(transform), out _, out var blended, out position);
+        rotation = Quaternion.Normalize(blended);
     }
 
     private bool TryBlend(Transform t, out Vector3 position, out Quaternion rotation)

@@ -59,6 +59,22 @@ public sealed class CameraFollow : Behaviour
         Transform.EulerAngles = angleCam;
     }
 
+    /// <summary>
+    /// Back behind the bike at once, level, as the chase step would hold it: for a return from another
+    /// view, whose roll the chase step's slow easing would otherwise keep.
+    /// </summary>
+    public void ResumeBehind()
+    {
+        if (target == null) return;
+        shake = false;
+        var t = target.Position;
+        posCamera = new Vector3(t.X, height, t.Z + distance);
+        angleCam = new Vector3(angle, 0f, 0f);
+        Transform.Position = posCamera;
+        Transform.EulerAngles = angleCam;
+        Transform.MarkTeleported();
+    }
+
     public void ActiveShake()
     {
         shake = true;

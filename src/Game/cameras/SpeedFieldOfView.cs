@@ -14,15 +14,17 @@ public sealed class SpeedFieldOfView : Behaviour
     public PlayerMovement ride = null!;
     public Camera view = null!;
 
-    private float _base;
     private MotionEffects _effects = null!;
+
+    /// <summary>The field of view at rest, which the view in use sets; the camera's own until then.</summary>
+    public float Base { get; set; } = float.NaN;
 
     protected override void Start()
     {
-        _base = view.FieldOfView;
+        if (float.IsNaN(Base)) Base = view.FieldOfView;
         _effects = MotionEffects.Of(Runtime);
     }
 
     protected override void Update() =>
-        view.FieldOfView = _base + (_effects.WidenViewWithSpeed ? Widening * SpeedSense.Above(ride, FromShareOfTop) : 0f);
+        view.FieldOfView = Base + (_effects.WidenViewWithSpeed ? Widening * SpeedSense.Above(ride, FromShareOfTop) : 0f);
 }

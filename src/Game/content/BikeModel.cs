@@ -15,7 +15,8 @@ public sealed record BikeParts(
     Transform RightHand,
     Transform LeftHand,
     Transform Head,
-    GameObject Headlight);
+    GameObject Headlight,
+    Transform SpeedoNeedle);
 
 /// <summary>
 /// The player's sports bike and its rider, facing +z with the wheels on y = 0. Tree:
@@ -27,6 +28,8 @@ public sealed record BikeParts(
 ///       SteeringHead  fixed rake of the fork
 ///         FrontFork   steers about local y; fork, bars and lamp
 ///           FrontWheel  spins about local x
+///           Dash        the speedometer before the rider's eyes
+///             SpeedoNeedle  turns about the dial's local y
 ///       Rider       torso and legs
 ///         Head, RightHand (throttle), LeftHand (brake): arms pivot at the shoulders
 ///   Headlight       the lit pool on the road ahead, hidden until switched on
@@ -69,8 +72,12 @@ public static class BikeModel
     private static readonly Lazy<SharedMeshes> Shared = new(BuildSharedMeshes);
     private static readonly Dictionary<BikeLook, Meshes> ByLook = [];
 
-    /// <summary>Builds a fresh bike tree, the starter unless told; each look's meshes are made once and shared by its bikes.</summary>
-    public static BikeParts Build(Runtime runtime, string name = "Bike", Transform? parent = null, BikeLook? look = null)
+    /// <summary>
+    /// Builds a fresh bike tree, the starter unless told, its dashboard's dial reading 0 to <paramref name="dialTop"/>;
+    /// each look's meshes are made once and shared by its bikes.
+    /// </summary>
+    public static BikeParts Build(Runtime runtime, string name = "Bike", Transform? parent = null, BikeLook? look = null,
+        float dialTop = SpeedoTextures.TopSpeed)
     {
         var meshes = MeshesOf(look ?? BikeLooks.Starter);
         var root = runtime.CreateObject(name, parent);
@@ -88,6 +95,12 @@ public static class BikeModel
         var fork = ModelParts.AddPart(runtime, "FrontFork", head, meshes.Fork).Transform;
         var frontWheel = ModelParts.AddPart(runtime, "FrontWheel", fork, meshes.Wheel).Transform;
         frontWheel.LocalPosition = new Vector3(0, -ForkLength(), 0);
+        var dash = runtime.CreateObject("Dash", fork).Transform;
+        dash.LocalPosition = DashPosition;
+        dash.LocalEulerAngles = new Vector3(-DashTilt, 0, 0);
+        var dial = ModelParts.AddPart(runtime, "DashDial", dash, meshes.DashDial, ContentMaterials.Textured(SpeedoTextures.DialTextureFor(dialTop))).Transform;
+        dial.LocalPosition = new Vector3(-DialSize / 2, 0.001f, DialSize / 2);
+        var needle = ModelParts.AddPart(runtime, "SpeedoNeedle", dash, meshes.Needle, ContentMaterials.Glow).Transform;
 
         var headlight = ModelParts.AddPart(runtime, "Headlight", root.Transform, meshes.Pool, ContentMaterials.Glow);
         headlight.SetActive(false);
@@ -100,14 +113,14 @@ public static class BikeModel
         var leftHand = ModelParts.AddPart(runtime, "LeftHand", rider, meshes.LeftArm).Transform;
         leftHand.LocalPosition = LeftShoulder;
 
-        return new BikeParts(root, body, fork, frontWheel, rearWheel, rider, rightHand, leftHand, helmet, headlight);
+        return new BikeParts(root, body, fork, frontWheel, rearWheel, rider, rightHand, leftHand, helmet, headlight, needle);
     }
 
     /// <summary>Every mesh of a bike of the look (the starter unless told), for checks and previews.</summary>
     public static IEnumerable<Mesh> AllMeshes(BikeLook? look = null)
     {
         var m = MeshesOf(look ?? BikeLooks.Starter);
-        return [m.Chassis, m.Wheel, m.Fork, m.Pool, m.Torso, m.Helmet, m.RightArm, m.LeftArm];
+        return [m.Chassis, m.Wheel, m.Fork, m.Pool, m.Torso, m.Helmet, m.RightArm, m.LeftArm, m.DashDial, m.Needle];
     }
 
     private static Meshes MeshesOf(BikeLook look)
@@ -116,7 +129,8 @@ public static class BikeModel
         {
             if (ByLook.TryGetValue(look, out var meshes)) return meshes;
             var shared = Shared.Value;
-            meshes = new Meshes(BuildChassis(look), shared.Wheel, BuildFork(look), shared.Pool, shared.Torso, BuildHelmet(look), shared.RightArm, shared.LeftArm);
+            meshes = new Meshes(BuildChassis(look), shared.Wheel, BuildFork(look), shared.Pool, shared.Torso, BuildHelmet(look), shared.RightArm, shared.LeftArm,
+                shared.DashDial, shared.Needle);
             ByLook[look] = meshes;
             return meshes;
         }
@@ -131,13 +145,40 @@ public static class BikeModel
 
     private static float ForkLength() => Vector3.Distance(SteeringHeadPosition, FrontAxle);
 
-    private sealed record Meshes(Mesh Chassis, Mesh Wheel, Mesh Fork, Mesh Pool, Mesh Torso, Mesh Helmet, Mesh RightArm, Mesh LeftArm);
+    private sealed record Meshes(Mesh Chassis, Mesh Wheel, Mesh Fork, Mesh Pool, Mesh Torso, Mesh Helmet, Mesh RightArm, Mesh LeftArm,
+        Mesh DashDial, Mesh Needle);
 
     /// <summary>The parts every look shares: the wheels, the lamp's pool and the rider.</summary>
-    private sealed record SharedMeshes(Mesh Wheel, Mesh Pool, Mesh Torso, Mesh RightArm, Mesh LeftArm);
+    private sealed record SharedMeshes(Mesh Wheel, Mesh Pool, Mesh Torso, Mesh RightArm, Mesh LeftArm, Mesh DashDial, Mesh Needle);
 
     private static SharedMeshes BuildSharedMeshes() => new(
-        BuildWheel(), BuildPool(), BuildTorso(), BuildArm(RightShoulder, "BikeRightArm"), BuildArm(LeftShoulder, "BikeLeftArm"));
+        BuildWheel(), BuildPool(), BuildTorso(), BuildArm(RightShoulder, "BikeRightArm"), BuildArm(LeftShoulder, "BikeLeftArm"),
+        BuildDashDial(), BuildNeedle());
+
+    /// <summary>Where the dashboard sits on the fork, above the top clamp behind the screen, and how far it tips back toward the rider.</summary>
+    private static readonly Vector3 DashPosition = new(0, 0.15f, -0.1f);
+    private const float DashTilt = 30f;
+
+    /// <summary>Side of the square dial face on the dashboard, in metres.</summary>
+    public const float DialSize = 0.15f;
+
+    /// <summary>The gauge's own dial picture on a square face, its top toward the front wheel; its part is moved back by half a side to centre it.</summary>
+    private static Mesh BuildDashDial()
+    {
+        // The face spans x 0..size and z -size..0, so its planar uvs run 0..1 with the picture's top row at the front edge.
+        var b = new MeshBuilder { UvScale = new Vector2(1f / DialSize, -1f / DialSize) };
+        b.Plane(new Vector3(DialSize / 2, 0, -DialSize / 2), new Vector2(DialSize, DialSize), Color.White);
+        return b.Build("BikeDashDial");
+    }
+
+    /// <summary>A bright needle from the dial's centre along local +z; the gauge turns it about local y.</summary>
+    private static Mesh BuildNeedle()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 0.004f, DialSize * 0.2f), new Vector3(0.006f, 0.004f, DialSize * 0.4f), new Color(1f, 0.25f, 0.1f));
+        b.Box(new Vector3(0, 0.006f, 0), new Vector3(0.014f, 0.004f, 0.014f), DarkMetal);
+        return b.Build("BikeSpeedoNeedle");
+    }
 
     private static Mesh BuildChassis(BikeLook look)
     {
@@ -249,6 +290,9 @@ public static class BikeModel
             b.Box(new Vector3(0, -0.16f, 0.2f), new Vector3(0.2f, 0.08f, 0.03f), LampGlass);
         }
         b.Box(new Vector3(0, -length + 0.42f, 0.02f), new Vector3(0.2f, 0.04f, 0.42f), look.Fairing);
+        // The dashboard's housing, tipped back toward the rider: the dial face lies on it.
+        using (b.Push(Matrix4x4.CreateRotationX(-DashTilt * MathF.PI / 180f) * Matrix4x4.CreateTranslation(DashPosition)))
+            b.Box(new Vector3(0, -0.02f, 0), new Vector3(DialSize + 0.05f, 0.04f, DialSize + 0.03f), DarkMetal);
         return b.Build($"BikeFork{look.MeshTag}");
     }
 

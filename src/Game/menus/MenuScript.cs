@@ -49,6 +49,12 @@ public class MenuScript : Behaviour
     /// <summary>The 3-2-1 that holds the run still before play; none in a bare ride rig.</summary>
     public RideCountdown? countdown;
 
+    /// <summary>The crash played from beside the road, before the continue panel: the back key waits for it too.</summary>
+    public Scenes.CrashReplay? crashReplay;
+
+    /// <summary>Photo mode, opened from the pause panel: the back key leaves it, not the pause.</summary>
+    public Scenes.PhotoMode? photoMode;
+
     /// <summary>The best traffic distance on the game-over panel; only a traffic run's panel has one.</summary>
     public Text? bestDistance;
 
@@ -101,14 +107,15 @@ public class MenuScript : Behaviour
 
     /// <summary>
     /// The continue panel takes no back key: the rider must choose. Nor does the mission panel, whose
-    /// frozen start would otherwise be resumed behind it, nor the countdown, which is over in a moment.
+    /// frozen start would otherwise be resumed behind it, nor the countdown or the crash before the
+    /// continue panel, which are over in a moment.
     /// </summary>
     private bool BackKeyBlocked
     {
         get
         {
             var ride = PlayerMovement.playerMovementScript;
-            if (countdown is { Running: true }) return true;
+            if (countdown is { Running: true } || crashReplay is { Playing: true } || photoMode is { HoldsBackKey: true }) return true;
             if (ride == null) return false;
             return ride.canvasReward is { ActiveSelf: true } || ride.Missionstatus is { ActiveSelf: true };
         }

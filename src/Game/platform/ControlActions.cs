@@ -71,6 +71,9 @@ public static class ControlActions
     /// <summary>Pauses and goes back; its key is Escape, the game's own, and its pad control is also the pad's back key.</summary>
     public static readonly ControlAction Back = Ride("PAUSE / BACK", "back", null, Key.None, Key.None, PadButton.B, null);
 
+    /// <summary>The ride's next camera view: chase, close chase, first person.</summary>
+    public static readonly ControlAction View = Ride("CHANGE VIEW", "view", new(GameInput.RideView), Key.V, Key.None, PadButton.RightShoulder, new(6, "Change view"));
+
     public static readonly ControlAction WalkForward = Paddock("WALK FORWARD", "walkForward", new(GameInput.Vertical, AxisSide.Positive), Key.Up, Key.W, PadButton.None);
     public static readonly ControlAction WalkBack = Paddock("WALK BACK", "walkBack", new(GameInput.Vertical, AxisSide.Negative), Key.Down, Key.S, PadButton.None);
     public static readonly ControlAction TurnLeft = Paddock("TURN LEFT", "turnLeft", new(GameInput.Turn, AxisSide.Negative), Key.Left, Key.A, PadButton.None);

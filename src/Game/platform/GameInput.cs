@@ -17,6 +17,9 @@ public static class GameInput
     public const string Horn = "Horn";
     public const string Light = "Light";
 
+    /// <summary>The ride's next camera view: chase, close chase, first person.</summary>
+    public const string RideView = "RideView";
+
     // Walking about on foot: forward and back, turning, jump, and the key that changes the view.
     public const string Vertical = "Vertical";
     public const string Turn = "Turn";

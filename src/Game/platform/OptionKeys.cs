@@ -107,6 +107,9 @@ public static class OptionKeys
     /// <summary>1: frames a second shown small in a corner.</summary>
     public static readonly RangedOption FrameRateReadout = Declare("frameRateReadout", 0, 0, 1, new(OptionPanel.Graphics, 6, "SHOW FRAME RATE", "frameRateReadout", OnOff));
 
+    /// <summary>The ride's camera, one of <see cref="Cameras.RideViews"/>: chase, close chase or first person; the view key chooses it.</summary>
+    public static readonly RangedOption View = Declare("view", 0, 0, Cameras.RideViews.Names.Length - 1);
+
     /// <summary>The share of the window's pixels the world is drawn at, one of <see cref="GraphicsChoices.RenderScales"/>; the default is AUTO.</summary>
     public static readonly RangedOption RenderScale = Declare("renderScale", 0, 0, GraphicsChoices.RenderScales.Length - 1,
         new(OptionPanel.Graphics, 7, "RENDER SCALE", "renderScale", GraphicsChoices.RenderScaleNames));

@@ -13,6 +13,7 @@ public static class RideButtons
     public static readonly PadAction Horn = ControlActions.Horn.Pad!;
     public static readonly PadAction Headlight = ControlActions.Headlight.Pad!;
     public static readonly PadAction Back = ControlActions.Back.Pad!;
+    public static readonly PadAction View = ControlActions.View.Pad!;
 
     public static readonly PadAction[] Actions = PadsOf(ControlActions.RidePage);
 

@@ -2,7 +2,7 @@ using LaneRush.Engine;
 
 namespace LaneRush.Game.Platform;
 
-/// <summary>The player's keys for the ride: accelerate, brake, steering, horn and headlight, as <see cref="ControlActions"/> lists them.</summary>
+/// <summary>The player's keys for the ride: accelerate, brake, steering, horn, headlight and the view, as <see cref="ControlActions"/> lists them.</summary>
 public sealed class RideKeys() : KeyBindings(Actions)
 {
     public static readonly KeyAction Accelerate = ControlActions.Accelerate.Keys!;
@@ -11,6 +11,7 @@ public sealed class RideKeys() : KeyBindings(Actions)
     public static readonly KeyAction SteerRight = ControlActions.SteerRight.Keys!;
     public static readonly KeyAction Horn = ControlActions.Horn.Keys!;
     public static readonly KeyAction Headlight = ControlActions.Headlight.Keys!;
+    public static readonly KeyAction View = ControlActions.View.Keys!;
 
     public static readonly KeyAction[] Actions = KeysOf(ControlActions.RidePage);
 

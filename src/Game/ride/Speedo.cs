@@ -30,7 +30,11 @@ public sealed class Speedo : Behaviour
     public static void setSpeed(int spd) => speed = spd;
 
     /// <summary>The needle's angle in degrees, pinned to the scale's ends outside 0 .. <see cref="topSpeed"/>.</summary>
-    public float NeedleAngle => stopAngle + (topSpeedAngle - stopAngle) * Math.Clamp(speed / topSpeed, 0f, 1f);
+    public float NeedleAngle => AngleFor(speed, topSpeed, stopAngle, topSpeedAngle);
+
+    /// <summary>A needle's angle for <paramref name="shown"/>, pinned to the scale's ends; the dashboard's gauge turns by it too.</summary>
+    public static float AngleFor(float shown, float topSpeed, float stopAngle, float topSpeedAngle) =>
+        stopAngle + (topSpeedAngle - stopAngle) * Math.Clamp(shown / topSpeed, 0f, 1f);
 
     protected override void OnGui()
     {

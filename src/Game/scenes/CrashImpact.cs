@@ -23,6 +23,9 @@ public sealed class CrashImpact : Behaviour
     public Transform? eye;
     public Image flash = null!;
 
+    /// <summary>The race's crash watched from beside the road: where there is one, it throws the rider and holds the camera, and this only flashes.</summary>
+    public CrashReplay? replay;
+
     private MotionEffects _effects = null!;
     private float _since = -1f;
     private float _side = 1f;
@@ -89,6 +92,7 @@ public sealed class CrashImpact : Behaviour
         var flashing = _effects.CrashFlash && flashLeft > 0f;
         flash.GameObject.SetActive(flashing);
         if (flashing) flash.Color = new Color(1f, 1f, 1f, FlashAlpha * flashLeft * flashLeft);
+        if (replay != null) return;
 
         var t = MathF.Min(1f, _since / ThrowSeconds);
         rider.LocalPosition = _riderPosition + ThrowOffset(t, _side);
@@ -98,7 +102,7 @@ public sealed class CrashImpact : Behaviour
 
     protected override void LateUpdate()
     {
-        if (eye == null || _since < 0f) return;
+        if (eye == null || _since < 0f || replay != null) return;
         var left = 1f - _since / ShakeSeconds;
         if (!_effects.CameraShake || left <= 0f)
         {

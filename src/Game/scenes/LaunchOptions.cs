@@ -19,6 +19,9 @@ public sealed class LaunchOptions
     /// <summary>The level a race started straight away rides, as if chosen in the menu.</summary>
     public int? Level { get; set; }
 
+    /// <summary>Saved as the ride's camera view, as if chosen with the view key.</summary>
+    public Cameras.RideView? View { get; set; }
+
     /// <summary>The id of the bike a run rides instead of the garage's choice; it must be owned.</summary>
     public string? Bike { get; set; }
 
@@ -32,6 +35,7 @@ public sealed class LaunchOptions
         var prefs = runtime.Services.Get<IPreferences>();
         if (Mode != null) prefs.Set(PreferenceKeys.Mode, Mode);
         if (Patch is { } patch) prefs.Set(PreferenceKeys.Patch, patch);
+        if (View is { } view) GameOptions.Of(runtime).Set(OptionKeys.View, (int)view);
         // A race started straight away without a level rides the first one, not level 0.
         StartGame.currentLevel = Level ?? Math.Max(StartGame.currentLevel, 1);
     }

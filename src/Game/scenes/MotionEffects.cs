@@ -13,6 +13,10 @@ public sealed class MotionEffects
     public bool SpeedStreaks { get; set; } = true;
     public bool WidenViewWithSpeed { get; set; } = true;
     public bool CrashFlash { get; set; } = true;
+    public bool HeadBob { get; set; } = true;
+
+    /// <summary>A crash replayed in slow motion from beside the road; without it the crash is one still picture.</summary>
+    public bool CrashSlowMotion { get; set; } = true;
 
     /// <summary>Keeps the effects in step with the player's reduced-motion option; the view still widens with speed.</summary>
     public static void Follow(Runtime runtime, GameOptions options) =>
@@ -20,7 +24,7 @@ public sealed class MotionEffects
         {
             var moving = options.Get(OptionKeys.ReducedMotion) == 0;
             var effects = Of(runtime);
-            effects.CameraShake = effects.SpeedStreaks = effects.CrashFlash = moving;
+            effects.CameraShake = effects.SpeedStreaks = effects.CrashFlash = effects.HeadBob = effects.CrashSlowMotion = moving;
         });
 
     /// <summary>The runtime's settings, made with everything on the first time they are asked for.</summary>

@@ -28,6 +28,7 @@ public sealed class RaceBike
     public required RaceHud Hud { get; init; }
     public required GameObject Menu { get; init; }
     public required RunMenuContent RunMenu { get; init; }
+    public required BikeParts Parts { get; init; }
 
     /// <summary>Builds the bike; with <paramref name="autopilot"/> (tests and benchmarks) it rides itself.</summary>
     public static RaceBike Build(Runtime runtime, Vector3 position, bool autopilot = false)
@@ -57,12 +58,14 @@ public sealed class RaceBike
         var crash = root.AddComponent<AudioSource>();
 
         var menu = runtime.CreateObject("RunMenu", root.Transform);
-        var hud = RaceHud.Build(runtime, menu.Transform, SpeedoTextures.DialTopFor(tuning.FastestReadout));
+        var dialTop = SpeedoTextures.DialTopFor(tuning.FastestReadout);
+        var hud = RaceHud.Build(runtime, menu.Transform, dialTop);
 
-        var parts = BikeModel.Build(runtime, "Model", root.Transform, bike.Look);
+        var parts = BikeModel.Build(runtime, "Model", root.Transform, bike.Look, dialTop);
         var wheel = parts.FrontFork.GameObject.AddComponent<WheelCollider>();
         wheel.Radius = BikeModel.WheelRadius;
         parts.FrontFork.GameObject.AddComponent<WheelSteerVisual>().wheel = wheel;
+        parts.SpeedoNeedle.GameObject.AddComponent<DashNeedle>().topSpeed = dialTop;
         var visuals = root.AddComponent<BikeRotation>();
         visuals.wheel = wheel;
         visuals.body = parts.Body;
@@ -104,6 +107,6 @@ public sealed class RaceBike
         var ground = root.AddComponent<GroundEndless>();
         var runMenu = RunMenuContent.Build(runtime, menu, hud, ride);
 
-        return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu, RunMenu = runMenu };
+        return new RaceBike { Root = root, Ride = ride, Ground = ground, Hud = hud, Menu = menu, RunMenu = runMenu, Parts = parts };
     }
 }

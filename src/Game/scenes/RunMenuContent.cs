@@ -160,6 +160,7 @@ public sealed class RunMenuContent
         var resume = UiFactory.Button(card, "ResumeButton", "RESUME", Anchor.Top, new Vector2(0, 124), new Vector2(300, 66), Go, 30);
         var restart = UiFactory.Button(card, "RestartButton", "RESTART", Anchor.Top, new Vector2(0, 206), new Vector2(300, 66), Quiet, 28);
         var mainMenu = UiFactory.Button(card, "MainMenuButton", "MAIN MENU", Anchor.Top, new Vector2(0, 288), new Vector2(300, 66), Quiet, 28);
+        Label(card, "PhotoHint", "P OR SELECT: PHOTO MODE", 20, Anchor.Top, new Vector2(0, 366), new Vector2(400, 30), Dim);
         resume.Clicked += menu.resumefun;
         restart.Clicked += menu.RestartLevel;
         mainMenu.Clicked += menu.MainMenu;

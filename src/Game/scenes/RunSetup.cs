@@ -38,7 +38,7 @@ public static class RunSetup
         bike.Ride.actionVehicle = ActionVehicle(runtime, bike, mainCamera);
         bike.RunMenu.Menu.maincamera2 = mainCamera;
         bike.RunMenu.Menu.countdown = RideCountdown.Build(runtime, bike.Menu.Transform);
-        CrashImpact.Build(runtime, bike.Ride, mainCamera.Transform, bike.Menu.Transform);
+        var impact = CrashImpact.Build(runtime, bike.Ride, mainCamera.Transform, bike.Menu.Transform);
         KerbScrape.Build(runtime, bike.Ride, mainCamera.Transform);
         var report = bike.Menu.AddComponent<RunOverLog>();
         (report.ride, report.menu) = (bike.Ride, bike.RunMenu.Menu);
@@ -49,6 +49,26 @@ public static class RunSetup
         bike.Hud.Canvas.AddComponent<PointerControls>().controls = [bike.Hud.AccelerateButton.GameObject, bike.Hud.BrakeButton.GameObject];
         var widening = mainCamera.AddComponent<SpeedFieldOfView>();
         (widening.ride, widening.view) = (bike.Ride, mainCamera.GetComponent<Camera>()!);
+        var views = AddViews(bike, mainCamera, widening);
+        CrashReplay.Add(runtime, bike, impact, views, mainCamera.Transform);
+        PhotoMode.Add(runtime, bike, views, widening);
+    }
+
+    /// <summary>The close chase and the rider's eye beside the chase camera, and the switch between them.</summary>
+    private static RideViewSwitch AddViews(RaceBike bike, GameObject mainCamera, SpeedFieldOfView widening)
+    {
+        var close = mainCamera.AddComponent<CloseChaseCamera>();
+        close.target = bike.Root.Transform;
+        close.Enabled = false;
+        var eye = mainCamera.AddComponent<RiderEyeCamera>();
+        (eye.ride, eye.frame, eye.head) = (bike.Ride, bike.Parts.Body.Find("Frame")!, bike.Parts.Head.GameObject);
+        eye.body = bike.Parts.Rider.GameObject.GetComponent<MeshRenderer>()!;
+        eye.steerDial = bike.Hud.SteerIndicator.GameObject;
+        eye.Enabled = false;
+        var views = mainCamera.AddComponent<RideViewSwitch>();
+        (views.ride, views.chase, views.close, views.eye, views.widening, views.countdown) =
+            (bike.Ride, mainCamera.GetComponent<CameraFollow>()!, close, eye, widening, bike.RunMenu.Menu.countdown);
+        return views;
     }
 
     private static GameObject ActionVehicle(Runtime runtime, RaceBike bike, GameObject mainCamera)

@@ -31,6 +31,9 @@ public sealed class SlideIn : Behaviour
         Runtime.Ui.Events.Focus(null);
     }
 
+    /// <summary>Slides in now, without the beat: what happened has been seen already (a crash played out).</summary>
+    public void SkipBeat() => _since = MathF.Max(_since, delay);
+
     protected override void Update()
     {
         if (_arrived) return;

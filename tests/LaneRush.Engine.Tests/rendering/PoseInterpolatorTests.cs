@@ -128,4 +128,21 @@ public class PoseInterpolatorTests
         poses.DrawPose(camera.Transform, out var eye, out _);
         Assert.Equal(6.5f, eye.X, 3);
     }
+
+    [Fact]
+    public void AnEyeRidingOnAMovedObjectIsDrawnWhereThatObjectIsDrawn()
+    {
+        // A camera on the bike, not moved in steps of its own: drawn with the bike's blend, or the bars would judder in the picture.
+        var (runtime, poses, mover) = Setup();
+        var camera = RenderTestScene.AddMainCamera(runtime, Vector3.Zero);
+        camera.Transform.SetParent(mover.Transform, keepWorldPose: false);
+        camera.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        for (var i = 0; i < 5; i++) runtime.Tick(0.03);
+
+        poses.DrawPose(camera.Transform, out var eye, out var rotation);
+        Assert.Equal(6.5f, eye.X, 3);
+        Assert.Equal(1.5f, eye.Y, 3);
+        Assert.True(Quaternion.Dot(camera.Transform.Rotation, rotation) > 0.9999f);
+    }
 }

@@ -52,10 +52,10 @@ public class ModelTests
         Assert.Equal(BikeModel.WheelRadius, bike.FrontWheel.Position.Y, 1);
         Assert.True(Vector3.Transform(Vector3.UnitX, bike.FrontWheel.Rotation).Z != 0);
 
-        // A handful of draws: the parts that move, no more.
+        // A handful of draws: the parts that move and the dashboard's dial picture, no more.
         var renderers = new List<MeshRenderer>();
         bike.Root.GetComponentsInChildren(renderers, includeInactive: true);
-        Assert.InRange(renderers.Count, 5, 10);
+        Assert.InRange(renderers.Count, 5, 11);
 
         // Leaning the body carries the rider over with it.
         var upright = bike.Head.Position;

@@ -92,7 +92,7 @@ public class ControlsPanelTests
         rig.Host.Frame();
 
         var letters = rig.Runtime.Objects.Where(o => o.Name == "Letter" && o.ActiveInHierarchy).Select(o => o.GetComponent<Text>()!.Content);
-        Assert.Equal(["LEFT", "A", "RIGHT", "D", "H", "W", "DOWN", "S", "UP", "L", "ESC", "F5"], letters);
+        Assert.Equal(["LEFT", "A", "RIGHT", "D", "H", "W", "DOWN", "S", "UP", "L", "V", "ESC", "F5"], letters);
     }
 
     private static MenuRig OpenOnPadCap(string name)
@@ -174,7 +174,7 @@ public class ControlsPanelTests
 
         string[] Shown(string name) => rig.Runtime.Objects.Where(o => o.Name == name && o.ActiveInHierarchy).Select(o => o.GetComponent<Text>()!.Content).ToArray();
         var glyphs = rig.Runtime.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<PadGlyph>() != null).Select(o => o.GetComponent<PadGlyph>()!.Shown);
-        Assert.Equal([PadButton.RightTrigger, PadButton.LeftTrigger, PadButton.LeftShoulder, PadButton.X, PadButton.B], glyphs);
+        Assert.Equal([PadButton.RightTrigger, PadButton.LeftTrigger, PadButton.LeftShoulder, PadButton.X, PadButton.RightShoulder, PadButton.B], glyphs);
         Assert.Equal(["L STICK", "L STICK", "F5"], Shown("Letter"));
         Assert.Contains("Keyboard: LEFT/RIGHT lean, UP accelerates, DOWN brakes, ESC goes back.", Shown("Rule"));
 
@@ -182,7 +182,7 @@ public class ControlsPanelTests
         rig.Host.Frame();
 
         Assert.Empty(glyphs);
-        Assert.Equal(["LEFT", "A", "RIGHT", "D", "UP", "W", "DOWN", "S", "H", "L", "ESC", "F5"], Shown("Letter"));
+        Assert.Equal(["LEFT", "A", "RIGHT", "D", "UP", "W", "DOWN", "S", "H", "L", "V", "ESC", "F5"], Shown("Letter"));
         Assert.Contains("Gamepad: left stick leans, RT accelerates, LT brakes, B goes back.", Shown("Rule"));
     }
 

@@ -36,6 +36,6 @@ public sealed class ControlActionsTests
     [Fact]
     public void How_to_play_lists_the_rides_keyed_actions_in_the_order_of_their_lines()
     {
-        Assert.Equal(["Lean left", "Lean right", "Accelerate", "Brake", "Horn", "Head light"], Scenes.Menu.HelpPicture.RideRows.Select(r => r.Does));
+        Assert.Equal(["Lean left", "Lean right", "Accelerate", "Brake", "Horn", "Head light", "Change view"], Scenes.Menu.HelpPicture.RideRows.Select(r => r.Does));
     }
 }

@@ -9,45 +9,45 @@ public class PadBindingsTests
     private static string Show(PadBindings buttons) =>
         string.Join(" ", PadBindings.Actions.Select(a => $"{a.Option.Name[4..]}={buttons[a]}"));
 
-    private const string Defaults = "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=B jump=A nextView=Y";
+    private const string Defaults = "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=B view=RightShoulder jump=A nextView=Y";
 
     /// <summary>Each case binds one control, after an optional first binding: whether it took, whom it swapped with, and the controls afterwards.</summary>
     public static TheoryData<string, (PadAction, PadButton)?, PadAction, PadButton, bool, string?, string> Binds => new()
     {
         { "a free button", null, RideButtons.Horn, PadButton.LeftShoulder, true, null,
-            "accelerate=RightTrigger brake=LeftTrigger horn=LeftShoulder headlight=X back=B jump=A nextView=Y" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=LeftShoulder headlight=X back=B view=RightShoulder jump=A nextView=Y" },
         { "another action's button swaps", null, RideButtons.Horn, PadButton.X, true, "headlight",
-            "accelerate=RightTrigger brake=LeftTrigger horn=X headlight=Y back=B jump=A nextView=Y" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=X headlight=Y back=B view=RightShoulder jump=A nextView=Y" },
         { "a trigger's action takes a free button", null, RideButtons.Accelerate, PadButton.A, true, null,
-            "accelerate=A brake=LeftTrigger horn=Y headlight=X back=B jump=A nextView=Y" },
+            "accelerate=A brake=LeftTrigger horn=Y headlight=X back=B view=RightShoulder jump=A nextView=Y" },
         { "triggers swap between themselves", null, RideButtons.Brake, PadButton.RightTrigger, true, "accelerate",
-            "accelerate=LeftTrigger brake=RightTrigger horn=Y headlight=X back=B jump=A nextView=Y" },
+            "accelerate=LeftTrigger brake=RightTrigger horn=Y headlight=X back=B view=RightShoulder jump=A nextView=Y" },
         { "its own button changes nothing", null, RideButtons.Back, PadButton.B, true, null, Defaults },
         { "back cannot take the menus' choose button", null, RideButtons.Back, PadButton.A, false, null, Defaults },
         { "nor a d-pad arm", null, RideButtons.Back, PadButton.DPadUp, false, null, Defaults },
         { "nor a button the paddock uses", null, RideButtons.Back, PadButton.RightShoulder, false, null, Defaults },
         { "back may take the select button", null, RideButtons.Back, PadButton.Back, true, null,
-            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=Back jump=A nextView=Y" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=Back view=RightShoulder jump=A nextView=Y" },
         { "a swap that would hand back a menu button is refused", (RideButtons.Horn, PadButton.A), RideButtons.Horn, PadButton.B, false, "back",
-            "accelerate=RightTrigger brake=LeftTrigger horn=A headlight=X back=B jump=A nextView=Y" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=A headlight=X back=B view=RightShoulder jump=A nextView=Y" },
         { "back takes a button whose holder can have B", null, RideButtons.Back, PadButton.LeftTrigger, true, "brake",
-            "accelerate=RightTrigger brake=B horn=Y headlight=X back=LeftTrigger jump=A nextView=Y" },
+            "accelerate=RightTrigger brake=B horn=Y headlight=X back=LeftTrigger view=RightShoulder jump=A nextView=Y" },
         { "no control at all", null, RideButtons.Horn, PadButton.None, false, null, Defaults },
         { "the paddock swaps within its page", null, PaddockButtons.Jump, PadButton.Y, true, "nextView",
-            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=B jump=Y nextView=A" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=B view=RightShoulder jump=Y nextView=A" },
         { "the paddock may share a control with the ride", null, PaddockButtons.Jump, PadButton.X, true, null,
-            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=B jump=X nextView=Y" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=B view=RightShoulder jump=X nextView=Y" },
         { "the paddock cannot take the back button", null, PaddockButtons.Jump, PadButton.B, false, null, Defaults },
         { "nor the shoulders, which turn the camera behind", null, PaddockButtons.NextView, PadButton.LeftShoulder, false, null, Defaults },
         { "nor a d-pad arm, which presses an arrow key", null, PaddockButtons.Jump, PadButton.DPadDown, false, null, Defaults },
         { "back cannot take a rebound jump's button", (PaddockButtons.Jump, PadButton.X), RideButtons.Back, PadButton.X, false, null,
-            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=B jump=X nextView=Y" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=B view=RightShoulder jump=X nextView=Y" },
         { "back may take Y once next view leaves it", (PaddockButtons.NextView, PadButton.LeftTrigger), RideButtons.Back, PadButton.Y, true, "horn",
-            "accelerate=RightTrigger brake=LeftTrigger horn=B headlight=X back=Y jump=A nextView=LeftTrigger" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=B headlight=X back=Y view=RightShoulder jump=A nextView=LeftTrigger" },
         { "the paddock follows a rebound back button", (RideButtons.Back, PadButton.Back), PaddockButtons.Jump, PadButton.Back, false, null,
-            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=Back jump=A nextView=Y" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=Back view=RightShoulder jump=A nextView=Y" },
         { "and may take B once back leaves it", (RideButtons.Back, PadButton.Back), PaddockButtons.Jump, PadButton.B, true, null,
-            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=Back jump=B nextView=Y" },
+            "accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=X back=Back view=RightShoulder jump=B nextView=Y" },
     };
 
     [Theory]
@@ -100,7 +100,7 @@ public class PadBindingsTests
         GameInput.InstallDefaults(input.Bindings);
         read.ApplyTo(input);
 
-        Assert.Equal("accelerate=A brake=LeftTrigger horn=B headlight=X back=Y jump=B nextView=LeftTrigger", Show(read));
+        Assert.Equal("accelerate=A brake=LeftTrigger horn=B headlight=X back=Y view=RightShoulder jump=B nextView=LeftTrigger", Show(read));
         var accelerate = input.Bindings.Button(GameInput.Accelerate);
         Assert.Equal((GamepadButtons.A, GamepadTrigger.None), (accelerate.GamepadButtons, accelerate.Trigger));
         Assert.Equal([Key.Up, Key.W], accelerate.Keys);
@@ -124,7 +124,7 @@ public class PadBindingsTests
         var read = new PadBindings();
         read.LoadFrom(options);
 
-        Assert.Equal("accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=B back=X jump=A nextView=Y", Show(read));
+        Assert.Equal("accelerate=RightTrigger brake=LeftTrigger horn=Y headlight=B back=X view=RightShoulder jump=A nextView=Y", Show(read));
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public class PadBindingsTests
         buttons.LoadFrom(new GameOptions(new MemoryPreferences(read.Values)));
 
         Assert.Equal(5, read.UnreadableEntries);
-        Assert.Equal("accelerate=LeftShoulder brake=LeftTrigger horn=Y headlight=X back=B jump=A nextView=X", Show(buttons));
+        Assert.Equal("accelerate=LeftShoulder brake=LeftTrigger horn=Y headlight=X back=B view=RightShoulder jump=A nextView=X", Show(buttons));
     }
 
     [Fact]

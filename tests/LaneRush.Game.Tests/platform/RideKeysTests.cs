@@ -13,19 +13,19 @@ public class RideKeysTests
     public static TheoryData<string, KeyAction, int, Key, bool, string?, string> Binds => new()
     {
         { "a free key", RideKeys.Accelerate, 0, Key.I, true, null,
-            "accelerate=I,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None" },
+            "accelerate=I,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None view=V,None" },
         { "a key of another action swaps", RideKeys.Accelerate, 0, Key.H, true, "horn/0",
-            "accelerate=H,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=Up,None headlight=L,None" },
+            "accelerate=H,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=Up,None headlight=L,None view=V,None" },
         { "within one action the slots swap", RideKeys.Brake, 1, Key.Down, true, "brake/0",
-            "accelerate=Up,W brake=S,Down steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None" },
+            "accelerate=Up,W brake=S,Down steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None view=V,None" },
         { "an empty slot takes a second key, leaving its first in place", RideKeys.Horn, 1, Key.W, true, "accelerate/1",
-            "accelerate=Up,None brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,W headlight=L,None" },
+            "accelerate=Up,None brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,W headlight=L,None view=V,None" },
         { "an empty slot cannot take another action's only key", RideKeys.Horn, 1, Key.L, false, "headlight/0",
-            "accelerate=Up,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None" },
+            "accelerate=Up,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None view=V,None" },
         { "the back key stays the game's", RideKeys.Horn, 0, Key.Escape, false, null,
-            "accelerate=Up,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None" },
+            "accelerate=Up,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None view=V,None" },
         { "so does full screen", RideKeys.Horn, 0, Key.F5, false, null,
-            "accelerate=Up,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None" },
+            "accelerate=Up,W brake=Down,S steerLeft=Left,A steerRight=Right,D horn=H,None headlight=L,None view=V,None" },
     };
 
     [Theory]

@@ -31,15 +31,17 @@ public sealed class ContactTests
     {
         var run = Riding("traffic", sound);
         run.PlaceVehicle(0f, 15f);
-        run.StepUntil(() => run.ContinueShown, 200, "the crash");
+        run.StepUntil(() => run.TimeScale == 0f, 200, "the crash");
 
-        Assert.Equal(0f, run.TimeScale);
         Assert.True(run.Ride.img.GameObject.ActiveSelf);
         Assert.False(run.Ride.engineLoopSound.IsPlaying);
         Assert.False(PlayerMovement.Isdead);
         // The crash sound does not ask the sound setting.
         Assert.True(run.Ride.AudioBikeCrash!.IsPlaying);
         Assert.Equal(GameSounds.Crash, run.Ride.AudioBikeCrash.Clip);
+        // The panel comes once the crash has played out, the run still frozen.
+        run.StepUntil(() => run.ContinueShown, 200, "the continue panel");
+        Assert.Equal(0f, run.TimeScale);
     }
 
     [Theory]
@@ -68,7 +70,7 @@ public sealed class ContactTests
         Assert.True(run.Ride.sfxAudioSource!.IsPlaying, "a whoosh plays for the overtake");
 
         run.StepUntil(() => run.BikeZ > beyond, 100, "passing the car");
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.Equal(1f, PlayerMovement.NearMiss);
         Assert.Equal(logLine == null ? 0 : 1, run.Game.Log.Lines.Count(l => l.Text is "timeTrigger" or "FuelTrigger"));
         if (logLine != null) Assert.Equal(1, run.Game.Log.Count(logLine));

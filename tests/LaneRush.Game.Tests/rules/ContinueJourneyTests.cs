@@ -22,14 +22,14 @@ public sealed class ContinueJourneyTests
         Assert.False(run.Ride.engineLoopSound.IsPlaying);
 
         run.Panels.ContinueButton.Click();
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.Equal(1f, run.TimeScale);
         Assert.InRange(run.Ride.FuelValue, 49.97f, 50f);
 
         var z = run.Bike.Root.Transform.Position.Z;
         run.Steps(50);
         Assert.True(run.Bike.Root.Transform.Position.Z > z + 10f, "the bike rides on after the continue");
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class ContinueJourneyTests
         run.Panels.ContinueButton.Click();
         Assert.InRange(run.Ride.TimeCal, 19.959f, 20f);
         run.Steps(10);
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.True(run.Ride.TimeCal < 20f);
     }
 
@@ -70,7 +70,7 @@ public sealed class ContinueJourneyTests
 
         var bikeStart = run.Bike.Root.Transform.Position.Z;
         run.Seconds(4.9);
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.False(solid.Enabled);
         Assert.True(run.Bike.Root.Transform.Position.Z > bikeStart, "the bike moved into the vehicle");
 
@@ -97,7 +97,7 @@ public sealed class ContinueJourneyTests
 
         run.Panels.DeclineButton.Click();
         Assert.True(PlayerMovement.Isdead);
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.False(run.Ride.overtake.ActiveSelf);
         Assert.Equal(1f, run.TimeScale);
 
@@ -141,7 +141,7 @@ public sealed class ContinueJourneyTests
         run.Panels.ContinueButton.Click();
         var notice = run.Ride.videoNotAvailableDialog!;
         Assert.Equal(offline, notice.ActiveSelf);
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.Equal(2, run.Game.Log.Count("rewardedVideoButtonClicked"));
         run.Seconds(1.9);
         Assert.Equal(offline, notice.ActiveSelf);
@@ -196,7 +196,7 @@ public sealed class ContinueJourneyTests
         var late = run.PlaceVehicle(0f, 15f);
         run.Seconds(2.5);
         Assert.False(late.GetComponent<BoxCollider>()!.Enabled);
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.True(run.BikeZ > late.Transform.Position.Z, "the bike rode through the late vehicle");
 
         run.Seconds(0.7);
@@ -238,7 +238,7 @@ public sealed class ContinueJourneyTests
 
         run.PlaceVehicle(0f, 0f);
         run.Steps(5);
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.Equal(1f, run.TimeScale);
         run.Seconds(1.1);
         Assert.True(run.GameOverShown);

@@ -22,7 +22,7 @@ public sealed class CrashWeightTests
         run.Ride.count = 15f;
         run.HoldThrottle();
         seat = run.Ride.dead!.Transform.LocalPosition;
-        run.StepUntil(() => run.ContinueShown, 300, "the crash");
+        run.StepUntil(() => run.TimeScale == 0f, 300, "the crash");
         return run;
     }
 
@@ -31,34 +31,29 @@ public sealed class CrashWeightTests
     private static Vector3 Eye(Stage1Run run) => Camera.Main(run.Runtime)!.Transform.Position;
 
     [Fact]
-    public void A_crash_flashes_shakes_the_camera_throws_the_rider_and_slides_the_panel_in_a_second_later()
+    public void A_crash_flashes_throws_the_rider_clear_seen_from_beside_the_road_and_slides_the_panel_in_after()
     {
         var run = Crashed(true, out var seat);
         var impact = Impact(run);
         var slide = run.Ride.canvasReward!.GetComponent<SlideIn>()!;
         Assert.True(run.Ride.AudioBikeCrash!.IsPlaying);
 
-        var shaken = new List<Vector3>();
         run.Game.Frame();
         Assert.True(impact.flash.GameObject.ActiveInHierarchy);
         Assert.Null(run.Runtime.Ui.Events.Focused);
-        for (var frame = 0; frame < 10; frame++)
-        {
-            shaken.Add(Eye(run));
-            run.Game.Frame();
-        }
+        // The camera stands on the road's shoulder beside the crash, turned across the road toward it.
+        var eye = Camera.Main(run.Runtime)!.Transform;
+        Assert.InRange(MathF.Abs(eye.Position.X), 4f, RoadModel.Width / 2f);
+        Assert.True(eye.Position.Z > run.BikeZ && MathF.Abs(eye.Forward.X) > 0.5f, $"the camera at {eye.Position} looks along {eye.Forward}");
 
-        run.Seconds(0.8);
-        var rest = Eye(run);
-        Assert.True(shaken.Distinct().Count() > 5 && shaken.All(p => p != rest), "the camera shakes, then comes to rest");
-        run.Game.Frame();
-        Assert.Equal(rest, Eye(run));
+        run.Seconds(1.0);
         Assert.False(impact.flash.GameObject.ActiveInHierarchy);
         Assert.True(Vector3.Distance(seat, impact.rider.LocalPosition) > 2f, "the rider is thrown clear of the bike");
-        Assert.False(slide.Arrived);
+        Assert.False(run.ContinueShown);
         Assert.Equal(0f, run.TimeScale);
 
-        run.Seconds(0.6);
+        // The crash itself was the beat: the panel slides in as soon as it has played out.
+        run.Seconds(0.5 + slide.seconds + 0.1);
         Assert.True(slide.Arrived);
         Assert.Same(run.Panels.ContinueButton, run.Runtime.Ui.Events.Focused);
 

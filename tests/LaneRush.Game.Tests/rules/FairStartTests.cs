@@ -76,7 +76,7 @@ public sealed class FairStartTests
             run.Steps(eightSeconds);
             Assert.Equal(patch, run.Prefs.Get(PreferenceKeys.Patch));
             Assert.Equal(RaceBike.StartPosition, run.Bike.Root.Transform.Position);
-            if (probe.Contacts > 0 || run.ContinueShown) touched.Add(seed);
+            if (probe.Contacts > 0 || run.Stopped) touched.Add(seed);
         }
         Assert.Empty(touched);
     }
@@ -119,7 +119,7 @@ public sealed class FairStartTests
                     appeared[vehicle] = -1;
                 }
             }
-            Assert.False(run.ContinueShown);
+            Assert.False(run.Stopped);
             Assert.True(run.Ride.count >= run.Ride.speed, "the bike never reached full speed");
         }
         Assert.True(reached >= seeds, $"the bike reached only {reached} vehicles in its path");
@@ -153,8 +153,8 @@ public sealed class FairStartTests
             var run = new Stage1Run("traffic", seed: seed, keepTraffic: true, services: rt => rt.Services.Set(new LaunchOptions { Patch = 2 })).Begin();
             run.Ride.rigid.Position = new System.Numerics.Vector3(x, 0f, 0f);
             run.HoldThrottle();
-            for (var step = 0; step < minute && !run.ContinueShown; step++) run.Steps(1);
-            if (!run.ContinueShown) safe.Add(seed);
+            for (var step = 0; step < minute && !run.Stopped; step++) run.Steps(1);
+            if (!run.Stopped) safe.Add(seed);
         }
         Assert.Empty(safe);
     }

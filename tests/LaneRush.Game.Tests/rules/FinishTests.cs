@@ -27,12 +27,12 @@ public sealed class FinishTests
         var run = RideToTarget(mode);
         run.PlaceVehicle(0f, 8f);
         run.Steps(40);
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.False(run.Ride.img.GameObject.ActiveSelf);
 
         run.Seconds(4);
         Assert.True(run.Menu.levelComplete!.ActiveSelf);
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
     }
 
     [Fact]

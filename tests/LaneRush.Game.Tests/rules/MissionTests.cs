@@ -40,7 +40,7 @@ public sealed class MissionTests
         Assert.Equal(0f, run.TimeScale);
         Assert.False(run.Ride.engineLoopSound.IsPlaying);
         // Fuel ran on meanwhile, yet a finished mission offers no continue.
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
 
         run.Panels.NextButton.Click();
         Assert.True(MenuScript.isLevelComplete);
@@ -104,7 +104,7 @@ public sealed class MissionTests
         run.Ride.TimeCal = 0f;
         run.Steps(1);
 
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.True(run.Ride.actionVehicle!.ActiveSelf);
         run.Seconds(0.6);
         Assert.True(run.Ride.levelCompteteAnimation!.ActiveSelf);

@@ -46,7 +46,7 @@ public sealed class RoadEdgeTests
         // Scraping all the way once the kerb is reached: slowed to the scrape's speed, never stopped, never crashed.
         Assert.True(scraped > Minute * 3 / 4, $"scraped {scraped} of {Minute} steps");
         Assert.Equal(RoadEdge.ScrapeFloor, run.Ride.count, 1);
-        Assert.False(run.ContinueShown);
+        Assert.False(run.Stopped);
         Assert.True(run.BikeZ > 0f);
         Assert.True(run.Ride.RiddenKilometres > 2f, $"rode {run.Ride.RiddenKilometres} km");
     }
@@ -59,7 +59,7 @@ public sealed class RoadEdgeTests
         run.HoldKeys(Key.Up, Key.Left);
         run.StepUntil(() => run.Ride.ScrapeSide != 0, 500, "reaching the kerb");
         run.PlaceVehicle(0f, 30f);
-        run.StepUntil(() => run.ContinueShown, 100, "the crash");
+        run.StepUntil(() => run.Stopped, 100, "the crash");
         Assert.Equal(-RoadEdge.BikeReach, run.BikeX, 3);
     }
 }

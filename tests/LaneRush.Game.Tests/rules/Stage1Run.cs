@@ -51,6 +51,9 @@ public sealed class Stage1Run
     public RunMenuContent Panels => Bike.RunMenu;
     public float TimeScale => Runtime.Time.TimeScale;
     public bool ContinueShown => Ride.canvasReward!.ActiveSelf;
+
+    /// <summary>The run has stopped for its continue offer: a crash playing out from beside the road, or the panel up.</summary>
+    public bool Stopped => ContinueShown || Bike.Menu.GetComponentInChildren<CrashReplay>()!.Playing;
     public bool GameOverShown => Menu.gameover.GameObject.ActiveSelf;
 
     /// <summary>Frames of exactly one physics step each (at time scale 1).</summary>
@@ -91,13 +94,17 @@ public sealed class Stage1Run
         Ride.Accelerate();
     }
 
-    /// <summary>Steps until the condition holds; fails the test past the limit.</summary>
+    /// <summary>
+    /// Steps until the condition holds; fails the test past the limit. While the run stands frozen (a crash
+    /// playing out before its continue panel) each step is a frame of real time instead.
+    /// </summary>
     public void StepUntil(Func<bool> condition, int maxSteps, string what)
     {
         for (var i = 0; i < maxSteps; i++)
         {
             if (condition()) return;
-            Steps(1);
+            if (TimeScale > 0f) Steps(1);
+            else Game.Frame();
         }
         if (!condition()) throw new Xunit.Sdk.XunitException($"{what} did not happen within {maxSteps} steps");
     }
