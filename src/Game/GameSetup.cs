@@ -158,6 +158,7 @@ public static class GameSetup
             runtime.Services.Set(memory);
             runtime.Services.Set(GarageStore.InMemory(memory));
             runtime.Services.Set(start.Options ?? new GameOptions(new MemoryPreferences()));
+            runtime.Services.Set(new TrafficRecords(new MemoryPreferences()));
             if (start.Preferences == null) runtime.Log.Info("The autopilot keeps its preferences in memory (give --data-dir to keep them on disk).");
             return [];
         }
@@ -173,12 +174,15 @@ public static class GameSetup
         runtime.Services.Set(GarageStore.Open(folder, preferences, preferences.Save, runtime.Log, start.WallClock));
         var optionsStore = PreferencesStore.Open(new PreferencesFile(folder, OptionKeys.File, runtime.Log, start.WallClock));
         runtime.Services.Set(new GameOptions(optionsStore));
-        SaveNotice.Install(runtime, () => preferences.IsSaving && optionsStore.IsSaving);
+        var recordsStore = PreferencesStore.Open(new PreferencesFile(folder, TrafficRecords.File, runtime.Log, start.WallClock));
+        runtime.Services.Set(new TrafficRecords(recordsStore));
+        SaveNotice.Install(runtime, () => preferences.IsSaving && optionsStore.IsSaving && recordsStore.IsSaving);
         return
         [
             PreferencesPersistence.Attach(runtime, preferences), preferences,
             PreferencesPersistence.SaveWhileRunning(runtime, optionsStore), optionsStore,
             folderLock,
+            PreferencesPersistence.SaveWhileRunning(runtime, recordsStore), recordsStore,
         ];
     }
 

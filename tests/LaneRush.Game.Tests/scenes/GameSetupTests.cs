@@ -57,7 +57,7 @@ public sealed class GameSetupTests : IDisposable
             runtime.Input.Accelerometer.RiseTime, runtime.Input.Accelerometer.DeadZone,
             motion.CameraShake, motion.SpeedStreaks, motion.WidenViewWithSpeed, motion.CrashFlash,
             runtime.Ui.TextScale, HudLook.Of(runtime).HighContrast, graphics.WindowSize, graphics.FullScreen, graphics.VSync,
-            graphics.Antialiasing, graphics.MaxFps, Engine.Rendering.DetailReach.Of(runtime).Scale,
+            graphics.Antialiasing, graphics.MaxFps, graphics.RenderScale, graphics.TrafficDensity, Engine.Rendering.DetailReach.Of(runtime).Scale,
             runtime.Objects.Single(o => o.Name == nameof(FrameRateReadout)).ActiveSelf);
     }
 
