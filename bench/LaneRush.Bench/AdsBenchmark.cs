@@ -1,7 +1,7 @@
 using System.Globalization;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
-using LaneRush.Game.Platform.Ads;
+using LaneRush.Game.Ads;
 using LaneRush.Game.Scenes;
 using Raylib_cs;
 

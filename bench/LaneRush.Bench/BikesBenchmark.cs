@@ -2,7 +2,7 @@ using System.Globalization;
 using LaneRush.Game.Autopilot;
 using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 
 namespace LaneRush.Bench;

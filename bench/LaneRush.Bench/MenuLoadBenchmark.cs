@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Scenes;
 
 namespace LaneRush.Bench;

@@ -3,7 +3,7 @@ using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Engine.Physics;
 using LaneRush.Game.Autopilot;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 

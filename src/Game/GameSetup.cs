@@ -1,7 +1,7 @@
 using LaneRush.Engine;
 using LaneRush.Game.Garage;
 using LaneRush.Game.Platform;
-using LaneRush.Game.Platform.Ads;
+using LaneRush.Game.Ads;
 using LaneRush.Game.Scenes;
 
 namespace LaneRush.Game;

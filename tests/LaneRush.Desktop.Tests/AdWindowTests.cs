@@ -1,6 +1,6 @@
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
-using LaneRush.Game.Platform.Ads;
+using LaneRush.Game.Ads;
 using LaneRush.Game.Scenes;
 using Xunit;
 using Xunit.Abstractions;

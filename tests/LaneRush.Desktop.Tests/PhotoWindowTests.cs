@@ -1,6 +1,6 @@
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;
 using Xunit;

@@ -4,7 +4,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Animation;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Content;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;
 using Xunit;

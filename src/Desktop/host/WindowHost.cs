@@ -9,7 +9,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Engine.Rendering;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using Raylib_cs;
 

@@ -1,6 +1,5 @@
 using LaneRush.Engine;
 using LaneRush.Game.Platform;
-using LaneRush.Game.Platform.Ads;
 
 namespace LaneRush.Game.Ads;
 

@@ -1,7 +1,6 @@
 using LaneRush.Engine;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
-using LaneRush.Game.Platform.Ads;
 
 namespace LaneRush.Game.Ads;
 

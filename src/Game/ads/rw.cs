@@ -1,7 +1,6 @@
 using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Game.Platform;
-using LaneRush.Game.Platform.Ads;
 
 namespace LaneRush.Game.Ads;
 

@@ -50,7 +50,7 @@ public sealed class Autopilot : Behaviour
     /// </summary>
     protected override void Update()
     {
-        var menu = GameObject.GetComponentInChildren<Menus.MenuScript>();
+        var menu = GameObject.GetComponentInChildren<Scenes.Menu.MenuScript>();
         if (ride.Missionstatus.ActiveSelf) menu?.buttons("missionstatus");
         if (ride.canvasReward is not { ActiveSelf: true }) return;
         Crashes++;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using LaneRush.Engine;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Cameras;
 

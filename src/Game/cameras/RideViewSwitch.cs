@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 

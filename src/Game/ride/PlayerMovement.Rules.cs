@@ -1,7 +1,7 @@
 using System.Collections;
 using LaneRush.Engine.Animation;
 using LaneRush.Engine;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Ride;

@@ -4,7 +4,7 @@ using LaneRush.Engine.Animation;
 using LaneRush.Engine.Audio;
 using LaneRush.Engine.Physics;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Ride;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Ride;
 

@@ -3,9 +3,8 @@ using LaneRush.Game.Ads;
 using LaneRush.Engine.Audio;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
-using LaneRush.Game.Menus;
-using LaneRush.Game.Scenes.Backdrop;
 using LaneRush.Game.Scenes.Menu;
+using LaneRush.Game.Scenes.Backdrop;
 
 namespace LaneRush.Game.Scenes;
 

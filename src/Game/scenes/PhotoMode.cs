@@ -5,7 +5,7 @@ using LaneRush.Engine.Platform;
 using LaneRush.Engine.Rendering;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Cameras;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 

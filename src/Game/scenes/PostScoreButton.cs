@@ -2,7 +2,7 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Ads;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Ride;
 
 namespace LaneRush.Game.Scenes;

@@ -4,7 +4,7 @@ using LaneRush.Game.Ads;
 using LaneRush.Engine.Animation;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 

@@ -3,7 +3,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
 using LaneRush.Game.Cameras;
 using LaneRush.Game.Content;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.World;
 
 namespace LaneRush.Game.Scenes;

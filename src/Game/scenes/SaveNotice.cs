@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Platform.Ads;
+using LaneRush.Game.Ads;
 
 namespace LaneRush.Game.Scenes;
 

@@ -1,5 +1,5 @@
 using LaneRush.Engine;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Scenes;
 

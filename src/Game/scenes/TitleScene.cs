@@ -1,9 +1,8 @@
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Menus;
-using LaneRush.Game.Scenes.Backdrop;
 using LaneRush.Game.Scenes.Menu;
+using LaneRush.Game.Scenes.Backdrop;
 
 namespace LaneRush.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 
 namespace LaneRush.Game.Scenes;
 

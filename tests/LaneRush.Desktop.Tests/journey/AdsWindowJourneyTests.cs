@@ -3,7 +3,6 @@ using System.Text;
 using LaneRush.Engine;
 using LaneRush.Game.Ads;
 using LaneRush.Game.Platform;
-using LaneRush.Game.Platform.Ads;
 using LaneRush.Game.Scenes;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using LaneRush.Engine.UI;
 using LaneRush.Game.Ads;
-using LaneRush.Game.Menus;
-using LaneRush.Game.Platform.Ads;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;
 using Xunit;

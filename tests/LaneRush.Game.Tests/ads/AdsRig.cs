@@ -1,6 +1,6 @@
 using LaneRush.Engine.Platform;
 using LaneRush.Game.Platform;
-using LaneRush.Game.Platform.Ads;
+using LaneRush.Game.Ads;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.MainMenu;
 using LaneRush.Game.Tests.SceneWiring;

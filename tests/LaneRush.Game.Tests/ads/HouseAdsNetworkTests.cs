@@ -1,4 +1,4 @@
-using LaneRush.Game.Platform.Ads;
+using LaneRush.Game.Ads;
 using Xunit;
 
 namespace LaneRush.Game.Tests.Advertising;

@@ -3,7 +3,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Scenes.Garage;

@@ -201,7 +201,7 @@ public class GraphicsOptionTests
         game.Runtime.Services.Set<IScreen>(screen);
         var graphics = GraphicsSettings.Of(game.Runtime);
         graphics.Choose(OptionKeys.WindowSize, 0);
-        game.Spawn<LaneRush.Game.Menus.FullScreenOption>();
+        game.Spawn<LaneRush.Game.Scenes.Menu.FullScreenOption>();
         game.Frame();
 
         game.TapKey(LaneRush.Engine.Input.Key.F5);

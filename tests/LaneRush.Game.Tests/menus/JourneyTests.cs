@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;

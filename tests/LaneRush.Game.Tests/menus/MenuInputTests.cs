@@ -1,6 +1,6 @@
 using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Tests.Race;
 using Xunit;

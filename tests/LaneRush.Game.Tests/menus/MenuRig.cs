@@ -2,7 +2,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.SceneWiring;

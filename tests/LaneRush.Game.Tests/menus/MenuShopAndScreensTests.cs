@@ -1,8 +1,7 @@
 using LaneRush.Engine.UI;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
-using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Tests.Race;
 using Xunit;
 

@@ -1,5 +1,5 @@
 using LaneRush.Engine.Input;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;

@@ -1,7 +1,7 @@
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;

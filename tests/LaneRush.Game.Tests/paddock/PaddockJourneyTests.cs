@@ -1,7 +1,7 @@
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.Rendering;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Opponents;
 using LaneRush.Game.Paddock;
 using LaneRush.Game.Platform;

@@ -151,7 +151,7 @@ public sealed class PlayerMovementTests
         string mode, int level, bool frozen, string missionText, float budget, string distanceText)
     {
         var rig = new RaceRig(mode);
-        Game.Menus.StartGame.currentLevel = level;
+        Game.Scenes.Menu.StartGame.currentLevel = level;
         rig.Host.RunFrames(1);
 
         Assert.Equal(frozen, rig.Ride.Missionstatus.ActiveSelf);

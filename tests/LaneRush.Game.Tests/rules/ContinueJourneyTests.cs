@@ -1,5 +1,5 @@
 using LaneRush.Engine.Physics;
-using LaneRush.Game.Platform.Ads;
+using LaneRush.Game.Ads;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Tests.Race;
 using Xunit;

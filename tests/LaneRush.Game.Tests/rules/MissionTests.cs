@@ -1,4 +1,4 @@
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;
 using Xunit;

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using LaneRush.Engine;
 using LaneRush.Game.Content;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;

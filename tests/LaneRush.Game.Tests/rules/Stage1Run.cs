@@ -2,7 +2,7 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Game.Content;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 using LaneRush.Game.Scenes;

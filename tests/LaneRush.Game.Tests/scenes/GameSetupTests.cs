@@ -91,6 +91,6 @@ public sealed class GameSetupTests : IDisposable
         Assert.Equal([SceneNames.Title, SceneNames.AdsStart, SceneNames.MainMenu, SceneNames.Stage1], registered[..4]);
         Assert.Same(launch, game.Runtime.Services.Get<LaunchOptions>());
         Assert.Equal(PreferenceKeys.TimeMode, game.Runtime.Services.Get<IPreferences>().Get(PreferenceKeys.Mode));
-        Assert.Equal(4, Game.Menus.StartGame.currentLevel);
+        Assert.Equal(4, Game.Scenes.Menu.StartGame.currentLevel);
     }
 }

@@ -1,6 +1,6 @@
 using System.Reflection;
 using LaneRush.Engine;
-using LaneRush.Game.Menus;
+using LaneRush.Game.Scenes.Menu;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 using LaneRush.Game.Tests.Race;

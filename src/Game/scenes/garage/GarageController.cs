@@ -4,9 +4,8 @@ using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
 using LaneRush.Game.Garage;
-using LaneRush.Game.Menus;
-using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes.Menu;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Scenes.Garage;
 

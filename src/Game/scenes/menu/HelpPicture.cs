@@ -2,7 +2,6 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Menus;
 using LaneRush.Game.Platform;
 
 namespace LaneRush.Game.Scenes.Menu;

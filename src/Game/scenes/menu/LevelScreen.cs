@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Scenes.Menu;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneRush.Engine.UI;
-using LaneRush.Game.Menus;
 
 namespace LaneRush.Game.Scenes.Menu;
 

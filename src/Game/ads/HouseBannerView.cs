@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 
-namespace LaneRush.Game.Platform.Ads;
+namespace LaneRush.Game.Ads;
 
 /// <summary>
 /// A banner view: its place at the bottom centre is made at once in the current scene, hidden, and shows

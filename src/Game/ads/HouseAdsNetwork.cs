@@ -1,7 +1,7 @@
 using LaneRush.Engine;
 using LaneRush.Engine.Platform;
 
-namespace LaneRush.Game.Platform.Ads;
+namespace LaneRush.Game.Ads;
 
 /// <summary>
 /// The maker's own offline ads network: it serves the house cards. A load is answered on a worker thread

@@ -1,8 +1,8 @@
-using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
+using System.Numerics;
 
-namespace LaneRush.Game.Platform.Ads;
+namespace LaneRush.Game.Ads;
 
 /// <summary>How a house banner looks: the standard 320 × 50 strip at the bottom centre, the whole strip a link.</summary>
 internal static class BannerAdView

@@ -4,7 +4,7 @@ using LaneRush.Engine.Input;
 using LaneRush.Engine.Platform;
 using LaneRush.Game.Platform;
 
-namespace LaneRush.Game.Menus;
+namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>Toggles full screen on a key: the display's own resolution in, a fixed window size out.</summary>
 public sealed class FullScreenOption : Behaviour

@@ -1,8 +1,8 @@
-using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
+using System.Numerics;
 
-namespace LaneRush.Game.Platform.Ads;
+namespace LaneRush.Game.Ads;
 
 /// <summary>
 /// A full-screen ad over the current scene: the card's picture, title and an OPEN button, a countdown

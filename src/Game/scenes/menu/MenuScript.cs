@@ -4,9 +4,8 @@ using LaneRush.Engine.Input;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
-using LaneRush.Game.Scenes;
 
-namespace LaneRush.Game.Menus;
+namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>
 /// The in-run menu: the HUD canvas, pause and game-over panels, the back key during a run, and the

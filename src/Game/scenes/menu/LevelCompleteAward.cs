@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 
-namespace LaneRush.Game.Menus;
+namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>On the level-complete panel: when it shows, the run is paid its coins and the panel says what for.</summary>
 public sealed class LevelCompleteAward : Behaviour

@@ -6,7 +6,7 @@ using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
 using LaneRush.Game.Platform;
 
-namespace LaneRush.Game.Menus;
+namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>
 /// 3, 2, 1 before play begins, in real time with a beep for each, while the run stays frozen: a player

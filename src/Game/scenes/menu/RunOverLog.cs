@@ -5,7 +5,7 @@ using LaneRush.Game.Garage;
 using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 
-namespace LaneRush.Game.Menus;
+namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>
 /// Writes one info line when a run ends, whichever way: the death's game over or the level won (once

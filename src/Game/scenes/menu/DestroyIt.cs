@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 
-namespace LaneRush.Game.Menus;
+namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>Removes its object (and everything under it) a few seconds after it starts.</summary>
 public sealed class DestroyIt : Behaviour

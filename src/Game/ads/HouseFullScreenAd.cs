@@ -1,4 +1,4 @@
-namespace LaneRush.Game.Platform.Ads;
+namespace LaneRush.Game.Ads;
 
 /// <summary>
 /// An ad shown full screen on request: it keeps the card served to it until shown, then shows it over

@@ -1,8 +1,8 @@
-using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
+using System.Numerics;
 
-namespace LaneRush.Game.Platform.Ads;
+namespace LaneRush.Game.Ads;
 
 /// <summary>Small square pictures for the house cards: one scene per game, painted pixel by pixel.</summary>
 public static class HouseAdArt

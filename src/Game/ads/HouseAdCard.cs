@@ -1,7 +1,8 @@
 using LaneRush.Engine;
 using LaneRush.Engine.Rendering;
+using LaneRush.Game.Platform;
 
-namespace LaneRush.Game.Platform.Ads;
+namespace LaneRush.Game.Ads;
 
 /// <summary>The picture a house card shows, drawn in code.</summary>
 public enum HouseArt

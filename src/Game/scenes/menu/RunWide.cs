@@ -1,4 +1,4 @@
-namespace LaneRush.Game.Menus;
+namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>
 /// The registry of the game's run-wide statics, which live for the whole process and survive scene loads.

@@ -1,4 +1,4 @@
-namespace LaneRush.Game.Platform.Ads;
+namespace LaneRush.Game.Ads;
 
 /// <summary>
 /// The ads service the placements talk to: banner views, interstitials and the one rewarded-video object

@@ -1,7 +1,7 @@
 using System.Collections;
 using LaneRush.Engine;
 
-namespace LaneRush.Game.Menus;
+namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>Hands the first scene over to the one at build index 1 after a short while.</summary>
 public sealed class LoadNextScene : Behaviour

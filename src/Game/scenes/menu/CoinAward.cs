@@ -1,4 +1,4 @@
-namespace LaneRush.Game.Menus;
+namespace LaneRush.Game.Scenes.Menu;
 
 /// <summary>
 /// The coins a run earns: a tenth of the score, 100 a kilometre ridden, 20 a near miss and 10 per

@@ -1,4 +1,4 @@
-namespace LaneRush.Game.Platform.Ads;
+namespace LaneRush.Game.Ads;
 
 /// <summary>What every house ad shares: its network, its events and the main-thread end of a load.</summary>
 public abstract class HouseAd(HouseAdsNetwork network) : IAdEvents
