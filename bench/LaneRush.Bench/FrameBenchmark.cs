@@ -150,6 +150,30 @@ internal sealed class FrameRecorder(int warmUp, int capacity)
         _lastBytes = bytes;
     }
 
+    /// <summary>
+    /// Frames drawn since the last one recorded (a bench's own frames in between) are not this series': the next
+    /// frame is timed from now, and what was allocated meanwhile is left out.
+    /// </summary>
+    public void Resume()
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (!_clock.IsRunning)
+        {
+            _clock.Start();
+            _bytesAtStart = _bytesAtEnd = bytes;
+        }
+        else
+        {
+            _bytesAtStart += bytes - _lastBytes;
+            _bytesAtEnd = bytes;
+        }
+        _lastTicks = _clock.ElapsedTicks;
+        _lastBytes = bytes;
+    }
+
+    /// <summary>The share of the recorded frames that took at most <paramref name="ms"/>.</summary>
+    public double ShareWithin(double ms) => _recorded == 0 ? 0 : (double)_ms.Take(_recorded).Count(frame => frame <= ms) / _recorded;
+
     /// <summary>All rounds' frames together: median and 99th percentile over every frame, bytes over every frame.</summary>
     public static FrameStats Pool(IReadOnlyList<FrameRecorder> rounds)
     {

@@ -9,16 +9,16 @@ namespace LaneRush.Bench;
 
 /// <summary>
 /// Frame time of the main menu over its live backdrop, in a 1280x720 window with vsync off: a minute
-/// on the home screen after a warm-up (or a given number of frames), beside frames that only clear the window.
+/// on the home screen after a warm-up (or a given number of frames), in turns with floor and empty frames
+/// (<see cref="ReferenceFrames"/>).
 /// </summary>
 public sealed class MenuFrameBenchmark : IBenchmark
 {
     private const double Seconds = 60;
-    private const double TargetP99Ms = 8.0;
 
     public string Name => "menu";
     public string Description =>
-        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) beside an empty-frame baseline, 1280x720 (a minute, or --frames N; --patch N, --msaa, --no-msaa; --settings: with the settings panel open; --readout: with the frame-rate readout shown; --both: the home screen and the settings panel in turns, 10 of each or --turns N; --phases: each part of the frame)";
+        "main menu frame time over its backdrop (median, p99, bytes/frame, draw calls, triangles) in turns with floor and empty frames, 1280x720 (a minute, or --frames N; --render-scale S, --patch N, --msaa, --no-msaa; --settings: with the settings panel open; --readout: with the frame-rate readout shown; --both: the home screen and the settings panel in turns, 10 of each or --turns N; --phases: each part of the frame)";
 
     // SETTINGS on the home screen at 1280x720, clicked well inside the warm-up.
     private const string OpenSettings = "click:212,469@30";
@@ -37,33 +37,38 @@ public sealed class MenuFrameBenchmark : IBenchmark
         var settings = args.Contains("--settings");
         var readout = args.Contains("--readout");
         var patch = Patch(args);
+        if (SceneFrames.RenderScale(args) is not { } scale) return 2;
         var options = MenuOptions(args, frames is { } count ? SceneFrames.WarmUpFrames + count : 0);
+        options.Asked.RenderScale = scale;
         WindowHost.OpenWindow(options, new Log());
         FrameStats stats;
+        var references = new ReferenceFrames(SceneFrames.Capacity(frames, Seconds));
         try
         {
-            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, patch {patch}{(settings ? ", settings panel open" : "")}, frame-rate readout {(readout ? "shown" : "hidden")}");
+            Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load average {FrameBenchmark.LoadAverage()}; 1280x720, vsync off, antialiasing {(msaa ? "4x" : "off")}, {SceneFrames.RenderScaleName(scale)}, patch {patch}{(settings ? ", settings panel open" : "")}, frame-rate readout {(readout ? "shown" : "hidden")}");
             if (args.Contains("--both"))
             {
                 var (home, open) = ScreenAlternation.Measure(options, Turns(args));
                 SceneFrames.Print("home", home);
                 SceneFrames.Print("settings", open);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"settings minus home: {open.Median - home.Median:+0.00;-0.00} ms median"));
+                SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(open.Frames));
                 stats = open;
             }
             else
             {
-                stats = SceneFrames.Measure(options, frames, Seconds, printPhases: args.Contains("--phases"));
+                stats = SceneFrames.Measure(options, frames, Seconds, printPhases: args.Contains("--phases"), references: references);
                 SceneFrames.Print(settings ? "settings" : "menu", stats);
+                references.PrintAgainst(stats);
             }
-            SceneFrames.Print("  empty", SceneFrames.MeasureEmpty(stats.Frames));
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        Console.WriteLine($"p99 under 8 ms: {SceneFrames.Verdict(stats.P99 < TargetP99Ms)}; " +
-            $"0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(stats.SteadyBytesPerFrame == 0)}");
+        if (!args.Contains("--both"))
+            Console.WriteLine($"p99 / median at most the empty frame's + {ReferenceFrames.StutterAllowance}: {SceneFrames.Verdict(references.StutterMet(stats))}");
+        Console.WriteLine($"0 B/frame in frames that create or destroy nothing: {SceneFrames.Verdict(stats.SteadyBytesPerFrame == 0)}");
         return 0;
     }
 

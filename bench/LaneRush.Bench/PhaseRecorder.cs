@@ -56,6 +56,15 @@ internal sealed class PhaseRecorder : IFrameProbe
         _lastMark = now;
     }
 
+    /// <summary>Time since the last part ended went to frames drawn outside the game: the next part is timed from now.</summary>
+    public void Resume()
+    {
+        _lastMark = Stopwatch.GetTimestamp();
+        _counters[(int)Happening.Collection] = GC.CollectionCount(0);
+        _counters[(int)Happening.Gen2Collection] = GC.CollectionCount(2);
+        _counters[(int)Happening.Allocation] = GC.GetAllocatedBytesForCurrentThread();
+    }
+
     public void Happened(FrameEvent frameEvent) => Count((Happening)frameEvent, 1);
 
     /// <summary>

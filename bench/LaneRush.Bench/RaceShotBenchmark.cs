@@ -16,7 +16,7 @@ public sealed class RaceShotBenchmark : IBenchmark
 
     public string Name => "raceshot";
     public string Description =>
-        "a PNG of frame N of the raceframe ride, each frame counted as 1/60 s so builds can be compared (--patch NAME --frames N --out FILE; --window WxH, --mode fuel|time|traffic, --view NAME)";
+        "a PNG of frame N of the raceframe ride, each frame counted as 1/60 s so builds can be compared (--patch NAME --frames N --out FILE; --window WxH, --render-scale S, --traffic-density N, --mode fuel|time|traffic, --view NAME)";
 
     public int Run(string[] args)
     {
@@ -32,9 +32,10 @@ public sealed class RaceShotBenchmark : IBenchmark
             Console.Error.WriteLine($"raceshot needs --patch NAME ({string.Join(", ", PatchStyles.All)}), --frames N and --out FILE.");
             return 2;
         }
-        if (RaceFrameBenchmark.WindowSize(args) is not { } size || RaceFrameBenchmark.Views(args) is not [var view]) return 2;
+        if (RaceFrameBenchmark.WindowSize(args) is not { } size || RaceFrameBenchmark.Views(args) is not [var view] ||
+            SceneFrames.RenderScale(args) is not { } scale || SceneFrames.TrafficDensity(args) is not { } density) return 2;
         var mode = modeAt >= 0 && modeAt + 1 < args.Length ? args[modeAt + 1] : "traffic";
-        var window = new HostOptions { Msaa = SceneFrames.Msaa(args), WindowWidth = size.Width, WindowHeight = size.Height };
+        var window = new HostOptions { MaxFps = 0, Msaa = SceneFrames.Msaa(args), WindowWidth = size.Width, WindowHeight = size.Height, Asked = { RenderScale = scale, TrafficDensity = density } };
         var options = RaceFrameBenchmark.RideOptions(patch, frames, window, mode, view);
         return Shoot(options, args[outAt + 1]);
     }

@@ -4,6 +4,7 @@ using LaneRush.Engine;
 using LaneRush.Engine.Physics;
 using LaneRush.Game.Autopilot;
 using LaneRush.Game.Menus;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Scenes;
 
 namespace LaneRush.Bench;
@@ -26,7 +27,7 @@ public sealed class RideBenchmark : IBenchmark
 
     public string Name => "ride";
     public string Description =>
-        "5 minutes of autopilot traffic ride, headless at 60 fps (--minutes N: a longer ride, reported in stretches; --fps 50: one frame per physics step; --no-traffic: no vehicles spawned after the warm-up): speed-up over real time, physics step cost, live objects and memory along the ride";
+        "5 minutes of autopilot traffic ride, headless at 60 fps (--minutes N: a longer ride, reported in stretches; --fps 50: one frame per physics step; --no-traffic: no vehicles spawned after the warm-up; --traffic-density N: 0.5, 1, 2 or 4 times the usual traffic): speed-up over real time, physics step cost, live objects and memory along the ride";
 
     public int Run(string[] args)
     {
@@ -51,7 +52,12 @@ public sealed class RideBenchmark : IBenchmark
         var frameSeconds = 1.0 / double.Parse(Option(args, "--fps") ?? "60", CultureInfo.InvariantCulture);
         if (mode != "traffic") StartGame.currentLevel = 1000;
         var physicsTimer = new StepTimer();
-        var race = new AutopilotRace(mode, patch: 0, seed: 3, beforeLoad: rt => rt.AddStepSystem(physicsTimer.Start));
+        if (SceneFrames.TrafficDensity(args) is not { } density) return 2;
+        var race = new AutopilotRace(mode, patch: 0, seed: 3, beforeLoad: rt =>
+        {
+            rt.AddStepSystem(physicsTimer.Start);
+            GameOptions.Of(rt).Set(OptionKeys.TrafficDensity, density);
+        });
         race.Runtime.AddStepSystem(physicsTimer.Stop);
         var runtime = race.Runtime;
 
@@ -85,7 +91,7 @@ public sealed class RideBenchmark : IBenchmark
 
         BenchStats.Print("frame (whole runtime)", frameMs);
         BenchStats.Print("physics step (world only)", physicsTimer.Milliseconds.ToArray());
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames of {frameSeconds * 1000:F2} ms of game time"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames of {frameSeconds * 1000:F2} ms of game time, {TrafficDensity.Names[density]} traffic ({TrafficDensity.Factors[density]}x)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulated {simulated:F1} s in {wall:F2} s wall, {cpu:F2} s CPU: {simulated / cpu:F0}x real time per CPU second, {simulated / wall:F0}x wall"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

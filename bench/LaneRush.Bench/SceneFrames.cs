@@ -1,7 +1,6 @@
 using System.Globalization;
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
-using Raylib_cs;
 
 namespace LaneRush.Bench;
 
@@ -18,14 +17,18 @@ internal static class SceneFrames
     /// warm-up, or where that is null for <paramref name="seconds"/> on <paramref name="clock"/> (real time
     /// unless given: a frame's unscaled time, capped as the game caps it). A frame in which an object was
     /// created or destroyed counts as spawning. <paramref name="afterFirstFrame"/> sets the scene up once it
-    /// runs. With <paramref name="printPhases"/>, each frame's parts are timed too and printed.
+    /// runs. With <paramref name="printPhases"/>, each frame's parts are timed too and printed. With
+    /// <paramref name="references"/>, its frames are drawn in turns with the scene's; with <paramref name="scales"/>,
+    /// the scene is drawn at each of its render scales in turns (and the figures returned are the first's). With
+    /// <paramref name="scaleWatch"/>, the render scale AUTO chooses is followed frame by frame.
     /// </summary>
     public static FrameStats Measure(HostOptions options, int? frames, double seconds, bool printPhases = false,
-        Func<GameTime, double>? clock = null, Action<Runtime>? afterFirstFrame = null)
+        Func<GameTime, double>? clock = null, Action<Runtime>? afterFirstFrame = null, ReferenceFrames? references = null,
+        ScaleTurns? scales = null, ScaleWatch? scaleWatch = null)
     {
         clock ??= static time => time.UnscaledTime;
         using var game = GameBoot.Start(options);
-        var capacity = frames ?? (int)(seconds * MaxFramesPerSecond);
+        var capacity = Capacity(frames, seconds);
         var recorder = new FrameRecorder(WarmUpFrames, capacity);
         var phases = printPhases ? new PhaseRecorder(WarmUpFrames, capacity) : null;
         game.Runtime.Probe = phases;
@@ -38,24 +41,33 @@ internal static class SceneFrames
             if (frame == 1) afterFirstFrame?.Invoke(game.Runtime);
             var now = game.Runtime.ObjectsCreated + game.Runtime.ObjectsDestroyed;
             phases?.FrameEnded(frame, game.Runtime, host);
-            recorder.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
+            var drawn = scales?.Current ?? recorder;
+            if (scales?.Settling() == true) drawn.Resume();
+            else drawn.OnFrame(frame, host.LastDrawCalls, host.LastTriangles, spawned: now != objects);
             objects = now;
+            scaleWatch?.FrameEnded(frame > WarmUpFrames, game.Runtime, recorder);
             if (frame == WarmUpFrames) measuredFrom = clock(time);
             else if (frames == null && frame > WarmUpFrames && clock(time) - measuredFrom >= seconds) game.Runtime.Quit();
+            var turned = references?.TakeTurn(frame - WarmUpFrames, host) == true;
+            turned |= scales?.TakeTurn(frame - WarmUpFrames, options) == true;
+            if (!turned) return;
+            (scales?.Current ?? recorder).Resume();
+            phases?.Resume();
         };
         host.Run();
         phases?.Print();
-        return FrameRecorder.Pool([recorder]);
+        return FrameRecorder.Pool([scales == null ? recorder : scales.First]);
     }
+
+    /// <summary>Room for the frames of a run of <paramref name="frames"/>, or of <paramref name="seconds"/> where that is null.</summary>
+    public static int Capacity(int? frames, double seconds) => frames ?? (int)(seconds * MaxFramesPerSecond);
 
     public static FrameStats MeasureEmpty(int frames)
     {
         var recorder = new FrameRecorder(WarmUpFrames, frames);
         for (var frame = 1; frame <= WarmUpFrames + frames; frame++)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndDrawing();
+            ReferenceFrames.DrawEmpty();
             recorder.OnFrame(frame, 0);
         }
         return FrameRecorder.Pool([recorder]);
@@ -75,6 +87,30 @@ internal static class SceneFrames
         var at = Array.IndexOf(args, "--frames");
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
     }
+
+    /// <summary>The render scale after <paramref name="flag"/> (<c>--render-scale</c> unless given) as the game reads it, 100 % without one (0 for auto).</summary>
+    public static int? RenderScale(string[] args, string flag = "--render-scale") =>
+        AsTheGameReads(args, flag, "--render-scale", parsed => parsed.Asked.RenderScale, 100);
+
+    /// <summary>The traffic density's choice after <c>--traffic-density</c> as the game reads it, NORMAL without one.</summary>
+    public static int? TrafficDensity(string[] args) =>
+        AsTheGameReads(args, "--traffic-density", "--traffic-density", parsed => parsed.Asked.TrafficDensity, Game.Platform.TrafficDensity.Normal);
+
+    /// <summary>
+    /// The value after <paramref name="flag"/> read as the game reads its <paramref name="option"/>, or <paramref name="absent"/>
+    /// without the flag; null, with a word on the error stream, for a value the game refuses.
+    /// </summary>
+    private static int? AsTheGameReads(string[] args, string flag, string option, Func<HostOptions, int?> read, int absent)
+    {
+        var at = Array.IndexOf(args, flag);
+        if (at < 0) return absent;
+        var (parsed, error) = CommandLine.Parse(at + 1 < args.Length ? [option, args[at + 1]] : [option]);
+        if (parsed != null) return read(parsed);
+        Console.Error.WriteLine(error);
+        return null;
+    }
+
+    public static string RenderScaleName(int percent) => percent == 0 ? "render scale auto" : $"render scale {percent} %";
 
     /// <summary>Antialiasing as the game chooses it on this machine, unless asked for either way.</summary>
     public static bool Msaa(string[] args) => args.Contains("--msaa") || (!args.Contains("--no-msaa") && new HostOptions().Msaa);

@@ -128,6 +128,7 @@ public static class GameSetup
             runtime.Services.Set<IPreferences>(memory);
             runtime.Services.Set(GarageStore.InMemory(memory));
             runtime.Services.Set(new GameOptions(new MemoryPreferences()));
+            runtime.Services.Set(new TrafficRecords(new MemoryPreferences()));
             runtime.Log.Info("The autopilot keeps its preferences in memory (give --data-dir to keep them on disk).");
             return [];
         }
@@ -143,12 +144,15 @@ public static class GameSetup
         runtime.Services.Set(GarageStore.Open(folder, preferences, preferences.Save, runtime.Log, start.WallClock));
         var optionsStore = PreferencesStore.Open(new PreferencesFile(folder, OptionKeys.File, runtime.Log, start.WallClock));
         runtime.Services.Set(new GameOptions(optionsStore));
-        SaveNotice.Install(runtime, () => preferences.IsSaving && optionsStore.IsSaving);
+        var recordsStore = PreferencesStore.Open(new PreferencesFile(folder, TrafficRecords.File, runtime.Log, start.WallClock));
+        runtime.Services.Set(new TrafficRecords(recordsStore));
+        SaveNotice.Install(runtime, () => preferences.IsSaving && optionsStore.IsSaving && recordsStore.IsSaving);
         return
         [
             PreferencesPersistence.Attach(runtime, preferences), preferences,
             PreferencesPersistence.SaveWhileRunning(runtime, optionsStore), optionsStore,
             folderLock,
+            PreferencesPersistence.SaveWhileRunning(runtime, recordsStore), recordsStore,
         ];
     }
 

@@ -1,5 +1,6 @@
 using LaneRush.Desktop.Host;
 using LaneRush.Engine;
+using LaneRush.Game.Platform;
 using Xunit;
 
 namespace LaneRush.Desktop.Tests;
@@ -98,6 +99,13 @@ public class CommandLineTests
     [InlineData("--level 21", "not a level")]
     [InlineData("--max-fps -1", "not a frame rate")]
     [InlineData("--max-fps 1001", "not a frame rate")]
+    [InlineData("--render-scale 0.3", "not a render scale")]
+    [InlineData("--render-scale abc", "not a render scale")]
+    [InlineData("--render-scale 0.73", "not a render scale")]
+    [InlineData("--render-scale 1.05", "not a render scale")]
+    [InlineData("--render-scale -0.5", "not a render scale")]
+    [InlineData("--traffic-density 3", "not a traffic density")]
+    [InlineData("--traffic-density high", "not a traffic density")]
     public void RejectsBadCommandLinesWithAClearMessage(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));
@@ -113,6 +121,32 @@ public class CommandLineTests
         var (o, error) = CommandLine.Parse([option]);
         Assert.Null(error);
         Assert.Equal(msaa, o!.Msaa);
+    }
+
+    [Theory]
+    [InlineData("0.5", 50)]
+    [InlineData("0.75", 75)]
+    [InlineData("0.7", 70)]
+    [InlineData("1", 100)]
+    [InlineData("1.00", 100)]
+    [InlineData("auto", GraphicsOverrides.AutoRenderScale)]
+    public void A_render_scale_is_read_in_steps_of_five_percent(string value, int percent)
+    {
+        var (o, error) = CommandLine.Parse(["--render-scale", value]);
+        Assert.Null(error);
+        Assert.Equal(percent, o!.Asked.RenderScale);
+    }
+
+    [Theory]
+    [InlineData("0.5", 0)]
+    [InlineData("1", 1)]
+    [InlineData("2.0", 2)]
+    [InlineData("4", 3)]
+    public void A_traffic_density_is_read_as_its_factor(string value, int choice)
+    {
+        var (o, error) = CommandLine.Parse(["--traffic-density", value]);
+        Assert.Null(error);
+        Assert.Equal(choice, o!.Asked.TrafficDensity);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Text;
 using LaneRush.Engine;
 using LaneRush.Game.Cameras;
 using LaneRush.Game.Content;
+using LaneRush.Game.Platform;
 
 namespace LaneRush.Desktop.Host;
 
@@ -32,6 +33,8 @@ internal static class CommandLine
         new("--vsync", null, "wait for the display's refresh (the default, unless the settings turned it off)", (o, _) => Set(() => o.VSync = true)),
         new("--no-vsync", null, "do not wait for the display's refresh", (o, _) => Set(() => o.VSync = false)),
         new("--max-fps", "N", "hold the frame rate to N when vsync does not (0: no cap; default the display's refresh, or 144)", ApplyMaxFps),
+        new("--render-scale", "S", "draw the world at S of the window's size, 0.5 to 1.0 in steps of 0.05, or auto", ApplyRenderScale),
+        new("--traffic-density", "N", "vehicles on the road: 0.5, 1 (the default), 2 or 4 times the usual traffic", ApplyTrafficDensity),
         new("--msaa", null, "4x antialiasing (default unless the system draws in software or the settings say otherwise)", (o, _) => Set(() => o.Msaa = true)),
         new("--no-msaa", null, "no antialiasing: smoother on a software renderer", (o, _) => Set(() => o.Msaa = false)),
         new("--headless", null, "no window: run the simulation on a stepped clock (needs --frames)", (o, _) => Set(() => o.Headless = true)),
@@ -162,6 +165,28 @@ internal static class CommandLine
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > 1000)
             return $"'{v}' is not a frame rate from 0 (no cap) to 1000.";
         o.MaxFps = fps;
+        return null;
+    }
+
+    private static string? ApplyRenderScale(HostOptions o, string v)
+    {
+        if (v == "auto")
+        {
+            o.Asked.RenderScale = GraphicsOverrides.AutoRenderScale;
+            return null;
+        }
+        var percent = double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) ? Math.Round(scale * 100, 6) : -1;
+        if (percent % 5 != 0 || GraphicsChoices.RenderScaleChoice((int)percent) < 0)
+            return $"'{v}' is not a render scale from 0.5 to 1.0 in steps of 0.05 (or auto).";
+        o.Asked.RenderScale = (int)percent;
+        return null;
+    }
+
+    private static string? ApplyTrafficDensity(HostOptions o, string v)
+    {
+        var density = float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var factor) ? TrafficDensity.Choice(factor) : -1;
+        if (density < 0) return $"'{v}' is not a traffic density (0.5, 1, 2 or 4).";
+        o.Asked.TrafficDensity = density;
         return null;
     }
 

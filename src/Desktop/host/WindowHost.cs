@@ -31,6 +31,7 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
     private readonly Runtime _runtime;
     private readonly DebugOverlay _debug = new();
     private SceneRenderer? _renderer;
+    private readonly WorldTarget _world = new();
     private DrawList? _drawList;
     private UiRenderer? _ui;
     private RaylibInput? _input;
@@ -41,6 +42,8 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
     private readonly Stopwatch _clock = new();
     private long _frame;
     private double _frameStart;
+    private double _renderedAt;
+    private double _presentedAt;
     private float _simulationMs;
     private WindowGraphics? _graphics;
 
@@ -94,6 +97,7 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
 
         _clock.Start();
         var last = 0.0;
+        var previousEnd = 0.0;
         while (!_runtime.QuitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -108,7 +112,10 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
             _runtime.Frame(this, realDelta);
             if (_frame == 1) LogFirstFrame();
             FrameEnded?.Invoke(_frame);
-            _graphics.FrameEnded(_clock.Elapsed.TotalSeconds);
+            var end = _clock.Elapsed.TotalSeconds;
+            // The frame's own work: up to the drawn picture, then what follows the wait for the cap.
+            _graphics.FrameEnded(end, end - previousEnd, _renderedAt - _frameStart + end - _presentedAt);
+            previousEnd = end;
             if (IsLastFrame) _runtime.Quit();
         }
         return 0;
@@ -140,11 +147,15 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
         _drawList!.Gather();
         _runtime.Probe?.PhaseEnded(FramePhase.Gather);
         Raylib.BeginDrawing();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         // Laid out first, so the world is not drawn where a solid panel of this frame's UI will cover it.
-        UiRenderer.Layout(_runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        SceneRenderer.DrawSky(_drawList, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _runtime.Ui.SolidAreas, _runtime.Ui.SceneVeil);
+        UiRenderer.Layout(_runtime, width, height);
+        _world.Begin(_graphics!.RenderScaleInUse, width, height);
+        SceneRenderer.DrawSky(_drawList, width, height, _runtime.Ui.SolidAreas, _runtime.Ui.SceneVeil);
         _renderer!.Draw(_drawList, _runtime.Ui.SceneVeil);
         _debug.DrawWorld(_runtime, _drawList);
+        _world.End(width, height);
         _runtime.Probe?.PhaseEnded(FramePhase.Draw);
     }
 
@@ -153,7 +164,11 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
         _ui!.DrawLaidOut(_runtime);
         _debug.DrawStats(_drawList!, _renderer!, _simulationMs);
         _runtime.Probe?.PhaseEnded(FramePhase.Draw);
+        // The cap's wait comes inside the swap: a scale that follows the frame time must see the picture done before it.
+        if (_graphics!.ScalesDynamically) OpenGlExports.Finish();
+        _renderedAt = _clock.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
+        _presentedAt = _clock.Elapsed.TotalSeconds;
         _runtime.Probe?.PhaseEnded(FramePhase.Present);
     }
 
@@ -188,6 +203,32 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Runs <paramref name="aside"/> with the game's clock stopped, so the frames a bench draws there take no time from the game.</summary>
+    public void OutsideGameTime(Action aside)
+    {
+        _clock.Stop();
+        try
+        {
+            aside();
+        }
+        finally
+        {
+            _clock.Start();
+        }
+    }
+
+    /// <summary>
+    /// A frame that fills the window once through the world's shader with <paramref name="material"/>, seen from
+    /// the last frame's camera, under the UI as the last frame laid it out: what a frame of this look costs at least.
+    /// </summary>
+    public void DrawFloorFrame(Engine.Rendering.Material material)
+    {
+        Raylib.BeginDrawing();
+        _renderer!.DrawScreenFill(_drawList!, material);
+        _ui!.DrawLaidOut(_runtime);
+        Raylib.EndDrawing();
     }
 
     /// <summary>
@@ -310,6 +351,7 @@ internal sealed class WindowHost : IFrameHost, IFrameCapture, IDisposable
         _audio?.Dispose();
         _input?.Dispose();
         _ui?.Dispose();
+        _world.Dispose();
         _renderer?.Dispose();
         if (_openedWindow) Raylib.CloseWindow();
         if (NativeLogRouting.Filter?.Summary() is { } heldBack) _runtime.Log.Info(heldBack);

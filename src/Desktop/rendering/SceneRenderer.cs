@@ -168,6 +168,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         End3D();
     }
 
+    /// <summary>
+    /// The least a frame of the game's look can cost: one quad of <paramref name="material"/> straight across the
+    /// camera's view, at the distance the fog half hides, lit, textured and fogged as the 3D pass draws, so
+    /// every pixel is filled once. The frame benches measure the race against it.
+    /// </summary>
+    public void DrawScreenFill(DrawList list, LaneRush.Engine.Rendering.Material material)
+    {
+        var camera = list.Camera;
+        if (camera == null) return;
+        var distance = FogHalfDistance(list.Environment?.FogDensity ?? 0f, camera);
+        var halfHeight = distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 1.05f;
+        var halfWidth = halfHeight * camera.Aspect;
+        var forward = Vector3.Transform(Vector3.UnitZ, list.EyeRotation);
+        var right = Vector3.Transform(Vector3.UnitX, list.EyeRotation);
+        var up = Vector3.Transform(Vector3.UnitY, list.EyeRotation);
+        // The unit quad's x and z span the view; its face (+y) looks back at the eye.
+        var world = new Matrix4x4(
+            right.X * 2f * halfWidth, right.Y * 2f * halfWidth, right.Z * 2f * halfWidth, 0f,
+            -forward.X, -forward.Y, -forward.Z, 0f,
+            up.X * 2f * halfHeight, up.Y * 2f * halfHeight, up.Z * 2f * halfHeight, 0f,
+            list.EyePosition.X + forward.X * distance, list.EyePosition.Y + forward.Y * distance, list.EyePosition.Z + forward.Z * distance, 1f);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Begin3D(camera, list.EyePosition, list.EyeRotation);
+        SetSceneUniforms(list, default);
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Texture2D? texture = material.Texture != null ? _gpu.GetTexture(material.Texture) : null;
+        // Tiles about as often as the road's grain does across the same width.
+        DrawOne(_unitQuad, world, material.Color, texture, new Vector2(halfWidth, halfHeight) * 0.5f, material.Unlit);
+        _runs.Unbind();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        End3D();
+    }
+
+    /// <summary>Where exp² fog leaves half of a surface's colour; halfway to the far plane without fog.</summary>
+    private static float FogHalfDistance(float density, Engine.Rendering.Camera camera) =>
+        density > 0f ? MathF.Min(MathF.Sqrt(MathF.Log(2f)) / density, camera.Far * 0.9f) : (camera.Near + camera.Far) * 0.5f;
+
     private void DrawItems(IReadOnlyList<DrawItem> items)
     {
         // An index loop: a foreach over the read-only list would allocate an enumerator every frame.

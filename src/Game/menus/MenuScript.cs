@@ -167,7 +167,7 @@ public class MenuScript : Behaviour
     {
         PayAward();
         WriteAward(new CoinTexts(c_s, dist, c_d, NearMiss, c_n, speed, _speed, total));
-        bestDistance?.SetNumber(_prefs.Get(PreferenceKeys.HighestDistance), 2, " km");
+        bestDistance?.SetNumber(TrafficRecords.Of(Runtime).Distance(TrafficDensity.Of(Runtime), _prefs).Value, 2, " km");
 
         SetCameraSound(false);
         Runtime.Audio.ListenerPaused = true;
@@ -185,7 +185,8 @@ public class MenuScript : Behaviour
     {
         if (_awardPaid) return;
         _awardPaid = true;
-        var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin);
+        var award = CoinAward.For(PlayerMovement.ScrCoin, PlayerMovement.distRidden, PlayerMovement.NearMiss, PlayerMovement.speedCoin,
+            PlayerMovement.playerMovementScript?.PayMultiplier ?? 1f);
         (CoinScore, CoinDistance, CoinNearMiss, CoinHighSpeed, CoinTotal) = award;
         _prefs.Set(PreferenceKeys.Coins, CoinAward.Pay(_prefs.Get(PreferenceKeys.Coins), CoinTotal));
         Log.Info($"The run earned {CoinTotal} coins.");

@@ -21,6 +21,17 @@ public static class GraphicsChoices
 
     public static readonly string[] MaxFrameRateNames = ["DISPLAY RATE", "30", "60", "120", "144", "240", "NO CAP"];
 
+    /// <summary>
+    /// Render scales in percent of the window's pixels the world is drawn at: null is AUTO, which follows the frame
+    /// time where the system draws in software and stays at 100 elsewhere.
+    /// </summary>
+    public static readonly int?[] RenderScales = [null, .. Enumerable.Range(0, 11).Select(step => (int?)(100 - 5 * step))];
+
+    public static readonly string[] RenderScaleNames = RenderScales.Select(scale => scale is { } percent ? $"{percent} %" : "AUTO").ToArray();
+
+    /// <summary>The choice of a render scale in percent, or -1 for a scale none offers.</summary>
+    public static int RenderScaleChoice(int? percent) => Array.IndexOf(RenderScales, percent);
+
     public static readonly string[] WindowSizeNames = WindowSizes.Select(size => SizeName(size.Width, size.Height)).ToArray();
 
     public static string SizeName(int width, int height) => $"{width} x {height}";

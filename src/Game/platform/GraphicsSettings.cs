@@ -39,6 +39,14 @@ public sealed class GraphicsSettings
     /// <summary>Frames a second to hold to: null for the display's refresh, 0 for no cap.</summary>
     public int? MaxFps => _asked.MaxFps ?? GraphicsChoices.MaxFrameRates[_options.Get(OptionKeys.MaxFrameRate)];
 
+    /// <summary>The world's render scale in percent, or null for AUTO (the host's choice, see <see cref="GraphicsChoices.RenderScales"/>).</summary>
+    public int? RenderScale => _asked.RenderScale is { } asked
+        ? (asked == GraphicsOverrides.AutoRenderScale ? null : asked)
+        : GraphicsChoices.RenderScales[_options.Get(OptionKeys.RenderScale)];
+
+    /// <summary>The rides' traffic, one of <see cref="Platform.TrafficDensity.Names"/>: on this panel as the other lever a slow machine has.</summary>
+    public int TrafficDensity => _asked.TrafficDensity ?? _options.Get(OptionKeys.TrafficDensity);
+
     public float SceneryReach => GraphicsChoices.SceneryReach[_options.Get(OptionKeys.SceneryDetail)];
     public bool FrameRateReadout => _options.Get(OptionKeys.FrameRateReadout) == 1;
 
@@ -68,6 +76,8 @@ public sealed class GraphicsSettings
         if (option == OptionKeys.WindowSize) return Array.IndexOf(GraphicsChoices.WindowSizes, WindowSize);
         if (option == OptionKeys.MaxFrameRate) return Array.IndexOf(GraphicsChoices.MaxFrameRates, MaxFps);
         if (option == OptionKeys.Antialiasing) return Antialiasing == true ? 1 : 2;
+        if (option == OptionKeys.RenderScale) return GraphicsChoices.RenderScaleChoice(RenderScale);
+        if (option == OptionKeys.TrafficDensity) return TrafficDensity;
         return (option == OptionKeys.VSync ? VSync : FullScreen) ? 1 : 0;
     }
 

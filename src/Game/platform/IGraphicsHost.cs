@@ -13,4 +13,7 @@ public interface IGraphicsHost
 
     /// <summary>What antialiasing "auto" means here: off where the system draws in software.</summary>
     bool AntialiasedByDefault { get; }
+
+    /// <summary>The share of the window's pixels the world is drawn at now, in percent: under AUTO it moves with the frame time.</summary>
+    int RenderScaleInUse { get; }
 }

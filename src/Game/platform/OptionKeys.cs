@@ -116,6 +116,14 @@ public static class OptionKeys
     /// <summary>The unit of the ride's speed readout and dial: 0 km/h, 1 mph.</summary>
     public static readonly RangedOption SpeedUnit = Declare("speedUnit", 0, 0, 1, new(OptionPanel.Accessibility, 3, "SPEED IN", "SPEEDUNIT", SpeedUnitNames));
 
+    /// <summary>The share of the window's pixels the world is drawn at, one of <see cref="GraphicsChoices.RenderScales"/>; the default is AUTO.</summary>
+    public static readonly RangedOption RenderScale = Declare("renderScale", 0, 0, GraphicsChoices.RenderScales.Length - 1,
+        new(OptionPanel.Graphics, 7, "RENDER SCALE", "renderScale", GraphicsChoices.RenderScaleNames));
+
+    /// <summary>How much traffic the road carries, one of <see cref="Platform.TrafficDensity.Names"/>; the default is NORMAL.</summary>
+    public static readonly RangedOption TrafficDensity = Declare("trafficDensity", Platform.TrafficDensity.Normal, 0, Platform.TrafficDensity.Names.Length - 1,
+        new(OptionPanel.Graphics, 8, "TRAFFIC DENSITY", "trafficDensity", Platform.TrafficDensity.Names));
+
     public static SavedFileKind File { get; } = new(FileName, "Saved options", Conform);
 
     private static readonly Dictionary<string, RangedOption> ByName =

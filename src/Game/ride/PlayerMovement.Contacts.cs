@@ -62,14 +62,14 @@ public sealed partial class PlayerMovement
             Log.Debug($"timeTrigger");
             OvertakeReward(obj);
             overtake?.GetComponent<Animator>()?.SetTrigger("5plus");
-            ScoreToCal += OvertakeScore;
+            ScoreToCal += OvertakeScore * PayMultiplier;
             TimeCal += OvertakeSeconds;
         }
         else
         {
             if (_mode == PreferenceKeys.FuelMode) Log.Debug($"FuelTrigger");
             OvertakeReward(obj);
-            ScoreToCal += OvertakeScore;
+            ScoreToCal += OvertakeScore * PayMultiplier;
         }
     }
 

@@ -111,8 +111,8 @@ public sealed partial class PlayerMovement
 
     private void BestDistanceRules()
     {
-        if (DisttoCal > _prefs.Get(PreferenceKeys.HighestDistance)) _prefs.Set(PreferenceKeys.HighestDistance, DisttoCal);
-        highestText.SetNumber(_prefs.Get(PreferenceKeys.HighestDistance), 2);
+        _bestDistance.Raise(DisttoCal);
+        highestText.SetNumber(_bestDistance.Value, 2);
         highestScore.SetActive(true);
     }
 

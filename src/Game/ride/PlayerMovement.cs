@@ -100,14 +100,23 @@ public sealed partial class PlayerMovement : Behaviour
     private Animator? _ownAnimator;
     private IPreferences _prefs = null!;
     private int _speedUnit;
+    private BestFigure _bestScore;
+    private BestFigure _bestDistance;
 
     /// <summary>The bike's speed along the road flat out: twice the ceiling of <see cref="count"/>.</summary>
     public float TopForwardSpeed => 2f * speed;
+
+    /// <summary>What this run's points count for at the traffic density it is ridden in.</summary>
+    public float PayMultiplier { get; private set; } = 1f;
 
     protected override void Start()
     {
         _prefs = Runtime.Services.Get<IPreferences>();
         _speedUnit = GameOptions.Of(Runtime).Get(OptionKeys.SpeedUnit);
+        var density = TrafficDensity.Of(Runtime);
+        PayMultiplier = TrafficDensity.PayMultipliers[density];
+        var records = TrafficRecords.Of(Runtime);
+        (_bestScore, _bestDistance) = (records.Score(density, _prefs), records.Distance(density, _prefs));
         _ownAnimator = GetComponent<Animator>();
         var soundOn = _prefs.Get(PreferenceKeys.Sound) == 1;
         var mode = _prefs.Get(PreferenceKeys.Mode);
@@ -133,7 +142,7 @@ public sealed partial class PlayerMovement : Behaviour
         NearMiss = 0f;
         // The top speed is paid at game over, so it must be this run's, not the best since the process started.
         speedCoin = 0f;
-        HighScore = _prefs.Get(PreferenceKeys.Score);
+        HighScore = _bestScore.Value;
         Runtime.Audio.ListenerPaused = _prefs.Get(PreferenceKeys.Sound) == 0;
 
         slider.GameObject.SetActive(false);
@@ -161,8 +170,8 @@ public sealed partial class PlayerMovement : Behaviour
 
         if (ScoreToCal > HighScore)
         {
-            _prefs.Set(PreferenceKeys.Score, ScoreToCal);
-            HighScore = _prefs.Get(PreferenceKeys.Score);
+            _bestScore.Raise(ScoreToCal);
+            HighScore = _bestScore.Value;
         }
 
         // The readout and the gauge show the speed along the road, the rate the distance counter grows at.
@@ -214,7 +223,7 @@ public sealed partial class PlayerMovement : Behaviour
     {
         if (IsAccelerate && !IsBrake && !FinaleStarted)
         {
-            ScoreToCal += 0.25f;
+            ScoreToCal += 0.25f * PayMultiplier;
             BikeFR.SetBool("IsForward", true);
             RightHand.SetBool("IsAccelerate", true);
             LeftHand.SetBool("IsBreak", false);

@@ -9,7 +9,8 @@ namespace LaneRush.Game.Scenes;
 /// <summary>
 /// Frames a second, small in the window's corner over every scene while the player's option shows it.
 /// The figure is the mean over the last <see cref="Period"/> of real time, so it reads steadily; it is
-/// written into the text's own buffer, so it costs nothing per frame. Hidden, it does no work at all.
+/// written into the text's own buffer, so it costs nothing per frame. Beside it, the render scale in use, which
+/// AUTO moves with the frame time. Hidden, it does no work at all.
 /// </summary>
 public sealed class FrameRateReadout : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class FrameRateReadout : Behaviour
     public const float Period = 0.5f;
 
     public Text text = null!;
+
+    // " FPS  70 %" and the like, one for each render scale, made once.
+    private static readonly string[] ScaleSuffixes = Enumerable.Range(0, 21).Select(step => $" FPS  {step * 5} %").ToArray();
 
     private int _frames;
     private float _seconds;
@@ -32,7 +36,9 @@ public sealed class FrameRateReadout : Behaviour
         _frames++;
         _seconds += Time.UnscaledDeltaTime;
         if (_seconds < Period) return;
-        text.SetNumber((long)MathF.Round(_frames / _seconds), " FPS");
+        var fps = (long)MathF.Round(_frames / _seconds);
+        if (Runtime.Services.Find<IGraphicsHost>() is { } host) text.SetNumber(fps, ScaleSuffixes[Math.Clamp(host.RenderScaleInUse, 0, 100) / 5]);
+        else text.SetNumber(fps, " FPS");
         (_frames, _seconds) = (0, 0);
     }
 
@@ -47,7 +53,7 @@ public sealed class FrameRateReadout : Behaviour
         // Over everything, full-screen ad cards too.
         root.AddComponent<Canvas>().SortOrder = FullScreenAdCard.SortOrder + 100;
         var holder = runtime.CreateObject("Figure", root.Transform);
-        holder.AddComponent<UiRect>().Place(Anchor.BottomRight, new Vector2(-10, -6), new Vector2(150, 26));
+        holder.AddComponent<UiRect>().Place(Anchor.BottomRight, new Vector2(-10, -6), new Vector2(220, 26));
         var figure = holder.AddComponent<Text>();
         figure.FontSize = 18;
         figure.Bold = true;

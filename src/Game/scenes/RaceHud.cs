@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.UI;
 using LaneRush.Game.Content;
+using LaneRush.Game.Platform;
 using LaneRush.Game.Ride;
 
 namespace LaneRush.Game.Scenes;
@@ -71,6 +72,7 @@ public sealed class RaceHud
         var speed = ui.Text("Speed", speedPlate, "0", 48, TextAlignment.MiddleRight, Anchor.Left, new Vector2(8, 0), new Vector2(96, 60));
         var speedLabel = ui.Text("SpeedLabel", speedPlate, SpeedUnits.Names[0], 20, TextAlignment.MiddleRight, Anchor.Right, new Vector2(-12, 0), new Vector2(64, 40), Label);
         var speedo = AddSpeedo(runtime, canvas.Transform);
+        AddTrafficPay(runtime, ui, canvas.Transform);
 
         var accelerate = ui.HeldButton("AccelerateButton", canvas.Transform, "GAS", Anchor.BottomRight, new Vector2(-36, -36));
         var brake = ui.HeldButton("BrakeButton", canvas.Transform, "BRAKE", Anchor.BottomLeft, new Vector2(36, -36));
@@ -112,6 +114,15 @@ public sealed class RaceHud
             BrakeButton = brake,
             SteerIndicator = dial.GameObject.AddComponent<steerRound>(),
         };
+    }
+
+    /// <summary>Traffic other than the usual pays at its own rate: named under the speed readout, beside the pause button.</summary>
+    private static void AddTrafficPay(Runtime runtime, UiBuilder ui, Transform canvas)
+    {
+        var density = TrafficDensity.Of(runtime);
+        if (density == TrafficDensity.Normal) return;
+        var plate = ui.Plate("TrafficPay", canvas, Anchor.TopRight, new Vector2(-SpeedPlateRight - 73, 110), new Vector2(117, 44));
+        ui.Text("TrafficPayText", plate, TrafficDensity.PayNames[density], 20, TextAlignment.MiddleCenter, Anchor.Center, Vector2.Zero, new Vector2(111, 34));
     }
 
     private static Image Plate(Transform plate) => plate.GameObject.GetComponent<Image>()!;

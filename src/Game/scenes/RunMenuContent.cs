@@ -211,7 +211,10 @@ public sealed class RunMenuContent
     {
         var unit = SpeedUnits.Name(GameOptions.Of(runtime).Get(OptionKeys.SpeedUnit)).ToLowerInvariant();
         var table = UiFactory.Image(card, "Breakdown", Anchor.Top, new Vector2(0, y), new Vector2(600, 250), new Color(1f, 1f, 1f, 0.06f), 10);
-        Label(table, "Heading", "COINS EARNED", 20, Anchor.Top, new Vector2(0, 8), new Vector2(560, 28), Dim);
+        var density = TrafficDensity.Of(card.Runtime);
+        // Traffic other than the usual pays at its own rate, named where the coins are counted.
+        var heading = density == TrafficDensity.Normal ? "COINS EARNED" : $"COINS EARNED  -  TRAFFIC {TrafficDensity.PayNames[density]}";
+        Label(table, "Heading", heading, 20, Anchor.Top, new Vector2(0, 8), new Vector2(560, 28), Dim);
         var rowScore = Row(table, 0, "Score");
         var rowDistance = Row(table, 1, "Distance (km)");
         var rowNearMiss = Row(table, 2, "Near misses");

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRush.Engine;
 using LaneRush.Engine.Physics;
 using LaneRush.Game.Content;
+using LaneRush.Game.Platform;
 using LaneRush.Game.World;
 
 namespace LaneRush.Game.Scenes;
@@ -36,7 +37,9 @@ public static class TrafficSetup
 
     public static void AddSpawners(Runtime runtime, Transform bike)
     {
+        var density = TrafficDensity.Factors[TrafficDensity.Of(runtime)];
         var lanes = runtime.CreateObject("TrafficSpawner", bike).AddComponent<TrafficGenerator>();
+        lanes.density = density;
         lanes.availableObjects = LaneTemplates().ToArray();
         lanes.objectsMinDistance = MinGap;
         lanes.objectsMaxDistance = MaxGap;
@@ -47,6 +50,7 @@ public static class TrafficSetup
         var oncoming = runtime.CreateObject("OncomingSpawner", bike);
         oncoming.Transform.LocalPosition = new Vector3(0f, 0f, OncomingAhead);
         var timed = oncoming.AddComponent<Vehicles>();
+        timed.density = density;
         timed.behindReach = OncomingAhead + OncomingGoneBehind;
         var anchor = oncoming.Transform;
         timed.oncoming = VehicleModels.Oncoming.Select(kind => Oncoming(anchor, kind)).ToArray();

@@ -19,13 +19,20 @@ public sealed class Vehicles : Behaviour
     /// those would drive on behind the bike for the rest of the ride.
     /// </summary>
     public float behindReach;
+
+    /// <summary>Vehicles on the road as a multiple of the usual: the waits between them shrink by this much.</summary>
+    public float density = 1f;
+
+    /// <summary>With waits that short, the next vehicle waits until the last has driven this far from where vehicles appear.</summary>
+    public const float DenseClearance = 16f;
+
     private readonly List<GameObject> _spawned = new();
     private readonly List<GameObject> _behind = new();
 
     protected override void Start()
     {
         rangeval = Random.Range(1, 7);
-        t = rangeval;
+        t = Wait(rangeval);
     }
 
     protected override void Update()
@@ -33,14 +40,21 @@ public sealed class Vehicles : Behaviour
         DestroyThoseBehind();
         t -= Time.DeltaTime;
         if (t > 1f) return;
+        if (density > 1f && LastStillNear()) return;
         pindex = Random.Range(0, oncoming.Length - 1);
         Log.Debug($"this is pindex{pindex}");
         var template = oncoming[pindex];
         _spawned.Add(Runtime.Instantiate(template));
         Log.Debug($"{template}");
         rangeval = Random.Range(1, 5);
-        t = rangeval;
+        t = Wait(rangeval);
     }
+
+    // The timer runs down to 1, not to 0: what density shortens is the part above it.
+    private float Wait(int seconds) => 1f + (seconds - 1) / density;
+
+    private bool LastStillNear() =>
+        _spawned.Count > 0 && _spawned[^1] is { IsDestroyed: false } last && MathF.Abs(last.Transform.Position.Z - Transform.Position.Z) < DenseClearance;
 
     private void DestroyThoseBehind()
     {

@@ -18,6 +18,7 @@ internal sealed class FakeGraphicsHost : IGraphicsHost
     public int Calls { get; private set; }
     public bool Antialiased { get; init; }
     public bool AntialiasedByDefault { get; init; }
+    public int RenderScaleInUse { get; set; } = 100;
 
     public void SetVSync(bool on)
     {
@@ -49,6 +50,10 @@ public class GraphicsOptionTests
         { "maxFrameRate", """{"int": 60}""", 6 },
         { "maxFrameRate", """{"float": "NaN"}""", null },
         { "frameRateReadout", """{"int": 1}""", 1 },
+        { "renderScale", """{"int": 14}""", 11 },
+        { "renderScale", """{"int": -2}""", 0 },
+        { "trafficDensity", """{"int": 7}""", 3 },
+        { "trafficDensity", """{"float": 0.4}""", 0 },
     };
 
     [Theory]
@@ -207,11 +212,34 @@ public class GraphicsOptionTests
     }
 
     [Theory]
-    [InlineData(60, "60 FPS")]
-    [InlineData(24, "24 FPS")]
-    public void The_readout_shows_the_frames_of_the_last_half_second_over_every_scene(int fps, string shown)
+    [InlineData(70, 70)]
+    [InlineData(GraphicsOverrides.AutoRenderScale, null)]
+    public void A_render_scale_from_the_command_line_holds_for_the_run_until_the_player_picks_one(int asked, int? inUse)
+    {
+        var runtime = new GameTestHost().Runtime;
+        var options = new GameOptions(new MemoryPreferences());
+        options.Set(OptionKeys.RenderScale, GraphicsChoices.RenderScaleChoice(90));
+        var graphics = new GraphicsSettings(runtime, options, new GraphicsOverrides { RenderScale = asked });
+
+        Assert.Equal(inUse, graphics.RenderScale);
+        Assert.Equal(GraphicsChoices.RenderScaleChoice(inUse), graphics.Current(OptionKeys.RenderScale));
+        Assert.True(graphics.HeldForRun(OptionKeys.RenderScale));
+
+        graphics.Choose(OptionKeys.RenderScale, graphics.Next(OptionKeys.RenderScale));
+
+        Assert.False(graphics.HeldForRun(OptionKeys.RenderScale));
+        Assert.Equal(GraphicsChoices.RenderScales[options.Get(OptionKeys.RenderScale)], graphics.RenderScale);
+    }
+
+    [Theory]
+    [InlineData(60, null, "60 FPS")]
+    [InlineData(24, null, "24 FPS")]
+    [InlineData(60, 70, "60 FPS  70 %")]
+    [InlineData(30, 100, "30 FPS  100 %")]
+    public void The_readout_shows_the_frames_of_the_last_half_second_and_the_render_scale_over_every_scene(int fps, int? scale, string shown)
     {
         var game = new GameTestHost();
+        if (scale is { } percent) game.Runtime.Services.Set<IGraphicsHost>(new FakeGraphicsHost { RenderScaleInUse = percent });
         var graphics = GraphicsSettings.Of(game.Runtime);
         var readout = FrameRateReadout.Install(game.Runtime, graphics);
         Assert.False(readout.GameObject.ActiveSelf);

@@ -160,6 +160,15 @@ public sealed class RunMenuTests
         Assert.Equal((fromScore, fromDistance, fromNearMisses, fromSpeed, total), CoinAward.For(score, km, nearMisses, topSpeed));
 
     [Theory]
+    // The score's share already counts the density's points; distance, near misses and top speed are multiplied here.
+    [InlineData(0.8f, 98, 160, 112, 384, 754)]
+    [InlineData(1f, 98, 200, 140, 480, 918)]
+    [InlineData(1.3f, 98, 260, 182, 624, 1164)]
+    [InlineData(1.6f, 98, 320, 224, 768, 1410)]
+    public void Denser_traffic_multiplies_the_award(float pay, int fromScore, int fromDistance, int fromNearMisses, int fromSpeed, int total) =>
+        Assert.Equal((fromScore, fromDistance, fromNearMisses, fromSpeed, total), CoinAward.For(987.5f, 2.9f, 7f, 48.6f, pay));
+
+    [Theory]
     [InlineData(80, 918, 998)]
     [InlineData(2_147_483_600, 398, int.MaxValue)]
     [InlineData(int.MaxValue, 1, int.MaxValue)]

@@ -1,4 +1,5 @@
 using LaneRush.Game.Menus;
+using LaneRush.Game.Ride;
 using LaneRush.Game.Tests.Race;
 using Xunit;
 

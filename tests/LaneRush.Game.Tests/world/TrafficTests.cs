@@ -225,6 +225,76 @@ public sealed class TrafficTests
         Assert.True(box.Enabled);
     }
 
+    /// <summary>The lane spawner with the race's own vehicles filling <paramref name="lookAhead"/> of road at a density.</summary>
+    private static List<GameObject> LaneTraffic(float density, float lookAhead)
+    {
+        var runtime = NewRuntime();
+        var spawner = Spawner(runtime, z: 0f, lookAhead: lookAhead, minGap: Scenes.TrafficSetup.MinGap, maxGap: Scenes.TrafficSetup.MaxGap);
+        spawner.availableObjects = Scenes.TrafficSetup.LaneTemplates().ToArray();
+        (spawner.objectsMinZ, spawner.objectsMaxZ) = (-Scenes.TrafficSetup.LateralReach, Scenes.TrafficSetup.LateralReach);
+        spawner.density = density;
+        // One vehicle a call, until the look-ahead is full.
+        for (var i = 0; i < 1000; i++) spawner.GenerateObjectsIfRequired();
+        return spawner.objects;
+    }
+
+    [Fact]
+    public void Denser_lane_traffic_puts_more_vehicles_on_the_same_road_and_never_one_into_another()
+    {
+        var normal = LaneTraffic(1f, 1000f).Count;
+        var low = LaneTraffic(0.5f, 1000f);
+        var rush = LaneTraffic(4f, 1000f);
+
+        Assert.InRange(low.Count, 0.35 * normal, 0.65 * normal);
+        Assert.InRange(rush.Count, 3.0 * normal, 4.5 * normal);
+        foreach (var (a, b) in rush.SelectMany((a, i) => rush.Skip(i + 1).Select(b => (a, b))))
+        {
+            var (boxA, boxB) = (a.GetComponent<BoxCollider>()!.Size, b.GetComponent<BoxCollider>()!.Size);
+            var (pa, pb) = (a.Transform.Position, b.Transform.Position);
+            var apart = MathF.Abs(pa.X - pb.X) >= (boxA.X + boxB.X) / 2 || MathF.Abs(pa.Z - pb.Z) >= (boxA.Z + boxB.Z) / 2;
+            Assert.True(apart, $"{a.Name} at {pa} overlaps {b.Name} at {pb}");
+        }
+    }
+
+    /// <summary>
+    /// A minute of the timed spawner at a density, anchored on a bike standing still, its clones driving at it at 20
+    /// units a second: each clone's distance from the last one when it appears, and how many came.
+    /// </summary>
+    private static List<float> OncomingGaps(float density)
+    {
+        var runtime = NewRuntime();
+        var spawner = runtime.CreateObject("Oncoming").AddComponent<Vehicles>();
+        Template Placed(string name) => new(name, rt => rt.CreateObject(name));
+        spawner.oncoming = [Placed("A"), Placed("B"), Placed("C")];
+        spawner.density = density;
+        spawner.behindReach = 10_000f;
+        var host = new HeadlessHost(runtime);
+        var clones = new List<GameObject>();
+        var gaps = new List<float>();
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            foreach (var clone in clones) clone.Transform.Position -= new Vector3(0f, 0f, 20f / 60f);
+            var before = runtime.ObjectCount;
+            host.RunFrames(1);
+            if (runtime.ObjectCount == before) continue;
+            if (clones.Count > 0) gaps.Add(MathF.Abs(clones[^1].Transform.Position.Z));
+            clones.Add(runtime.Objects[^1]);
+        }
+        return gaps;
+    }
+
+    [Fact]
+    public void Denser_oncoming_traffic_comes_more_often_yet_each_vehicle_clear_of_the_last()
+    {
+        var normal = OncomingGaps(1f).Count;
+        var low = OncomingGaps(0.5f).Count;
+        var rush = OncomingGaps(4f);
+
+        Assert.True(low < 0.75 * normal, $"{low} clones at 0.5x against {normal}");
+        Assert.True(rush.Count > 1.5 * normal, $"{rush.Count} clones at 4x against {normal}");
+        Assert.All(rush, gap => Assert.True(gap >= Vehicles.DenseClearance, $"a clone {gap:0.0} units behind the last"));
+    }
+
     [Fact]
     public void The_timed_spawner_clones_its_templates_where_they_stand_at_intervals_of_up_to_six_seconds()
     {

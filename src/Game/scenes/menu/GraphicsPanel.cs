@@ -15,7 +15,8 @@ namespace LaneRush.Game.Scenes.Menu;
 public sealed class GraphicsPanel : Behaviour
 {
     private const float FirstRow = 96;
-    private const float RowStep = 60;
+    // Rows a little closer than the other panels': nine of them fit a 720-pixel window.
+    private const float RowStep = 52;
 
     private static readonly (string Label, RangedOption Option, string[] Names)[] Rows =
         OptionKeys.On(OptionPanel.Graphics).Select(o => (o.Shown!.Label, o, o.Shown.Choices!)).ToArray();
@@ -34,8 +35,8 @@ public sealed class GraphicsPanel : Behaviour
             var (label, option, names) = Rows[row];
             var y = FirstRow + row * RowStep;
             var name = OptionKeys.ControlName(option);
-            ui.Text(name + "Label", box, label, 24, Anchor.Top, new Vector2(-200, y), new Vector2(300, 52), TextAlignment.MiddleLeft, bold: true);
-            var button = ui.Button(name, box, names[0], MenuPalette.Secondary, Anchor.Top, new Vector2(170, y), new Vector2(280, 52), () => panel.Step(option), 26);
+            ui.Text(name + "Label", box, label, 24, Anchor.Top, new Vector2(-200, y), new Vector2(300, 46), TextAlignment.MiddleLeft, bold: true);
+            var button = ui.Button(name, box, names[0], MenuPalette.Secondary, Anchor.Top, new Vector2(170, y), new Vector2(280, 46), () => panel.Step(option), 26);
             // Left and Right step the value, as they move a slider, instead of leaving the row.
             button.NavigateLeft = button.NavigateRight = button;
             panel._choices.Add((button, row));
