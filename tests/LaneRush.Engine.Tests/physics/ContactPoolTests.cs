@@ -5,6 +5,7 @@ using Xunit;
 
 namespace LaneRush.Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class ContactPoolTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace LaneRush.Engine.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public class PoseInterpolatorTests
 {
     /// <summary>A runtime whose frames last 0.03 s: with 0.02 s steps, frames alternate one and two steps.</summary>
