@@ -18,8 +18,15 @@ internal static class GroundDetail
     /// chunk's own sequence then places the patch's other props alike in every version, though the small
     /// things are left out of some.
     /// </summary>
-    private static ContentRandom Numbers(SceneryChunk c, int kind, float minX, float maxX, int count) =>
-        new(c.Seed * 31u + (uint)HashCode.Combine(kind, minX, maxX, count));
+    private static ContentRandom Numbers(SceneryChunk c, int kind, float minX, float maxX, int count)
+    {
+        // A fixed mix, not HashCode: that is seeded anew in every process, so the scenery would differ between runs.
+        var mix = (uint)kind * 0x9E3779B1u;
+        mix = (mix ^ BitConverter.SingleToUInt32Bits(minX)) * 0x85EBCA77u;
+        mix = (mix ^ BitConverter.SingleToUInt32Bits(maxX)) * 0xC2B2AE3Du;
+        mix = (mix ^ (uint)count) * 0x27D4EB2Fu;
+        return new(c.Seed * 31u + mix);
+    }
 
     /// <summary>The nearest to the road's centre anything here goes, clear of the kerbs.</summary>
     public const float MinX = 8.5f;
