@@ -39,7 +39,6 @@ public sealed class CrashReplay : Behaviour
     public static readonly Vector3 RiderCentre = new(0f, 1.05f, -0.12f);
 
     public PlayerMovement ride = null!;
-    public CrashImpact impact = null!;
     public RideViewSwitch views = null!;
     public Engine.Transform model = null!;
     public Engine.Transform rider = null!;
@@ -69,12 +68,11 @@ public sealed class CrashReplay : Behaviour
 
     public LooseBodies Bodies => _bodies ??= new LooseBodies();
 
-    public static CrashReplay Add(Runtime runtime, RaceBike bike, CrashImpact impact, RideViewSwitch views, Engine.Transform eye)
+    public static CrashReplay Add(Runtime runtime, RaceBike bike, RideViewSwitch views, Engine.Transform eye)
     {
         var replay = runtime.CreateObject("CrashReplay", bike.Menu.Transform).AddComponent<CrashReplay>();
-        (replay.ride, replay.impact, replay.views, replay.eye) = (bike.Ride, impact, views, eye);
+        (replay.ride, replay.views, replay.eye) = (bike.Ride, views, eye);
         (replay.model, replay.rider) = (bike.Parts.Root.Transform, bike.Parts.Rider);
-        impact.replay = replay;
         bike.RunMenu.Menu.crashReplay = replay;
         return replay;
     }

@@ -34,7 +34,7 @@ public static class RunSetup
         bike.Ride.actionVehicle = ActionVehicle(runtime, bike, mainCamera);
         bike.RunMenu.Menu.maincamera2 = mainCamera;
         bike.RunMenu.Menu.countdown = RideCountdown.Build(runtime, bike.Menu.Transform);
-        var impact = CrashImpact.Build(runtime, bike.Ride, mainCamera.Transform, bike.Menu.Transform);
+        CrashImpact.Build(runtime, bike.Ride, bike.Menu.Transform);
         KerbScrape.Build(runtime, bike.Ride, mainCamera.Transform);
         var report = bike.Menu.AddComponent<RunOverLog>();
         (report.ride, report.menu) = (bike.Ride, bike.RunMenu.Menu);
@@ -46,7 +46,7 @@ public static class RunSetup
         var widening = mainCamera.AddComponent<SpeedFieldOfView>();
         (widening.ride, widening.view) = (bike.Ride, mainCamera.GetComponent<Camera>()!);
         var views = AddViews(bike, mainCamera, widening);
-        CrashReplay.Add(runtime, bike, impact, views, mainCamera.Transform);
+        CrashReplay.Add(runtime, bike, views, mainCamera.Transform);
         PhotoMode.Add(runtime, bike, views, widening);
     }
 
